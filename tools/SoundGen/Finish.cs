@@ -44,16 +44,16 @@ internal static class Finish
             int[] low = chord.Voicing(60);
             int[] tones = [.. low, low[0] + 12, low[1] + 12];
             for (int k = 0; k < 2 * chord.Beats; k++)
-                pluck.Add(start + k * beat / 2, 0.8, Voices.Pluck(Audio.Hz(tones[ArpeggioSteps[k % ArpeggioSteps.Length]]), 0.22));
+                pluck.Add(start + k * beat / 2, Voices.RingTime(0.22), Voices.Pluck(Audio.Hz(tones[ArpeggioSteps[k % ArpeggioSteps.Length]]), 0.22));
         }
 
         var chimes = Track.Loop(seconds);
         var rng = new Rng(2026);
-        int[] sparkleNotes = [Audio.Midi("C7"), Audio.Midi("D7"), Audio.Midi("E7"), Audio.Midi("G7"), Audio.Midi("A6")];
+        int[] sparkleNotes = [Audio.Midi("C7"), Audio.Midi("D7"), Audio.Midi("E7"), Audio.Midi("G6"), Audio.Midi("A6")];
         for (double t = 0; t < seconds; t += beat / 4)
         {
             if (rng.NextDouble() < 0.45)
-                chimes.Add(t + 0.02 * rng.NextDouble(), 0.9, Voices.Bell(Audio.Hz(sparkleNotes[(int)(rng.NextDouble() * sparkleNotes.Length)]), 0.18),
+                chimes.Add(t + 0.02 * rng.NextDouble(), Voices.RingTime(0.18), Voices.Bell(Audio.Hz(sparkleNotes[(int)(rng.NextDouble() * sparkleNotes.Length)]), 0.18),
                     0.3 + 0.4 * rng.NextDouble());
         }
 
@@ -61,7 +61,7 @@ internal static class Finish
         var shaker = Voices.ShakerHit(new Rng(808));
         for (int b = 0; b < bars * Score.BeatsPerBar; b++)
         {
-            drums.Add(b * beat, 0.4, Voices.Kick(), b % 2 == 0 ? 1 : 0.7);
+            drums.Add(b * beat, Voices.KickLength, Voices.Kick(), b % 2 == 0 ? 1 : 0.7);
             drums.Add((b + 0.5) * beat, 0.08, Voices.Sample(shaker), 0.4);
         }
 

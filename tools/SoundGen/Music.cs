@@ -62,7 +62,7 @@ internal static class Music
             for (double b = 0, k = 0; b < chord.Beats; b += step, k++)
             {
                 int midi = tones[ArpeggioSteps[(int)k % ArpeggioSteps.Length]];
-                pluck.Add(start + b * beat, 1.2, Voices.Pluck(Audio.Hz(midi), 0.32));
+                pluck.Add(start + b * beat, Voices.RingTime(0.32), Voices.Pluck(Audio.Hz(midi), 0.32));
             }
         }
 
@@ -70,7 +70,7 @@ internal static class Music
         var shaker = Voices.ShakerHit(new Rng(404));
         for (int b = 0; b < bars * Score.BeatsPerBar; b++)
         {
-            if (b % 2 == 0) drums.Add(b * beat, 0.4, Voices.Kick(), 0.9);
+            if (b % 2 == 0) drums.Add(b * beat, Voices.KickLength, Voices.Kick(), 0.9);
             if (b >= secondHalf) drums.Add((b + 0.5) * beat, 0.08, Voices.Sample(shaker), b % 2 == 0 ? 0.35 : 0.25);
         }
 

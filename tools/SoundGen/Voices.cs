@@ -8,6 +8,9 @@ internal static class Voices
     /// <summary>Tail each voice needs after its gate closes before it is silent enough to stop.</summary>
     public const double Tail = 0.6;
 
+    /// <summary>How long a voice with exponential decay <paramref name="decay"/> rings before it is 60 dB down; cutting it sooner clicks.</summary>
+    public static double RingTime(double decay) => 7 * decay;
+
     /// <summary>Rounded flute-like lead: mostly sine, a little second and third harmonic, vibrato that arrives late.</summary>
     public static Func<double, double> Lead(double hz, double gate)
     {
@@ -90,8 +93,12 @@ internal static class Voices
         };
     }
 
+    private const double KickDecay = 0.09;
+
+    public static double KickLength => RingTime(KickDecay);
+
     /// <summary>Soft kick: a sine falling from a low thump to sub pitch.</summary>
-    public static Func<double, double> Kick() => Glide(120, 48, 0.08, 0.002, 0.09);
+    public static Func<double, double> Kick() => Glide(120, 48, 0.08, 0.002, KickDecay);
 
     /// <summary>Filtered noise burst sampled into an array; played back by index.</summary>
     public static Func<double, double> Sample(double[] samples) => t =>
@@ -105,7 +112,7 @@ internal static class Voices
     {
         const double length = 0.07;
         var noise = rng.Noise(Audio.Samples(length));
-        var filtered = Processing.Apply(new Chain(Biquad.BandPass(3200, 0.9), Biquad.LowPass(5500)), noise);
+        var filtered = Processing.Apply(new Chain(Biquad.BandPass(3200, 0.9), Biquad.LowPass(5000), Biquad.LowPass(5000)), noise);
         for (int i = 0; i < filtered.Length; i++) filtered[i] *= Envelope.Hump((double)i / Audio.Rate, length, 0.2);
         return filtered;
     }

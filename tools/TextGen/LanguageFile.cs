@@ -34,7 +34,7 @@ internal sealed class LanguageFile
         if (missing.Length > 0 || unknown.Length > 0)
             throw new FormatException($"{key}: missing [{string.Join(", ", missing)}] unknown [{string.Join(", ", unknown)}]");
         var body = texts[catalog.Entries.Single(e => e.Number == Catalog.RateBodyNumber).Name];
-        if (!body.Contains(Languages.Placeholder(key), StringComparison.Ordinal))
+        if (!Languages.HasPlaceholder(key, body))
             throw new FormatException($"{key}: the rate text lacks the placeholder {Languages.Placeholder(key)}");
         return new LanguageFile(key, texts);
     }

@@ -16,5 +16,12 @@ internal static class Languages
         "Koreanski", "Madjarski", "Rumunski",
     ];
 
-    public static string Placeholder(string key) => key == BarePlaceholderLanguage ? "appname" : "[appname]";
+    private const string BracketedPlaceholder = "[appname]";
+
+    public static string Placeholder(string key) => key == BarePlaceholderLanguage ? "appname" : BracketedPlaceholder;
+
+    /// <summary>Whether the rate text holds the placeholder the app replaces for this language, and no other form.</summary>
+    public static bool HasPlaceholder(string key, string text) =>
+        text.Contains(Placeholder(key), StringComparison.Ordinal)
+        && (key != BarePlaceholderLanguage || !text.Contains(BracketedPlaceholder, StringComparison.Ordinal));
 }

@@ -58,7 +58,7 @@ internal static class TableCheck
     public static void TextTables(IReadOnlyDictionary<string, ParsedTable> tables, List<string> problems)
     {
         foreach (var key in Languages.Keys.Where(k => !tables.ContainsKey(k)))
-            problems.Add($"Lokalizacija/{key}: missing");
+            problems.Add($"Lokalizacija/{key}: missing or unreadable");
         var lengths = tables.Select(t => t.Value.Texts.Count).Distinct().ToArray();
         if (lengths.Length > 1)
             problems.Add("text tables differ in entry count: " +
@@ -68,8 +68,8 @@ internal static class TableCheck
             foreach (var n in Catalog.FixedNumbers.Where(n => n >= table.Texts.Count || table.Texts[n].Length == 0))
                 problems.Add($"Lokalizacija/{key}: fixed entry {n} is missing or empty");
             if (Catalog.RateBodyNumber < table.Texts.Count
-                && !table.Texts[Catalog.RateBodyNumber].Contains(Languages.Placeholder(key), StringComparison.Ordinal))
-                problems.Add($"Lokalizacija/{key}: entry {Catalog.RateBodyNumber} lacks {Languages.Placeholder(key)}");
+                && !Languages.HasPlaceholder(key, table.Texts[Catalog.RateBodyNumber]))
+                problems.Add($"Lokalizacija/{key}: entry {Catalog.RateBodyNumber} lacks the placeholder {Languages.Placeholder(key)}");
         }
     }
 

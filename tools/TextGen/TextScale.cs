@@ -10,7 +10,7 @@ namespace Quillory.Tools.TextGen;
 internal static class TextScale
 {
     private const double Slack = 1.2;
-    private const double MinimumWidth = 6;
+    private const double MinimumWidth = 10;
     private const double Smallest = 0.6;
     private const double Step = 0.05;
 

@@ -12,6 +12,8 @@ string root = FindRepoRoot(AppContext.BaseDirectory) ?? FindRepoRoot(Directory.G
 Gfx.AssetsRoot = Path.Combine(root, "assets");
 
 Patterns.Generate();
+Stickers.Generate();
+Buttons.Generate();
 Console.WriteLine("assets written under " + Gfx.AssetsRoot);
 return 0;
 

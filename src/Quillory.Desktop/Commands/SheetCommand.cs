@@ -71,7 +71,7 @@ public static class SheetCommand
         using (var canvas = new SKCanvas(sheet))
         {
             DrawBackdrop(canvas, sheet.Width, sheet.Height);
-            using var font = new SKFont(SKTypeface.Default, 15);
+            using var font = new SKFont(SKTypeface.Default, 12);
             using var ink = new SKPaint { Color = new SKColor(60, 50, 80), IsAntialias = true };
             for (int i = 0; i < files.Count; i++)
             {

@@ -232,8 +232,8 @@ internal static class ToolArt
         Ink(c, sheet, SKColors.White);
         using var star = SoftStar(48, 52, 25, 12, 5, 0.16f);
         Ink(c, star, Theme.Sun, 4);
-        using var curl = new SKPath();
-        curl.MoveTo(86, 64); curl.QuadTo(70, 64, 64, 88); curl.QuadTo(66, 72, 86, 64); curl.Close();
-        Ink(c, curl, SKColor.Parse("#E4DEF2"), 4);
+        using var flap = new SKPath();
+        flap.MoveTo(86, 64); flap.LineTo(64, 88); flap.LineTo(66, 66); flap.Close();
+        Ink(c, flap, SKColor.Parse("#E4DEF2"), 4);
     }
 }

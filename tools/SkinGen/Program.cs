@@ -14,6 +14,10 @@ Gfx.AssetsRoot = Path.Combine(root, "assets");
 Patterns.Generate();
 Stickers.Generate();
 Buttons.Generate();
+PaletteItems.Generate();
+Ui.Generate();
+Flags.Generate();
+CrossPromo.Generate();
 Console.WriteLine("assets written under " + Gfx.AssetsRoot);
 return 0;
 

@@ -11,6 +11,7 @@ public static class SheetCommand
     private const int Cell = 220;
     private const int Label = 26;
     private const int Columns = 6;
+    private const int PerPage = 36;
 
     public static int Run(string[] args)
     {
@@ -63,9 +64,15 @@ public static class SheetCommand
         return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToList() : [];
     }
 
+    /// <summary>Long folders are split into pages ("skin-2.png") so each sheet stays legible.</summary>
     private static void WriteSheet(string outDir, string name, List<string> files, bool tiled)
     {
-        if (files.Count == 0) return;
+        for (int start = 0, page = 1; start < files.Count; start += PerPage, page++)
+            WritePage(outDir, start == 0 ? name : $"{name}-{page}", files.GetRange(start, Math.Min(PerPage, files.Count - start)), tiled);
+    }
+
+    private static void WritePage(string outDir, string name, List<string> files, bool tiled)
+    {
         int rows = (files.Count + Columns - 1) / Columns;
         using var sheet = new SKBitmap(Columns * Cell, rows * (Cell + Label));
         using (var canvas = new SKCanvas(sheet))

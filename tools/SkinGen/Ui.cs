@@ -314,10 +314,10 @@ internal static class Ui
         Save("Skin/logo.png", 1024, 512, c =>
         {
             LogoMark(c, 40, 90, 300);
-            DrawLogoText(c, AppName, 330, 330, 150, LogoColors);
+            DrawLogoText(c, AppName, 330, 320, 124, LogoColors);
             using var star = Fill(Theme.Sun);
-            using var s1 = SoftStar(920, 140, 34, 15);
-            using var s2 = SoftStar(980, 220, 18, 8);
+            using var s1 = SoftStar(900, 130, 30, 13);
+            using var s2 = SoftStar(960, 190, 16, 7);
             c.DrawPath(s1, star);
             c.DrawPath(s2, star);
         });

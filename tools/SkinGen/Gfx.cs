@@ -16,7 +16,6 @@ internal static class Theme
     public static readonly SKColor Cream = SKColor.Parse("#FFF7E6");
     public static readonly SKColor Ink = SKColor.Parse("#3E3356");
     public static readonly SKColor Grey = SKColor.Parse("#B9B3C7");
-    public static readonly SKColor White = SKColors.White;
 
     public static SKColor Darker(this SKColor c, float f = 0.78f) =>
         new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);

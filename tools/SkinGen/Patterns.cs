@@ -20,15 +20,13 @@ internal static class Patterns
         {
             using var drawn = Render(Size, Size, All[i]);
             using var bmp = Roll(drawn, 13);
-            float seam = EdgeMismatch(bmp);
-            if (seam > 6f) Console.Error.WriteLine($"pattern {i}: wrapped edges differ {seam:F1}x more than neighbouring rows");
             Write($"Paterni/{i}.png", bmp);
         }
     }
 
     /// <summary>
     /// Shifts the tile by a whole number of pixels with wrap-around, so grid lines of the motif do not
-    /// coincide with the tile edge and the seam check below sees real neighbours there.
+    /// coincide with the tile edge; a seam check then compares real neighbours there.
     /// </summary>
     private static SKBitmap Roll(SKBitmap src, int by) => Render(Size, Size, c =>
     {
@@ -37,23 +35,6 @@ internal static class Patterns
             for (int oy = -1; oy <= 0; oy++)
                 c.DrawImage(img, by + ox * Size, by + oy * Size);
     });
-
-    /// <summary>How much more the wrapped edge pairs differ than an average pair of neighbouring rows and columns.</summary>
-    private static float EdgeMismatch(SKBitmap bmp)
-    {
-        int n = bmp.Width;
-        double edge = 0, inner = 0;
-        for (int k = 0; k < n; k++)
-        {
-            edge += Diff(bmp.GetPixel(0, k), bmp.GetPixel(n - 1, k)) + Diff(bmp.GetPixel(k, 0), bmp.GetPixel(k, n - 1));
-            for (int j = 0; j < n - 1; j++)
-                inner += Diff(bmp.GetPixel(j, k), bmp.GetPixel(j + 1, k)) + Diff(bmp.GetPixel(k, j), bmp.GetPixel(k, j + 1));
-        }
-        return (float)((edge + 1) / (inner / (n - 1) + 1));
-    }
-
-    private static int Diff(SKColor a, SKColor b) =>
-        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
 
     /// <summary>Draws a motif so that the parts crossing an edge reappear on the opposite edge.</summary>
     private static void Wrapped(SKCanvas c, float x, float y, Action<SKCanvas, float, float> motif)

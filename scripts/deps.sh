@@ -13,10 +13,12 @@ apt_install() {
 
 ensure_runtime_deps() {
   command -v dotnet >/dev/null 2>&1 || { echo "quillory: the .NET SDK (10) is required: https://dotnet.microsoft.com" >&2; exit 1; }
-  local missing=()
-  fc-list 2>/dev/null | grep -q 'Noto Sans Thai' || missing+=(fonts-noto-core)
-  fc-list 2>/dev/null | grep -q 'Noto Sans CJK' || missing+=(fonts-noto-cjk)
+  local missing=() fonts=""
+  # Read the list whole: grep -q closing the pipe early would fail the check under pipefail.
+  command -v fc-list >/dev/null 2>&1 && fonts="$(fc-list : family 2>/dev/null || true)"
   command -v fc-list >/dev/null 2>&1 || missing+=(fontconfig)
+  [[ "$fonts" == *"Noto Sans Thai"* ]] || missing+=(fonts-noto-core)
+  [[ "$fonts" == *"Noto Sans CJK"* ]] || missing+=(fonts-noto-cjk)
   [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || missing+=(libgl1 libgl1-mesa-dri)
   [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
 }

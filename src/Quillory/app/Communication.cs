@@ -1,0 +1,25 @@
+using Quillory.Engine;
+
+namespace Quillory.App;
+
+/// <summary>The app-wide hub: start-up, shared flags, and the operations screens call instead of services.</summary>
+public sealed class Communication : MonoBehaviour
+{
+    public const string ObjectName = "Communication";
+
+    public static Communication? instanca;
+
+    public bool SamsungS9;
+    public bool smallScreen;
+    public bool HasInternet;
+    public bool HasVideoAds;
+
+    public override void Awake() => instanca = this;
+
+    public override void OnDestroy() { if (instanca == this) instanca = null; }
+
+    /// <summary>The banner belongs to the ads; nothing is shown until they exist.</summary>
+    public void TurnOffBanner() { }
+
+    public void QuitFromApp() => Application.Quit();
+}

@@ -10,7 +10,10 @@ public sealed class Communication : MonoBehaviour
     public static Communication? instanca;
 
     public bool SamsungS9;
-    public bool smallScreen;
+    /// <summary>The screen is below 900 pixels high: 512-pixel canvases.</summary>
+    public static bool smallScreen;
+    /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
+    public static bool desktopTest;
     public bool HasInternet;
     public bool HasVideoAds;
 

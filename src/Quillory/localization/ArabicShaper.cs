@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quillory.Localization;
 
@@ -59,12 +58,7 @@ public static class ArabicShaper
     static string ShapeLine(string line, bool tashkeel, bool hinduNumbers)
     {
         var chars = tashkeel ? line : new string(line.Where(c => !IsDiacritic(c)).ToArray());
-        var clusters = JoinLetters(chars, hinduNumbers);
-        clusters.Reverse();
-        RestoreLeftToRightRuns(clusters);
-        var result = new StringBuilder(line.Length);
-        foreach (var c in clusters) result.Append(c);
-        return result.ToString();
+        return string.Concat(ToDisplayOrder(JoinLetters(chars, hinduNumbers)));
     }
 
     /// <summary>Letters in their contextual forms, each with its marks after it, in logical order.</summary>
@@ -100,28 +94,47 @@ public static class ArabicShaper
         return clusters;
     }
 
-    /// <summary>The reversal turned Latin words and numbers around too; put each such run back in reading order.</summary>
-    static void RestoreLeftToRightRuns(List<string> clusters)
+    /// <summary>
+    /// Reverses the clusters for display. Latin words (with what stands between them) and numbers are read left to
+    /// right inside right-to-left text, so each such run keeps its own order; brackets outside them are mirrored.
+    /// </summary>
+    static List<string> ToDisplayOrder(List<string> logical)
     {
-        int i = 0;
-        while (i < clusters.Count)
+        var segments = new List<List<string>>();
+        for (int i = 0; i < logical.Count;)
         {
-            if (!IsLeftToRight(clusters[i][0]))
-            {
-                clusters[i] = Mirrored(clusters[i]);
-                i++;
-                continue;
-            }
-            int end = i, j = i + 1;
-            while (j < clusters.Count && !IsRightToLeft(clusters[j][0]))
-            {
-                if (IsLeftToRight(clusters[j][0])) end = j;
-                j++;
-            }
-            clusters.Reverse(i, end - i + 1);
-            i = end + 1;
+            int end = char.IsDigit(logical[i][0]) ? NumberEnd(logical, i)
+                : IsLatin(logical[i][0]) ? LatinEnd(logical, i)
+                : -1;
+            if (end < 0) { segments.Add(new List<string> { Mirrored(logical[i]) }); i++; }
+            else { segments.Add(logical.GetRange(i, end - i + 1)); i = end + 1; }
         }
+        segments.Reverse();
+        return segments.SelectMany(s => s).ToList();
     }
+
+    /// <summary>Last cluster of the Latin run starting at <paramref name="i"/>: letters, with spaces, marks and digits between them.</summary>
+    static int LatinEnd(List<string> c, int i)
+    {
+        int end = i;
+        for (int j = i + 1; j < c.Count && !IsRightToLeft(c[j][0]); j++)
+            if (IsLatin(c[j][0]) || c[j][0] is >= '0' and <= '9') end = j;
+        return end;
+    }
+
+    /// <summary>Last cluster of the number starting at <paramref name="i"/>: digits, with single separators between them.</summary>
+    static int NumberEnd(List<string> c, int i)
+    {
+        int end = i;
+        for (int j = i + 1; j < c.Count; j++)
+        {
+            if (char.IsDigit(c[j][0])) end = j;
+            else if (!(IsNumberSeparator(c[j][0]) && j == end + 1 && j + 1 < c.Count && char.IsDigit(c[j + 1][0]))) break;
+        }
+        return end;
+    }
+
+    static bool IsNumberSeparator(char c) => c is '.' or ',' or ':' or '/' or '\u066B' or '\u066C';
 
     static string Mirrored(string cluster) => cluster[0] switch
     {
@@ -153,5 +166,5 @@ public static class ArabicShaper
     static bool IsRightToLeft(char c) =>
         !char.IsDigit(c) && (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF');
 
-    static bool IsLeftToRight(char c) => char.IsDigit(c) || (char.IsLetter(c) && !IsRightToLeft(c));
+    static bool IsLatin(char c) => char.IsLetter(c) && !IsRightToLeft(c);
 }

@@ -24,5 +24,8 @@ public sealed class Communication : MonoBehaviour
     /// <summary>The banner belongs to the ads; nothing is shown until they exist.</summary>
     public void TurnOffBanner() { }
 
+    /// <summary>The paint and share screens ask for the banner here; until the ads exist it is only logged.</summary>
+    public void TurnOnBanner() => Debug.Log("TurnOnBanner");
+
     public void QuitFromApp() => Application.Quit();
 }

@@ -8,6 +8,14 @@ internal static class Catalogue
     public static readonly IReadOnlyList<IPicture> All =
     [
         new Cat(),
+        new Owl(),
+        new Fish(),
+        new Elephant(),
+        new Car(),
+        new Train(),
+        new Rocket(),
+        new Garden(),
+        new Castle(),
     ];
 
     public static string LineArtPath(int number, SizeRules rules) =>

@@ -92,7 +92,7 @@ internal static class Parts
     {
         var cy = ground - height;
         p.Shape(Geo.Rect(x - 8, cy, 16, height + 30, 8), Tint.Green);
-        p.Shape(Geo.Petal(x + 6, ground - height * 0.4f, r * 1.7f, r * 0.55f, -35), Tint.Green);
+        p.Shape(Geo.Petal(x + 6, ground - height * 0.3f, r * 1.7f, r * 0.55f, -35), Tint.Green);
         for (var i = 0; i < count; i++)
         {
             p.Shape(Geo.Ellipse(x + r * 0.9f * MathF.Cos(i * MathF.Tau / count), cy + r * 0.9f * MathF.Sin(i * MathF.Tau / count), r * 0.75f, r * 0.5f, i * 360f / count), petals);

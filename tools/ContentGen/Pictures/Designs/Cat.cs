@@ -14,7 +14,7 @@ internal sealed class Cat : IPicture
         Parts.Cloud(p, 930, 300, 170);
         Parts.Hill(p, 800, 30, Tint.Green, 0.2f);
         Parts.Flower(p, 880, 900, 210, 46, Tint.Pink);
-        Parts.Flower(p, 90, 900, 260, 40, Tint.Lilac, 5);
+        Parts.Flower(p, 90, 940, 280, 40, Tint.Lilac, 5);
         Parts.Grass(p, 330, 975, 50);
         Parts.Grass(p, 720, 960, 45);
 

@@ -16,6 +16,8 @@ internal static class Catalogue
         new Rocket(),
         new Garden(),
         new Castle(),
+        new Unicorn(),
+        new Dragon(),
     ];
 
     public static string LineArtPath(int number, SizeRules rules) =>

@@ -30,7 +30,7 @@ internal static class Parts
         for (var i = 0; i < rays; i++)
         {
             var a = i * 360f / rays;
-            p.Shape(Geo.Rotate(Geo.Rect(cx + r + 14, cy - 13, r * 0.55f, 26, 13), a, cx, cy), Tint.Yellow);
+            p.Shape(Geo.Rotate(Geo.Rect(cx + r + 14, cy - 14, 44, 28, 14), a, cx, cy), Tint.Yellow);
         }
 
         p.Shape(Geo.Circle(cx, cy, r), Tint.Yellow);

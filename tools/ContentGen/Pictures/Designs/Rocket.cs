@@ -17,8 +17,9 @@ internal sealed class Rocket : IPicture
 
         // Smiling moon with craters.
         p.Shape(Geo.Circle(860, 820, 130), Tint.Grey);
-        p.Shape(Geo.Circle(810, 760, 30), Tint.Grey);
-        p.Shape(Geo.Circle(920, 880, 26), Tint.Grey);
+        p.Shape(Geo.Circle(800, 745, 28), Tint.Grey);
+        p.Shape(Geo.Circle(925, 735, 20), Tint.Grey);
+        p.Shape(Geo.Circle(785, 880, 22), Tint.Grey);
         Parts.SleepyEye(p, 840, 830, 18);
         Parts.SleepyEye(p, 900, 810, 18);
         Parts.Smile(p, 880, 870, 44);
@@ -28,11 +29,14 @@ internal sealed class Rocket : IPicture
         Parts.Twinkle(p, 110, 470, 40);
         Parts.Twinkle(p, 920, 420, 46);
         Parts.Twinkle(p, 620, 90, 34);
-        Parts.Twinkle(p, 120, 880, 44);
-        Parts.Twinkle(p, 340, 960, 30);
+        Parts.Twinkle(p, 460, 960, 32);
         Parts.Twinkle(p, 660, 940, 36);
         p.Shape(Geo.Circle(300, 620, 22), Tint.Yellow);
         p.Shape(Geo.Circle(740, 560, 22), Tint.Yellow);
+
+        // Puffs left behind by the engine.
+        p.Shape(Geo.Cloud(230, 880, 220, 110), Tint.Grey);
+        p.Shape(Geo.Cloud(90, 740, 140, 70), Tint.Grey);
 
         // The rocket, tilted as it climbs.
         var rocket = new SKMatrix[] { SKMatrix.CreateRotationDegrees(30, 512, 520) }[0];

@@ -18,6 +18,9 @@ internal static class Catalogue
         new Castle(),
         new Unicorn(),
         new Dragon(),
+        new Cupcake(),
+        new IceCream(),
+        new Mandala(),
     ];
 
     public static string LineArtPath(int number, SizeRules rules) =>

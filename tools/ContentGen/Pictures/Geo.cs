@@ -159,6 +159,21 @@ internal static class Geo
 
     public static SKPath Intersect(SKPath a, SKPath b) => a.Op(b, SKPathOp.Intersect);
 
+    /// <summary>Covered area in square page units, to the nearest unit.</summary>
+    public static long Area(SKPath path)
+    {
+        using var region = new SKRegion();
+        region.SetPath(path);
+        long area = 0;
+        using var rects = region.CreateRectIterator();
+        while (rects.Next(out var r))
+        {
+            area += (long)r.Width * r.Height;
+        }
+
+        return area;
+    }
+
     public static SKPath Rotate(SKPath path, float degrees, float cx, float cy)
     {
         var p = new SKPath(path);

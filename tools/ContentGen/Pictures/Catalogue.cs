@@ -21,6 +21,10 @@ internal static class Catalogue
         new Cupcake(),
         new IceCream(),
         new Mandala(),
+        new Octopus(),
+        new Balloon(),
+        new Bunny(),
+        new StarMandala(),
     ];
 
     public static string LineArtPath(int number, SizeRules rules) =>

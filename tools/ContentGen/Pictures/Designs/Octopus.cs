@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace ContentGen.Pictures.Designs;
 
 /// <summary>A smiling octopus waving its arms on the sea floor.</summary>
@@ -12,8 +14,8 @@ internal sealed class Octopus : IPicture
         Parts.Bubble(p, 870, 120, 44);
         Parts.Bubble(p, 800, 230, 26);
         Parts.Bubble(p, 110, 420, 30);
-        p.Shape(Geo.Tube(Geo.Curve(70, 1000, 110, 880, 60, 760, 100, 650), 50), Tint.Green);
-        p.Shape(Geo.Tube(Geo.Curve(960, 1000, 920, 880, 970, 770, 930, 680), 50), Tint.Green);
+        Parts.Bubble(p, 640, 110, 36);
+        Parts.Bubble(p, 400, 130, 24);
         Parts.Hill(p, 930, 20, Tint.Sand, 0.2f);
         p.Shape(Geo.Star(140, 960, 50, 24, 5), Tint.Orange);
         p.Shape(Geo.Segment(880, 975, 60, 180, 180), Tint.Pink);
@@ -21,24 +23,24 @@ internal sealed class Octopus : IPicture
         p.Line(Geo.Polyline(850, 930, 860, 970));
         p.Line(Geo.Polyline(910, 930, 900, 970));
 
-        // Arms curling out from under the head, each with a row of suckers.
-        var arms = new[]
+        // Six arms curling out from under the head, one outline for all, with suckers along each.
+        var left = new[]
         {
-            new[] { 400f, 600, 260, 680, 200, 800, 260, 860, 300, 800 },
-            new[] { 450f, 640, 380, 780, 400, 880, 470, 900 },
-            new[] { 574f, 640, 644, 780, 624, 880, 554, 900 },
-            new[] { 624f, 600, 764, 680, 824, 800, 764, 860, 724, 800 },
-            new[] { 360f, 560, 220, 560, 140, 620, 130, 540 },
-            new[] { 664f, 560, 804, 560, 884, 620, 894, 540 },
+            new[] { 380f, 575, 250, 600, 150, 650, 90, 730, 70, 820, 30, 850 },
+            new[] { 410f, 625, 320, 720, 270, 820, 230, 900, 185, 890 },
+            new[] { 465f, 640, 440, 780, 440, 890, 400, 950, 360, 930 },
         };
-        foreach (var arm in arms)
+        var spines = left.Concat(left.Select(arm => arm.Select((v, i) => i % 2 == 0 ? Page.Side - v : v).ToArray()))
+            .Select(Geo.Curve).ToList();
+        p.Shape(Geo.Union([.. spines.Select(spine => Geo.Tube(spine, 64))]), Tint.Lilac);
+        foreach (var spine in spines)
         {
-            p.Shape(Geo.Tube(Geo.Curve(arm), 72), Tint.Lilac);
-        }
-
-        foreach (var (x, y) in new[] { (245f, 790f), (280f, 700f), (405f, 820f), (619f, 820f), (779f, 790f), (744f, 700f), (230f, 570f), (794f, 570f) })
-        {
-            p.Shape(Geo.Circle(x, y, 19), Tint.Pink);
+            using var measure = new SKPathMeasure(spine);
+            foreach (var t in new[] { 0.45f, 0.72f })
+            {
+                var at = measure.GetPosition(measure.Length * t);
+                p.Shape(Geo.Circle(at.X, at.Y, 18), Tint.Pink);
+            }
         }
 
         // Head.

@@ -1,0 +1,80 @@
+namespace Quillory.Engine;
+
+public sealed class EngineOptions
+{
+    public required string DataFolder { get; init; }
+    public required string AssetsFolder { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public bool Verbose { get; init; }
+    public IHostServices? Services { get; init; }
+    public IAudioBackend? Audio { get; init; }
+}
+
+/// <summary>What a host (window, headless runner, test) uses to boot the engine and drive its frames.</summary>
+public static class EngineHost
+{
+    public static bool Booted { get; private set; }
+
+    public static void Boot(EngineOptions o)
+    {
+        if (Booted) Shutdown();
+        Directory.CreateDirectory(o.DataFolder);
+        Application.persistentDataPath = o.DataFolder;
+        Application.assetsPath = o.AssetsFolder;
+        Application.host = o.Services;
+        Application.ResetQuit();
+        Debug.Verbose = o.Verbose;
+        Debug.Open(o.DataFolder);
+        Screen.width = o.ScreenWidth;
+        Screen.height = o.ScreenHeight;
+        AudioSource.backend = o.Audio ?? new SilentAudio();
+        PlayerPrefs.Open(o.DataFolder);
+        Runtime.FrameEndHooks.Add(SceneManager.FrameEnd);
+        Runtime.FrameEndHooks.Add(PlayerPrefs.Save);
+        Booted = true;
+    }
+
+    /// <summary>Runs one frame. <paramref name="render"/> is called at the render point of the frame.</summary>
+    public static void Step(double gameDelta, double realNow, InputFrame input, Action? render = null)
+    {
+        Runtime.RenderHook = render;
+        Runtime.Frame(gameDelta, realNow, input);
+        AudioSource.backend.Update();
+    }
+
+    public static void Pause(bool paused)
+    {
+        Application.isFocused = !paused;
+        Runtime.SendPause(paused);
+        PlayerPrefs.Save();
+    }
+
+    public static void LoadFirstScene(int index) => SceneManager.LoadImmediately(index);
+
+    /// <summary>Objects built in the scope are awoken when it ends, after their fields are set.</summary>
+    public static IDisposable Building() => Runtime.DeferAwake();
+
+    public static void SetScreenSize(int w, int h) { Screen.width = w; Screen.height = h; }
+
+    /// <summary>Back-end resources released by dying textures; the owning thread drains them.</summary>
+    public static void DrainReleasedResources() => TextureRegistry.DrainReleases();
+
+    public static int LiveTextureCount => TextureRegistry.LiveCount;
+
+    public static void Shutdown()
+    {
+        PlayerPrefs.Save();
+        Runtime.Reset();
+        SceneManager.Reset();
+        Templates.Reset();
+        Input.Reset();
+        Time.Reset();
+        PlayerPrefs.Reset();
+        Resources.Reset();
+        MainThreadDispatcher.Reset();
+        RenderTexture.active = null;
+        Debug.Close();
+        Booted = false;
+    }
+}

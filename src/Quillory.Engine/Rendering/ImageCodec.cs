@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Quillory.Engine;
+
+/// <summary>PNG and JPEG through Skia; engine pixels run from the bottom row, files from the top.</summary>
+internal static class ImageCodec
+{
+    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data)
+    {
+        if (data == null || data.Length < 8) return null;
+        try
+        {
+            using var codec = SKCodec.Create(new SKMemoryStream(data));
+            if (codec == null) return null;
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 64L * 1024 * 1024) return null;
+            var top = GC.AllocateUninitializedArray<Color32>(info.Width * info.Height, pinned: true);
+            var h = GCHandle.Alloc(top, GCHandleType.Pinned);
+            try
+            {
+                var r = codec.GetPixels(info, h.AddrOfPinnedObject());
+                if (r != SKCodecResult.Success && r != SKCodecResult.IncompleteInput) return null;
+            }
+            finally { h.Free(); }
+            FlipRows(top, info.Width, info.Height);
+            return (info.Width, info.Height, top);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Image decode failed: " + e.Message);
+            return null;
+        }
+    }
+
+    internal static void FlipRows(Color32[] px, int w, int h)
+    {
+        var span = px.AsSpan();
+        Span<Color32> tmp = w <= 4096 ? stackalloc Color32[w] : new Color32[w];
+        for (int y = 0; y < h / 2; y++)
+        {
+            var a = span.Slice(y * w, w); var b = span.Slice((h - 1 - y) * w, w);
+            a.CopyTo(tmp); b.CopyTo(a); tmp.CopyTo(b);
+        }
+    }
+
+    static byte[] Encode(Color32[] px, int w, int h, Func<SKPixmap, SKData?> encode)
+    {
+        var top = new Color32[w * h];
+        for (int y = 0; y < h; y++) Array.Copy(px, (h - 1 - y) * w, top, y * w, w);
+        var handle = GCHandle.Alloc(top, GCHandleType.Pinned);
+        try
+        {
+            using var pm = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), handle.AddrOfPinnedObject(), w * 4);
+            using var data = encode(pm) ?? throw new InvalidOperationException("encoder returned nothing");
+            return data.ToArray();
+        }
+        finally { handle.Free(); }
+    }
+
+    // Fast zlib level with the Sub filter: canvases are flat colour regions, so this stays small and quick.
+    static readonly SKPngEncoderOptions PngOptions = new(SKPngEncoderFilterFlags.Sub, 2);
+
+    internal static byte[] EncodePng(Color32[] px, int w, int h) => Encode(px, w, h, pm => pm.Encode(PngOptions));
+
+    internal static byte[] EncodeJpeg(Color32[] px, int w, int h, int quality) =>
+        Encode(px, w, h, pm => pm.Encode(new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore)));
+}

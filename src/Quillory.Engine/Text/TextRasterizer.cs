@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Quillory.Engine;
+
+/// <summary>A rasterised text: white glyphs on transparent, tinted when drawn.</summary>
+public sealed class TextImage
+{
+    public required Texture2D texture;
+    /// <summary>Transparent margin in pixels on every side of the ink box.</summary>
+    public int padding;
+}
+
+/// <summary>Rasterises texts once per (text, font, size, style) with Skia; both back ends draw the cached textures.</summary>
+public static class TextRasterizer
+{
+    readonly record struct Key(string text, string font, int size, FontStyle style, TextAlignment align, float spacing, Color outline);
+    static readonly Dictionary<Key, TextImage> cache = new();
+    static readonly LinkedList<Key> lru = new();
+    const int CacheLimit = 600;
+    const int Padding = 4;
+
+    public static TextImage? Get(string text, string font, int size, FontStyle style, TextAlignment align, float spacing, Color outline)
+    {
+        var key = new Key(text, font, Math.Clamp(size, 4, 512), style, align, spacing, outline);
+        if (cache.TryGetValue(key, out var hit)) return hit;
+        var img = Render(key);
+        if (img == null) return null;
+        cache[key] = img;
+        lru.AddLast(key);
+        if (lru.Count > CacheLimit)
+        {
+            var old = lru.First!.Value; lru.RemoveFirst();
+            if (cache.Remove(old, out var dead)) EngineObject.DestroyImmediate(dead.texture);
+        }
+        return img;
+    }
+
+    static TextImage? Render(Key k)
+    {
+        var lines = k.text.Replace("\r", "").Split('\n');
+        var shaped = lines.Select(l => TextShaper.Layout(l, k.font, k.size, k.style)).ToArray();
+        float lineH = k.size * 1.25f * k.spacing;
+        float width = Math.Max(1, shaped.Max(s => s.width));
+        int w = (int)MathF.Ceiling(width) + Padding * 2;
+        int h = (int)MathF.Ceiling(lineH * lines.Length) + Padding * 2;
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bmp = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bmp))
+        {
+            canvas.Clear(SKColors.Transparent);
+            for (int i = 0; i < shaped.Length; i++)
+            {
+                float x = Padding + k.align switch
+                {
+                    TextAlignment.Center => (width - shaped[i].width) / 2,
+                    TextAlignment.Right => width - shaped[i].width,
+                    _ => 0,
+                };
+                float baseline = Padding + lineH * i + (lineH - k.size * 1.25f) / 2 + k.size * 0.98f;
+                if (k.outline.a > 0) shaped[i].Draw(canvas, x, baseline, new SKColor(255, 255, 255, 255), outlineWidth: Math.Max(2, k.size / 10f), outlineColor: k.outline);
+                shaped[i].Draw(canvas, x, baseline, SKColors.White, 0, default);
+            }
+        }
+        var tex = new Texture2D(w, h) { name = "text", filterMode = FilterMode.Bilinear };
+        var px = tex.GetPixelData();
+        var src = bmp.Pixels;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = src[(h - 1 - y) * w + x];
+                px[y * w + x] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
+            }
+        tex.Apply();
+        return new TextImage { texture = tex, padding = Padding };
+    }
+}

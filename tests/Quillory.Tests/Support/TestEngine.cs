@@ -1,0 +1,42 @@
+using Quillory.Engine;
+
+namespace Quillory.Tests.Support;
+
+/// <summary>A booted engine on a fresh data folder, torn down on dispose.</summary>
+public sealed class TestEngine : IDisposable
+{
+    public SimulatedHost Host { get; }
+    public string DataFolder { get; }
+
+    public TestEngine(int width = 1080, int height = 1920, string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillory-test-" + Guid.NewGuid().ToString("N"));
+        Host = SimulatedHost.Boot(DataFolder, RepoPaths.Assets, width, height);
+    }
+
+    /// <summary>Registers a scene built by <paramref name="build"/> and loads it at once.</summary>
+    public void LoadScene(Action<Scene> build, int index = 0, string name = "Test")
+    {
+        SceneManager.Register(index, name, build);
+        EngineHost.LoadFirstScene(index);
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Shutdown();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+public static class RepoPaths
+{
+    public static string Root { get; } = FindRoot();
+    public static string Assets => Path.Combine(Root, "assets");
+
+    static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Quillory.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("repository root not found");
+    }
+}

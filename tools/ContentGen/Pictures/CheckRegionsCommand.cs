@@ -46,14 +46,16 @@ internal static class CheckRegionsCommand
             return [$"size {image.Width}x{image.Height}, want {rules.Side}"];
         }
 
-        var map = RegionMap.Build(RegionMap.LineArt(PictureRenderer.Grey(image), rules.Threshold), rules.Side, rules.Side);
-        using var labelImage = PictureRenderer.Render(picture, rules, PageMode.Labels);
-        return Judge(map, PictureRenderer.Labels(labelImage), rules, out summary);
+        return Inspect(picture, PictureRenderer.Grey(image), rules, out summary);
     }
 
-    /// <summary>Faults of a region map against the shape ids the drawing intended.</summary>
-    public static List<string> Judge(RegionMap map, int[] shapes, SizeRules rules, out string summary)
+    /// <summary>Faults of line art (grey per pixel) against the shapes <paramref name="picture"/> meant to draw.</summary>
+    public static List<string> Inspect(IPicture picture, byte[] grey, SizeRules rules, out string summary)
     {
+        var map = RegionMap.Build(RegionMap.LineArt(grey, rules.Threshold), rules.Side, rules.Side);
+        using var labelImage = PictureRenderer.Render(picture, rules, PageMode.Labels);
+        var shapes = PictureRenderer.Labels(labelImage);
+
         var problems = new List<string>();
         var smallest = map.Count == 0 ? 0 : map.Areas.Min();
         summary = $"regions={map.Count,3} smallest={smallest,6}";

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace ContentGen.Pictures.Designs;
 
 /// <summary>A friendly baby dragon puffing a little cloud.</summary>
@@ -9,8 +11,9 @@ internal sealed class Dragon : IPicture
     {
         Parts.Sun(p, 880, 120, 62, 8);
         Parts.Cloud(p, 140, 110, 200);
-        p.Shape(Geo.RoundedPoly([-20, 820, 150, 520, 330, 820], 30), Tint.Grey);
-        p.Shape(Geo.RoundedPoly([700, 820, 880, 470, 1060, 820], 30), Tint.Grey);
+        p.Shape(Geo.RoundedPoly([-60, 920, 150, 520, 360, 920], 30), Tint.Grey);
+        p.Shape(Geo.RoundedPoly([670, 920, 880, 470, 1090, 920], 30), Tint.Grey);
+        p.Shape(Geo.Cloud(170, 300, 180, 70), Tint.Sky);
         Parts.Hill(p, 870, 20, Tint.Green, 0.3f);
 
         // Tail with a spade tip, wings and back spikes behind the body.
@@ -19,10 +22,16 @@ internal sealed class Dragon : IPicture
         foreach (var side in new[] { -1f, 1f })
         {
             var x = 470 + side * 120;
-            p.Shape(Geo.Blob(
-                x, 640, x + side * 120, 420, x + side * 260, 380, x + side * 240, 480, x + side * 195, 475,
-                x + side * 175, 545, x + side * 125, 540, x + side * 90, 640), Tint.Mint);
-            p.Line(Geo.Curve(x + side * 40, 600, x + side * 150, 470, x + side * 195, 475));
+            var wing = new SKPath();
+            wing.MoveTo(x - side * 60, 660);
+            wing.QuadTo(x + side * 20, 440, x + side * 120, 370);
+            wing.QuadTo(x + side * 180, 340, x + side * 230, 390);
+            wing.QuadTo(x + side * 170, 430, x + side * 190, 520);
+            wing.QuadTo(x + side * 130, 500, x + side * 120, 600);
+            wing.QuadTo(x + side * 40, 590, x - side * 40, 700);
+            wing.Close();
+            p.Shape(wing, Tint.Mint);
+            p.Line(Geo.Curve(x + side * 10, 620, x + side * 100, 540, x + side * 190, 520));
         }
 
         p.Shape(Geo.Blob(340, 880, 310, 720, 380, 590, 470, 560, 560, 590, 630, 720, 600, 880, 470, 910), Tint.Green);
@@ -46,8 +55,7 @@ internal sealed class Dragon : IPicture
         Parts.Cheek(p, 330, 470, 22);
         Parts.Cheek(p, 610, 470, 22);
 
-        // Puff of smoke and little spots on the head.
-        p.Shape(Geo.Cloud(180, 440, 170, 70), Tint.Grey);
+        // Little spots on the head.
         p.Shape(Geo.Circle(470, 320, 22), Tint.Mint);
         p.Shape(Geo.Circle(420, 335, 16), Tint.Mint);
         p.Shape(Geo.Circle(520, 335, 16), Tint.Mint);

@@ -8,14 +8,14 @@ internal sealed class Train : IPicture
     public void Draw(Page p)
     {
         Parts.Sun(p, 890, 130, 68, 8);
-        Parts.Cloud(p, 200, 110, 200);
+        Parts.Cloud(p, 160, 250, 180);
         Parts.Hill(p, 560, 70, Tint.Mint, 0.1f);
         Parts.Hill(p, 680, 50, Tint.Green, 0.9f);
 
         // Smoke puffs rising from the chimney.
-        p.Shape(Geo.Cloud(760, 330, 130, 60), Tint.Grey);
-        p.Shape(Geo.Cloud(640, 230, 170, 75), Tint.Grey);
-        p.Shape(Geo.Cloud(480, 150, 200, 85), Tint.Grey);
+        p.Shape(Geo.Cloud(770, 265, 130, 60), Tint.Grey);
+        p.Shape(Geo.Cloud(620, 185, 170, 75), Tint.Grey);
+        p.Shape(Geo.Cloud(420, 120, 200, 85), Tint.Grey);
 
         // Rails and sleepers.
         p.Shape(Geo.Rect(-20, 880, 1064, 160), Tint.Sand);
@@ -30,14 +30,15 @@ internal sealed class Train : IPicture
         p.Shape(Geo.Rect(70, 560, 110, 110, 14), Tint.Yellow);
         p.Shape(Geo.Rect(190, 590, 100, 80, 14), Tint.Blue);
         p.Shape(Geo.Circle(130, 540, 50), Tint.Rose);
-        p.Line(Geo.Curve(85, 530, 130, 560, 175, 530));
+        p.Line(Geo.Curve(130, 492, 110, 540, 130, 588));
+        p.Line(Geo.Curve(130, 492, 150, 540, 130, 588));
         p.Shape(Geo.Rect(40, 640, 300, 170, 22), Tint.Lilac);
         p.Shape(Geo.Star(190, 725, 48, 22, 5), Tint.Yellow);
         p.Shape(Geo.Rect(330, 760, 80, 26, 12), Tint.Grey);
 
         // Engine: boiler, chimney, cab and roof.
-        p.Shape(Geo.Rect(640, 350, 70, 160, 14), Tint.Grey);
-        p.Shape(Geo.Rect(615, 330, 120, 50, 20), Tint.Grey);
+        p.Shape(Geo.Rect(725, 390, 60, 130, 12), Tint.Grey);
+        p.Shape(Geo.RoundedPoly([695, 330, 815, 330, 785, 400, 725, 400], 14), Tint.Grey);
         p.Shape(Geo.Rect(390, 500, 460, 200, 90), Tint.Rose);
         p.Line(Geo.Polyline(700, 505, 700, 695));
         p.Line(Geo.Polyline(780, 515, 780, 685));

@@ -108,13 +108,10 @@ internal static class Parts
     public static void Tree(Page p, float x, float ground, float r)
     {
         p.Shape(Geo.Rect(x - r * 0.2f, ground - r * 1.6f, r * 0.4f, r * 1.6f + 40, 10), Tint.Brown);
-        p.Shape(Geo.Blob(
-            x - r, ground - r * 1.9f,
-            x - r * 0.7f, ground - r * 2.7f,
-            x, ground - r * 3.0f,
-            x + r * 0.75f, ground - r * 2.7f,
-            x + r, ground - r * 1.9f,
-            x + r * 0.5f, ground - r * 1.35f,
-            x - r * 0.5f, ground - r * 1.35f), Tint.Green);
+        p.Shape(Geo.Union(
+            Geo.Circle(x, ground - r * 2.35f, r * 0.75f),
+            Geo.Circle(x - r * 0.55f, ground - r * 1.8f, r * 0.65f),
+            Geo.Circle(x + r * 0.55f, ground - r * 1.8f, r * 0.65f),
+            Geo.Ellipse(x, ground - r * 1.7f, r * 0.8f, r * 0.5f)), Tint.Green);
     }
 }

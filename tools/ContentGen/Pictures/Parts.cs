@@ -101,6 +101,18 @@ internal static class Parts
         p.Shape(Geo.Circle(x, cy, r * 0.62f), Tint.Yellow);
     }
 
+    /// <summary>Quarter-round fans in the four corners, framing a centred design.</summary>
+    public static void Corners(Page p, SKColor outer, SKColor inner)
+    {
+        foreach (var (x, y) in new[] { (0f, 0f), (Page.Side, 0f), (0f, Page.Side), (Page.Side, Page.Side) })
+        {
+            p.Shape(Geo.Circle(x, y, 160), outer);
+            p.Shape(Geo.Circle(x, y, 95), inner);
+            var toward = MathF.Atan2(Page.Side / 2 - y, Page.Side / 2 - x);
+            p.Shape(Geo.Circle(x + 128 * MathF.Cos(toward), y + 128 * MathF.Sin(toward), 20), Tint.Yellow);
+        }
+    }
+
     public static void Twinkle(Page p, float x, float y, float r) =>
         p.Shape(Geo.Star(x, y, r, r * 0.45f, 5), Tint.Yellow);
 

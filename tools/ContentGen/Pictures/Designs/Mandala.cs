@@ -8,6 +8,7 @@ internal sealed class Mandala : IPicture
     public void Draw(Page p)
     {
         const float c = 512;
+        Parts.Corners(p, Tint.Mint, Tint.Pink);
         for (var i = 0; i < 8; i++)
         {
             p.Shape(Geo.Petal(c, c, 480, 140, i * 45), Tint.Lilac);

@@ -8,6 +8,7 @@ internal sealed class StarMandala : IPicture
     public void Draw(Page p)
     {
         const float c = 512;
+        Parts.Corners(p, Tint.Lilac, Tint.Yellow);
         p.Shape(Geo.Star(c, c, 500, 330, 12, -90), Tint.Sky);
         p.Shape(Geo.Circle(c, c, 340), Tint.Lilac);
         for (var i = 0; i < 12; i++)

@@ -11,7 +11,7 @@ internal static class Parts
         p.Ink(Geo.Ellipse(x, y, r, r * 1.15f));
         if (r >= 30)
         {
-            p.Spot(Geo.Circle(x - r * 0.3f, y - r * 0.38f, r * 0.42f));
+            p.Spot(Geo.Circle(x - r * 0.28f, y - r * 0.36f, r * 0.46f));
         }
     }
 

@@ -23,6 +23,9 @@ internal sealed class Cat : IPicture
         p.Shape(Geo.Blob(370, 880, 330, 720, 390, 590, 470, 560, 550, 590, 610, 720, 570, 880, 470, 905), Tint.Orange);
         p.Shape(Geo.Ellipse(470, 760, 75, 105), Tint.Peach);
 
+        // Collar, tucked under the chin.
+        p.Shape(Geo.Blob(330, 540, 470, 565, 610, 540, 605, 595, 470, 622, 335, 595), Tint.Blue);
+
         // Ears, then the head over their bases.
         foreach (var side in new[] { -1f, 1f })
         {
@@ -41,8 +44,8 @@ internal sealed class Cat : IPicture
         Parts.Eye(p, 545, 430, 34);
         Parts.Cheek(p, 345, 495, 26);
         Parts.Cheek(p, 595, 495, 26);
-        p.Shape(Geo.RoundedPoly([442, 470, 498, 470, 470, 502], 8), Tint.Rose);
-        p.Line(Geo.Curve(470, 500, 470, 515));
+        p.Shape(Geo.RoundedPoly([432, 464, 508, 464, 470, 510], 9), Tint.Rose);
+        p.Line(Geo.Curve(470, 508, 470, 515));
         p.Line(Geo.Curve(470, 515, 452, 530, 435, 520));
         p.Line(Geo.Curve(470, 515, 488, 530, 505, 520));
         foreach (var side in new[] { -1f, 1f })
@@ -51,8 +54,7 @@ internal sealed class Cat : IPicture
             p.Line(Geo.Curve(470 + side * 170, 500, 470 + side * 215, 505, 470 + side * 255, 520));
         }
 
-        // Collar with a bell.
-        p.Shape(Geo.Blob(350, 560, 470, 585, 590, 560, 595, 592, 470, 620, 345, 592), Tint.Blue);
+        // Bell on the collar.
         p.Shape(Geo.Circle(470, 630, 30), Tint.Yellow);
         p.Line(Geo.Polyline(445, 630, 495, 630));
 

@@ -13,6 +13,7 @@ public static class Program
             return args[0] switch
             {
                 "bench" => Bench.BenchRunner.Run(rest),
+                "sheet" => Commands.SheetCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

@@ -44,14 +44,15 @@ public static class DemoScene
 
         var sun = new GameObject("Sun");
         sun.AddComponent<SpriteRenderer>().sprite = Sprite.Create(Disc(256, new Color32(255, 196, 61, 255), new Color32(255, 140, 66, 255)), 64);
-        sun.transform.position = new Vector3(-2.6f, 6.4f, 0);
+        sun.transform.position = new Vector3(-3.3f, 7.2f, 0);
+        sun.transform.localScale = new Vector3(0.6f, 0.6f, 1);
         sun.AddComponent<Spin>();
 
         var title = new GameObject("Title").AddComponent<TextMesh>();
         title.text = "Quillory";
         title.fontSize = 120; title.characterSize = 0.1f; title.fontStyle = FontStyle.Bold;
         title.color = new Color(0.36f, 0.25f, 0.6f);
-        title.transform.position = new Vector3(1.4f, 6.4f, 0);
+        title.transform.position = new Vector3(0.9f, 6.2f, 0);
 
         var scripts = new GameObject("Scripts").AddComponent<TextMesh>();
         scripts.text = "Hello · Привет · Xin chào\nสวัสดี · 你好 · こんにちは · 안녕";

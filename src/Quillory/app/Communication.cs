@@ -19,6 +19,8 @@ public sealed class Communication : MonoBehaviour
     public static bool HasVideoAds;
     public static bool defaultAdsLocation = true;
     public static bool revoke_consent_settings_required;
+    /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
+    public static bool desktopTest;
 
     /// <summary>The device side; the desktop's unless a test puts in its own.</summary>
     public static IDeviceBridge bridge = new DesktopBridge();

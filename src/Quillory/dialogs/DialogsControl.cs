@@ -16,6 +16,23 @@ public sealed class DialogsControl : MonoBehaviour
     public ScrollView?[] rectScrol = System.Array.Empty<ScrollView?>();
     public int lastOpened;
 
+    public const string CheckMemoryKey = "CheckMemory";
+
+    public override void Start()
+    {
+        StartCoroutine(ClearLeftoverFlag());
+        if (PlayerPrefs.HasKey(CheckMemoryKey)) return;
+        PlayerPrefs.SetString(CheckMemoryKey, "sss");
+        if (Communication.instanca != null && !Communication.instanca.CheckAvailableMem()) EnableDialog(LowMemory);
+    }
+
+    /// <summary>A dialog of the previous scene may have left the flag set.</summary>
+    System.Collections.IEnumerator ClearLeftoverFlag()
+    {
+        yield return new WaitForSeconds(0.2f);
+        dialogActive = false;
+    }
+
     public static DialogsControl? Find() => GameObject.Find(ObjectName)?.GetComponent<DialogsControl>();
 
     void DeactivateAll()

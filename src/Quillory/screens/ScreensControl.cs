@@ -21,8 +21,60 @@ public sealed class ScreensControl : MonoBehaviour
     public GameObject?[] screens = System.Array.Empty<GameObject?>();
     public int lastOpened;
     public SoundControl? soundCtrl;
+    public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
+    public Transform? bottomFrame, topFrame;
 
     public static ScreensControl? Find() => GameObject.Find(ObjectName)?.GetComponent<ScreensControl>();
+
+    public static float FrameScale(float r) => 2.1589725f * r - 0.22922944f;
+
+    public override void Start()
+    {
+        soundCtrl = SoundControl.Find() ?? soundCtrl;
+        soundCtrl?.PustiLoop(SoundControl.Music);
+        float r = (float)Screen.width / Screen.height;
+        foreach (var f in new[] { bottomFrame, topFrame })
+            if (f != null) f.localScale = new Vector3(FrameScale(r), f.localScale.y, f.localScale.z);
+        TurnOffAllScreens();
+        if (!nextImage) { EnableScreen(Library); return; }
+        var order = dataObject.finalImageOrder.data;
+        int pos = Math.Max(0, order.FindIndex(e => e.imageName == textureNum));
+        Debug.Log("Indeks trenutne slike u nizu " + pos);
+        pos++;
+        if (pos < order.Count)
+        {
+            textureNum = order[pos].imageName;
+            Debug.Log("Ime sledece slike u nizu " + textureNum);
+            OpenNextImage();
+            return;
+        }
+        textureNum = 0;
+        nextImage = false;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    public void OpenNextImage()
+    {
+        string message;
+        if (PlayerPrefs.HasKey("unlocked" + textureNum)) message = "Otvara next sliku bespaltna posle akcije ";
+        else if (Communication.HasInternet && !FreeImage())
+        {
+            Debug.Log("Zakljucana next Slika " + textureNum);
+            EnableScreen(UnlockBackdrop);
+            dialogCon?.EnableDialog(DialogsControl.Unlock);
+            return;
+        }
+        else
+        {
+            PlayerPrefs.SetString("unlocked" + textureNum, "sss");
+            message = "Otvara next sliku nema net ili iskoristio sve ponude free image";
+        }
+        Debug.Log(message + textureNum);
+        OpenPicture("library");
+        nextImage = false;
+    }
+
+    public bool FreeImage() => UnlockRules.FreeImage();
 
     public void TurnOffAllScreens()
     {

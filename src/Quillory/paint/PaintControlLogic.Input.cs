@@ -1,6 +1,5 @@
 using Quillory.Dialogs;
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
 
 namespace Quillory.Paint;

@@ -12,7 +12,7 @@ namespace Quillory.Scenes;
 public static class PaintCanvasBuilder
 {
     public const int CanvasLayer = 0, StickerLayer = 9;
-    const float CanvasSide = 10;
+    public const float CanvasSide = 10;
 
     public static PaintControlLogic Build(Transform parent, Camera mainCam)
     {

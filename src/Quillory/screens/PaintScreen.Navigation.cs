@@ -25,8 +25,8 @@ public sealed partial class PaintScreen
     Row PatternRow => new([PatternSlider], [patternPallet], 90, 108, 21);
     Row StickerRow => new([StickerSlider], [stickerPallet], 93, 106, 28);
 
-    /// <summary>The windows are given for a screen centred on <see cref="ViewX"/>; a screen placed elsewhere shifts them.</summary>
-    float WindowShift => transform.position.x - ViewX;
+    /// <summary>The windows are given for a view centred on <see cref="ViewX"/>; a HUD camera placed elsewhere shifts them.</summary>
+    float WindowShift => HudCamera != null ? HudCamera.transform.position.x - ViewX : 0;
 
     Row CurrentRow => PatternModeBool ? PatternRow : StickerModeBool ? StickerRow : ColourRow;
 

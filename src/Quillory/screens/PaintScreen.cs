@@ -43,6 +43,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public Transform[] patternPallet = Array.Empty<Transform>(), stickerPallet = Array.Empty<Transform>();
     public SpriteRenderer? spritePattern;
     public Material? spritePatternMat;
+    /// <summary>World side of the pattern layer, which the chosen pattern's sprite covers once before tiling.</summary>
+    public float patternLayerSize = 10;
     public float[] xTile = Enumerable.Repeat(7f, 30).ToArray();
     public float[] yTile = Enumerable.Repeat(6f, 30).ToArray();
     public GameObject StickerContainer = null!;
@@ -354,9 +356,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public void SetUpPatternTexture(int i)
     {
         var tex = PaletteArt.PatternTexture(i);
-        if (spritePattern != null) spritePattern.sprite = tex != null ? Sprite.Create(tex) : null;
+        if (spritePattern != null) spritePattern.sprite = tex != null ? Sprite.Create(tex, tex.width / patternLayerSize) : null;
         if (spritePatternMat == null) return;
-        spritePatternMat.mainTexture = tex;
         spritePatternMat.SetFloat("RepeatX", xTile[i]);
         spritePatternMat.SetFloat("RepeatY", yTile[i]);
     }

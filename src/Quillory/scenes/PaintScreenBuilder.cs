@@ -14,8 +14,10 @@ public static class PaintScreenBuilder
 {
     const float TopButtonsY = 4.47f, ToolsY = 3.45f, RowY = -3.38f, ArrowsY = -4.2f;
     const float TopButtonSize = 0.84f, ToolSize = 0.86f;
-    /// <summary>Centre of the canvas viewport in the HUD's view on normal screens.</summary>
-    const float CanvasCentreY = 0.18f;
+    /// <summary>How far the frame reaches beyond the canvas on each side.</summary>
+    const float FrameMargin = 0.14f;
+    /// <summary>The canvas frame art: 1100 pixels around a 1024-pixel canvas; its rounded border is not stretched.</summary>
+    const float FrameArtBorder = 90, FrameArtPixelsPerUnit = 190;
     const float DotSpacing = 0.3f, DotSize = 0.24f;
     /// <summary>Native width of the footer art at x scale 1; the footer formula stretches it across the screen.</summary>
     const float FooterUnitWidth = 0.12f;
@@ -44,7 +46,7 @@ public static class PaintScreenBuilder
 
         SkinKit.Picture("Backdrop", root.transform, "Skin/paint_background", new Vector3(0, 0, 5), BackdropWidth, 0, -20);
         s.paintBackground = SkinKit.Empty("PaintBackground", root.transform, Vector3.zero).transform;
-        SkinKit.Picture("CanvasFrame", s.paintBackground, "Skin/canvas_frame", new Vector3(0, CanvasCentreY, 1), 5.75f, 0, -10);
+        BuildCanvasFrame(s.paintBackground, hudCamera.orthographicSize, halfWidth);
 
         BuildTopBar(s, root.transform, halfWidth);
         BuildFooter(s, root.transform);
@@ -54,6 +56,20 @@ public static class PaintScreenBuilder
         SetLayer(root.transform, LowestLayer(hudCamera.cullingMask));
         root.SetActive(false);
         return s;
+    }
+
+    /// <summary>The frame hugs the canvas viewport. Tall screens shrink the frame holder (0.9, raised 0.02), which the
+    /// frame's own size and place undo so that the frame still lies around the canvas.</summary>
+    static void BuildCanvasFrame(Transform holder, float halfHeight, float halfWidth)
+    {
+        float a = (float)Screen.width / Screen.height;
+        var v = PaintCanvasBuilder.CanvasViewport(a);
+        var centre = new Vector2((v.x + v.width / 2) * 2 * halfWidth - halfWidth, (v.y + v.height / 2) * 2 * halfHeight - halfHeight);
+        var size = new Vector2(v.width * 2 * halfWidth, v.height * 2 * halfHeight) + Vector2.one * (2 * FrameMargin);
+        bool tall = a < PaintScreen.TallAspect;
+        float k = tall ? 0.9f : 1, lift = tall ? 0.02f : 0;
+        SkinKit.Panel("CanvasFrame", holder, "Skin/canvas_frame", new Vector3(centre.x / k, (centre.y - lift) / k, 1),
+            size / k, FrameArtBorder, FrameArtPixelsPerUnit, -10);
     }
 
     static void WirePatternLayer(PaintScreen s, GameObject patternObject)
@@ -208,7 +224,7 @@ public static class PaintScreenBuilder
         SkinKit.Picture("Selected", body, "Skin/slot_selected", Vector3.zero, size * 1.12f, 0, 5).gameObject.SetActive(false);
         var swatch = SkinKit.Empty("Pattern", body, Vector3.zero).AddComponent<SpriteRenderer>();
         swatch.sortingOrder = 7;
-        if (PaletteArt.PatternTexture(i) is { } tex) swatch.sprite = Sprite.Create(tex, tex.width / (size * 0.84f));
+        if (PaletteArt.PatternTexture(i) is { } tex) swatch.sprite = Sprite.Create(tex, tex.width / (size * 0.78f));
         SkinKit.Picture("Frame", body, "Skin/slot_frame", Vector3.zero, size, 0, 7);
     };
 
@@ -234,6 +250,7 @@ public static class PaintScreenBuilder
     static void BuildNavigation(PaintScreen s, Transform root, float halfWidth)
     {
         var dots = SkinKit.Empty("NavDots", root, new Vector3(0, PaintScreen.DotsY, 0)).transform;
+        dots.gameObject.AddComponent<CentreActiveChildren>().spacing = DotSpacing;
         s.nav = new GameObject[PaletteData.ColorPages];
         for (int i = 0; i < s.nav.Length; i++)
         {

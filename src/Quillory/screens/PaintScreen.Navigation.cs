@@ -13,6 +13,8 @@ public sealed partial class PaintScreen
     public const float DotsY = -4.176f;
     /// <summary>Row height on tall screens, where the palette items shrink.</summary>
     public const float TallRowY = -3.618f;
+    /// <summary>Screens narrower than this (width ÷ height) count as tall.</summary>
+    public const float TallAspect = 0.56f;
 
     /// <summary>World x of the screen's centre, where the page in view rests; the HUD lies around x = 100.</summary>
     public const float ViewX = 100;
@@ -138,7 +140,7 @@ public sealed partial class PaintScreen
         Debug.Log("Odnos " + a);
         var s = footer.localScale;
         footer.localScale = new Vector3(PaintScreenIza.FooterScaleX(a), s.y, s.z);
-        if (a < 0.56f)
+        if (a < TallAspect)
         {
             ScaleColorTools();
             paintBackground.localScale = new Vector3(0.9f, 0.9f, 1);

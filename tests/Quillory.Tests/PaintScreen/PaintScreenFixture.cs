@@ -1,3 +1,4 @@
+using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Scenes;
@@ -15,9 +16,11 @@ public sealed class PaintScreenFixture : IDisposable
     public PaintScreen Screen { get; private set; } = null!;
     public PaintControlLogic Canvas { get; private set; } = null!;
 
-    public PaintScreenFixture(int width = 1080, int height = 1920, int picture = 0)
+    public PaintScreenFixture(int width = 1080, int height = 1920, int picture = 0, Vector3[]? savedStickers = null)
     {
         Engine = new TestEngine(width, height);
+        DialogsControl.dialogActive = false;
+        if (savedStickers != null) PlayerPrefsX.SetVector3Array(picture.ToString(), savedStickers);
         Engine.LoadScene(_ =>
         {
             var camGo = new GameObject("HudCamera");
@@ -51,5 +54,9 @@ public sealed class PaintScreenFixture : IDisposable
         Host.Tap(x, y);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        DialogsControl.dialogActive = false;
+        Engine.Dispose();
+    }
 }

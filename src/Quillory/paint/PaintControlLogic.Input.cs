@@ -1,0 +1,146 @@
+using Quillory.App;
+using Quillory.Engine;
+
+namespace Quillory.Paint;
+
+public partial class PaintControlLogic
+{
+    /// <summary>A tap longer than this is a press, not a fill.</summary>
+    const float TouchTapSeconds = 0.15f, PointerTapSeconds = 0.1f;
+
+    public override void Update()
+    {
+        if (!canClick || DialogsControl.dialogActive) return;
+        if (!Communication.desktopTest && Input.touchCount > 0) TouchPath();
+        else PointerPath();
+    }
+
+    void TouchPath()
+    {
+        if (Input.touchCount == 1) OneTouch(Input.GetTouch(0));
+        else if (Input.touchCount == 2) SecondTouch(Input.GetTouch(1));
+
+        if (Input.touchCount == 1) DvaDole = false;
+        if (Input.touchCount >= 2 && DvaDole && !JedanDole && pressAndhold)
+        {
+            PanAndZoomStep();
+            return;
+        }
+        if (scaleImage && rtCamera.orthographicSize > defaultOrthograpicSize - 0.1f) DriftBackToCentre();
+    }
+
+    void OneTouch(Touch t)
+    {
+        var p = t.position;
+        switch (t.phase)
+        {
+            case TouchPhase.Began:
+                MouseUp = false;
+                rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
+                if (rez2dKamera != CanvasColliderName) break;
+                MouseUp = true;
+                vremeKlika = Time.time;
+                JedanDole = true;
+                DvaDole = false;
+                if (!TapFillMode && !StickerMode && StrokeMode) StartStroke(t.position);
+                break;
+            case TouchPhase.Moved when MouseUp:
+                pressAndhold = false;
+                if (StrokeMode && SaInstanciranje) PlaceStrokeStamp(false);
+                break;
+            case TouchPhase.Ended:
+                JedanDole = DvaDole = pressAndhold = false;
+                var hit = RaycastFunctCamera(p.x, p.y, 0);
+                if (MouseUp)
+                {
+                    MouseUp = false;
+                    if (TapFillMode)
+                    {
+                        if (hit == rez2dKamera && Time.time - vremeKlika < TouchTapSeconds) ClickOnPlaneFloodFill(p.x, p.y, 0);
+                    }
+                    else if (StrokeMode)
+                    {
+                        currnetSpeed = 0;
+                        EndBrushPaint();
+                    }
+                }
+                AfterRelease();
+                break;
+        }
+    }
+
+    void SecondTouch(Touch t)
+    {
+        switch (t.phase)
+        {
+            case TouchPhase.Began:
+                rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
+                if (rez2dKamera == CanvasColliderName && AnyMode) StartPanAndZoom();
+                break;
+            case TouchPhase.Ended:
+                JedanDole = DvaDole = pressAndhold = false;
+                scaleImage = true;
+                AfterRelease();
+                break;
+        }
+    }
+
+    void AfterRelease()
+    {
+        SetUpCameraBlockColiders();
+        Invoke("PodesiKameruNakonKlika", 0.1f);
+    }
+
+    bool AnyMode => BucketMode || BrushMode || WaterColorMode || PatternMode || StickerMode || eraseMode;
+
+    void StartStroke(Vector2 at)
+    {
+        oldPos = CanvasWorldPoint(Input.mousePosition);
+        ClickOnPlaneFloodFill(at.x, at.y, 0);
+    }
+
+    void PointerPath()
+    {
+        var m = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            rez2dKamera = RaycastFunctCamera(m.x, m.y, 0);
+            vremeKlika = Time.time;
+            MouseUp = false;
+            if (rez2dKamera == CanvasColliderName)
+            {
+                MouseUp = true;
+                PozicijaPrviTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
+                PocetnaPozicijaAvatar = -plane.localPosition;
+                if (TapFillMode || StickerMode) pressAndhold = true;
+                else if (StrokeMode) StartStroke(m);
+            }
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            var hit = RaycastFunctCamera(m.x, m.y, 0);
+            if (MouseUp)
+            {
+                MouseUp = false;
+                if (TapFillMode)
+                {
+                    if (hit == rez2dKamera && Time.time - vremeKlika < PointerTapSeconds) ClickOnPlaneFloodFill(m.x, m.y, 0);
+                }
+                else if (StrokeMode)
+                {
+                    EndBrushPaint();
+                    currnetSpeed = 0;
+                }
+            }
+            Invoke("PodesiKameruNakonKlika", 0.1f);
+        }
+
+        if (!Input.GetMouseButton(0) || RaycastFunctCamera(m.x, m.y, 0) != CanvasColliderName) return;
+        if (TapFillMode || StickerMode)
+        {
+            PozicijaDrugiTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
+            Move(PozicijaDrugiTouch);
+        }
+        else if (StrokeMode && SaInstanciranje) PlaceStrokeStamp(true);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using Quillory.Engine;
+
+namespace Quillory.Paint;
+
+public partial class PaintControlLogic
+{
+    const int StickerSaveLayer = 0, StickerLayer = 9, ThumbnailSize = 512;
+
+    /// <summary>Leaving the picture: stickers, progress, then the thumbnail with stickers, then back to the library.</summary>
+    public void SaveCurrentProgress()
+    {
+        SaveStickerPosition();
+        CurrentProgressSaveWithoutSticker();
+        StartCoroutine(SaveProgressWithSticker());
+    }
+
+    public void shareFunction()
+    {
+        CurrentProgressSaveWithoutSticker();
+        SaveStickerPosition();
+        SaveStickerPositionForShare();
+        StartCoroutine(SaveSharedImageCor());
+    }
+
+    public void CurrentProgressSaveWithoutSticker()
+    {
+        hitTex = FrontTexture;
+        PictureStore.WritePngLater(hitTex, PictureStore.Progress(N));
+        PlayerPrefs.SetString("progres" + N, "sss");
+    }
+
+    public IEnumerator SaveProgressWithSticker()
+    {
+        SetStickerLayer(StickerSaveLayer);
+        yield return new WaitForSeconds(0.2f);
+        RenderTexture.active = Composite;
+        var thumb = ReadComposite(TextureFormat.RGB24);
+        Opaque(thumb);
+        TextureScale.Bilinear(thumb, ThumbnailSize, ThumbnailSize);
+        thumb.Apply();
+        GL.Clear(true, true, Color.clear);
+        yield return new WaitForEndOfFrame();
+        PictureStore.WritePngLater(thumb, PictureStore.ProgressSticker(N));
+        SetStickerLayer(StickerLayer);
+        yield return new WaitForSeconds(0.2f);
+        Destroy(thumb);
+        foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
+        // The library reads these files straight after the reload.
+        PictureStore.WaitForWrites();
+        paintScreen?.ContinueToLibraryScren();
+    }
+
+    public IEnumerator SaveSharedImageCor()
+    {
+        SetStickerLayer(StickerSaveLayer);
+        yield return new WaitForSeconds(0.2f);
+        RenderTexture.active = Composite;
+        var s = ReadComposite(TextureFormat.RGB24);
+        Opaque(s);
+        GL.Clear(true, true, Color.clear);
+        int n = ShareNumber();
+        PlayerPrefs.SetInt("ImageNumForShare", n);
+        PictureStore.WritePngLater(s, PictureStore.Finished(n));
+        yield return new WaitForEndOfFrame();
+
+        RenderTexture.active = Composite;
+        var s2 = ReadComposite(TextureFormat.RGB24);
+        Opaque(s2);
+        PictureStore.WritePngLater(s2, PictureStore.MyWorks(N), PictureStore.FinishedForShareScreen(n));
+        var s1 = ReadComposite(TextureFormat.RGB24);
+        Opaque(s1);
+        TextureScale.Bilinear(s1, ThumbnailSize, ThumbnailSize);
+        s1.Apply();
+        GL.Clear(true, true, Color.clear);
+        PictureStore.WritePngLater(s1, PictureStore.ProgressSticker(N));
+        SetStickerLayer(StickerLayer);
+        PlayerPrefs.SetString("finishedTex" + N, "sss");
+        yield return new WaitForSeconds(0.2f);
+
+        watermark.SetActive(false);
+        Destroy(s);
+        Destroy(s1);
+        Destroy(s2);
+        PictureStore.WaitForWrites();
+        paintScreen?.ContinueToShareScren();
+    }
+
+    /// <summary>The smallest n whose finished file does not exist: finished files are never deleted, so n counts every share.</summary>
+    public static int ShareNumber()
+    {
+        int n = 0;
+        while (PictureStore.Exists(PictureStore.Finished(n))) n++;
+        return n;
+    }
+
+    /// <summary>RGB images: the composite's alpha is dropped.</summary>
+    static void Opaque(Texture2D t)
+    {
+        foreach (ref var p in t.GetPixelData()) p.a = 255;
+    }
+
+    void SetStickerLayer(int layer)
+    {
+        foreach (var sticker in StickerContainer.transform.Children)
+            if (sticker.childCount > 0) sticker.GetChild(0).gameObject.layer = layer;
+    }
+
+    // ---- Finish check ----
+
+    const int MaxWhitePixels = 20, NearWhiteSum = 753;
+
+    public void CheckIfImageIsColored()
+    {
+        if (!CountWhitePixels() || PlayerPrefs.HasKey("CheckFinish" + N))
+        {
+            Debug.Log("Nije obojena slika, ostalo piksela " + indexPixels);
+            return;
+        }
+        Debug.Log("obojena");
+        rtCamera.orthographicSize = defaultOrthograpicSize;
+        plane.localPosition = Vector3.zero;
+        FinishEffect.SetActive(true);
+        PlayerPrefs.SetString("CheckFinish" + N, "sss");
+        soundCtrl?.ZaustaviLoop(4);
+        soundCtrl?.PustiLoop(8);
+    }
+
+    /// <summary>True (complete) when at most 20 pixels are near white (r + g + b ≥ 753); stops counting past 20.</summary>
+    public bool CountWhitePixels()
+    {
+        indexPixels = 0;
+        hitTex = FrontTexture;
+        foreach (var p in hitTex.GetPixelData())
+        {
+            if (p.r + p.g + p.b < NearWhiteSum) continue;
+            if (++indexPixels > MaxWhitePixels) return false;
+        }
+        return true;
+    }
+}

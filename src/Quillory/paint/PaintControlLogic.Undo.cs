@@ -1,0 +1,80 @@
+using System.Collections;
+using Quillory.Engine;
+
+namespace Quillory.Paint;
+
+public partial class PaintControlLogic
+{
+    public void undoFunction() => UndoFunction();
+
+    public void UndoFunction()
+    {
+        if (!doUndo) StartCoroutine(UndoCor());
+    }
+
+    public IEnumerator UndoCor()
+    {
+        doUndo = true;
+        yield return new WaitForEndOfFrame();
+        if (korak - 1 < 0)
+        {
+            Debug.Log("Nije Nasao taj korak " + (korak - 1));
+            korak = 0;
+        }
+        else
+        {
+            var tex = NewCanvasTexture();
+            if (PictureStore.LoadInto(PictureStore.Undo(korak - 1), tex))
+            {
+                hitTex = tex;
+                SetFront(tex);
+                PictureStore.Delete(PictureStore.Undo(korak));
+                korak--;
+            }
+            else Destroy(tex);
+        }
+        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForEndOfFrame();
+        StartCoroutine(SaveTexture());
+    }
+
+    /// <summary>Snapshot of step <see cref="korak"/>, taken at the end of the frame (after a capture started in it swaps the layers).</summary>
+    public IEnumerator AddToUndoF()
+    {
+        yield return new WaitForEndOfFrame();
+        AddTextureToUndoFolder();
+    }
+
+    public void AddTextureToUndoFolder()
+    {
+        hitTex = FrontTexture;
+        PictureStore.WritePngLater(hitTex, PictureStore.Undo(korak));
+    }
+
+    public void resetFunction()
+    {
+        rtCamera.orthographicSize = defaultOrthograpicSize;
+        plane.localPosition = Vector3.zero;
+        ResetSavedTexture();
+        DeleteUndoImages();
+        korak = 0;
+    }
+
+    public void ResetSavedTexture()
+    {
+        var tex = NewCanvasTexture();
+        if (PictureStore.LoadInto(PictureStore.Original(N), tex))
+        {
+            hitTex = tex;
+            SetFront(tex);
+        }
+        else Destroy(tex);
+        foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
+        PlayerPrefs.DeleteKey("CheckFinish" + N);
+        PlayerPrefs.DeleteKey(N.ToString());
+        FinishEffect.SetActive(false);
+        StartCoroutine(AddTextureToMat());
+    }
+
+    public void DeleteUndoImages() => PictureStore.DeleteFolder(PictureStore.UndoFolder);
+}

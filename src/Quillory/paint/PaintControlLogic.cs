@@ -1,0 +1,356 @@
+using System.Collections;
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Screens;
+
+namespace Quillory.Paint;
+
+/// <summary>The painting engine: canvas layers, picture opening, captures, tool modes and the per-frame input dispatch.</summary>
+public partial class PaintControlLogic : MonoBehaviour
+{
+    public const string CanvasColliderName = "PaintPlaneCol";
+
+    // Scene references.
+    public Transform plane = null!;
+    public GameObject paintPlane = null!;
+    public GameObject paintPlane2 = null!;
+    public Camera rtCamera = null!;
+    public Camera mainCam = null!;
+    public RenderTexture rt = null!;
+    public RenderTexture rtSmall = null!;
+    public GameObject brushContainer = null!;
+    public string KrugBrush = "KrugBrush";
+    public string KrugBrush1 = "KrugBrush1";
+    public GameObject patternObject = null!;
+    public GameObject bucketObject = null!;
+    public GameObject FinishEffect = null!;
+    public GameObject watermark = null!;
+    public GameObject StickerContainer = null!;
+    public Transform colTop = null!;
+    public Transform colBottom = null!;
+    public IPaintScreen? paintScreen;
+    public Color32 whiteColor = new(255, 255, 255, 255);
+    public Color32 blackColor = new(0, 0, 0, 255);
+    public SoundControl? soundCtrl;
+
+    // Canvas state.
+    public Texture2D hitTex = null!;
+    public Texture2D hitTex2 = null!;
+    /// <summary>The line-art reference every fill decides its region on; null until a picture was prepared.</summary>
+    public LineArt? originalColors;
+    public int imageSize = 1024;
+    public Color32 fill_color = new(255, 255, 255, 255);
+    public bool BucketMode, BrushMode = true, WaterColorMode, PatternMode, StickerMode, eraseMode;
+    public bool canClick;
+    public string rez2dKamera = "";
+    public bool MouseUp;
+    public float vremeKlika;
+    public float pocVreme;
+    public int indexPixels;
+
+    // Undo state.
+    public int korak;
+    public bool canUndo = true;
+    public bool doUndo;
+
+    // Pan and zoom state.
+    public bool JedanDole, DvaDole, pressAndhold;
+    public Vector3 PozicijaPrviTouch, PozicijaDrugiTouch, PocetnaPozicijaAvatar;
+    public float PocetnoRastojanje, PocetniScale, currnetScale;
+    public bool scaleImage;
+    public float defaultOrthograpicSize = 5, MaxZoom = 1, lerpSpeed = 4;
+
+    // Stroke state.
+    public Vector3 oldPos;
+    public float currnetSpeed;
+    public GameObject? brushObj;
+    public bool SaInstanciranje = true;
+
+    /// <summary>Current picture number.</summary>
+    static int N => ScreensControl.textureNum;
+
+    RenderTexture Composite => Communication.smallScreen ? rtSmall : rt;
+
+    public override void OnEnable()
+    {
+        soundCtrl = GameObject.Find("Sounds")?.GetComponent<SoundControl>();
+    }
+
+    public override void OnDisable()
+    {
+        StopAllCoroutines();
+        CancelInvoke("PodesiKameruNakonKlika");
+    }
+
+    // ---- Opening a picture ----
+
+    public void SetUpPaintPlane(string origin)
+    {
+        Debug.Log("Otvara sliku " + N);
+        defaultOrthograpicSize = 5;
+        canClick = false;
+        imageSize = Communication.smallScreen ? 512 : 1024;
+        rtCamera.orthographicSize = 5;
+        MaxZoom = 1;
+        plane.localPosition = Vector3.zero;
+        plane.localScale = Vector3.one;
+
+        hitTex = FrontTexture;
+        hitTex2 = BackTexture;
+        canvasIsPicture = false;
+        if (origin == "library")
+        {
+            bool loaded = false;
+            if (PlayerPrefs.HasKey("progres" + N))
+            {
+                Debug.Log("Palim progres " + N);
+                loaded = LoadCanvasFile(PictureStore.Progress(N));
+            }
+            if (!loaded)
+            {
+                Debug.Log("Palim original " + N);
+                hitTex = PictureResource();
+                canvasIsPicture = true;
+            }
+        }
+        else if (origin == "myworks" && PlayerPrefs.HasKey("finishedTex" + N))
+        {
+            Debug.Log("Palim finished " + N);
+            LoadCanvasFile(PictureStore.Progress(N));
+        }
+
+        hitTex2 = Resources.Load<Texture2D>(Communication.smallScreen ? "testPraznaSmall" : "testPrazna") ?? hitTex2;
+        SetFront(hitTex);
+        SetBack(hitTex2);
+        StartCoroutine(SetUpImage());
+        FinishEffect.SetActive(false);
+        watermark.SetActive(false);
+        korak = 0;
+        DeleteUndoImages();
+        if (origin == "library") paintScreen?.AddSavedStickers();
+        else if (origin == "myworks") paintScreen?.AddSavedStickersMyWorks();
+        StartCoroutine(AddTextureToMat());
+    }
+
+    /// <summary>Decodes a saved canvas into a texture of our own; false when the file is missing or unreadable.</summary>
+    bool LoadCanvasFile(string path)
+    {
+        var tex = NewCanvasTexture();
+        if (PictureStore.LoadInto(path, tex)) { hitTex = tex; return true; }
+        Destroy(tex);
+        return false;
+    }
+
+    /// <summary>A copy of the picture resource, so fills never paint into the shared resource texture.</summary>
+    Texture2D PictureResource()
+    {
+        var path = (Communication.smallScreen ? "SmallImages/" : "Images/") + N;
+        var res = Resources.Load<Texture2D>(path);
+        var tex = NewCanvasTexture();
+        if (res == null)
+        {
+            Debug.LogWarning("Missing picture resource " + path);
+            tex.GetPixelData().Fill(whiteColor);
+            return tex;
+        }
+        tex.Reinitialize(res.width, res.height);
+        res.GetPixelData().CopyTo(tex.GetPixelData());
+        tex.Apply();
+        return tex;
+    }
+
+    Texture2D NewCanvasTexture() => new(imageSize, imageSize, TextureFormat.ARGB32) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+
+    Texture2D FrontTexture => (Texture2D)paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
+    Texture2D BackTexture => (Texture2D)paintPlane2.GetComponent<MeshRenderer>()!.material!.mainTexture!;
+
+    void SetFront(Texture2D t) => SwapLayer(paintPlane, t);
+    void SetBack(Texture2D t) => SwapLayer(paintPlane2, t);
+
+    /// <summary>Puts a texture on a layer, destroying the one it replaces when nothing else shows it (captures make two per step).</summary>
+    void SwapLayer(GameObject layer, Texture2D t)
+    {
+        var mat = layer.GetComponent<MeshRenderer>()!.material!;
+        var old = mat.mainTexture as Texture2D;
+        mat.mainTexture = t;
+        if (old != null && old != t && ownedTextures.Remove(old) && !IsShown(old)) Destroy(old);
+        ownedTextures.Add(t);
+    }
+
+    readonly HashSet<Texture2D> ownedTextures = new();
+
+    bool IsShown(Texture2D t) =>
+        paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t || paintPlane2.GetComponent<MeshRenderer>()!.material!.mainTexture == t;
+
+    /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
+    public IEnumerator SetUpImage()
+    {
+        bool rebuild = PlayerPrefs.HasKey("SavedOriginal" + N);
+        if (rebuild && LoadLineArtFile()) yield break;
+
+        // Rebuilding under saved paint must not take the paint for lines: start again from the picture itself.
+        bool intoCanvas = !rebuild || canvasIsPicture;
+        hitTex = FrontTexture;
+        var source = intoCanvas ? hitTex : PictureResource();
+        var pixels = source.GetPixels32();
+        int w = source.width, h = source.height;
+        if (!intoCanvas) Destroy(source);
+        yield return new WaitForEndOfFrame();
+        LineArt.Blacken(pixels, Communication.smallScreen ? 0.85f : 0.4f);
+        if (intoCanvas)
+        {
+            hitTex = FrontTexture;
+            hitTex.SetPixels32(pixels);
+            hitTex.Apply();
+        }
+        originalColors = new LineArt(pixels, w, h);
+        yield return new WaitForEndOfFrame();
+        PlayerPrefs.SetString("SavedOriginal" + N, "sss");
+        SaveOriginalImage();
+    }
+
+    /// <summary>The canvas was opened from the picture resource, not from saved paint.</summary>
+    bool canvasIsPicture;
+
+    /// <summary>The saved line art; false (logged) when the file is missing or cannot be decoded.</summary>
+    bool LoadLineArtFile()
+    {
+        var tex = new Texture2D(imageSize, imageSize, TextureFormat.ARGB32);
+        try
+        {
+            if (PictureStore.LoadInto(PictureStore.Original(N), tex))
+            {
+                originalColors = new LineArt(tex.GetPixels32(), tex.width, tex.height);
+                return true;
+            }
+            Debug.Log("Line art of picture " + N + " missing, preparing it again");
+            return false;
+        }
+        finally { DestroyImmediate(tex); }
+    }
+
+    /// <summary>Writes the line art (the reference itself, which is the canvas on a first opening).</summary>
+    public void SaveOriginalImage()
+    {
+        if (originalColors is not { } art) return;
+        PictureStore.WritePngLater(art.Colors, art.Width, art.Height, PictureStore.Original(N));
+    }
+
+    /// <summary>First capture of an opening or reset; touches work from here on.</summary>
+    public IEnumerator AddTextureToMat()
+    {
+        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForEndOfFrame();
+        StartCoroutine(SaveTexture());
+        StartCoroutine(AddToUndoF());
+        canClick = true;
+        yield return new WaitForEndOfFrame();
+        Resources.UnloadUnusedAssets();
+    }
+
+    // ---- Canvas capture ----
+
+    public IEnumerator SaveTexture()
+    {
+        RenderTexture.active = Composite;
+        var a = ReadComposite(TextureFormat.ARGB32);
+        var b = ReadComposite(TextureFormat.ARGB32);
+        GL.Clear(true, true, Color.clear);
+        yield return new WaitForEndOfFrame();
+        SetFront(a);
+        SetBack(b);
+        if (PatternMode) bucketObject.SetActive(false);
+        else patternObject.SetActive(false);
+        foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);
+        CheckIfImageIsColored();
+        yield return new WaitForEndOfFrame();
+        doUndo = false;
+    }
+
+    /// <summary>The whole unzoomed canvas from the current render texture.</summary>
+    Texture2D ReadComposite(TextureFormat format)
+    {
+        var t = new Texture2D(imageSize, imageSize, format) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+        t.ReadPixels(new Rect(0, 0, imageSize, imageSize), 0, 0);
+        t.Apply();
+        return t;
+    }
+
+    // ---- Tool modes ----
+
+    public void SetColor(Color32 colour)
+    {
+        fill_color = colour;
+        bucketObject.GetComponent<SpriteRenderer>()!.color = colour;
+        eraseMode = false;
+        FinishEffect.SetActive(false);
+    }
+
+    void SetMode(ref bool flag)
+    {
+        BucketMode = BrushMode = WaterColorMode = PatternMode = StickerMode = eraseMode = false;
+        flag = true;
+    }
+
+    public void bucketFunction()
+    {
+        SetMode(ref BucketMode);
+        patternObject.SetActive(false);
+        StartCoroutine(EnableBucketObject());
+    }
+
+    public void brushFunction() { SetMode(ref BrushMode); HideToolLayers(); }
+    public void WaterFunction() { SetMode(ref WaterColorMode); HideToolLayers(); }
+    public void StickerFunction() { SetMode(ref StickerMode); HideToolLayers(); }
+
+    public void PatternFunction()
+    {
+        SetMode(ref PatternMode);
+        StartCoroutine(EnablePatternObject());
+    }
+
+    public void eraseFunction()
+    {
+        SetMode(ref eraseMode);
+        fill_color = whiteColor;
+        patternObject.SetActive(false);
+        StartCoroutine(EnableBucketObject());
+    }
+
+    void HideToolLayers()
+    {
+        patternObject.SetActive(false);
+        bucketObject.SetActive(false);
+    }
+
+    public IEnumerator EnableBucketObject()
+    {
+        yield return new WaitForEndOfFrame();
+        bucketObject.SetActive(true);
+        bucketObject.GetComponent<SpriteRenderer>()!.color = fill_color;
+    }
+
+    public IEnumerator EnablePatternObject()
+    {
+        yield return new WaitForEndOfFrame();
+        bucketObject.SetActive(false);
+        patternObject.SetActive(true);
+    }
+
+    bool TapFillMode => BucketMode || PatternMode || eraseMode;
+    bool StrokeMode => BrushMode || WaterColorMode;
+
+    // ---- Hit tests ----
+
+    public string RaycastFunctCamera(float x, float y, float z) =>
+        CastCanvasRay(x, y, z, out var hit) ? hit.collider.gameObject.name : "";
+
+    public Vector2 RaycastFunctCameraCord(float x, float y, float z) =>
+        CastCanvasRay(x, y, z, out var hit) && hit.collider is MeshCollider ? hit.textureCoord : Vector2.zero;
+
+    bool CastCanvasRay(float x, float y, float z, out RaycastHit hit) =>
+        Physics.Raycast(rtCamera.ScreenPointToRay(new Vector3(x, y, z + 4.71f)), out hit, 50);
+
+    /// <summary>The finger's world point through the canvas render camera.</summary>
+    Vector3 CanvasWorldPoint(Vector2 screen) => rtCamera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, -20));
+}

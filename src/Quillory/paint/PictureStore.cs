@@ -1,0 +1,125 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using Quillory.Engine;
+
+namespace Quillory.Paint;
+
+/// <summary>
+/// The saved pictures in the persistent data folder. PNG encoding and writing may run on a worker thread;
+/// every read, existence test and delete of a path first waits for the writes pending on it, so nothing
+/// ever sees a half-written file. Every file is written whole; failures are logged, never thrown.
+/// </summary>
+public static class PictureStore
+{
+    static readonly ConcurrentDictionary<string, Task> pending = new();
+
+    static string Root => Application.persistentDataPath;
+    public static string Folder(string name) => Path.Combine(Root, name);
+    static string Photo(string folder, int n) => Path.Combine(Root, folder, "Photo" + n + ".png");
+
+    public static string Original(int n) => Photo("Original", n);
+    public static string Progress(int n) => Photo("Progress", n);
+    public static string ProgressSticker(int n) => Photo("ProgressSticker", n);
+    public static string MyWorks(int n) => Photo("MyWorks", n);
+    public static string Finished(int n) => Photo("Finished", n);
+    public static string FinishedForShareScreen(int n) => Photo("FinishedForShareScreen", n);
+    public static string Undo(int k) => Photo("Undo", k);
+    public static string UndoFolder => Folder("Undo");
+
+    /// <summary>Encodes the texture's current pixels as PNG and writes them, off the main thread.</summary>
+    public static void WritePngLater(Texture2D tex, params string[] paths) => WritePngLater(tex.GetPixelData(), tex.width, tex.height, paths);
+
+    /// <summary>Encodes a copy of the pixels (rows from the bottom) once and writes the PNG to every path, off the main thread.</summary>
+    public static void WritePngLater(ReadOnlySpan<Color32> pixels, int w, int h, params string[] paths)
+    {
+        var copy = ArrayPool<Color32>.Shared.Rent(w * h);
+        pixels.Slice(0, w * h).CopyTo(copy);
+        Queue(paths, () =>
+        {
+            try
+            {
+                var png = ImageConversion.EncodeArrayToPNG(copy, w, h);
+                foreach (var p in paths) Write(p, png);
+            }
+            finally { ArrayPool<Color32>.Shared.Return(copy); }
+        });
+    }
+
+    static void Queue(string[] paths, Action work)
+    {
+        // Writes of the same path stay in order: the new one starts after every write pending on its paths.
+        var before = paths.Select(p => pending.TryGetValue(Key(p), out var t) ? t : Task.CompletedTask).ToArray();
+        var task = Task.WhenAll(before).ContinueWith(_ => work(), TaskScheduler.Default);
+        foreach (var p in paths) pending[Key(p)] = task;
+    }
+
+    static void Write(string path, byte[] data)
+    {
+        try { SafeFile.WriteAllBytes(path, data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Could not write " + path + ": " + e.Message);
+        }
+    }
+
+    static string Key(string path) => Path.GetFullPath(path);
+
+    /// <summary>Waits for the pending writes of one path, or of every path under a folder.</summary>
+    static void Settle(string path)
+    {
+        var key = Key(path);
+        foreach (var kv in pending)
+        {
+            if (kv.Key != key && !kv.Key.StartsWith(key + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            kv.Value.Wait();
+            pending.TryRemove(kv);
+        }
+    }
+
+    /// <summary>Waits for every pending write (before a scene reload, at quit, in tests).</summary>
+    public static void WaitForWrites()
+    {
+        foreach (var kv in pending)
+        {
+            kv.Value.Wait();
+            pending.TryRemove(kv);
+        }
+    }
+
+    public static bool Exists(string path)
+    {
+        Settle(path);
+        return File.Exists(path);
+    }
+
+    /// <summary>Decodes the file into the texture; a missing or undecodable file leaves it unchanged and returns false.</summary>
+    public static bool LoadInto(string path, Texture2D tex)
+    {
+        Settle(path);
+        if (!File.Exists(path)) return false;
+        try
+        {
+            if (tex.LoadImage(File.ReadAllBytes(path))) return true;
+            Debug.LogWarning("Not a readable image: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Could not read " + path + ": " + e.Message);
+        }
+        return false;
+    }
+
+    public static void Delete(string path)
+    {
+        Settle(path);
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Could not delete " + path + ": " + e.Message); }
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        Settle(folder);
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Could not delete " + folder + ": " + e.Message); }
+    }
+}

@@ -1,0 +1,133 @@
+using Quillory.Engine;
+using Quillory.Paint;
+
+namespace Quillory.Scenes;
+
+/// <summary>
+/// Lays out the paint canvas: a 10 × 10 world-unit picture at the parent's origin, seen zoomed and panned through
+/// the canvas render camera and unzoomed by the composite cameras that fill the 1024 and 512 render textures.
+/// Stroke stamps are placed at world x, y, so the parent must sit at the world origin, unrotated and unscaled;
+/// keep the interface well away from it (the composite sees render layer 0 there).
+/// </summary>
+public static class PaintCanvasBuilder
+{
+    public const int CanvasLayer = 0, StickerLayer = 9;
+    const float CanvasSide = 10;
+
+    public static PaintControlLogic Build(Transform parent, Camera mainCam)
+    {
+        var root = Child(parent, "PaintCanvas", Vector3.zero);
+        var plane = Child(root.transform, "Plane", Vector3.zero);
+
+        // Depth alone stacks the layers: far ones draw first.
+        var back = Layer(plane.transform, "PaintPlane2", 0.3f);
+        var front = Layer(plane.transform, "PaintPlane", 0f);
+        var col = Child(front.transform, PaintControlLogic.CanvasColliderName, Vector3.zero);
+        col.AddComponent<MeshCollider>();
+        var bucket = SpriteLayer(plane.transform, "BucketObject", 0.2f, WhiteSprite());
+        var pattern = SpriteLayer(plane.transform, "PatternObject", 0.2f, WhiteSprite());
+        pattern.SetActive(false);
+        var brushes = Child(root.transform, "BrushContainer", new Vector3(0, 0, 0.1f));
+        var stickers = Child(plane.transform, "StickerContainer", new Vector3(0, 0, -1));
+
+        var rt = new RenderTexture(1024, 1024) { name = "rt" };
+        var rtSmall = new RenderTexture(512, 512) { name = "rtSmall" };
+        CompositeCamera(plane.transform, rt);
+        CompositeCamera(plane.transform, rtSmall);
+
+        var camGo = Child(root.transform, "RTCamera", new Vector3(0, 0, -10));
+        var rtCamera = camGo.AddComponent<Camera>();
+        rtCamera.orthographicSize = 5;
+        rtCamera.depth = 1;
+        rtCamera.cullingMask = 1 << CanvasLayer | 1 << StickerLayer;
+        rtCamera.backgroundColor = new Color(0.96f, 0.94f, 0.99f);
+        rtCamera.rect = CanvasViewport((float)Screen.width / Screen.height);
+
+        var colTop = BlockCollider(root.transform, "Block", 8.8f);
+        var colBottom = BlockCollider(root.transform, "Block", -8.8f);
+
+        var finish = Child(root.transform, "FinishEffect", new Vector3(0, 0, -2));
+        var text = finish.AddComponent<TextMesh>();
+        text.text = "★";
+        text.fontSize = 200;
+        text.color = new Color(1f, 0.8f, 0.1f);
+        finish.SetActive(false);
+        var watermark = Child(root.transform, "Watermark", new Vector3(0, -4.5f, -2));
+        watermark.SetActive(false);
+
+        var logic = root.AddComponent<PaintControlLogic>();
+        logic.plane = plane.transform;
+        logic.paintPlane = front;
+        logic.paintPlane2 = back;
+        logic.rtCamera = rtCamera;
+        logic.mainCam = mainCam;
+        logic.rt = rt;
+        logic.rtSmall = rtSmall;
+        logic.brushContainer = brushes;
+        logic.patternObject = pattern;
+        logic.bucketObject = bucket;
+        logic.FinishEffect = finish;
+        logic.watermark = watermark;
+        logic.StickerContainer = stickers;
+        logic.colTop = colTop;
+        logic.colBottom = colBottom;
+        return logic;
+    }
+
+    /// <summary>The canvas viewport for a screen of aspect a (width ÷ height), fitted to tall screens differently.</summary>
+    public static Rect CanvasViewport(float a) => a < 0.56f
+        ? new Rect(0.45123222f * a - 0.18342416f, -0.11107255f * a + 0.3313044f, -0.90246445f * a + 1.3668483f, 0.22561611f * a + 0.37078792f)
+        : new Rect(0.64f * a - 0.325f, 0.248f, -1.28f * a + 1.65f, 0.54f);
+
+    static GameObject Child(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+
+    static GameObject Layer(Transform plane, string name, float z)
+    {
+        var go = Child(plane, name, new Vector3(0, 0, z));
+        go.transform.localScale = new Vector3(CanvasSide, CanvasSide, 1);
+        var blank = new Texture2D(1024, 1024) { filterMode = FilterMode.Point };
+        blank.GetPixelData().Fill(new Color32(255, 255, 255, 255));
+        blank.Apply();
+        go.AddComponent<MeshRenderer>().material = new Material(name) { mainTexture = blank };
+        return go;
+    }
+
+    static GameObject SpriteLayer(Transform plane, string name, float z, Sprite sprite)
+    {
+        var go = Child(plane, name, new Vector3(0, 0, z));
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        return go;
+    }
+
+    static Sprite WhiteSprite()
+    {
+        var t = new Texture2D(4, 4) { name = "White" };
+        t.GetPixelData().Fill(new Color32(255, 255, 255, 255));
+        t.Apply();
+        return Sprite.Create(t, 4 / CanvasSide);
+    }
+
+    static void CompositeCamera(Transform plane, RenderTexture target)
+    {
+        var go = Child(plane, "CompositeCamera" + target.width, new Vector3(0, 0, -10));
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = CanvasSide / 2;
+        cam.targetTexture = target;
+        cam.cullingMask = 1 << CanvasLayer;
+        cam.backgroundColor = Color.white;
+    }
+
+    static Transform BlockCollider(Transform root, string name, float y)
+    {
+        var go = Child(root, name, new Vector3(0, y, 5));
+        go.AddComponent<BoxCollider>().size = new Vector3(40, 7.3f, 0.1f);
+        return go.transform;
+    }
+}

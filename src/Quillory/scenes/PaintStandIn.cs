@@ -1,0 +1,81 @@
+using Quillory.Engine;
+using Quillory.Paint;
+using Quillory.Screens;
+
+namespace Quillory.Scenes;
+
+/// <summary>
+/// A bare paint scene until the real paint screen exists: the canvas, a palette of ten colours on the keys 0–9,
+/// tools on letters (b bucket, e eraser, r brush, w watercolor, p pattern, s sticker), u undo, x reset,
+/// h share, and the back key saving progress and reopening the picture.
+/// </summary>
+public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
+{
+    public const int BuildIndex = 1;
+    public const string SceneName = "PaintStandIn";
+
+    public static readonly Color32[] Palette =
+    {
+        new(230, 57, 70, 255), new(244, 162, 97, 255), new(255, 209, 102, 255), new(131, 197, 90, 255), new(42, 157, 143, 255),
+        new(69, 123, 157, 255), new(72, 149, 239, 255), new(155, 93, 229, 255), new(241, 91, 181, 255), new(120, 85, 60, 255),
+    };
+
+    public PaintControlLogic engine = null!;
+    public int pictureNumber;
+
+    /// <summary>Registers the stand-in scene at <see cref="BuildIndex"/>, opening the given picture on the bucket with colour 6.</summary>
+    public static void Register(int pictureNumber) => SceneManager.Register(BuildIndex, SceneName, _ => Build(pictureNumber));
+
+    static void Build(int pictureNumber)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(100, 0, -10);
+        var main = camGo.AddComponent<Camera>();
+        main.cullingMask = 0;
+        main.backgroundColor = new Color(0.85f, 0.9f, 1f);
+
+        var host = new GameObject("PaintScreen");
+        var engine = PaintCanvasBuilder.Build(host.transform, main);
+        var standIn = host.AddComponent<PaintStandIn>();
+        standIn.engine = engine;
+        standIn.pictureNumber = pictureNumber;
+        engine.paintScreen = standIn;
+    }
+
+    public override void Start()
+    {
+        ScreensControl.textureNum = pictureNumber;
+        engine.SetUpPaintPlane("library");
+        engine.bucketFunction();
+        engine.SetColor(Palette[6]);
+    }
+
+    public override void Update()
+    {
+        for (int i = 0; i < Palette.Length; i++)
+            if (Input.GetKeyDown(KeyCode.Alpha0 + i)) ChooseColour(Palette[i]);
+        if (Input.GetKeyDown(KeyCode.B)) engine.bucketFunction();
+        if (Input.GetKeyDown(KeyCode.E)) engine.eraseFunction();
+        if (Input.GetKeyDown(KeyCode.R)) engine.brushFunction();
+        if (Input.GetKeyDown(KeyCode.W)) engine.WaterFunction();
+        if (Input.GetKeyDown(KeyCode.P)) engine.PatternFunction();
+        if (Input.GetKeyDown(KeyCode.S)) engine.StickerFunction();
+        if (Input.GetKeyDown(KeyCode.U)) engine.undoFunction();
+        if (Input.GetKeyDown(KeyCode.X)) engine.resetFunction();
+        if (Input.GetKeyDown(KeyCode.H)) engine.shareFunction();
+        if (Input.GetKeyDown(KeyCode.Escape)) engine.SaveCurrentProgress();
+    }
+
+    /// <summary>A colour choice clears the eraser, so the current tool is entered again, as the paint screen does.</summary>
+    void ChooseColour(Color32 c)
+    {
+        bool erasing = engine.eraseMode;
+        engine.SetColor(c);
+        if (erasing) engine.bucketFunction();
+    }
+
+    public void AddSavedStickers() { }
+    public void AddSavedStickersMyWorks() { }
+    public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    public void ContinueToShareScren() => Debug.Log("Share screen is not part of the stand-in");
+}

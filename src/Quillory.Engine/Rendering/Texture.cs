@@ -129,7 +129,13 @@ public sealed class Texture2D : Texture
         return Color.Lerp(Color.Lerp(a, b, tx), Color.Lerp(c, d, tx), ty);
     }
 
-    public void Apply(bool updateMipmaps = false, bool makeNoLongerReadable = false) { CheckAlive(); version++; RenderEpoch.Bump(); }
+    public void Apply(bool updateMipmaps = false, bool makeNoLongerReadable = false)
+    {
+        CheckAlive();
+        version++;
+        // Only a texture some render already showed can make a cached render-texture read stale.
+        if (CpuRasterizer.Shows(this)) RenderEpoch.Bump();
+    }
 
     /// <summary>Changes the size; the content is undefined until written.</summary>
     public bool Reinitialize(int w, int h)
@@ -168,17 +174,12 @@ public sealed class Texture2D : Texture
         if (rt == null) { Debug.LogError("ReadPixels without an active render texture"); return; }
         var src = rt.ReadBack();
         int sx = (int)source.x, sy = (int)source.y, w = (int)source.width, h = (int)source.height;
-        for (int j = 0; j < h; j++)
-        {
-            int ty = dy + j, syy = sy + j;
-            if ((uint)ty >= height || (uint)syy >= rt.height) continue;
-            for (int i = 0; i < w; i++)
-            {
-                int tx = dx + i, sxx = sx + i;
-                if ((uint)tx >= width || (uint)sxx >= rt.width) continue;
-                pixels[ty * width + tx] = src[syy * rt.width + sxx];
-            }
-        }
+        // Clip the copy to both rectangles, then move whole rows.
+        int x0 = Math.Max(0, Math.Max(-sx, -dx)), x1 = Math.Min(w, Math.Min(rt.width - sx, width - dx));
+        int y0 = Math.Max(0, Math.Max(-sy, -dy)), y1 = Math.Min(h, Math.Min(rt.height - sy, height - dy));
+        if (x1 <= x0) return;
+        for (int j = y0; j < y1; j++)
+            src.AsSpan((sy + j) * rt.width + sx + x0, x1 - x0).CopyTo(pixels.AsSpan((dy + j) * width + dx + x0));
     }
 
     void CheckAlive()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillory.Engine;
 
 namespace Quillory.Paint;
@@ -102,10 +103,20 @@ public sealed class BucketFill
         {
             byte[] tr = tint[0], tg = tint[1], tb = tint[2], ta = tint[3];
             var white = new Color32(tr[255], tg[255], tb[255], ta[255]);
-            for (int i = 0; i < reference.Length; i++)
+            // Most of a picture is pure white: paint white runs in bulk.
+            var words = MemoryMarshal.Cast<Color32, uint>(reference);
+            int i = 0;
+            while (i < reference.Length)
             {
-                var o = reference[i];
-                dst[i] = o.r == 255 && o.g == 255 && o.b == 255 && o.a == 255 ? white : new Color32(tr[o.r], tg[o.g], tb[o.b], ta[o.a]);
+                int run = words.Slice(i).IndexOfAnyExcept(0xFFFFFFFFu);
+                if (run < 0) run = reference.Length - i;
+                dst.Slice(i, run).Fill(white);
+                i += run;
+                for (; i < reference.Length && words[i] != 0xFFFFFFFFu; i++)
+                {
+                    var o = reference[i];
+                    dst[i] = new Color32(tr[o.r], tg[o.g], tb[o.b], ta[o.a]);
+                }
             }
         }
         else

@@ -8,10 +8,10 @@ public sealed class TestEngine : IDisposable
     public SimulatedHost Host { get; }
     public string DataFolder { get; }
 
-    public TestEngine(int width = 1080, int height = 1920, string? dataFolder = null)
+    public TestEngine(int width = 1080, int height = 1920, string? dataFolder = null, string? assetsFolder = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillory-test-" + Guid.NewGuid().ToString("N"));
-        Host = SimulatedHost.Boot(DataFolder, RepoPaths.Assets, width, height);
+        Host = SimulatedHost.Boot(DataFolder, assetsFolder ?? RepoPaths.Assets, width, height);
     }
 
     /// <summary>Registers a scene built by <paramref name="build"/> and loads it at once.</summary>

@@ -1,0 +1,203 @@
+using Quillory.Engine;
+using Quillory.Paint;
+using Quillory.Scenes;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Paint;
+
+/// <summary>The canvas in the stand-in paint scene, on a generated picture: a grey line splits it into a left and a right half.</summary>
+public sealed class PaintCanvasTests : IDisposable
+{
+    const int Picture = 5;
+    static readonly Color32 Colour6 = PaintStandIn.Palette[6];
+    readonly string assets = Path.Combine(Path.GetTempPath(), "quillory-paint-assets-" + Guid.NewGuid().ToString("N"));
+    readonly TestEngine e;
+    PaintControlLogic engine = null!;
+
+    public PaintCanvasTests()
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "Images"));
+        var pic = new Texture2D(1024, 1024);
+        var px = pic.GetPixelData();
+        for (int y = 0; y < 1024; y++)
+            for (int x = 0; x < 1024; x++)
+                px[y * 1024 + x] = x is >= 508 and < 516 ? new Color32(90, 90, 90, 255) : new Color32(255, 255, 255, 255);
+        File.WriteAllBytes(Path.Combine(assets, "Images", Picture + ".png"), pic.EncodeToPNG());
+        var blank = new Texture2D(1024, 1024);
+        blank.GetPixelData().Fill(new Color32(255, 255, 255, 255));
+        File.WriteAllBytes(Path.Combine(assets, "testPrazna.png"), blank.EncodeToPNG());
+        e = new TestEngine(assetsFolder: assets);
+    }
+
+    public void Dispose()
+    {
+        PictureStore.WaitForWrites();
+        e.Dispose();
+        try { Directory.Delete(assets, true); } catch (IOException) { }
+    }
+
+    void Open()
+    {
+        PaintStandIn.Register(Picture);
+        EngineHost.LoadFirstScene(PaintStandIn.BuildIndex);
+        e.Host.Frame();
+        engine = GameObject.FindObjectOfType<PaintControlLogic>()!;
+        e.Host.Seconds(0.4);
+    }
+
+    Color32 Canvas(int x, int y) => engine.hitTex.GetPixelData()[y * 1024 + x];
+    string Data(string rel) => Path.Combine(e.DataFolder, rel);
+
+    // Screen points (from the top left) of the two halves on the 1080 × 1920 screen.
+    const float LeftX = 280, RightX = 800, MidY = 925;
+
+    [Fact]
+    public void Opening_prepares_the_line_art_and_a_tap_fills_only_the_tapped_half_with_one_undo_step()
+    {
+        Open();
+        Assert.True(PlayerPrefs.HasKey("SavedOriginal" + Picture));
+        Assert.True(File.Exists(Data("Original/Photo5.png")));
+        Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 300));
+
+        e.Host.Tap(LeftX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(Colour6, Canvas(100, 500));
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
+        Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 500));
+        Assert.Equal(1, engine.korak);
+        Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
+        Assert.Contains(Debug.RecentLines, l => l.Contains("Vreme Bojenja"));
+    }
+
+    [Fact]
+    public void Touches_are_ignored_for_the_first_fifth_of_a_second_and_a_long_press_fills_nothing()
+    {
+        PaintStandIn.Register(Picture);
+        EngineHost.LoadFirstScene(PaintStandIn.BuildIndex);
+        e.Host.Frame();
+        engine = GameObject.FindObjectOfType<PaintControlLogic>()!;
+        Assert.False(engine.canClick);
+        e.Host.Tap(LeftX, MidY);
+        e.Host.Seconds(0.4);
+        Assert.True(engine.canClick);
+        Assert.Equal(0, engine.korak);
+
+        e.Host.Down(LeftX, MidY);
+        e.Host.Seconds(0.15);
+        e.Host.Up(LeftX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(0, engine.korak);
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
+    }
+
+    [Fact]
+    public void Three_undos_return_to_the_opened_picture_and_a_fourth_logs_and_changes_nothing()
+    {
+        Open();
+        var opened = engine.hitTex.GetPixels32();
+        foreach (var (x, colour) in new[] { (LeftX, 3), (RightX, 4), (LeftX, 7) })
+        {
+            engine.SetColor(PaintStandIn.Palette[colour]);
+            engine.bucketFunction();
+            e.Host.Tap(x, MidY);
+            e.Host.Frames(5);
+        }
+        Assert.Equal(3, engine.korak);
+
+        for (int i = 0; i < 3; i++)
+        {
+            engine.undoFunction();
+            engine.undoFunction(); // a second tap while the first runs is dropped
+            e.Host.Seconds(0.4);
+        }
+        Assert.Equal(0, engine.korak);
+        Assert.Equal(opened, engine.hitTex.GetPixels32());
+        Assert.Equal(new[] { "Photo0.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName));
+
+        engine.undoFunction();
+        e.Host.Seconds(0.4);
+        Assert.True(Debug.HasLogged("Nije Nasao taj korak -1") || Debug.RecentLines.Any(l => l.EndsWith("Nije Nasao taj korak -1")));
+        Assert.Equal(0, engine.korak);
+    }
+
+    [Fact]
+    public void Fill_undo_fill_rewrites_step_one()
+    {
+        Open();
+        e.Host.Tap(LeftX, MidY);
+        e.Host.Frames(5);
+        engine.undoFunction();
+        e.Host.Seconds(0.4);
+        Assert.False(PictureStore.Exists(Data("Undo/Photo1.png")));
+        e.Host.Tap(RightX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(1, engine.korak);
+        Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
+        Assert.Equal(Colour6, Canvas(900, 500));
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
+    }
+
+    [Fact]
+    public void Leaving_saves_progress_and_reopening_loads_it_even_when_the_line_art_file_is_gone()
+    {
+        Open();
+        e.Host.Tap(LeftX, MidY);
+        e.Host.Frames(5);
+        e.Host.Key(KeyCode.Escape);
+        e.Host.Seconds(1);
+        Assert.True(PlayerPrefs.HasKey("progres5"));
+        var thumb = new Texture2D(1, 1);
+        Assert.True(thumb.LoadImage(File.ReadAllBytes(Data("ProgressSticker/Photo5.png"))));
+        Assert.Equal((512, 512), (thumb.width, thumb.height));
+
+        // The reload reopened the picture from its progress; with the line art file corrupt it is rebuilt from the picture.
+        File.WriteAllBytes(Data("Original/Photo5.png"), new byte[] { 1, 2, 3 });
+        Open();
+        Assert.Equal(Colour6, Canvas(100, 500));
+        e.Host.Tap(RightX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(Colour6, Canvas(900, 500));
+        Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 500));
+    }
+
+    [Fact]
+    public void Share_numbers_count_every_share_and_reset_clears_the_finish_flag()
+    {
+        Open();
+        foreach (var x in new[] { LeftX, RightX })
+        {
+            e.Host.Tap(x, MidY);
+            e.Host.Frames(5);
+        }
+        Assert.True(PlayerPrefs.HasKey("CheckFinish5"));
+        Assert.True(engine.FinishEffect.activeSelf);
+
+        for (int n = 0; n < 2; n++)
+        {
+            engine.shareFunction();
+            e.Host.Seconds(0.6);
+            Assert.Equal(n, PlayerPrefs.GetInt("ImageNumForShare", -1));
+            Assert.True(PictureStore.Exists(Data($"Finished/Photo{n}.png")));
+        }
+
+        engine.resetFunction();
+        e.Host.Seconds(0.4);
+        Assert.False(PlayerPrefs.HasKey("CheckFinish5"));
+        Assert.False(engine.FinishEffect.activeSelf);
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
+    }
+
+    [Theory]
+    [InlineData(20, 252, 251, 250, true)]
+    [InlineData(21, 252, 251, 250, false)]
+    [InlineData(21, 251, 251, 250, true)]
+    public void Finish_check_allows_twenty_near_white_pixels(int count, byte r, byte g, byte b, bool complete)
+    {
+        Open();
+        var px = engine.paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture as Texture2D;
+        var data = px!.GetPixelData();
+        data.Fill(new Color32(10, 10, 10, 255));
+        for (int i = 0; i < count; i++) data[i * 977] = new Color32(r, g, b, 255);
+        Assert.Equal(complete, engine.CountWhitePixels());
+    }
+}

@@ -39,6 +39,25 @@ public class TextRenderingTests
     }
 
     [Fact]
+    public void Every_shipped_text_finds_its_glyphs_in_the_font_of_its_language()
+    {
+        using var e = new TestEngine();
+        var missing = new List<string>();
+
+        foreach (var key in LanguageKeys.ImenaLok())
+        {
+            var table = TextTables.Table(TextTables.Asset(TextTables.Texts, key), TextTables.Texts, key);
+            var font = LanguageFonts.For(key, LanguageFonts.Normal, LanguageFonts.Thai);
+            for (int n = 0; n < table!.Count; n++)
+                foreach (var line in TextTables.Lookup(TextTables.Texts, key, n).Split('\n'))
+                    if (TextShaper.Layout(line, font, Size, FontStyle.Normal).runs.Any(r => r.glyphs.Contains((ushort)0)))
+                        missing.Add($"{key} {n}: {line}");
+        }
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Shaped_Arabic_is_laid_out_glyph_by_glyph_from_the_left()
     {
         using var e = new TestEngine();

@@ -66,3 +66,10 @@ internal static class ImageCodec
     internal static byte[] EncodeJpeg(Color32[] px, int w, int h, int quality) =>
         Encode(px, w, h, pm => pm.Encode(new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore)));
 }
+
+/// <summary>The codecs for hosts and tools outside the engine.</summary>
+public static class ImageCodecAccess
+{
+    public static byte[] EncodePng(Color32[] pixelsFromBottom, int width, int height) => ImageCodec.EncodePng(pixelsFromBottom, width, height);
+    public static (int width, int height, Color32[] pixels)? Decode(byte[] data) => ImageCodec.Decode(data);
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Quillory.Desktop.Hosting;
+
+public sealed class Options
+{
+    public bool Headless;
+    public int Width = 1080, Height = 1920;
+    public string? DataDir;
+    public string? ScriptFile;
+    public int? Frames;
+    public double? Seconds;
+    public bool Verbose;
+    public int? Picture;
+    public bool Demo;
+
+    /// <summary>Null with a message when the arguments are wrong.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (args[i])
+            {
+                case "--headless": o.Headless = true; break;
+                case "--verbose": o.Verbose = true; break;
+                case "--demo": o.Demo = true; break;
+                case "--screen":
+                {
+                    var v = Next();
+                    var parts = v?.ToLowerInvariant().Split('x');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height) || o.Width < 64 || o.Height < 64 || o.Width > 8192 || o.Height > 8192)
+                    { error = "--screen takes WIDTHxHEIGHT, e.g. 1080x1920"; return null; }
+                    break;
+                }
+                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir takes a folder"; return null; } break;
+                case "--script": o.ScriptFile = Next(); if (o.ScriptFile == null) { error = "--script takes a file"; return null; } break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var f)) { error = "--frames takes a count"; return null; }
+                    o.Frames = f; break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) { error = "--seconds takes a number"; return null; }
+                    o.Seconds = s; break;
+                case "--picture":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var p) || p < 0 || p > 17) { error = "--picture takes a picture number 0-17"; return null; }
+                    o.Picture = p; break;
+                default: error = $"unknown option '{args[i]}'"; return null;
+            }
+        }
+        return o;
+    }
+
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "quillory");
+    }
+
+    public const string Usage = """
+        usage: quillory [options]
+               quillory bench | fill … | sheet --out DIR | text lookup|shape|wrap …
+          --headless           no window; a deterministic clock of 1/60 s frames
+          --screen WxH         logical screen size (default 1080x1920)
+          --data-dir DIR       data folder (default $XDG_DATA_HOME/quillory)
+          --script FILE        run an automation script
+          --frames N           quit after N frames
+          --seconds S          quit after S seconds
+          --picture N          open picture N as a tap in the library would
+          --verbose            echo the log to stdout
+        """;
+}
+
+public static class RepoLocator
+{
+    /// <summary>The assets folder beside the build output, or in the repository the program was built from.</summary>
+    public static string Assets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var a = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(a) && (File.Exists(Path.Combine(d.FullName, "Quillory.slnx")) || File.Exists(Path.Combine(a, ".quillory-assets")))) return a;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+}

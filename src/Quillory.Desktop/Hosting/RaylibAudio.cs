@@ -1,0 +1,100 @@
+using Quillory.Engine;
+using Raylib_cs;
+
+namespace Quillory.Desktop.Hosting;
+
+/// <summary>Sources play as Raylib music streams (they loop and pause); one-shots as sounds.
+/// Without an audio device it behaves like the silent back end.</summary>
+public sealed class RaylibAudio : IAudioBackend, IDisposable
+{
+    readonly SilentAudio timing = new();
+    readonly Dictionary<AudioClip, Sound> shots = new();
+    readonly List<(AudioSource src, Music music)> playing = new();
+    public bool DeviceReady { get; }
+
+    public RaylibAudio()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            DeviceReady = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { DeviceReady = false; }
+        if (!DeviceReady) Quillory.Engine.Debug.LogWarning("No audio device: sound is off");
+    }
+
+    static string Ext(AudioClip c) => Path.GetExtension(c.filePath ?? ".wav").ToLowerInvariant();
+
+    public void Play(AudioSource s)
+    {
+        Stop(s);
+        timing.Play(s);
+        if (!DeviceReady || s.clip == null) return;
+        var m = Raylib.LoadMusicStreamFromMemory(Ext(s.clip), s.clip.data);
+        if (m.FrameCount == 0) return;
+        m.Looping = s.loop;
+        Raylib.SetMusicVolume(m, Volume(s));
+        Raylib.PlayMusicStream(m);
+        playing.Add((s, m));
+    }
+
+    static float Volume(AudioSource s) => s.mute ? 0 : Math.Clamp(s.volume, 0, 1) * AudioListener.volume;
+
+    public void Stop(AudioSource s)
+    {
+        timing.Stop(s);
+        for (int i = playing.Count - 1; i >= 0; i--)
+            if (playing[i].src == s) { Raylib.StopMusicStream(playing[i].music); Raylib.UnloadMusicStream(playing[i].music); playing.RemoveAt(i); }
+    }
+
+    public void Pause(AudioSource s)
+    {
+        timing.Pause(s);
+        foreach (var (src, m) in playing) if (src == s) Raylib.PauseMusicStream(m);
+    }
+
+    public void Resume(AudioSource s)
+    {
+        timing.Resume(s);
+        foreach (var (src, m) in playing) if (src == s) Raylib.ResumeMusicStream(m);
+    }
+
+    public bool IsPlaying(AudioSource s) => timing.IsPlaying(s);
+
+    public void Update()
+    {
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var (src, m) = playing[i];
+            if (src.IsDestroyed || !timing.IsPlaying(src) && !src.loop)
+            {
+                Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); playing.RemoveAt(i);
+                continue;
+            }
+            Raylib.SetMusicVolume(m, Volume(src));
+            Raylib.UpdateMusicStream(m);
+        }
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!DeviceReady) return;
+        if (!shots.TryGetValue(clip, out var snd))
+        {
+            var wave = Raylib.LoadWaveFromMemory(Ext(clip), clip.data);
+            snd = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            shots[clip] = snd;
+        }
+        Raylib.SetSoundVolume(snd, Math.Clamp(volume, 0, 1) * AudioListener.volume);
+        Raylib.PlaySound(snd);
+    }
+
+    public void Dispose()
+    {
+        if (!DeviceReady) return;
+        foreach (var (_, m) in playing) Raylib.UnloadMusicStream(m);
+        foreach (var s in shots.Values) Raylib.UnloadSound(s);
+        Raylib.CloseAudioDevice();
+    }
+}

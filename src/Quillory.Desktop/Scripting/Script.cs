@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Quillory.Desktop.Scripting;
+
+public abstract record ScriptCommand(int Line);
+public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
+public sealed record FramesCommand(int Line, int Count) : ScriptCommand(Line);
+public sealed record PointerCommand(int Line, string Kind, float X, float Y) : ScriptCommand(Line);
+public sealed record DragCommand(int Line, float X1, float Y1, float X2, float Y2, double Seconds) : ScriptCommand(Line);
+public sealed record PinchCommand(int Line, float Cx, float Cy, float D1, float D2, double Seconds) : ScriptCommand(Line);
+public sealed record KeyCommand(int Line, string Key) : ScriptCommand(Line);
+public sealed record PauseCommand(int Line, bool Paused) : ScriptCommand(Line);
+public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
+public sealed record QuitCommand(int Line) : ScriptCommand(Line);
+
+public sealed class ScriptError(int line, string message) : Exception($"line {line}: {message}")
+{
+    public int Line { get; } = line;
+}
+
+/// <summary>Reads an automation script: one command per line, '#' starts a comment.</summary>
+public static class Script
+{
+    public static List<ScriptCommand> Parse(IEnumerable<string> lines)
+    {
+        var list = new List<ScriptCommand>();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var text = raw;
+            int hash = text.IndexOf('#');
+            if (hash >= 0) text = text[..hash];
+            var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            list.Add(ParseLine(n, parts));
+        }
+        return list;
+    }
+
+    static ScriptCommand ParseLine(int n, string[] p)
+    {
+        var verb = p[0].ToLowerInvariant();
+        void Args(int count)
+        {
+            if (p.Length - 1 != count) throw new ScriptError(n, $"'{verb}' takes {count} argument(s), got {p.Length - 1}");
+        }
+        float F(int i)
+        {
+            if (!float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                throw new ScriptError(n, $"'{p[i]}' is not a number");
+            return v;
+        }
+        double Secs(int i)
+        {
+            var v = F(i);
+            if (v < 0) throw new ScriptError(n, "seconds cannot be negative");
+            return v;
+        }
+        switch (verb)
+        {
+            case "wait": Args(1); return new WaitCommand(n, Secs(1));
+            case "frames":
+                Args(1);
+                if (!int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)) throw new ScriptError(n, $"'{p[1]}' is not a frame count");
+                return new FramesCommand(n, count);
+            case "tap" or "down" or "move" or "up": Args(2); return new PointerCommand(n, verb, F(1), F(2));
+            case "drag": Args(5); return new DragCommand(n, F(1), F(2), F(3), F(4), Secs(5));
+            case "pinch": Args(5); return new PinchCommand(n, F(1), F(2), F(3), F(4), Secs(5));
+            case "key":
+                Args(1);
+                if (KeyNames.Parse(p[1]) == null) throw new ScriptError(n, $"unknown key '{p[1]}'");
+                return new KeyCommand(n, p[1]);
+            case "pause": Args(0); return new PauseCommand(n, true);
+            case "resume": Args(0); return new PauseCommand(n, false);
+            case "screenshot": Args(1); return new ScreenshotCommand(n, p[1]);
+            case "quit": Args(0); return new QuitCommand(n);
+            default: throw new ScriptError(n, $"unknown command '{p[0]}'");
+        }
+    }
+}
+
+public static class KeyNames
+{
+    public static Engine.KeyCode? Parse(string name)
+    {
+        var n = name.ToLowerInvariant();
+        return n switch
+        {
+            "escape" or "esc" or "back" => Engine.KeyCode.Escape,
+            "space" => Engine.KeyCode.Space,
+            "enter" or "return" => Engine.KeyCode.Return,
+            "left" => Engine.KeyCode.LeftArrow,
+            "right" => Engine.KeyCode.RightArrow,
+            "up" => Engine.KeyCode.UpArrow,
+            "down" => Engine.KeyCode.DownArrow,
+            _ when n.Length == 1 && n[0] is >= 'a' and <= 'z' => Engine.KeyCode.A + (n[0] - 'a'),
+            _ when n.Length == 1 && n[0] is >= '0' and <= '9' => Engine.KeyCode.Alpha0 + (n[0] - '0'),
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Quillory.Engine;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Hosting;
+
+/// <summary>Runs the desktop executable as a user would: headless and in a real window on a virtual screen.</summary>
+public class HostProcessTests : IDisposable
+{
+    readonly string work = Path.Combine(Path.GetTempPath(), "quillory-host-" + Guid.NewGuid().ToString("N"));
+    public HostProcessTests() => Directory.CreateDirectory(work);
+    public void Dispose() { try { Directory.Delete(work, true); } catch (IOException) { } }
+
+    static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll");
+
+    (int code, string stdout, string stderr) Run(string? wrapper, params string[] args)
+    {
+        var psi = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (wrapper != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x1024x24"); psi.ArgumentList.Add("dotnet"); }
+        psi.ArgumentList.Add(DesktopDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("host did not finish"); }
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+    string WriteScript(params string[] lines)
+    {
+        var f = Path.Combine(work, "s" + Guid.NewGuid().ToString("N")[..6] + ".txt");
+        File.WriteAllLines(f, lines);
+        return f;
+    }
+
+    [Theory]
+    [InlineData("1080x1920", 1080, 1920)]
+    [InlineData("1080x2340", 1080, 2340)]
+    public void Headless_script_writes_a_screenshot_of_the_logical_screen(string screen, int w, int h)
+    {
+        var png = Path.Combine(work, "out.png");
+        var script = WriteScript("# demo", "frames 30", "screenshot " + png, "quit");
+        var (code, _, err) = Run(null, "--headless", "--demo", "--screen", screen, "--data-dir", Path.Combine(work, "data"), "--script", script);
+        Assert.True(code == 0, err);
+        var img = ImageCodecAccess.Decode(File.ReadAllBytes(png))!.Value;
+        Assert.Equal((w, h), (img.width, img.height));
+        Assert.True(File.Exists(Path.Combine(work, "data", "logs", "quillory.log")));
+    }
+
+    [Theory]
+    [InlineData("tap 10", 2)]
+    [InlineData("jump 1 2", 2)]
+    [InlineData("wait -1", 2)]
+    public void A_bad_script_line_reports_its_number_and_exits_with_2(string bad, int line)
+    {
+        var script = WriteScript("frames 1", bad, "quit");
+        var (code, _, err) = Run(null, "--headless", "--data-dir", Path.Combine(work, "data"), "--script", script);
+        Assert.Equal(2, code);
+        Assert.Contains($":{line}:", err);
+    }
+
+    [Fact]
+    public void The_window_shows_what_the_headless_host_draws()
+    {
+        var xvfb = new[] { "/usr/bin/xvfb-run", "/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+        Assert.True(xvfb != null, "xvfb-run is missing: the test command installs it (package xvfb)");
+        var gpuPng = Path.Combine(work, "gpu.png");
+        var cpuPng = Path.Combine(work, "cpu.png");
+        var lines = new[] { "frames 20", "drag 540 1700 540 1500 0.2", "frames 40", "screenshot {0}", "quit" };
+        var (code, _, err) = Run(xvfb, "--demo", "--data-dir", Path.Combine(work, "d1"), "--script", WriteScript(lines.Select(l => string.Format(l, gpuPng)).ToArray()));
+        Assert.True(code == 0 && File.Exists(gpuPng), "window host failed: " + err);
+        (code, _, err) = Run(null, "--headless", "--demo", "--data-dir", Path.Combine(work, "d2"), "--script", WriteScript(lines.Select(l => string.Format(l, cpuPng)).ToArray()));
+        Assert.True(code == 0, err);
+        var a = ImageCodecAccess.Decode(File.ReadAllBytes(gpuPng))!.Value;
+        var b = ImageCodecAccess.Decode(File.ReadAllBytes(cpuPng))!.Value;
+        Assert.Equal((a.width, a.height), (b.width, b.height));
+        double sum = 0;
+        for (int i = 0; i < a.pixels.Length; i++)
+            sum += Math.Abs(a.pixels[i].r - b.pixels[i].r) + Math.Abs(a.pixels[i].g - b.pixels[i].g) + Math.Abs(a.pixels[i].b - b.pixels[i].b);
+        double mean = sum / (a.pixels.Length * 3.0);
+        Assert.True(mean <= 2, $"mean absolute difference per channel {mean:F2}");
+    }
+}

@@ -168,6 +168,13 @@ public static class RenderList
             AddSliced(s, x0, y0, x1, y1, m, tint);
             return;
         }
+        // A material with tiling repeats the sprite's texture across the sprite's area, as a tiling sprite shader does.
+        var tiling = mat?.EffectiveTiling ?? Vector2.one;
+        if (tiling.x != 1 || tiling.y != 1)
+        {
+            Add(s.texture, new Rect(r.x, r.y, r.width * tiling.x, r.height * tiling.y), QuadTransform(x0, y0, x1, y1, m), tint, true);
+            return;
+        }
         Add(s.texture, r, QuadTransform(x0, y0, x1, y1, m), tint, false);
     }
 

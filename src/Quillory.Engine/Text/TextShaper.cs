@@ -1,11 +1,18 @@
+using System.Globalization;
+using HarfBuzzSharp;
 using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using HbFont = HarfBuzzSharp.Font;
 
 namespace Quillory.Engine;
 
-/// <summary>One line of text split into runs by the typeface that has their glyphs, laid out strictly left to right.</summary>
+/// <summary>One run of glyphs in one typeface, positioned relative to the line's origin.</summary>
+internal sealed record GlyphRun(SKFont font, ushort[] glyphs, SKPoint[] positions);
+
+/// <summary>One line of text shaped into glyph runs, laid out strictly left to right.</summary>
 internal sealed class ShapedLine
 {
-    internal readonly List<(SKFont font, string text, float x)> runs = new();
+    internal readonly List<GlyphRun> runs = new();
     internal float width;
 
     internal void Draw(SKCanvas canvas, float x, float baseline, SKColor color, float outlineWidth, Color outlineColor)
@@ -18,14 +25,35 @@ internal sealed class ShapedLine
             paint.StrokeJoin = SKStrokeJoin.Round;
             paint.Color = new SKColor(Color.ToByte(outlineColor.r), Color.ToByte(outlineColor.g), Color.ToByte(outlineColor.b), Color.ToByte(outlineColor.a));
         }
-        foreach (var (font, text, rx) in runs) canvas.DrawText(text, x + rx, baseline, SKTextAlign.Left, font, paint);
+        foreach (var run in runs)
+        {
+            using var builder = new SKTextBlobBuilder();
+            var buffer = builder.AllocatePositionedRun(run.font, run.glyphs.Length);
+            buffer.SetGlyphs(run.glyphs);
+            buffer.SetPositions(run.positions);
+            using var blob = builder.Build();
+            if (blob != null) canvas.DrawText(blob, x, baseline, paint);
+        }
     }
 }
 
+/// <summary>
+/// Splits a line into runs by the typeface that has their glyphs (fontconfig fallback) and shapes each run with HarfBuzz.
+/// Every run is shaped left to right: right-to-left texts reach the engine already in display order.
+/// </summary>
 internal static class TextShaper
 {
+    // HarfBuzz positions are integers; shaping at a large fixed scale keeps them precise at any size.
+    const int ShapeScale = 1 << 14;
+
     static readonly Dictionary<(string, FontStyle), SKTypeface> faces = new();
-    static readonly Dictionary<(int, FontStyle), SKTypeface> fallback = new();
+    static readonly Dictionary<(int, string, FontStyle), SKTypeface> fallback = new();
+    static readonly Dictionary<SKTypeface, HbFont> shapers = new();
+
+    // Arabic arrives as presentation forms in visual order; the font's joining, cursive and pair rules assume
+    // logical right-to-left order and would misplace the glyphs, so only mark placement stays on.
+    static readonly Feature[] VisualOrderArabic = new[] { "-curs", "-kern", "-liga", "-calt", "-rlig", "-clig", "-dlig", "-mset" }
+        .Select(Feature.Parse).ToArray();
 
     static SKTypeface Face(string family, FontStyle style)
     {
@@ -46,11 +74,24 @@ internal static class TextShaper
     static SKTypeface FaceFor(int codepoint, SKTypeface preferred, FontStyle style)
     {
         if (preferred.ContainsGlyph(codepoint)) return preferred;
-        var key = (codepoint, style);
+        var key = (codepoint, preferred.FamilyName, style);
         if (fallback.TryGetValue(key, out var f)) return f;
         f = SKFontManager.Default.MatchCharacter(preferred.FamilyName, preferred.FontStyle, null, codepoint) ?? preferred;
         fallback[key] = f;
         return f;
+    }
+
+    static HbFont Shaper(SKTypeface face)
+    {
+        if (shapers.TryGetValue(face, out var font)) return font;
+        // The blob takes the font stream over and releases it with the last face that uses it.
+        using var blob = face.OpenStream(out int index).ToHarfBuzzBlob();
+        using var hbFace = new Face(blob, index) { Index = index, UnitsPerEm = face.UnitsPerEm };
+        font = new HbFont(hbFace);
+        font.SetScale(ShapeScale, ShapeScale);
+        font.SetFunctionsOpenType();
+        shapers[face] = font;
+        return font;
     }
 
     internal static ShapedLine Layout(string line, string family, int size, FontStyle style)
@@ -58,32 +99,64 @@ internal static class TextShaper
         var result = new ShapedLine();
         var main = Face(family, style);
         float x = 0;
-        int i = 0;
-        while (i < line.Length)
+        foreach (var (face, start, length) in Runs(line, main, style))
         {
-            int cp = char.ConvertToUtf32(line, i);
-            var face = FaceFor(cp, main, style);
-            int start = i;
-            i += char.IsSurrogatePair(line, i) ? 2 : 1;
-            while (i < line.Length)
-            {
-                int c2 = char.ConvertToUtf32(line, i);
-                // Combining marks stay with their base letter's run.
-                if (!IsMark(c2) && FaceFor(c2, main, style) != face) break;
-                i += char.IsSurrogatePair(line, i) ? 2 : 1;
-            }
             var font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-            var text = line.Substring(start, i - start);
-            result.runs.Add((font, text, x));
-            x += font.MeasureText(text);
+            var run = Shape(line, start, length, face, font, ref x);
+            if (run.glyphs.Length > 0) result.runs.Add(run);
         }
         result.width = x;
         return result;
     }
 
-    static bool IsMark(int cp)
+    /// <summary>Maximal runs of one typeface. Marks stay with their base; spaces and punctuation stay in the run they interrupt.</summary>
+    static IEnumerable<(SKTypeface face, int start, int length)> Runs(string line, SKTypeface main, FontStyle style)
     {
-        var cat = System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp);
-        return cat is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark;
+        int i = 0;
+        while (i < line.Length)
+        {
+            var face = FaceFor(char.ConvertToUtf32(line, i), main, style);
+            int start = i;
+            i += Width(line, i);
+            while (i < line.Length)
+            {
+                int cp = char.ConvertToUtf32(line, i);
+                bool stays = IsMark(cp) || (!IsLetter(cp) && face.ContainsGlyph(cp)) || FaceFor(cp, main, style) == face;
+                if (!stays) break;
+                i += Width(line, i);
+            }
+            yield return (face, start, i - start);
+        }
     }
+
+    static GlyphRun Shape(string line, int start, int length, SKTypeface face, SKFont font, ref float x)
+    {
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(line, start, length);
+        buffer.GuessSegmentProperties();
+        buffer.Direction = Direction.LeftToRight;
+        Shaper(face).Shape(buffer, buffer.Script == Script.Arabic ? VisualOrderArabic : Array.Empty<Feature>());
+
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        float scale = font.Size / ShapeScale;
+        var glyphs = new ushort[infos.Length];
+        var points = new SKPoint[infos.Length];
+        for (int g = 0; g < infos.Length; g++)
+        {
+            glyphs[g] = (ushort)infos[g].Codepoint;
+            points[g] = new SKPoint(x + positions[g].XOffset * scale, -positions[g].YOffset * scale);
+            x += positions[g].XAdvance * scale;
+        }
+        return new GlyphRun(font, glyphs, points);
+    }
+
+    static int Width(string s, int i) => char.IsSurrogatePair(s, i) ? 2 : 1;
+
+    static bool IsLetter(int cp) => CharUnicodeInfo.GetUnicodeCategory(cp) is
+        UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+        or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter;
+
+    static bool IsMark(int cp) => CharUnicodeInfo.GetUnicodeCategory(cp) is
+        UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
 }

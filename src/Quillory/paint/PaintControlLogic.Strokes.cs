@@ -2,20 +2,74 @@ using Quillory.Engine;
 
 namespace Quillory.Paint;
 
-// strokes: filled in by the stroke work (this whole file is replaced by it).
+/// <summary>Brush and watercolor strokes: stamps behind the front layer, which the region preparation made transparent
+/// where the finger came down; the capture at the release bakes what shows.</summary>
 public partial class PaintControlLogic
 {
+    const int BrushLoop = 9, WaterLoop = 10;
+
     /// <summary>Places one stroke stamp at the finger. The pointer path passes true.</summary>
-    // strokes: filled in by the stroke work
-    public void PlaceStrokeStamp(bool pointerPath) { }
+    public void PlaceStrokeStamp(bool pointerPath)
+    {
+        var p = CanvasWorldPoint(Input.mousePosition);
+        // A held pointer reports every frame; one that did not move stamps nothing.
+        if (pointerPath && (p - oldPos).sqrMagnitude < 1e-10f) return;
+        currnetSpeed = StrokeSpeed.Smooth(currnetSpeed, Vector3.Distance(oldPos, p), Time.deltaTime);
+
+        var tint = new Color(fill_color.r / 255f, fill_color.g / 255f, fill_color.b / 255f, fill_color.a / 255f);
+        GameObject stamp;
+        float scale;
+        if (WaterColorMode)
+        {
+            stamp = Instantiate(KrugBrush1);
+            int tinted = pointerPath ? Math.Min(2, stamp.transform.childCount) : stamp.transform.childCount;
+            for (int i = 0; i < tinted; i++) Tint(stamp.transform.GetChild(i), tint);
+            scale = StrokeSpeed.WaterScale(currnetSpeed);
+            if (currnetSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) soundCtrl?.PustiLoop(WaterLoop);
+        }
+        else
+        {
+            stamp = Instantiate(KrugBrush);
+            Tint(stamp.transform.GetChild(0), tint);
+            scale = StrokeSpeed.BrushScale(currnetSpeed);
+            if (currnetSpeed > StrokeSpeed.BrushSoundAbove) soundCtrl?.PustiLoop(BrushLoop);
+        }
+        stamp.transform.localScale = new Vector3(scale, scale, scale);
+        stamp.transform.SetParent(brushContainer.transform, false);
+        SetLayer(stamp.transform, brushContainer.layer);
+        stamp.transform.localPosition = new Vector3(p.x, p.y, 0);
+        brushObj = stamp;
+        oldPos = CanvasWorldPoint(Input.mousePosition);
+    }
 
     /// <summary>Ends a brush or watercolor stroke: capture plus one undo step.</summary>
-    // strokes: filled in by the stroke work
-    public void EndBrushPaint() { }
+    public void EndBrushPaint()
+    {
+        currnetSpeed = 0;
+        soundCtrl?.ZaustaviLoop(WaterLoop);
+        soundCtrl?.ZaustaviLoop(BrushLoop);
+        StartCoroutine(SaveTexture());
+        korak++;
+        StartCoroutine(AddToUndoF());
+    }
 
-    // stickers: filled in by the sticker work (may move to paint/Stickers/)
-    public void SaveStickerPosition() { }
+    public void SaveStickerPosition() => stickerArray = StickerList.Save(N.ToString(), StickerContainer.transform);
 
-    // stickers: filled in by the sticker work (may move to paint/Stickers/)
-    public void SaveStickerPositionForShare() { }
+    public void SaveStickerPositionForShare() => stickerArray2 = StickerList.Save(N + "Share", StickerContainer.transform);
+
+    /// <summary>The sticker lists last stored under N and under N + "Share".</summary>
+    public Vector3[] stickerArray = Array.Empty<Vector3>(), stickerArray2 = Array.Empty<Vector3>();
+
+    static void Tint(Transform dot, Color tint)
+    {
+        var r = dot.gameObject.GetComponent<SpriteRenderer>();
+        if (r != null) r.color = tint;
+    }
+
+    /// <summary>Stamps draw on the canvas layers' render layer, whatever the template says.</summary>
+    static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var c in t.Children) SetLayer(c, layer);
+    }
 }

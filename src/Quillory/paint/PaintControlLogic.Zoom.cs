@@ -2,29 +2,78 @@ using Quillory.Engine;
 
 namespace Quillory.Paint;
 
-// zoom: filled in by the zoom and pan work (this whole file is replaced by it).
+/// <summary>Zoom is the canvas render camera's size (5 the whole picture, 1 the closest); pan is the local position of <c>plane</c>.</summary>
 public partial class PaintControlLogic
 {
+    /// <summary>The camera size at which the whole picture shows; pan limits are measured from it.</summary>
+    const float WholePictureSize = 5;
+
     /// <summary>Second finger down on the canvas: arms pan and zoom.</summary>
-    // zoom: filled in by the zoom and pan work
-    public void StartPanAndZoom() { }
+    public void StartPanAndZoom()
+    {
+        pressAndhold = true;
+        PocetnaPozicijaAvatar = -plane.localPosition;
+        PozicijaPrviTouch = TouchWorld(0, -20);
+        PozicijaDrugiTouch = TouchWorld(1, -20);
+        PocetnoRastojanje = Vector3.Distance(PozicijaPrviTouch, PozicijaDrugiTouch);
+        PocetniScale = currnetScale = rtCamera.orthographicSize;
+        JedanDole = false;
+        DvaDole = true;
+    }
 
     /// <summary>One pan step and one pinch step while two fingers are down.</summary>
-    // zoom: filled in by the zoom and pan work
-    public void PanAndZoomStep() { }
+    public void PanAndZoomStep()
+    {
+        Move(TouchWorld(0, -20));
+        float gap = Vector3.Distance(TouchWorld(0, 1.771251f), TouchWorld(1, 1.771251f));
+        // Fingers on one point give no ratio; the aim stays where it was.
+        if (gap <= 0) return;
+        float target = PocetnoRastojanje * PocetniScale / gap;
+        currnetScale += (target - currnetScale) * Mathf.Clamp01(Time.deltaTime * 5);
+        rtCamera.orthographicSize = Mathf.Clamp(currnetScale, MaxZoom, defaultOrthograpicSize);
+    }
 
-    /// <summary>Pans the canvas holder toward the finger's world point.</summary>
-    // zoom: filled in by the zoom and pan work
-    public void Move(Vector3 point) { }
+    /// <summary>Pans: the holder takes its start position minus the finger's world displacement, within 5 − size of the centre.</summary>
+    public void Move(Vector3 point)
+    {
+        float s = rtCamera.orthographicSize;
+        if (!pressAndhold || s >= defaultOrthograpicSize) return;
+        float dx = point.x + PocetnaPozicijaAvatar.x - PozicijaPrviTouch.x;
+        float dy = point.y + PocetnaPozicijaAvatar.y - PozicijaPrviTouch.y;
+        plane.localPosition = WithinPanLimits(-dx, -dy, s);
+    }
 
-    /// <summary>Scheduled by name 0.1 s after a release.</summary>
-    // zoom: filled in by the zoom and pan work
-    public void PodesiKameruNakonKlika() { }
+    /// <summary>Scheduled by name 0.1 s after a release: pulls the canvas back inside the limits of the final zoom.</summary>
+    public void PodesiKameruNakonKlika()
+    {
+        Debug.Log("PodesiKameruNakonKlika ");
+        float s = rtCamera.orthographicSize;
+        var p = plane.localPosition;
+        plane.localPosition = WithinPanLimits(p.x, p.y, s);
+        rtCamera.orthographicSize = Mathf.Clamp(s, MaxZoom, defaultOrthograpicSize);
+    }
 
-    // zoom: filled in by the zoom and pan work
-    public void SetUpCameraBlockColiders() { }
+    /// <summary>The touch blockers sit just outside the visible canvas, following the zoom.</summary>
+    public void SetUpCameraBlockColiders()
+    {
+        float h = rtCamera.orthographicSize * 1.0266666f + 3.6666667f;
+        colTop.localPosition = new Vector3(0, h, 5);
+        colBottom.localPosition = new Vector3(0, -h, 5);
+    }
 
     /// <summary>One frame of the drift back to the centre (the caller checks the zoom).</summary>
-    // zoom: filled in by the zoom and pan work
-    public void DriftBackToCentre() { }
+    public void DriftBackToCentre() =>
+        plane.localPosition = Vector3.Lerp(plane.localPosition, Vector3.zero, Time.deltaTime * lerpSpeed);
+
+    static Vector3 WithinPanLimits(float x, float y, float size)
+    {
+        float a = size - WholePictureSize;
+        return new Vector3(Mathf.Clamp(x, a, -a), Mathf.Clamp(y, a, -a), 0);
+    }
+
+    Vector3 TouchWorld(int i, float depth)
+    {
+        var p = Input.GetTouch(i).position;
+        return mainCam.ScreenToWorldPoint(new Vector3(p.x, p.y, depth));
+    }
 }

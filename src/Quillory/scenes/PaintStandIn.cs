@@ -6,8 +6,8 @@ namespace Quillory.Scenes;
 
 /// <summary>
 /// A bare paint scene until the real paint screen exists: the canvas, a palette of ten colours on the keys 0–9,
-/// tools on letters (b bucket, e eraser, r brush, w watercolor, p pattern, s sticker), u undo, x reset,
-/// h share, and the back key saving progress and reopening the picture.
+/// tools on letters (b bucket, e eraser, r brush, w watercolor, p pattern, s sticker; k places one more sticker),
+/// u undo, x reset, h share, and the back key saving progress and reopening the picture.
 /// </summary>
 public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
 {
@@ -22,6 +22,8 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
 
     public PaintControlLogic engine = null!;
     public int pictureNumber;
+    public float counterName;
+    const int PatternIndex = 5, StickerCount = 20;
 
     /// <summary>Registers the stand-in scene at <see cref="BuildIndex"/>, opening the given picture on the bucket with colour 6.</summary>
     public static void Register(int pictureNumber) => SceneManager.Register(BuildIndex, SceneName, _ => Build(pictureNumber));
@@ -34,6 +36,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         main.cullingMask = 0;
         main.backgroundColor = new Color(0.85f, 0.9f, 1f);
 
+        PaintTemplates.Register();
         var host = new GameObject("PaintScreen");
         var engine = PaintCanvasBuilder.Build(host.transform, main);
         var standIn = host.AddComponent<PaintStandIn>();
@@ -58,8 +61,9 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         if (Input.GetKeyDown(KeyCode.E)) engine.eraseFunction();
         if (Input.GetKeyDown(KeyCode.R)) engine.brushFunction();
         if (Input.GetKeyDown(KeyCode.W)) engine.WaterFunction();
-        if (Input.GetKeyDown(KeyCode.P)) engine.PatternFunction();
+        if (Input.GetKeyDown(KeyCode.P)) ChoosePattern();
         if (Input.GetKeyDown(KeyCode.S)) engine.StickerFunction();
+        if (Input.GetKeyDown(KeyCode.K)) PlaceSticker();
         if (Input.GetKeyDown(KeyCode.U)) engine.undoFunction();
         if (Input.GetKeyDown(KeyCode.X)) engine.resetFunction();
         if (Input.GetKeyDown(KeyCode.H)) engine.shareFunction();
@@ -74,8 +78,34 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         if (erasing) engine.bucketFunction();
     }
 
-    public void AddSavedStickers() { }
-    public void AddSavedStickersMyWorks() { }
+    /// <summary>The pattern the paint screen starts on, tiled 7 × 6 across the canvas.</summary>
+    void ChoosePattern()
+    {
+        var layer = engine.patternObject.GetComponent<SpriteRenderer>()!;
+        if (Resources.Load<Texture2D>("Paterni/" + PatternIndex) is { } tex)
+        {
+            layer.sprite = Sprite.Create(tex, tex.width / 10f);
+            var mat = new Material("Pattern");
+            mat.SetFloat("RepeatX", 7);
+            mat.SetFloat("RepeatY", 6);
+            layer.material = mat;
+            layer.drawMode = SpriteDrawMode.Simple;
+        }
+        engine.PatternFunction();
+    }
+
+    /// <summary>A new sticker at the canvas centre, as a tap on a sticker item places one.</summary>
+    void PlaceSticker()
+    {
+        engine.StickerFunction();
+        counterName += 1;
+        int index = (int)counterName % StickerCount;
+        StickerPlacement.Place(engine.StickerContainer.transform, index.ToString(), counterName, true, 0, 0);
+    }
+
+    public void ActivateStickerOnClick() => engine.StickerFunction();
+    public void AddSavedStickers() => StickerList.Restore(pictureNumber.ToString(), engine.StickerContainer.transform, ref counterName);
+    public void AddSavedStickersMyWorks() => StickerList.Restore(pictureNumber + "Share", engine.StickerContainer.transform, ref counterName);
     public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     public void ContinueToShareScren() => Debug.Log("Share screen is not part of the stand-in");
 }

@@ -1,0 +1,51 @@
+using Quillory.Engine;
+
+namespace Quillory.Localization;
+
+/// <summary>The main scene's text loader: looks texts up, writes the bound texts and switches their fonts.</summary>
+public sealed class xmlParser : TextLoader
+{
+    /// <summary>Texts that only follow the font (and material) of the language.</summary>
+    public TextMesh?[] TekstoviZaPromenuFonta = Array.Empty<TextMesh?>();
+    /// <summary>Interface texts that only follow the font.</summary>
+    public TextMesh?[] TekstoviZaPromenuFontaUI = Array.Empty<TextMesh?>();
+
+    /// <summary>Entry <paramref name="n"/> of the current language's table, shaped for display when it is Arabic.</summary>
+    public string VratiMiTekst(int n)
+    {
+        var key = LanguageKeys.Current;
+        aset = TextTables.Asset(TextTables.Texts, key);
+        return TextTables.Lookup(TextTables.Texts, key, n);
+    }
+
+    public override void PromeniJezik()
+    {
+        var table = BeginLanguage(out var key);
+        SetFonts(key);
+        WriteBoundTexts(table, key);
+        PromeniSamoFont();
+    }
+
+    public void PromeniSamoFont() => SetFonts(LanguageKeys.Current);
+
+    void SetFonts(string key)
+    {
+        var (font, material) = FontFor(key);
+        SetFont(Tekstovi.Take(brojkeZaTekstove.Length), font, material, withMaterial: true);
+        SetFont(TekstoviZaPromenuFonta, font, material, withMaterial: true);
+        SetFont(TekstoviZaPromenuFontaUI, font, material, withMaterial: false);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.Z)) Shortcut(+1);
+        if (Input.GetKeyUp(KeyCode.X)) Shortcut(-1);
+    }
+
+    void Shortcut(int step)
+    {
+        CycleLanguage(step);
+        // The house banner writes its texts when shown; show it again so they follow the language.
+        GameObject.Find("Banner")?.SendMessage("ShowBanner");
+    }
+}

@@ -1,0 +1,25 @@
+using Quillory.Engine;
+
+namespace Quillory.Localization;
+
+/// <summary>The first scene's text loader: one bound text, fonts on the bound texts only.</summary>
+public class xmlParserFirstScene : TextLoader
+{
+    public xmlParserFirstScene() => brojkeZaTekstove = new[] { TextIds.AgeQuestion };
+
+    public override void PromeniJezik()
+    {
+        var table = BeginLanguage(out var key);
+        var (font, material) = FontFor(key);
+        SetFont(Tekstovi, font, material, withMaterial: true);
+        WriteBoundTexts(table, key);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyUp(KeyCode.Z)) CycleLanguage(+1);
+    }
+}
+
+/// <summary>A second loader of the same kind, for the first scene's other text.</summary>
+public sealed class xmlParserFirstScene2 : xmlParserFirstScene { }

@@ -1,0 +1,226 @@
+using Quillory.Engine;
+
+namespace Quillory.Paint;
+
+/// <summary>One sticker's touch handling: select, move, scale and rotate by its handle or by two fingers, delete.</summary>
+public sealed class StickerControl : MonoBehaviour
+{
+    public static readonly Vector3 SelectedBox = new(2.05f, 2.05f, 0.1f);
+    public static readonly Vector3 IdleBox = new(0.7f, 0.6f, 0.1f);
+    const float MinScale = 1, MaxScale = 4;
+
+    public Camera? rtCamera;
+    public GameObject? comandButtons;
+    public string rez2dKamera = "";
+    /// <summary>This sticker's object name as last refreshed (hides the object's own name, which it mirrors).</summary>
+    public new string name = "";
+    public string nameClose = "", nameScale = "";
+    public bool moveSticker, scaleSticker, JedanDole, DvaDole;
+    public Vector3 PozicijaPrviTouch, PozicijaDrugiTouch, PocetnaPozicijaAvatara;
+    public float PocetnoRastojanje;
+    public float PocetniScale = 2;
+    public float PocetniUgao, PocetnaRotacija, pocetnaDuzina, pocetnaVisina;
+    public float pocPozZ;
+
+    BoxCollider? box;
+
+    public override void OnEnable()
+    {
+        box = GetComponent<BoxCollider>();
+        SetBox(SelectedBox);
+    }
+
+    public override void Start()
+    {
+        rtCamera = GameObject.FindWithTag("rtcamera")?.GetComponent<Camera>();
+        pocPozZ = transform.localPosition.z;
+    }
+
+    public override void OnDisable() => ShowFrame(false);
+
+    public override void Update()
+    {
+        if (!EngineObject.Alive(rtCamera)) return;
+        int count = Input.touchCount;
+        for (int i = 0; i < count; i++)
+        {
+            var phase = Input.GetTouch(i).phase;
+            if (phase == TouchPhase.Began && i == 0) FirstFingerDown();
+            else if (phase == TouchPhase.Began && i == 1 && rez2dKamera == name) SecondFingerDown();
+            else if (phase == TouchPhase.Ended) FingerUp();
+        }
+
+        if (count == 0)
+        {
+            PocetniScale = transform.localScale.x;
+            JedanDole = DvaDole = moveSticker = false;
+            rez2dKamera = "";
+            return;
+        }
+        if (count == 1) { JedanDole = true; DvaDole = false; }
+        else if (!JedanDole)
+        {
+            if (DvaDole) TwoFingerStep();
+            return;
+        }
+        if (moveSticker) MoveTo(FingerWorld(0));
+        else if (scaleSticker) ScaleAndRotateByHandle(FingerWorld(0), PocetniScale);
+    }
+
+    void FirstFingerDown()
+    {
+        RefreshNames();
+        rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
+        if (rez2dKamera == name)
+        {
+            Select();
+            SetBox(SelectedBox);
+            PozicijaPrviTouch = FingerWorld(0);
+            PocetnaPozicijaAvatara = transform.localPosition;
+            Debug.Log("poz: " + PocetnaPozicijaAvatara);
+            PocetniScale = transform.localScale.x;
+            JedanDole = true;
+            moveSticker = true;
+        }
+        else if (rez2dKamera == nameScale)
+        {
+            PozicijaPrviTouch = FingerWorld(0);
+            PocetnaPozicijaAvatara = transform.position;
+            PocetniScale = transform.localScale.x;
+            JedanDole = true;
+            PocetnoRastojanje = PlanarDistance(PozicijaPrviTouch, transform.position);
+            scaleSticker = true;
+        }
+        else if (!rez2dKamera.Contains("CloseButton")) ShowFrame(false);
+    }
+
+    void SecondFingerDown()
+    {
+        var p1 = PozicijaPrviTouch = FingerWorld(0);
+        var p2 = PozicijaDrugiTouch = FingerWorld(1);
+        pocetnaDuzina = p2.x - p1.x;
+        pocetnaVisina = p2.y - p1.y;
+        PocetniUgao = MathF.Atan2(p2.y - p1.y, p2.x - p1.x) * 180f / 3.1415927f;
+        PocetnoRastojanje = Vector3.Distance(p1, p2);
+        PocetniScale = transform.localScale.x;
+        PocetnaRotacija = transform.eulerAngles.z;
+        // The gesture continues from where the one-finger move left the sticker, not from where that move began.
+        PocetnaPozicijaAvatara = transform.localPosition;
+        JedanDole = false;
+        DvaDole = true;
+        moveSticker = scaleSticker = false;
+    }
+
+    void FingerUp()
+    {
+        var hit = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
+        JedanDole = DvaDole = false;
+        if (moveSticker) moveSticker = false;
+        else if (scaleSticker) scaleSticker = false;
+        if (hit != rez2dKamera) return;
+        if (hit == nameScale)
+        {
+            ShowFrame(true);
+            SetBox(SelectedBox);
+        }
+        else if (hit == nameClose) Destroy(gameObject);
+        else if (hit == "PaintPlaneCol" || hit == "Block")
+        {
+            ShowFrame(false);
+            SetBox(IdleBox);
+        }
+    }
+
+    void TwoFingerStep()
+    {
+        var p0 = FingerWorld(0);
+        var p1 = FingerWorld(1);
+        // Two fingers that started on the same point give no ratio to scale by.
+        if (PocetnoRastojanje > 0)
+        {
+            float s = Mathf.Clamp(Vector3.Distance(p0, p1) * PocetniScale / PocetnoRastojanje, MinScale, MaxScale);
+            transform.localScale = new Vector3(s, s, s);
+        }
+        MoveTo(p0);
+        var e = transform.eulerAngles;
+        float angle = MathF.Atan2(p1.y - p0.y, p1.x - p0.x) * Mathf.Rad2Deg;
+        transform.eulerAngles = new Vector3(e.x, e.y, PocetnaRotacija + (angle - PocetniUgao));
+        ResizeFrame();
+    }
+
+    /// <summary>The start position plus the finger's world displacement, at the sticker's own depth.</summary>
+    void MoveTo(Vector3 finger)
+    {
+        var p = PocetnaPozicijaAvatara + (finger - PozicijaPrviTouch);
+        transform.localPosition = new Vector3(p.x, p.y, pocPozZ);
+    }
+
+    /// <summary>Scale by the finger's distance from the centre, turned so that the handle follows the finger.</summary>
+    void ScaleAndRotateByHandle(Vector3 q, float startScale)
+    {
+        var centre = transform.position;
+        if (PocetnoRastojanje > 0)
+        {
+            float s = Mathf.Clamp(PlanarDistance(q, centre) * startScale / PocetnoRastojanje, MinScale, MaxScale);
+            transform.localScale = new Vector3(s, s, s);
+        }
+        ResizeFrame();
+        transform.eulerAngles = new Vector3(0, 0, MathF.Atan2(q.y - centre.y, q.x - centre.x) * 57.29578f + 45);
+    }
+
+    void ResizeFrame()
+    {
+        if (EngineObject.Alive(comandButtons)) ResizeFrame(comandButtons!.transform, transform.localScale.x);
+    }
+
+    /// <summary>Counter-scales the frame's buttons and lines so the frame keeps its look as the sticker grows.</summary>
+    public static void ResizeFrame(Transform frame, float s)
+    {
+        float button = 1.2f - 0.2f * s;
+        frame.GetChild(0).localScale = new Vector3(button, button, button);
+        frame.GetChild(1).localScale = new Vector3(button, button, button);
+        var lines = frame.GetChild(2);
+        float x = 2.060992f - 0.365248f * s;
+        for (int i = 0; i < 4; i++)
+        {
+            var line = lines.GetChild(i);
+            float y = i < 2 ? 41.38916f - 0.13229f * s : 40.467266f - 0.24181667f * s;
+            line.localScale = new Vector3(x, y, line.localScale.z);
+        }
+    }
+
+    void RefreshNames()
+    {
+        name = gameObject.name;
+        if (!EngineObject.Alive(comandButtons)) return;
+        nameClose = comandButtons!.transform.GetChild(0).name;
+        nameScale = comandButtons.transform.GetChild(1).name;
+    }
+
+    void Select()
+    {
+        GameObject.Find("PaintScreen")?.SendMessage("ActivateStickerOnClick");
+        ShowFrame(true);
+    }
+
+    void ShowFrame(bool shown)
+    {
+        if (EngineObject.Alive(comandButtons)) comandButtons!.SetActive(shown);
+    }
+
+    void SetBox(Vector3 size)
+    {
+        if (EngineObject.Alive(box)) box!.size = size;
+    }
+
+    Vector3 FingerWorld(int i)
+    {
+        var p = Input.GetTouch(i).position;
+        return rtCamera!.ScreenToWorldPoint(new Vector3(p.x, p.y, 30));
+    }
+
+    static float PlanarDistance(Vector3 a, Vector3 b) => new Vector2(a.x - b.x, a.y - b.y).magnitude;
+
+    /// <summary>The name of the nearest object under the screen point, seen through the canvas render camera; "" for none.</summary>
+    public string RaycastFunctCamera(float x, float y, float z) => CanvasHit.Name(rtCamera!, x, y, z);
+}

@@ -1,0 +1,35 @@
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Localization;
+
+public class WrapTextTests
+{
+    [Theory]
+    [InlineData("Color your favourite pictures today", 25, "Color your favourite\npictures today")]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcd", 25, "abcdefghijklmnopqrstuvwxyzabcd")]
+    [InlineData("a  b", 25, "a  b")]
+    [InlineData("", 25, "")]
+    [InlineData("one two\nthree\tfour", 9, "one two\nthree\nfour")]
+    [InlineData("alpha verylongwordhere beta", 5, "alpha\nverylongwordhere\nbeta")]
+    public void Wraps_at_word_boundaries_within_the_length(string text, int length, string wrapped)
+    {
+        using var e = new TestEngine();
+        var wrap = new GameObject("Wrap").AddComponent<WrapText>();
+
+        Assert.Equal(wrapped, wrap.SrediDuzinuTekstaCustom(text, length));
+        Assert.Equal(wrapped, wrap.wrappedText);
+    }
+
+    [Fact]
+    public void Wrapping_its_own_result_again_changes_nothing()
+    {
+        using var e = new TestEngine();
+        var wrap = new GameObject("Wrap").AddComponent<WrapText>();
+        var once = wrap.SrediDuzinuTekstaCustom("Color your favourite pictures today", 10);
+
+        Assert.Equal(once, wrap.SrediDuzinuTekstaCustom(once, 10));
+        Assert.Equal("Color your\nfavourite\npictures\ntoday", once);
+    }
+}

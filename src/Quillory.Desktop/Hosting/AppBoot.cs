@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Scenes;
 
 namespace Quillory.Desktop.Hosting;
 
@@ -7,6 +8,12 @@ public static class AppBoot
 {
     public static void Start(Options o)
     {
+        if (o.Picture is int n && !o.Demo)
+        {
+            PaintStandIn.Register(n);
+            EngineHost.LoadFirstScene(PaintStandIn.BuildIndex);
+            return;
+        }
         Demo.DemoScene.Register();
         EngineHost.LoadFirstScene(Demo.DemoScene.Index);
     }

@@ -40,10 +40,35 @@ internal static class CpuRasterizer
         var handle = GCHandle.Alloc(dest, GCHandleType.Pinned);
         try
         {
-            var unpremul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            surface.ReadPixels(unpremul, handle.AddrOfPinnedObject(), width * 4, 0, 0);
+            // Read premultiplied as is and convert only the pixels that are not opaque: renders are mostly opaque.
+            var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            surface.ReadPixels(premul, handle.AddrOfPinnedObject(), width * 4, 0, 0);
         }
         finally { handle.Free(); }
+        Unpremultiply(dest);
+    }
+
+    static void Unpremultiply(Color32[] px)
+    {
+        var words = MemoryMarshal.Cast<Color32, uint>(px.AsSpan());
+        const uint OpaqueBits = 0xFF000000;
+        int i = 0;
+        while (i < words.Length)
+        {
+            // Skip runs of opaque pixels quickly.
+            int next = words[i..].IndexOfAnyExceptInRange(OpaqueBits, 0xFFFFFFFF);
+            if (next < 0) return;
+            i += next;
+            ref var c = ref px[i];
+            if (c.a != 0)
+            {
+                int a = c.a;
+                c.r = (byte)Math.Min(255, (c.r * 255 + a / 2) / a);
+                c.g = (byte)Math.Min(255, (c.g * 255 + a / 2) / a);
+                c.b = (byte)Math.Min(255, (c.b * 255 + a / 2) / a);
+            }
+            i++;
+        }
     }
 
     /// <summary>Whether the rasteriser holds a view of this texture, i.e. whether new pixels could change a cached render.</summary>
@@ -99,6 +124,8 @@ internal static class CpuRasterizer
             if (t.r != 1 || t.g != 1 || t.b != 1 || t.a != 1) paint.ColorFilter = TintFilter(t);
             // Texel-exact placements (canvas layers at scale 1) copy pixels; everything else filters.
             bool exact = IsPixelExact(m);
+            // An opaque, untinted, texel-exact image replaces what is beneath it: a straight copy.
+            if (exact && paint.ColorFilter == null && img.AlphaType == SKAlphaType.Opaque && !it.repeat) paint.BlendMode = SKBlendMode.Src;
             var sampling = it.pointFilter || exact ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear);
             if (it.repeat)
             {
@@ -172,7 +199,8 @@ internal static class CpuRasterizer
         if (t2.GetBackendData(Key) is CachedImage c && c.version == t2.version) return c.image;
         // Texture pixels are allocated pinned, so a view without a copy stays valid while we hold the array.
         var px = t2.RawPixels;
-        var info = new SKImageInfo(t2.width, t2.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bool opaque = MemoryMarshal.Cast<Color32, uint>(px.AsSpan()).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
+        var info = new SKImageInfo(t2.width, t2.height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         SKImage? img;
         unsafe
         {

@@ -54,7 +54,7 @@ static class LibraryBuilder
         SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
         SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(edge - 1.05f, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
         SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3(-0.5f + 0.2f, 4.3f, -0.1f), Math.Min(2.4f, w - 4.2f), 0, 21);
+        SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3(-0.525f, 4.3f, -0.1f), Math.Min(2.4f, w - 3.3f), 0, 21);
 
         string[] names = { "LibraryButton", "MyWorksButton", "InspirationButton" };
         string[] art = { "library", "myworks", "inspiration" };
@@ -69,7 +69,7 @@ static class LibraryBuilder
             foreach (var look in new[] { "off", "on" })
             {
                 var sr = SkinKit.Picture("Look_" + look, tab.transform, "Skin/tab_" + art[i] + "_" + look, Vector3.zero, tabW, 0, 22);
-                SkinKit.Label("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, look == "on" ? Color.white : SkinKit.Ink, 23);
+                SkinKit.FitLabel("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
             }
             tabs[i] = tab;
         }

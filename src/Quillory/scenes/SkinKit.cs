@@ -62,6 +62,10 @@ static class SkinKit
         return tm;
     }
 
+    /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
+    public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
+        Label(name, parent, text, localPos, Math.Min(lineHeight, maxWidth / (Math.Max(1, text.Length) * 0.58f)), color, order);
+
     /// <summary>Breaks a text into lines that fit <paramref name="width"/> world units at the given line height.</summary>
     public static string Wrap(string text, float width, float lineHeight)
     {

@@ -1,3 +1,4 @@
+using Quillory.Dialogs;
 using Quillory.App;
 using Quillory.Engine;
 

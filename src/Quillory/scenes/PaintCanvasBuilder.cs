@@ -80,9 +80,7 @@ public static class PaintCanvasBuilder
     }
 
     /// <summary>The canvas viewport for a screen of aspect a (width ÷ height), fitted to tall screens differently.</summary>
-    public static Rect CanvasViewport(float a) => a < 0.56f
-        ? new Rect(0.45123222f * a - 0.18342416f, -0.11107255f * a + 0.3313044f, -0.90246445f * a + 1.3668483f, 0.22561611f * a + 0.37078792f)
-        : new Rect(0.64f * a - 0.325f, 0.248f, -1.28f * a + 1.65f, 0.54f);
+    public static Rect CanvasViewport(float a) => Layout.CameraRect.For(a, a < 0.56f);
 
     static GameObject Child(Transform parent, string name, Vector3 local)
     {

@@ -1,10 +1,125 @@
+using Quillory.App;
+using Quillory.Dialogs;
 using Quillory.Engine;
 
 namespace Quillory.Screens;
 
-/// <summary>Screen control; only the current picture number so far.</summary>
-public class ScreensControl : MonoBehaviour
+/// <summary>Shows one full-screen view at a time, opens pictures and drives the next-picture flow.</summary>
+public sealed class ScreensControl : MonoBehaviour
 {
-    /// <summary>Number of the current picture.</summary>
+    public const string ObjectName = "Screens";
+    public const int Library = 0, MyWorks = 1, Inspiration = 2, Paint = 3, Share = 4, Language = 5, UnlockBackdrop = 8, Credits = 9;
+
+    /// <summary>The current picture; survives reloads of the main scene.</summary>
     public static int textureNum;
+    /// <summary>The share screen's next button reloads the main scene with this set.</summary>
+    public static bool nextImage;
+
+    public DialogsControl? dialogCon;
+    /// <summary>The painting engine; it receives the picture to open.</summary>
+    public MonoBehaviour? paintControl;
+    public GameObject?[] screens = System.Array.Empty<GameObject?>();
+    public int lastOpened;
+    public SoundControl? soundCtrl;
+    public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
+    public Transform? bottomFrame, topFrame;
+
+    public static ScreensControl? Find() => GameObject.Find(ObjectName)?.GetComponent<ScreensControl>();
+
+    public static float FrameScale(float r) => 2.1589725f * r - 0.22922944f;
+
+    public override void Start()
+    {
+        soundCtrl = SoundControl.Find() ?? soundCtrl;
+        soundCtrl?.PustiLoop(SoundControl.Music);
+        float r = (float)Screen.width / Screen.height;
+        foreach (var f in new[] { bottomFrame, topFrame })
+            if (f != null) f.localScale = new Vector3(FrameScale(r), f.localScale.y, f.localScale.z);
+        TurnOffAllScreens();
+        if (!nextImage) { EnableScreen(Library); return; }
+        var order = dataObject.finalImageOrder.data;
+        int pos = Math.Max(0, order.FindIndex(e => e.imageName == textureNum));
+        Debug.Log("Indeks trenutne slike u nizu " + pos);
+        pos++;
+        if (pos < order.Count)
+        {
+            textureNum = order[pos].imageName;
+            Debug.Log("Ime sledece slike u nizu " + textureNum);
+            OpenNextImage();
+            return;
+        }
+        textureNum = 0;
+        nextImage = false;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+
+    public void OpenNextImage()
+    {
+        string message;
+        if (PlayerPrefs.HasKey("unlocked" + textureNum)) message = "Otvara next sliku bespaltna posle akcije ";
+        else if (Communication.HasInternet && !FreeImage())
+        {
+            Debug.Log("Zakljucana next Slika " + textureNum);
+            EnableScreen(UnlockBackdrop);
+            dialogCon?.EnableDialog(DialogsControl.Unlock);
+            return;
+        }
+        else
+        {
+            PlayerPrefs.SetString("unlocked" + textureNum, "sss");
+            message = "Otvara next sliku nema net ili iskoristio sve ponude free image";
+        }
+        Debug.Log(message + textureNum);
+        OpenPicture("library");
+        nextImage = false;
+    }
+
+    public bool FreeImage() => UnlockRules.FreeImage();
+
+    public void TurnOffAllScreens()
+    {
+        foreach (var s in screens) if (EngineObject.Alive(s)) s!.SetActive(false);
+    }
+
+    public void EnableScreen(int n)
+    {
+        TurnOffAllScreens();
+        if (n < 4 || n > 9) lastOpened = n;
+        Show(n);
+    }
+
+    public void EnableLastScreen()
+    {
+        TurnOffAllScreens();
+        Show(lastOpened);
+    }
+
+    void Show(int n)
+    {
+        if (n >= 0 && n < screens.Length && EngineObject.Alive(screens[n])) screens[n]!.SetActive(true);
+    }
+
+    /// <summary>Called by the paint screen: the library-side screens are rebuilt by the next reload anyway.</summary>
+    public void DestroyInActiveScreens()
+    {
+        for (int i = Library; i <= Inspiration && i < screens.Length; i++)
+        {
+            if (EngineObject.Alive(screens[i])) Destroy(screens[i]!);
+            screens[i] = null;
+        }
+        Resources.UnloadUnusedAssets();
+    }
+
+    public void OpenImageFromLibrary()
+    {
+        Debug.Log("Otvara sliku bespaltna posle akcije " + textureNum);
+        OpenPicture("library");
+    }
+
+    /// <summary>Shows the paint screen and hands the current picture to the painting engine.</summary>
+    public void OpenPicture(string origin)
+    {
+        EnableScreen(Paint);
+        if (EngineObject.Alive(paintControl)) paintControl!.SendMessage("SetUpPaintPlane", origin);
+    }
 }

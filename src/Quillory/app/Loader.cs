@@ -1,0 +1,42 @@
+using System.Collections;
+using Quillory.Engine;
+using Quillory.Screens;
+
+namespace Quillory.App;
+
+/// <summary>The loading overlay: its bar fills for a fixed time, then the app-open step runs.</summary>
+public sealed class Loader : ButtonScreen
+{
+    public const float FullScale = 11f, MaxScale = 10.5f;
+
+    public Transform? loader_bar;
+    public float loadingTime = 5f;
+    public TextMesh? loadingText;
+
+    protected override bool PlaysClickSound(string boxName) => false;
+
+    public override void ClickOn(string boxName) { }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (loadingText != null) loadingText.text = Localization.Texts.Get(Localization.TextIds.Loading);
+        StartCoroutine(Loaduj_Scenu_Free_2(loadingTime));
+    }
+
+    IEnumerator Loaduj_Scenu_Free_2(float waitTime)
+    {
+        float timer = 0;
+        while (timer <= waitTime)
+        {
+            timer += Time.deltaTime;
+            if (loader_bar != null)
+            {
+                var s = loader_bar.localScale;
+                loader_bar.localScale = new Vector3(Mathf.Clamp(timer / waitTime * FullScale, 0, MaxScale), s.y, s.z);
+            }
+            yield return new WaitForEndOfFrame();
+        }
+        Communication.instanca?.InterstitialAds("Enter");
+    }
+}

@@ -1,0 +1,37 @@
+using Quillory.Engine;
+
+namespace Quillory.App;
+
+/// <summary>The app's sound slots; sounds only play while the user has music switched on.</summary>
+public sealed class SoundControl : MonoBehaviour
+{
+    public const string ObjectName = "Sounds";
+    public const string MusicOnKey = "MusicON";
+
+    public const int Click = 0, Fill = 1, Fill2 = 3, Music = 4, Locked = 5, Open = 6, Swipe = 7, Finish = 8, Brush = 9, Spray = 10;
+
+    /// <summary>Sources by slot; empty slots are skipped.</summary>
+    public AudioSource?[] sources = System.Array.Empty<AudioSource?>();
+
+    public static SoundControl? Find() => GameObject.Find(ObjectName)?.GetComponent<SoundControl>();
+
+    public static bool MusicOn => PlayerPrefs.HasKey(MusicOnKey);
+
+    public override void Awake() => DontDestroyOnLoad(gameObject);
+
+    AudioSource? Slot(int zvuk) => zvuk >= 0 && zvuk < sources.Length ? sources[zvuk] : null;
+
+    public void PustiZvuk(int zvuk)
+    {
+        var s = Slot(zvuk);
+        if (s != null && MusicOn && !s.isPlaying) s.Play();
+    }
+
+    public void PustiLoop(int zvuk) => PustiZvuk(zvuk);
+
+    public void ZaustaviLoop(int zvuk) => Slot(zvuk)?.Stop();
+
+    public void ZaustaviZvuk(int zvuk) => Slot(zvuk)?.Stop();
+
+    public void PuzirajLoop(int zvuk) => Slot(zvuk)?.Pause();
+}

@@ -1,0 +1,82 @@
+using Quillory.App;
+using Quillory.Engine;
+
+namespace Quillory.Dialogs;
+
+/// <summary>Opens the main scene's dialogs by index, one at a time, and publishes whether one is shown.</summary>
+public sealed class DialogsControl : MonoBehaviour
+{
+    public const string ObjectName = "DialogsControl";
+    public const int Unlock = 0, Settings = 1, Tutorial = 2, ResetConfirm = 3, Rate2 = 5, MoreGames = 6, LowMemory = 7, Watch = 8;
+
+    /// <summary>A dialog is on screen; painting, layout and input code ignore touches while it is set.</summary>
+    public static bool dialogActive;
+
+    public GameObject?[] dialogs = System.Array.Empty<GameObject?>();
+    public ScrollView?[] rectScrol = System.Array.Empty<ScrollView?>();
+    public int lastOpened;
+
+    public const string CheckMemoryKey = "CheckMemory";
+
+    public override void Start()
+    {
+        StartCoroutine(ClearLeftoverFlag());
+        if (PlayerPrefs.HasKey(CheckMemoryKey)) return;
+        PlayerPrefs.SetString(CheckMemoryKey, "sss");
+        if (Communication.instanca != null && !Communication.instanca.CheckAvailableMem()) EnableDialog(LowMemory);
+    }
+
+    /// <summary>A dialog of the previous scene may have left the flag set.</summary>
+    System.Collections.IEnumerator ClearLeftoverFlag()
+    {
+        yield return new WaitForSeconds(0.2f);
+        dialogActive = false;
+    }
+
+    public static DialogsControl? Find() => GameObject.Find(ObjectName)?.GetComponent<DialogsControl>();
+
+    void DeactivateAll()
+    {
+        foreach (var d in dialogs) if (EngineObject.Alive(d)) d!.SetActive(false);
+    }
+
+    void SetScrolling(bool on)
+    {
+        foreach (var s in rectScrol) if (EngineObject.Alive(s)) s!.enabled = on;
+    }
+
+    public void EnableDialog(int index)
+    {
+        DeactivateAll();
+        SetScrolling(false);
+        if (index < 2 || index > 7) lastOpened = index;
+        Show(index);
+        Communication.instanca?.TurnOffBanner();
+    }
+
+    public void TurnOffAllDialogs()
+    {
+        DeactivateAll();
+        SetScrolling(true);
+    }
+
+    public void EnableLastDialog()
+    {
+        DeactivateAll();
+        Show(lastOpened);
+        Communication.instanca?.TurnOffBanner();
+    }
+
+    void Show(int index)
+    {
+        if (index >= 0 && index < dialogs.Length && EngineObject.Alive(dialogs[index])) dialogs[index]!.SetActive(true);
+    }
+
+    public bool IsAnyDailogActive()
+    {
+        foreach (var d in dialogs) if (EngineObject.Alive(d) && d!.activeSelf) return true;
+        return false;
+    }
+
+    public void LowMemoryDialog(string ignored) => EnableDialog(LowMemory);
+}

@@ -1,0 +1,12 @@
+namespace Quillory.Dialogs;
+
+/// <summary>Warns once per run that the drive is nearly full.</summary>
+public sealed class LowMemoDialog : DialogScreen
+{
+    protected override void BackAction() => CloseAll();
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains("CloseButton") || boxName.Contains("OkButton")) CloseAll();
+    }
+}

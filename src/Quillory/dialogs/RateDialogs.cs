@@ -1,0 +1,72 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Localization;
+
+namespace Quillory.Dialogs;
+
+/// <summary>First rate question: the happy answer leads to the second one.</summary>
+public sealed class RateDialog1 : DialogScreen
+{
+    protected override void BackAction() => CloseAll();
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains("CloseButton")) CloseAll();
+        else if (boxName.Contains("GreenButton")) { CloseAll(); dialogCon?.EnableDialog(DialogsControl.Rate2); }
+        else if (boxName.Contains("GrayButton") || boxName.Contains("RedButton")) CloseAll();
+    }
+}
+
+/// <summary>Second rate question (dialog 5): yes sends the user to rate.</summary>
+public sealed class RateDialog2 : DialogScreen
+{
+    protected override void BackAction() => CloseAll();
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains("CloseButton")) CloseAll();
+        else if (boxName.Contains("YesButton")) Rate.SendToRate(this);
+        else if (boxName.Contains("NoButton")) CloseAll();
+    }
+}
+
+/// <summary>A single rate prompt with the app's name in its text.</summary>
+public sealed class NewRateDialog : DialogScreen
+{
+    public TextMesh? rate1Text, rate1TextTitle;
+
+    protected override void BackAction() => CloseAll();
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        SetRateText();
+    }
+
+    public void SetRateText()
+    {
+        var name = Texts.Get(Constants.appNameUXml);
+        var body = Texts.Get(TextIds.RateBody);
+        body = PlayerPrefs.GetString("jezik") == "Arapski" ? body.Replace("appname", name) : body.Replace("[appname]", name);
+        if (rate1Text != null) rate1Text.text = body;
+        if (rate1TextTitle != null) rate1TextTitle.text = Texts.Get(TextIds.RateTitle);
+    }
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains("CloseButton")) CloseAll();
+        else if (boxName.Contains("OkButton")) Rate.SendToRate(this);
+    }
+}
+
+static class Rate
+{
+    public const string RatedKey = "Rated";
+
+    public static void SendToRate(DialogScreen dialog)
+    {
+        Communication.instanca?.RateGame(false);
+        PlayerPrefs.SetString(RatedKey, "sss");
+        dialog.dialogCon?.TurnOffAllDialogs();
+    }
+}

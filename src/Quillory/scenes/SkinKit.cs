@@ -1,0 +1,112 @@
+using Quillory.Engine;
+using Quillory.Screens;
+
+namespace Quillory.Scenes;
+
+/// <summary>Small builders for the skin's pieces: sprites sized in world units, labels, pressable buttons.</summary>
+static class SkinKit
+{
+    public static readonly Color Ink = new(0x3E / 255f, 0x33 / 255f, 0x56 / 255f);
+    public static readonly Color Cream = new(1f, 0xF7 / 255f, 0xE6 / 255f);
+    public static readonly Color Sky = new(0x4F / 255f, 0xB8 / 255f, 0xF2 / 255f);
+    public static readonly Color Coral = new(1f, 0x6F / 255f, 0x61 / 255f);
+    public static readonly Color Violet = new(0x9B / 255f, 0x7B / 255f, 0xF2 / 255f);
+    public static readonly Color Mint = new(0x3F / 255f, 0xD1 / 255f, 0xA0 / 255f);
+
+    public static Texture2D? Texture(string path) => Resources.Load<Texture2D>(path);
+
+    public static GameObject Empty(string name, Transform? parent, Vector3 localPos)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPos;
+        return go;
+    }
+
+    /// <summary>A skin sprite whose width is <paramref name="width"/> world units (height keeps the art's ratio unless given).</summary>
+    public static SpriteRenderer Picture(string name, Transform? parent, string path, Vector3 localPos, float width, float height = 0, int order = 0)
+    {
+        var go = Empty(name, parent, localPos);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = order;
+        var t = Texture(path);
+        if (t == null) return sr;
+        sr.sprite = Sprite.Create(t, t.width / width);
+        if (height > 0) go.transform.localScale = new Vector3(1, height / (t.height * width / t.width), 1);
+        return sr;
+    }
+
+    /// <summary>A nine-sliced panel of the given world size.</summary>
+    public static SpriteRenderer Panel(string name, Transform? parent, string path, Vector3 localPos, Vector2 size, float border, float ppu, int order = 0)
+    {
+        var go = Empty(name, parent, localPos);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = order;
+        var t = Texture(path);
+        if (t == null) return sr;
+        sr.sprite = Sprite.Create(t, new Rect(0, 0, t.width, t.height), new Vector2(0.5f, 0.5f), ppu, new Vector4(border, border, border, border));
+        sr.drawMode = SpriteDrawMode.Sliced;
+        sr.size = size;
+        return sr;
+    }
+
+    public static TextMesh Label(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, Color color, int order, bool bold = true)
+    {
+        var tm = Empty(name, parent, localPos).AddComponent<TextMesh>();
+        tm.text = text;
+        tm.fontSize = 64;
+        tm.characterSize = lineHeight * 10f / 64f;
+        tm.color = color;
+        tm.sortingOrder = order;
+        if (bold) tm.fontStyle = FontStyle.Bold;
+        return tm;
+    }
+
+    /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
+    public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
+        Label(name, parent, text, localPos, Math.Min(lineHeight, maxWidth / (Math.Max(1, text.Length) * 0.58f)), color, order);
+
+    /// <summary>Breaks a text into lines that fit <paramref name="width"/> world units at the given line height.</summary>
+    public static string Wrap(string text, float width, float lineHeight)
+    {
+        int perLine = Math.Max(8, (int)(width / (lineHeight * 0.5f)));
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > perLine) { lines.Add(line); line = word; }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>A pressable button: the object's name is its click key; the collider covers <paramref name="hit"/>.</summary>
+    public static GameObject Button(string name, Transform? parent, string path, Vector3 localPos, float width, Vector2 hit, int order = 10)
+    {
+        var sr = Picture(name, parent, path, localPos, width, 0, order);
+        var go = sr.gameObject;
+        go.AddComponent<BoxCollider>().size = new Vector3(hit.x, hit.y, 0.2f);
+        go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.9f);
+        return go;
+    }
+
+    /// <summary>A full-screen collider that keeps presses from reaching what lies behind a dialog.</summary>
+    public static void Blocker(Transform parent, float z)
+    {
+        var go = Empty("DialogBlocker", parent, new Vector3(0, 0, z));
+        go.AddComponent<BoxCollider>().size = new Vector3(40, 40, 0.1f);
+    }
+
+    public static Camera HudCamera(string name, Transform? parent, Vector3 pos, float depth, int layer, bool clear, Color background)
+    {
+        var go = Empty(name, parent, pos);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 5;
+        cam.depth = depth;
+        cam.cullingMask = 1 << layer;
+        cam.clearFlags = clear ? CameraClearFlags.SolidColor : CameraClearFlags.Depth;
+        cam.backgroundColor = background;
+        return cam;
+    }
+}

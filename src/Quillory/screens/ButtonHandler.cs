@@ -1,0 +1,102 @@
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+
+namespace Quillory.Screens;
+
+/// <summary>
+/// The button handling every screen and dialog shares: hit tests through its own HUD camera, the pressed
+/// look while the pointer is down, a click on release over the same object, and the back key.
+/// Subclasses give the click dispatch and the few rules in which they differ.
+/// </summary>
+public abstract class ButtonScreen : MonoBehaviour
+{
+    public const string PressedParameter = "buttonPressed";
+    const float RayOffset = 4.71f, RayLength = 30f;
+
+    /// <summary>The frame in which some component already acted on the back key's release.</summary>
+    static int backHandledFrame = -1;
+
+    public Camera? HudCamera;
+    public string rez2dKamera = "";
+    public string pom = "";
+    public SoundControl? soundCtrl;
+
+    /// <summary>Dialogs act on the back key always; screens only while no dialog is shown.</summary>
+    protected virtual bool IsDialog => false;
+
+    /// <summary>The library ignores the pointer while a dialog covers it.</summary>
+    protected virtual bool HandlesPointer => true;
+
+    /// <summary>What the back key does; nothing by default.</summary>
+    protected virtual void BackAction() { }
+
+    /// <summary>A further condition a matching release must meet to click.</summary>
+    protected virtual bool ClickCondition(string boxName) => true;
+
+    /// <summary>Whether a click on this name plays the click sound.</summary>
+    protected virtual bool PlaysClickSound(string boxName) => boxName.Contains("Button");
+
+    /// <summary>Whether a press on this name shows the pressed look.</summary>
+    protected virtual bool AnimatesPress(string name) => true;
+
+    /// <summary>Hooks for variants that track the pointer between press and release.</summary>
+    protected virtual void OnPress(Vector3 pointer) { }
+    protected virtual void OnRelease(Vector3 pointer) { }
+
+    public abstract void ClickOn(string boxName);
+
+    public override void OnEnable() => TakeSoundControl();
+
+    protected void TakeSoundControl()
+    {
+        var s = SoundControl.Find();
+        if (s != null) soundCtrl = s;
+    }
+
+    public override void Update() => HandleButtons();
+
+    /// <summary>Back key, then press or release, once per frame.</summary>
+    protected void HandleButtons()
+    {
+        if (Input.GetKeyUp(KeyCode.Escape) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
+        {
+            backHandledFrame = Time.frameCount;
+            BackAction();
+        }
+        if (!HandlesPointer) return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            rez2dKamera = RaycastFunct2DCamera(Input.mousePosition);
+            OnPress(Input.mousePosition);
+            if (AnimatesPress(rez2dKamera)) ButtonAnim(rez2dKamera, false);
+            return;
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            var boxName = RaycastFunct2DCamera(Input.mousePosition);
+            OnRelease(Input.mousePosition);
+            if (boxName == rez2dKamera && ClickCondition(boxName))
+            {
+                if (PlaysClickSound(boxName)) soundCtrl?.PustiZvuk(SoundControl.Click);
+                ClickOn(boxName);
+            }
+            ButtonAnim(rez2dKamera, true);
+        }
+    }
+
+    public string RaycastFunct2DCamera(Vector3 tach)
+    {
+        if (HudCamera == null || !EngineObject.Alive(HudCamera)) return "";
+        var ray = HudCamera.ScreenPointToRay(tach + Vector3.forward * RayOffset);
+        return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject.name : "";
+    }
+
+    public void ButtonAnim(string arg, bool on)
+    {
+        if (!on) pom = arg;
+        var target = on ? pom : arg;
+        if (target.Length == 0) return;
+        GameObject.Find(target)?.GetComponent<Animator>()?.SetBool(PressedParameter, !on);
+    }
+}

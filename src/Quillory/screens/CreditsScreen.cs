@@ -1,0 +1,42 @@
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+
+namespace Quillory.Screens;
+
+/// <summary>Who made the background music, with links to the author and the licence.</summary>
+public sealed class CreditsScreen : ButtonScreen
+{
+    public DialogsControl? dialogCon;
+    public ScreensControl? screenControl;
+    public TextMesh? melodyName, authorName, ccName;
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (melodyName != null) melodyName.text = Constants.melodyName;
+        if (authorName != null) authorName.text = Constants.authorName;
+        if (ccName != null) ccName.text = Constants.ccName;
+        Communication.instanca?.TurnOffBanner();
+    }
+
+    protected override bool PlaysClickSound(string boxName) => boxName is "BackButton" or "SettingsButton";
+
+    protected override void BackAction() => BackToSettings();
+
+    void BackToSettings()
+    {
+        dialogCon?.EnableDialog(DialogsControl.Settings);
+        screenControl?.EnableLastScreen();
+    }
+
+    public override void ClickOn(string boxName)
+    {
+        switch (boxName)
+        {
+            case "BackButton": case "SettingsButton": BackToSettings(); break;
+            case "AuthorName": Application.OpenURL(Constants.authorLink); break;
+            case "CCAtribution": Application.OpenURL(Constants.ccLink); break;
+        }
+    }
+}

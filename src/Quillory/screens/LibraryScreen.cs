@@ -1,0 +1,262 @@
+using System.Collections;
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Localization;
+
+namespace Quillory.Screens;
+
+/// <summary>The home screen: the pictures in their display order as a two-column scrolling grid, then the sibling apps.</summary>
+public sealed class LibraryScreen : ButtonScreen
+{
+    /// <summary>Scroll-view units per world unit of the list (the grid's formulas give the height in the former).</summary>
+    public const float ScrollUnitsPerWorld = 82.55f;
+
+    public static LibraryScreen? instanca;
+    public static bool moreGamesFromLibrary;
+
+    public SetUpBoxField?[] boxElement = System.Array.Empty<SetUpBoxField?>();
+    public Vector3 startPos, endPos;
+    public bool loadImage;
+    public ScrollView? rectScroll;
+    public ScreensControl? screenControl;
+    public DialogsControl? dialogCon;
+    public GameObject?[] nativeAdBox = System.Array.Empty<GameObject?>();
+    public int arrayLength;
+    public float startXPoz1, startXPoz2, startYPoz, offsetY;
+    public Vector3[] boxPosition = new Vector3[Constants.numOfImages];
+    public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
+    public GameObject?[] buttons = System.Array.Empty<GameObject?>();
+    public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
+    public Color32[] lineColors = System.Array.Empty<Color32>();
+    public bool pauza;
+    /// <summary>The content height last given to the scroll view, in its units.</summary>
+    public float sliderHeight;
+
+    bool built;
+
+    static float Ratio => (float)Screen.width / Screen.height;
+    List<CrossPromo> Promos => Communication.instanca?.crossPromoList ?? new List<CrossPromo>();
+
+    public override void Awake() => instanca = this;
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        loadImage = false;
+        SetActiveButton(0);
+        Communication.instanca?.TurnOffBanner();
+        if (!built) { built = true; SetUp(); }
+    }
+
+    public override void OnDisable() { StopAllCoroutines(); loadImage = false; }
+
+    public override void OnDestroy()
+    {
+        if (instanca == this) instanca = null;
+        if (rectScroll == null) return;
+        Constants.verScrollPoz = rectScroll.verticalNormalizedPosition;
+        Debug.Log("<color=white>zapamti scrol: " + Constants.verScrollPoz + "</color>");
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused || !pauza || !isActiveAndEnabled) return;
+        StopCoroutine("RefreshLocks");
+        StartCoroutine(RefreshLocks());
+    }
+
+    IEnumerator RefreshLocks()
+    {
+        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(0.2f);
+        SetUpLockedImages();
+    }
+
+    void SetUp()
+    {
+        arrayLength = Constants.numOfImages + (Communication.instanca != null ? Promos.Count : 0);
+        foreach (var b in boxElement) b?.gameObject.SetActive(false);
+        pauza = true;
+        for (int a = 0; a < arrayLength && a < boxElement.Length; a++)
+        {
+            var box = boxElement[a]!;
+            box.imageForPaint = a < Constants.numOfImages;
+            box.id = box.imageForPaint ? a : Promos[a - Constants.numOfImages].id;
+            box.gameObject.SetActive(true);
+        }
+        SetUpLockedImages();
+        SetUpPaintBoxes();
+        for (int a = 0; a < arrayLength && a < boxElement.Length; a++) boxElement[a]!.SetUpPlane();
+        Resources.UnloadUnusedAssets();
+        SortBoxElements();
+    }
+
+    public void SetUpLockedImages()
+    {
+        foreach (var e in dataObject.finalImageOrder.data)
+            if (e.newImage) PlayerPrefs.SetString("unlocked" + e.imageName, "sss");
+        for (int p = 0; p < arrayLength && p < boxElement.Length; p++)
+        {
+            var box = boxElement[p]!;
+            if (PlayerPrefs.HasKey("unlocked" + p)) { box.SetUpLockBox(false); continue; }
+            box.SetUpLockBox(true);
+            if (box.imageForPaint) box.SetUpLockBoxText(Texts.Get(TextIds.LockedLabel));
+            else if (Communication.instanca != null)
+                box.SetUpLockBoxText(Texts.Get(Promos[p - Constants.numOfImages].installed ? TextIds.CrossPromoInstalled : TextIds.CrossPromoNotInstalled));
+        }
+    }
+
+    public static float BoxWidth(float r) => 2.1630769f * r + 1.1776923f;
+    public static float BoxScale(float r) => 1.2149153f * r + 0.33881357f;
+    public static float RowStep(float r) => 2.3528204f * r + 1.5353847f;
+    public static float SliderUnits(float r, int boxes) => (101.333336f * r + 61) * (boxes + 2);
+
+    public void SetUpPaintBoxes()
+    {
+        float r = Ratio;
+        float left = HudCamera != null ? HudCamera.ScreenToWorldPoint(Vector3.zero).x - 100 : -5 * r;
+        float w = BoxWidth(r);
+        float c = left + (Math.Abs(2 * left) - 2 * w) / 3 + w / 2;
+        startXPoz1 = c; startXPoz2 = -c;
+        startYPoz = -2.56f; offsetY = 0;
+        foreach (var n in nativeAdBox) n?.SetActive(false);
+        float scale = BoxScale(r);
+        for (int i = 0; i < arrayLength && i < boxElement.Length; i++)
+        {
+            var t = boxElement[i]!.transform;
+            t.localScale = new Vector3(scale, scale, scale);
+            t.gameObject.name = i < Constants.numOfImages ? "PaintsBoxes" + i : "PaintsBoxesCross" + (i - Constants.numOfImages);
+            t.localPosition = new Vector3(i % 2 == 0 ? startXPoz1 : startXPoz2, startYPoz - offsetY, -1);
+            if (i % 2 == 1) offsetY += RowStep(r);
+        }
+        if (gameObject.activeInHierarchy) StartCoroutine(SliderSize());
+    }
+
+    IEnumerator SliderSize()
+    {
+        yield return new WaitForSeconds(0.1f);
+        sliderHeight = SliderUnits(Ratio, arrayLength);
+        Debug.Log("SliderSize Count: " + arrayLength + " : " + sliderHeight);
+        if (rectScroll != null) rectScroll.contentHeight = sliderHeight / ScrollUnitsPerWorld;
+        Resources.UnloadUnusedAssets();
+        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verScrollPoz;
+        yield return new WaitForEndOfFrame();
+        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verScrollPoz;
+    }
+
+    public void SortBoxElements()
+    {
+        RecordSlots();
+        Debug.Log("Stanje json-a sa rasporedom slika");
+        PlaceInOrder(withBadges: true);
+    }
+
+    void RecordSlots()
+    {
+        for (int k = 0; k < Constants.numOfImages && k < boxElement.Length; k++) boxPosition[k] = boxElement[k]!.transform.localPosition;
+    }
+
+    void PlaceInOrder(bool withBadges)
+    {
+        var order = dataObject.finalImageOrder.data;
+        for (int k = 0; k < Constants.numOfImages && k < order.Count; k++)
+        {
+            var entry = order[k];
+            var box = boxElement[entry.imageName]!;
+            box.transform.localPosition = boxPosition[k];
+            if (withBadges) box.SetUpNewBadges(entry.newImage && !PlayerPrefs.HasKey("newbadge" + entry.imageName));
+        }
+    }
+
+    public void SortOnKeyBoxElement() => PlaceInOrder(withBadges: false);
+
+    public override void Update()
+    {
+        base.Update();
+        if (Input.GetKeyUp(KeyCode.S)) SortOnKeyBoxElement();
+    }
+
+    protected override bool HandlesPointer => !DialogsControl.dialogActive;
+
+    protected override void BackAction() => Communication.instanca?.QuitFromApp();
+
+    Vector3 PointerWorld(Vector3 p) => HudCamera != null ? HudCamera.ScreenToWorldPoint(new Vector3(p.x, p.y, -20)) : p;
+
+    protected override void OnPress(Vector3 pointer) => startPos = PointerWorld(pointer);
+    protected override void OnRelease(Vector3 pointer) => endPos = PointerWorld(pointer);
+
+    protected override bool ClickCondition(string boxName) => (startPos - endPos).sqrMagnitude < 0.01f && !loadImage;
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains("PaintsBoxesCross")) OpenSibling(int.Parse(boxName.Substring(16)));
+        else if (boxName.Contains("PaintsBoxes")) StartPaintBox(boxName);
+        else if (boxName == "BackButton") Communication.instanca?.QuitFromApp();
+        else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
+        else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
+        else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
+        else if (boxName == "RateButton") { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); }
+        else if (boxName == "MoreGamesButton") { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
+    }
+
+    void OpenSibling(int i)
+    {
+        if (i < 0 || i >= Promos.Count) return;
+        var entry = Promos[i];
+        if (!entry.installed) Application.OpenURL(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+        else Communication.instanca?.OpenExtern(entry.crossPromoAppsBundles);
+        Debug.Log("link: " + entry.crossPromoAppsBundles);
+    }
+
+    public void StartPaintBox(string arg)
+    {
+        int n = int.Parse(arg.Substring(11));
+        Debug.Log("Library Otvara sliku: " + n);
+        ScreensControl.textureNum = n;
+        if (PlayerPrefs.HasKey("unlocked" + n))
+        {
+            soundCtrl?.PustiZvuk(SoundControl.Open);
+            if (!PlayerPrefs.HasKey("newbadge" + n)) PlayerPrefs.SetString("newbadge" + n, "sss");
+            loadImage = true;
+        }
+        else
+        {
+            Communication.instanca?.CheckInternetConnection();
+            if (Communication.HasInternet && !UnlockRules.FreeImage())
+            {
+                soundCtrl?.PustiZvuk(SoundControl.Locked);
+                Debug.Log("Zakljucana Slika " + n);
+                dialogCon?.EnableDialog(DialogsControl.Unlock);
+                return;
+            }
+            soundCtrl?.PustiZvuk(SoundControl.Open);
+            Debug.Log(Communication.HasInternet ? "Slucaj Kad imas net a iskoristio si sve ponude" : "Library Otvara sliku kad nema net: " + n);
+            PlayerPrefs.SetString("unlocked" + n, "sss");
+        }
+        screenControl?.OpenPicture("library");
+    }
+
+    public void AllowClick() => loadImage = false;
+
+    public void SetActiveButton(int arg)
+    {
+        foreach (var b in buttons)
+        {
+            if (b == null || b.transform.childCount < 2) continue;
+            SetLook(b, new Vector3(0, 0.028f, 1), true, new Vector3(0, -0.021f, 1), false);
+        }
+        if (arg >= 0 && arg < lineColors.Length)
+            foreach (var l in lines) if (l != null) l.color = lineColors[arg];
+        if (arg >= 0 && arg < buttons.Length && buttons[arg] is { } chosen && chosen.transform.childCount >= 2)
+            SetLook(chosen, new Vector3(0, 0.028f, -1), false, new Vector3(0, -0.021f, -1), true);
+    }
+
+    static void SetLook(GameObject tab, Vector3 idlePos, bool idleShown, Vector3 selectedPos, bool selectedShown)
+    {
+        var idle = tab.transform.GetChild(0); var selected = tab.transform.GetChild(1);
+        idle.localPosition = idlePos; idle.gameObject.SetActive(idleShown);
+        selected.localPosition = selectedPos; selected.gameObject.SetActive(selectedShown);
+    }
+}

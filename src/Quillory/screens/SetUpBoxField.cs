@@ -1,0 +1,68 @@
+using Quillory.App;
+using Quillory.Engine;
+
+namespace Quillory.Screens;
+
+/// <summary>One library box: a picture with its progress, or a sibling app.</summary>
+public sealed class SetUpBoxField : MonoBehaviour
+{
+    public bool imageForPaint = true;
+    public int id;
+    public GameObject? plane;
+    public GameObject? LockBox;
+    public TextMesh? LockBoxText1, LockBoxText2;
+    public GameObject? badgeNewImage;
+    public GameObject? crossPromoAdIcon;
+
+    Texture2D? progressTexture;
+
+    public static string ProgressFile(int n) => Path.Combine(Application.persistentDataPath, "ProgressSticker", "Photo" + n + ".png");
+
+    public void SetUpPlane()
+    {
+        var mat = plane?.GetComponent<MeshRenderer>()?.material;
+        if (mat == null) return;
+        if (imageForPaint)
+        {
+            mat.mainTexture = LoadProgress() ?? Resources.Load<Texture2D>("LibraryImages/" + id);
+            crossPromoAdIcon?.SetActive(false);
+            return;
+        }
+        int imageId = -1;
+        foreach (var e in Communication.instanca?.crossPromoList ?? new List<CrossPromo>())
+            if (e.id == id) imageId = e.imageId;
+        mat.mainTexture = Resources.Load<Texture2D>("CrosPromoImages/" + imageId);
+        crossPromoAdIcon?.SetActive(true);
+    }
+
+    Texture2D? LoadProgress()
+    {
+        var file = ProgressFile(id);
+        if (!PlayerPrefs.HasKey("progres" + id) || !File.Exists(file)) return null;
+        try
+        {
+            var t = new Texture2D(2, 2) { name = "progress" + id };
+            if (!t.LoadImage(File.ReadAllBytes(file))) { Destroy(t); return null; }
+            progressTexture = t;
+            return t;
+        }
+        catch (IOException e) { Debug.LogWarning("Progress image unreadable: " + e.Message); return null; }
+    }
+
+    public void SetUpLockBox(bool arg)
+    {
+        LockBox?.SetActive(!imageForPaint || arg);
+    }
+
+    public void SetUpLockBoxText(string arg)
+    {
+        if (LockBoxText1 != null) LockBoxText1.text = arg;
+        if (LockBoxText2 != null) LockBoxText2.text = arg;
+    }
+
+    public void SetUpNewBadges(bool state) => badgeNewImage?.SetActive(state);
+
+    public int ReturnBoxId() => id;
+
+    public override void OnDestroy() { if (progressTexture != null) Destroy(progressTexture); }
+}

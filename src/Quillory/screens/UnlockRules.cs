@@ -1,0 +1,25 @@
+using Quillory.App;
+using Quillory.Engine;
+
+namespace Quillory.Screens;
+
+/// <summary>Whether any offer to unlock a picture is left.</summary>
+public static class UnlockRules
+{
+    static readonly string[] socialPackages = { "com.facebook.katana", "com.vkontakte.android", "com.twitter.android" };
+
+    static bool Done(string key, int app) => PlayerPrefs.HasKey(key) || !Communication.bridge.IsAppInstalled(socialPackages[app]);
+
+    /// <summary>True when every offer has been used up and no video can be offered.</summary>
+    public static bool FreeImage()
+    {
+        int count = 0;
+        if (Done("PageLike", 0)) count++;
+        if (Done("CompanyLike", 0)) count++;
+        if (Done("VKLike", 1)) count++;
+        if (Done("Follow", 2)) count++;
+        if (Done("Twitt", 2)) count++;
+        if (PlayerPrefs.HasKey("DefaultShare")) count++;
+        return PlayerPrefs.HasKey("GoogleInvites") && count == 6 && !Communication.HasVideoAds;
+    }
+}

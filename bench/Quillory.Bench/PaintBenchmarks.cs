@@ -144,6 +144,9 @@ public sealed class CaptureBenchmark : CanvasBench
         // A fill changed the canvas: the composite must be drawn again.
         engine.hitTex.Apply();
         RenderTexture.active = engine.rt;
+        // The app destroys the previous capture's pair when it swaps in the new one.
+        foreach (var old in made) EngineObject.DestroyImmediate(old);
+        made.Clear();
         for (int i = 0; i < 2; i++)
         {
             var t = new Texture2D(1024, 1024, TextureFormat.ARGB32);

@@ -14,6 +14,8 @@ public static class Program
             {
                 "bench" => Bench.BenchRunner.Run(rest),
                 "sheet" => Commands.SheetCommand.Run(rest),
+                "fill" => Commands.FillCommand.Run(rest),
+                "text" => Commands.TextCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

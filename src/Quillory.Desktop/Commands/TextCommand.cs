@@ -1,3 +1,4 @@
+using Quillory.Desktop.Hosting;
 using Quillory.Engine;
 using Quillory.Localization;
 
@@ -31,14 +32,8 @@ public static class TextCommand
 
     static int Lookup(string key, int entry)
     {
-        var assets = FindAssets();
-        if (assets == null)
-        {
-            Console.Error.WriteLine("assets folder not found");
-            return 1;
-        }
         var data = Path.Combine(Path.GetTempPath(), "quillory-text-" + Guid.NewGuid().ToString("N"));
-        EngineHost.Boot(new EngineOptions { DataFolder = data, AssetsFolder = assets });
+        EngineHost.Boot(new EngineOptions { DataFolder = data, AssetsFolder = RepoLocator.Assets() });
         try
         {
             Console.WriteLine(TextTables.Lookup(TextTables.Texts, key, entry));
@@ -50,17 +45,5 @@ public static class TextCommand
             EngineHost.Shutdown();
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-    }
-
-    /// <summary>The assets folder beside the executable, or above it in a source checkout.</summary>
-    static string? FindAssets()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                var candidate = Path.Combine(d.FullName, "assets");
-                if (Directory.Exists(Path.Combine(candidate, TextTables.Texts))) return candidate;
-            }
-        return null;
     }
 }

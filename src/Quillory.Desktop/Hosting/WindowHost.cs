@@ -99,7 +99,8 @@ public static class WindowHost
 sealed class MouseInput
 {
     const float PinchStart = 320;
-    const double PinchHold = 0.3;
+    // The canvas eases towards a pinch's aim at a fixed rate; holding the fingers this long lets it arrive.
+    const double PinchHold = 0.9;
     float pinchDistance, pinchTarget;
     double lastWheel = -1;
     Vector2 pinchCentre;
@@ -163,6 +164,7 @@ sealed class MouseInput
             pinchTarget = Math.Clamp(pinchTarget * MathF.Pow(1.18f, wheel), 40, 4000);
             lastWheel = now;
         }
+        if (pinching && left) pinching = false; // a click ends the wheel's gesture at once
         if (pinching)
         {
             // Fingers ease towards the wheel's target so zooming feels smooth; they lift once the wheel rests.

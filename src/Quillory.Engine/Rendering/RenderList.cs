@@ -230,16 +230,14 @@ public static class RenderList
     /// <summary>Renders every camera that targets the render texture into its pixels (rows from the bottom).</summary>
     internal static void Rasterize(RenderTexture rt, Color32[] dest)
     {
-        Array.Clear(dest);
-        CpuRasterizer.Draw(BuildFor(rt), rt.width, rt.height, dest);
+        CpuRasterizer.Draw(BuildFor(rt), rt.width, rt.height, dest, default);
     }
 
     /// <summary>The screen as the CPU rasteriser draws it, rows from the bottom.</summary>
     public static Color32[] RasterizeScreen()
     {
         var px = new Color32[Screen.width * Screen.height];
-        Array.Fill(px, new Color32(0, 0, 0, 255));
-        CpuRasterizer.Draw(BuildScreen(), Screen.width, Screen.height, px);
+        CpuRasterizer.Draw(BuildScreen(), Screen.width, Screen.height, px, new Color32(0, 0, 0, 255));
         return px;
     }
 }

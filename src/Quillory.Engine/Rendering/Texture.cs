@@ -51,7 +51,7 @@ public sealed class Texture2D : Texture
         this.format = format;
         pixels = Allocate(this.width * this.height);
         // New textures start opaque white-grey like the engine the app targets expects; callers overwrite them.
-        Array.Fill(pixels, new Color32(205, 205, 205, 255));
+        System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan()).Fill(0xFFCDCDCDu);
         TextureRegistry.Track(this);
     }
 
@@ -59,7 +59,7 @@ public sealed class Texture2D : Texture
     public bool isReadable => true;
     internal long ByteSize => (long)pixels.Length * 4;
 
-    static Color32[] Allocate(int n) => GC.AllocateUninitializedArray<Color32>(n, pinned: true);
+    static Color32[] Allocate(int n) => PixelPool.Rent(n);
 
     /// <summary>Direct access to the pixels, for fills and codecs that cannot afford per-pixel calls.</summary>
     public Span<Color32> GetPixelData() { CheckAlive(); return pixels; }
@@ -129,7 +129,13 @@ public sealed class Texture2D : Texture
         return Color.Lerp(Color.Lerp(a, b, tx), Color.Lerp(c, d, tx), ty);
     }
 
-    public void Apply(bool updateMipmaps = false, bool makeNoLongerReadable = false) { CheckAlive(); version++; RenderEpoch.Bump(); }
+    public void Apply(bool updateMipmaps = false, bool makeNoLongerReadable = false)
+    {
+        CheckAlive();
+        version++;
+        // Only a texture some render already showed can make a cached render-texture read stale.
+        if (CpuRasterizer.Shows(this)) RenderEpoch.Bump();
+    }
 
     /// <summary>Changes the size; the content is undefined until written.</summary>
     public bool Reinitialize(int w, int h)
@@ -168,17 +174,12 @@ public sealed class Texture2D : Texture
         if (rt == null) { Debug.LogError("ReadPixels without an active render texture"); return; }
         var src = rt.ReadBack();
         int sx = (int)source.x, sy = (int)source.y, w = (int)source.width, h = (int)source.height;
-        for (int j = 0; j < h; j++)
-        {
-            int ty = dy + j, syy = sy + j;
-            if ((uint)ty >= height || (uint)syy >= rt.height) continue;
-            for (int i = 0; i < w; i++)
-            {
-                int tx = dx + i, sxx = sx + i;
-                if ((uint)tx >= width || (uint)sxx >= rt.width) continue;
-                pixels[ty * width + tx] = src[syy * rt.width + sxx];
-            }
-        }
+        // Clip the copy to both rectangles, then move whole rows.
+        int x0 = Math.Max(0, Math.Max(-sx, -dx)), x1 = Math.Min(w, Math.Min(rt.width - sx, width - dx));
+        int y0 = Math.Max(0, Math.Max(-sy, -dy)), y1 = Math.Min(h, Math.Min(rt.height - sy, height - dy));
+        if (x1 <= x0) return;
+        for (int j = y0; j < y1; j++)
+            src.AsSpan((sy + j) * rt.width + sx + x0, x1 - x0).CopyTo(pixels.AsSpan((dy + j) * width + dx + x0));
     }
 
     void CheckAlive()
@@ -190,9 +191,11 @@ public sealed class Texture2D : Texture
     {
         if (destroyed) return;
         destroyed = true;
+        var old = pixels;
         pixels = Array.Empty<Color32>();
         ReleaseBackendData();
         TextureRegistry.Untrack(this);
+        PixelPool.Return(old);
     }
 
     /// <summary>A bilinear resize into a new texture of the given size.</summary>
@@ -302,6 +305,34 @@ internal static class BackendGarbage
         {
             for (int i = owned.Count - 1; i >= 0; i--)
                 if (!owned[i].owner.TryGetTarget(out var t) || t.IsDestroyed) { TextureRegistry.QueueRelease(owned[i].res); owned.RemoveAt(i); }
+        }
+    }
+}
+
+/// <summary>Pixel arrays of destroyed textures, reused by new textures of the same size: captures make two
+/// canvas-sized textures and destroy the previous two, and fresh multi-megabyte arrays are slow to obtain.</summary>
+internal static class PixelPool
+{
+    const int Limit = 8;
+    static readonly List<Color32[]> free = new();
+
+    internal static Color32[] Rent(int n)
+    {
+        lock (free)
+        {
+            for (int i = free.Count - 1; i >= 0; i--)
+                if (free[i].Length == n) { var a = free[i]; free.RemoveAt(i); return a; }
+        }
+        return GC.AllocateUninitializedArray<Color32>(n, pinned: true);
+    }
+
+    internal static void Return(Color32[] a)
+    {
+        if (a.Length < 64 * 64) return;
+        lock (free)
+        {
+            if (free.Count >= Limit) free.RemoveAt(0);
+            free.Add(a);
         }
     }
 }

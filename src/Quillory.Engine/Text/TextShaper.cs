@@ -84,8 +84,8 @@ internal static class TextShaper
     static HbFont Shaper(SKTypeface face)
     {
         if (shapers.TryGetValue(face, out var font)) return font;
-        using var stream = face.OpenStream(out int index);
-        using var blob = stream.ToHarfBuzzBlob();
+        // The blob takes the font stream over and releases it with the last face that uses it.
+        using var blob = face.OpenStream(out int index).ToHarfBuzzBlob();
         using var hbFace = new Face(blob, index) { Index = index, UnitsPerEm = face.UnitsPerEm };
         font = new HbFont(hbFace);
         font.SetScale(ShapeScale, ShapeScale);

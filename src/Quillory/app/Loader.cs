@@ -11,6 +11,7 @@ public sealed class Loader : ButtonScreen
 
     public Transform? loader_bar;
     public float loadingTime = 5f;
+    public TextMesh? loadingText;
 
     protected override bool PlaysClickSound(string boxName) => false;
 
@@ -19,6 +20,7 @@ public sealed class Loader : ButtonScreen
     public override void OnEnable()
     {
         base.OnEnable();
+        if (loadingText != null) loadingText.text = Localization.Texts.Get(Localization.TextIds.Loading);
         StartCoroutine(Loaduj_Scenu_Free_2(loadingTime));
     }
 

@@ -6,6 +6,10 @@ public static class LanguageFonts
     public const string Normal = "Noto Sans";
     public const string Thai = "Noto Sans Thai";
 
+    /// <summary>The face of a language's texts: the Thai font for Thai, else the normal font in the face the language needs.</summary>
+    public static string For(string key, string normalFont, string thaiFont) =>
+        key == LanguageKeys.Thai ? thaiFont : ForLanguage(key, normalFont);
+
     /// <summary>
     /// The face a language's texts use when the normal font is asked for. Han characters differ between the
     /// Chinese, Japanese and Korean conventions, so those languages name their face instead of leaving the

@@ -59,7 +59,7 @@ public abstract class TextLoader : MonoBehaviour
 
     /// <summary>The Thai font for Thai, the normal font (in the face the language needs) for every other key.</summary>
     protected (string font, Material? material) FontFor(string key) =>
-        key == LanguageKeys.Thai ? (taiFont, taiMaterijal) : (LanguageFonts.ForLanguage(key, ObicanFont), ObicanFontMaterijal);
+        (LanguageFonts.For(key, ObicanFont, taiFont), key == LanguageKeys.Thai ? taiMaterijal : ObicanFontMaterijal);
 
     protected static void SetFont(IEnumerable<TextMesh?> meshes, string font, Material? material, bool withMaterial)
     {

@@ -16,6 +16,8 @@ public static class Texts
         return table.GetValueOrDefault(n, "");
     }
 
+    internal static void Reset() { loadedKey = null; table = new(); }
+
     static Dictionary<int, string> Load(string key)
     {
         var asset = Resources.Load<TextAsset>("Lokalizacija/" + key) ?? Resources.Load<TextAsset>("Lokalizacija/Engleski");

@@ -6,8 +6,10 @@ namespace Quillory.Scenes;
 /// <summary>
 /// Lays out the paint canvas: a 10 × 10 world-unit picture at the parent's origin, seen zoomed and panned through
 /// the canvas render camera and unzoomed by the composite cameras that fill the 1024 and 512 render textures.
-/// Stroke stamps are placed at world x, y, so the parent must sit at the world origin, unrotated and unscaled;
-/// keep the interface well away from it (the composite sees render layer 0 there).
+/// The pan holder <c>plane</c> carries the view (the render camera and its block colliders), not the picture:
+/// the holder moves against the finger, so the picture follows it. Stroke stamps are placed at world x, y, so the
+/// parent must sit at the world origin, unrotated and unscaled; keep the interface well away from it (the
+/// composite sees render layer 0 there).
 /// </summary>
 public static class PaintCanvasBuilder
 {
@@ -17,25 +19,26 @@ public static class PaintCanvasBuilder
     public static PaintControlLogic Build(Transform parent, Camera mainCam)
     {
         var root = Child(parent, "PaintCanvas", Vector3.zero);
+        var canvas = root.transform;
         var plane = Child(root.transform, "Plane", Vector3.zero);
 
         // Depth alone stacks the layers: far ones draw first.
-        var back = Layer(plane.transform, "PaintPlane2", 0.3f);
-        var front = Layer(plane.transform, "PaintPlane", 0f);
+        var back = Layer(canvas, "PaintPlane2", 0.3f);
+        var front = Layer(canvas, "PaintPlane", 0f);
         var col = Child(front.transform, PaintControlLogic.CanvasColliderName, Vector3.zero);
         col.AddComponent<MeshCollider>();
-        var bucket = SpriteLayer(plane.transform, "BucketObject", 0.2f, WhiteSprite());
-        var pattern = SpriteLayer(plane.transform, "PatternObject", 0.2f, WhiteSprite());
+        var bucket = SpriteLayer(canvas, "BucketObject", 0.2f, WhiteSprite());
+        var pattern = SpriteLayer(canvas, "PatternObject", 0.2f, WhiteSprite());
         pattern.SetActive(false);
-        var brushes = Child(root.transform, "BrushContainer", new Vector3(0, 0, 0.1f));
-        var stickers = Child(plane.transform, "StickerContainer", new Vector3(0, 0, -1));
+        var brushes = Child(canvas, "BrushContainer", new Vector3(0, 0, 0.1f));
+        var stickers = Child(canvas, "StickerContainer", new Vector3(0, 0, -1));
 
         var rt = new RenderTexture(1024, 1024) { name = "rt" };
         var rtSmall = new RenderTexture(512, 512) { name = "rtSmall" };
-        CompositeCamera(plane.transform, rt);
-        CompositeCamera(plane.transform, rtSmall);
+        CompositeCamera(canvas, rt);
+        CompositeCamera(canvas, rtSmall);
 
-        var camGo = Child(root.transform, "RTCamera", new Vector3(0, 0, -10));
+        var camGo = Child(plane.transform, "RTCamera", new Vector3(0, 0, -10));
         var rtCamera = camGo.AddComponent<Camera>();
         rtCamera.orthographicSize = 5;
         rtCamera.depth = 1;
@@ -43,8 +46,10 @@ public static class PaintCanvasBuilder
         rtCamera.backgroundColor = new Color(0.96f, 0.94f, 0.99f);
         rtCamera.rect = CanvasViewport((float)Screen.width / Screen.height);
 
-        var colTop = BlockCollider(root.transform, "Block", 8.8f);
-        var colBottom = BlockCollider(root.transform, "Block", -8.8f);
+        // The blockers ride with the view, just beyond its top and bottom edges and in front of the picture,
+        // so touches outside the canvas viewport never reach the parts of the picture out of view.
+        var colTop = BlockCollider(camGo.transform, "Block", 8.8f);
+        var colBottom = BlockCollider(camGo.transform, "Block", -8.8f);
 
         var finish = Child(root.transform, "FinishEffect", new Vector3(0, 0, -2));
         var text = finish.AddComponent<TextMesh>();
@@ -75,9 +80,7 @@ public static class PaintCanvasBuilder
     }
 
     /// <summary>The canvas viewport for a screen of aspect a (width ÷ height), fitted to tall screens differently.</summary>
-    public static Rect CanvasViewport(float a) => a < 0.56f
-        ? new Rect(0.45123222f * a - 0.18342416f, -0.11107255f * a + 0.3313044f, -0.90246445f * a + 1.3668483f, 0.22561611f * a + 0.37078792f)
-        : new Rect(0.64f * a - 0.325f, 0.248f, -1.28f * a + 1.65f, 0.54f);
+    public static Rect CanvasViewport(float a) => Layout.CameraRect.For(a, a < 0.56f);
 
     static GameObject Child(Transform parent, string name, Vector3 local)
     {
@@ -87,9 +90,9 @@ public static class PaintCanvasBuilder
         return go;
     }
 
-    static GameObject Layer(Transform plane, string name, float z)
+    static GameObject Layer(Transform canvas, string name, float z)
     {
-        var go = Child(plane, name, new Vector3(0, 0, z));
+        var go = Child(canvas, name, new Vector3(0, 0, z));
         go.transform.localScale = new Vector3(CanvasSide, CanvasSide, 1);
         var blank = new Texture2D(1024, 1024) { filterMode = FilterMode.Point };
         blank.GetPixelData().Fill(new Color32(255, 255, 255, 255));
@@ -98,9 +101,9 @@ public static class PaintCanvasBuilder
         return go;
     }
 
-    static GameObject SpriteLayer(Transform plane, string name, float z, Sprite sprite)
+    static GameObject SpriteLayer(Transform canvas, string name, float z, Sprite sprite)
     {
-        var go = Child(plane, name, new Vector3(0, 0, z));
+        var go = Child(canvas, name, new Vector3(0, 0, z));
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
         return go;
@@ -114,9 +117,9 @@ public static class PaintCanvasBuilder
         return Sprite.Create(t, 4 / CanvasSide);
     }
 
-    static void CompositeCamera(Transform plane, RenderTexture target)
+    static void CompositeCamera(Transform canvas, RenderTexture target)
     {
-        var go = Child(plane, "CompositeCamera" + target.width, new Vector3(0, 0, -10));
+        var go = Child(canvas, "CompositeCamera" + target.width, new Vector3(0, 0, -10));
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = CanvasSide / 2;
         cam.targetTexture = target;
@@ -124,9 +127,9 @@ public static class PaintCanvasBuilder
         cam.backgroundColor = Color.white;
     }
 
-    static Transform BlockCollider(Transform root, string name, float y)
+    static Transform BlockCollider(Transform view, string name, float y)
     {
-        var go = Child(root, name, new Vector3(0, y, 5));
+        var go = Child(view, name, new Vector3(0, y, 5));
         go.AddComponent<BoxCollider>().size = new Vector3(40, 7.3f, 0.1f);
         return go.transform;
     }

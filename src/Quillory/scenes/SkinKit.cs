@@ -62,6 +62,25 @@ static class SkinKit
         return tm;
     }
 
+    /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
+    public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
+        Label(name, parent, text, localPos, Math.Min(lineHeight, maxWidth / (Math.Max(1, text.Length) * 0.58f)), color, order);
+
+    /// <summary>Breaks a text into lines that fit <paramref name="width"/> world units at the given line height.</summary>
+    public static string Wrap(string text, float width, float lineHeight)
+    {
+        int perLine = Math.Max(8, (int)(width / (lineHeight * 0.5f)));
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > perLine) { lines.Add(line); line = word; }
+            else line = line.Length == 0 ? word : line + " " + word;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return string.Join("\n", lines);
+    }
+
     /// <summary>A pressable button: the object's name is its click key; the collider covers <paramref name="hit"/>.</summary>
     public static GameObject Button(string name, Transform? parent, string path, Vector3 localPos, float width, Vector2 hit, int order = 10)
     {

@@ -1,0 +1,56 @@
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Layout;
+using Quillory.Localization;
+using Quillory.Screens;
+
+namespace Quillory.Scenes;
+
+/// <summary>
+/// The screens and dialogs. The interface sits around x = 100, away from the paint canvas at the origin.
+/// A later screen or dialog plugs in as a template of its slot's name; without one the slot stays empty.
+/// </summary>
+static class MainScene
+{
+    public const float UiX = 100;
+    static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "Screen6", "Screen7", "UnlockBackdrop", "CreditsScreen" };
+    static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "LowMemoDialog", "WatchDialog" };
+
+    public static void Build()
+    {
+        var cam = SkinKit.HudCamera("Main Camera", null, new Vector3(UiX, 0, -10), 0, 0, true, SkinKit.Cream);
+        cam.gameObject.tag = "MainCamera";
+
+        var dialogsGo = new GameObject(DialogsControl.ObjectName);
+        var dialogs = dialogsGo.AddComponent<DialogsControl>();
+        var screensGo = new GameObject(ScreensControl.ObjectName);
+        var screens = screensGo.AddComponent<ScreensControl>();
+        screens.dialogCon = dialogs;
+
+        var slots = new GameObject?[screenSlots.Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = Slot(screenSlots[i], i == ScreensControl.Paint ? Vector3.zero : new Vector3(UiX, 0, 0));
+        var library = LibraryBuilder.Build(slots[ScreensControl.Library]!, cam, screens, dialogs);
+        var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
+        screens.paintControl = canvas;
+        DialogBuilder.Credits(slots[ScreensControl.Credits]!, cam, screens, dialogs);
+        screens.screens = slots;
+
+        var dialogObjects = new GameObject?[dialogSlots.Length];
+        for (int i = 0; i < dialogObjects.Length; i++) dialogObjects[i] = Slot(dialogSlots[i], new Vector3(UiX, 0, 0));
+        DialogBuilder.ResetConfirm(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs);
+        DialogBuilder.Rate2(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
+        DialogBuilder.LowMemory(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
+        dialogs.dialogs = dialogObjects;
+        dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
+        foreach (var d in dialogObjects) d!.SetActive(false);
+        foreach (var s in slots) s!.SetActive(false);
+    }
+
+    static GameObject Slot(string name, Vector3 pos)
+    {
+        var go = Templates.Has(name) ? Templates.Instantiate(name) : new GameObject(name);
+        go.transform.position = pos;
+        return go;
+    }
+}

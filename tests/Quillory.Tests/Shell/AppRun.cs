@@ -1,0 +1,43 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Platform;
+using Quillory.Scenes;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Shell;
+
+/// <summary>A device answer set for the tests: a fixed language, offline, nothing installed.</summary>
+sealed class FakeBridge(string language = "Francuski") : IDeviceBridge
+{
+    public string Language = language;
+    public bool IsNetworkAvailable() => false;
+    public string DeviceLanguage() => Language;
+    public bool IsAppInstalled(string packageId) => false;
+    public void OpenApp(string packageId) { }
+}
+
+/// <summary>One run of the whole app on the simulated host; several runs may share a data folder.</summary>
+sealed class AppRun : IDisposable
+{
+    public SimulatedHost Host { get; }
+
+    AppRun(SimulatedHost host) => Host = host;
+
+    public static AppRun Start(string dataFolder, int width = 1080, int height = 1920, IDeviceBridge? bridge = null)
+    {
+        var host = SimulatedHost.Boot(dataFolder, RepoPaths.Assets, width, height);
+        AppScenes.RegisterAll();
+        Communication.bridge = bridge ?? new FakeBridge();
+        EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
+        return new AppRun(host);
+    }
+
+    /// <summary>Past the loading bar and the app-open step, on the library.</summary>
+    public AppRun ToLibrary() { Host.Seconds(5.6); return this; }
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "quillory-shell-" + Guid.NewGuid().ToString("N"));
+
+    public void Screenshot(string file) => File.WriteAllBytes(file, SimulatedHost.ScreenshotPng());
+
+    public void Dispose() => EngineHost.Shutdown();
+}

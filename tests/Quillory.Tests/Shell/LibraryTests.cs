@@ -1,0 +1,100 @@
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Scenes;
+using Quillory.Screens;
+
+namespace Quillory.Tests.Shell;
+
+public class LibraryTests
+{
+    [Fact]
+    public void LayoutNumbersAt1080x1920()
+    {
+        float r = 1080f / 1920f;
+        Assert.Equal(2.3944, LibraryScreen.BoxWidth(r), 4);
+        Assert.Equal(1.0222, LibraryScreen.BoxScale(r), 4);
+        Assert.Equal(2.8588, LibraryScreen.RowStep(r), 4);
+        Assert.Equal(118 * 24, LibraryScreen.SliderUnits(r, 22), 1);
+        Assert.Equal(0.98519, ScreensControl.FrameScale(r), 5);
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var lib = LibraryScreen.instanca!;
+        Assert.Equal(22, lib.arrayLength);
+        Assert.Equal(-lib.startXPoz1, lib.startXPoz2);
+        var slot18 = GameObject.Find("PaintsBoxesCross0")!.transform.localPosition;
+        var slot19 = GameObject.Find("PaintsBoxesCross1")!.transform.localPosition;
+        Assert.Equal(lib.startXPoz1, slot18.x, 4);
+        Assert.Equal(lib.startXPoz2, slot19.x, 4);
+        Assert.Equal(-2.56f - 9 * LibraryScreen.RowStep(r), slot18.y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.0f, true)]
+    [InlineData(0.3f, false)]
+    public void ABoxOpensOnlyWhenThePointerBarelyMoved(float dragWorld, bool opens)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var lib = LibraryScreen.instanca!;
+        var box = GameObject.Find("PaintsBoxes" + ImageOrderSettings.Shared.finalImageOrder.data[0].imageName)!;
+        var screen = lib.HudCamera!.WorldToScreenPoint(box.transform.position);
+        float px = dragWorld * Screen.height / 10f;
+        run.Host.Drag(screen.x, Screen.height - screen.y, screen.x, Screen.height - screen.y - px, 0.05);
+        Assert.Equal(opens, ScreensControl.Find()!.screens[ScreensControl.Paint]!.activeSelf);
+    }
+
+    [Fact]
+    public void BackKeyOverADialogClosesTheDialogAndDoesNotQuit()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        DialogsControl.Find()!.EnableDialog(DialogsControl.LowMemory);
+        run.Host.Frames(2);
+        run.Host.Key(KeyCode.Escape);
+        Assert.False(Application.quitRequested);
+        Assert.False(DialogsControl.dialogActive);
+        run.Host.Key(KeyCode.Escape);
+        Assert.True(Application.quitRequested);
+    }
+
+    [Fact]
+    public void NewBadgeShowsUntilThePictureIsOpened()
+    {
+        var order = string.Join(",", Enumerable.Range(0, 18).Select(n => $"{{\"imagePosition\":{n},\"imageName\":{n},\"newImage\":{(n == 4 ? "true" : "false")},\"otherData\":\"\"}}"));
+        var folder = AppRun.NewFolder();
+        using (var run = AppRun.Start(folder))
+        {
+            PlayerPrefs.SetString(ImageOrder.PrefKey, "{\"data\":[" + order + "]}");
+            run.ToLibrary();
+            Assert.True(GameObject.Find("PaintsBoxes4")!.GetComponent<SetUpBoxField>()!.badgeNewImage!.activeSelf);
+            LibraryScreen.instanca!.StartPaintBox("PaintsBoxes4");
+            Assert.True(PlayerPrefs.HasKey("newbadge4"));
+            SceneManager.LoadScene(AppScenes.MainSceneName);
+            run.Host.Frames(3);
+            Assert.False(GameObject.Find("PaintsBoxes4")!.GetComponent<SetUpBoxField>()!.badgeNewImage!.activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(17, true)]
+    public void NextPictureFlow(int position, bool backToLibrary)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var order = ImageOrderSettings.Shared.finalImageOrder.data;
+        ScreensControl.textureNum = order[position].imageName;
+        ScreensControl.nextImage = true;
+        SceneManager.LoadScene(AppScenes.MainSceneName);
+        run.Host.Frames(4);
+        Assert.False(ScreensControl.nextImage);
+        var screens = ScreensControl.Find()!;
+        if (backToLibrary)
+        {
+            Assert.Equal(0, ScreensControl.textureNum);
+            Assert.True(screens.screens[ScreensControl.Library]!.activeSelf);
+        }
+        else
+        {
+            Assert.Equal(order[position + 1].imageName, ScreensControl.textureNum);
+            Assert.True(screens.screens[ScreensControl.Paint]!.activeSelf);
+        }
+    }
+}

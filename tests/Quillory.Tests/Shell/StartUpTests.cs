@@ -1,0 +1,74 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Scenes;
+
+namespace Quillory.Tests.Shell;
+
+public class StartUpTests
+{
+    [Fact]
+    public void FirstRunSeedsKeysAndSecondRunKeepsLanguageAndCountsSession()
+    {
+        var folder = AppRun.NewFolder();
+        try
+        {
+            using (var run = AppRun.Start(folder, bridge: new FakeBridge("Francuski")))
+            {
+                run.Host.Seconds(1);
+                Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+                Assert.Equal(1, PlayerPrefs.GetInt("sesion"));
+            }
+            using (var run = AppRun.Start(folder, bridge: new FakeBridge("Nemacki")))
+            {
+                run.Host.Seconds(1);
+                Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+                Assert.Equal(2, PlayerPrefs.GetInt("sesion"));
+                for (int n = 0; n < Constants.numOfImages; n++) Assert.True(PlayerPrefs.HasKey("unlocked" + n), "unlocked" + n);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData(2.0, false)]
+    [InlineData(4.77, true)]
+    [InlineData(4.98, true)]
+    public void LoaderBarStopsAtTenAndAHalf(double seconds, bool full)
+    {
+        var folder = AppRun.NewFolder();
+        using var run = AppRun.Start(folder);
+        run.Host.Frames(3);
+        var bar = GameObject.Find("LoaderBar")!.transform;
+        run.Host.Seconds(seconds);
+        float x = bar.localScale.x;
+        if (full) Assert.Equal(Loader.MaxScale, x, 3);
+        else Assert.InRange(x, 4.3f, 4.6f);
+        Assert.Equal(AppScenes.LoaderSceneName, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void MainSceneAppearsOnlyAfterTheAppOpenStep()
+    {
+        var folder = AppRun.NewFolder();
+        using var run = AppRun.Start(folder);
+        run.Host.Seconds(5.0);
+        Assert.Equal(AppScenes.LoaderSceneName, SceneManager.GetActiveScene().name);
+        Assert.False(Communication.instanca!.clickedOnContinue);
+        run.Host.Seconds(0.4);
+        Assert.Equal(AppScenes.MainSceneName, SceneManager.GetActiveScene().name);
+        Assert.NotNull(Communication.instanca);
+    }
+
+    [Theory]
+    [InlineData(1080, 2220, true, false)]
+    [InlineData(1080, 1920, false, false)]
+    [InlineData(600, 899, false, true)]
+    [InlineData(600, 900, false, false)]
+    public void ScreenClassification(int w, int h, bool tall, bool small)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), w, h);
+        run.Host.Frames(3);
+        Assert.Equal(tall, Communication.SamsungS9);
+        Assert.Equal(small, Communication.smallScreen);
+    }
+}

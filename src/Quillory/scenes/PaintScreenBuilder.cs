@@ -24,17 +24,18 @@ public static class PaintScreenBuilder
     /// <summary>Wide enough for the widest screen (4:3 gives 7.5 units).</summary>
     const float BackdropWidth = 7.8f;
 
-    /// <summary>Builds screen 3's interface under <paramref name="parent"/>, on the render layer <paramref name="hudCamera"/> draws,
-    /// and returns the screen component (on the object named "PaintScreen"). The screen starts inactive.</summary>
-    public static PaintScreen Build(Transform parent, Camera hudCamera, PaintControlLogic paintControl,
+    /// <summary>Builds screen 3's interface under <paramref name="screen"/>, the paint screen's object (named "PaintScreen",
+    /// which the stickers address), on the render layer <paramref name="hudCamera"/> draws, and returns the screen
+    /// component, which sits on that object. The caller keeps the object inactive until the screen is shown.</summary>
+    public static PaintScreen Build(GameObject screen, Camera hudCamera, PaintControlLogic paintControl,
         ScreensControl? screenControl = null, DialogsControl? dialogCon = null)
     {
         var camPos = hudCamera.transform.position;
-        var root = SkinKit.Empty(PaintScreen.ObjectName, parent, Vector3.zero);
+        var root = SkinKit.Empty("PaintScreenHud", screen.transform, Vector3.zero);
         root.transform.position = new Vector3(camPos.x, camPos.y, 0);
         float halfWidth = hudCamera.orthographicSize * Screen.width / Screen.height;
 
-        var s = root.AddComponent<PaintScreen>();
+        var s = screen.AddComponent<PaintScreen>();
         s.HudCamera = hudCamera;
         s.paintControl = paintControl;
         s.screenControl = screenControl;
@@ -54,7 +55,6 @@ public static class PaintScreenBuilder
         BuildNavigation(s, root.transform, halfWidth);
 
         SetLayer(root.transform, LowestLayer(hudCamera.cullingMask));
-        root.SetActive(false);
         return s;
     }
 

@@ -28,9 +28,10 @@ public sealed class PaintScreenFixture : IDisposable
             var hud = camGo.AddComponent<Camera>();
             hud.cullingMask = 1 << HudLayer;
             PaintTemplates.Register();
-            var screen3 = new GameObject("PaintScreenRoot");
+            var screen3 = new GameObject(PaintScreen.ObjectName);
             Canvas = PaintCanvasBuilder.Build(screen3.transform, hud);
-            Screen = PaintScreenBuilder.Build(screen3.transform, hud, Canvas);
+            Screen = PaintScreenBuilder.Build(screen3, hud, Canvas);
+            screen3.SetActive(false);
         });
         Host.Frame();
         ScreensControl.textureNum = picture;

@@ -51,9 +51,9 @@ static class LibraryBuilder
         band.gameObject.AddComponent<BoxCollider>().size = new Vector3(w + 0.4f, height + 0.3f, 0.1f);
 
         float edge = w / 2 - 0.6f;
-        SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        EntryPoints.Keep(SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
         SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(edge - 1.05f, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        EntryPoints.Keep(SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
         SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3(-0.525f, 4.3f, -0.1f), Math.Min(2.4f, w - 3.3f), 0, 21);
 
         string[] names = { "LibraryButton", "MyWorksButton", "InspirationButton" };
@@ -72,6 +72,7 @@ static class LibraryBuilder
                 SkinKit.FitLabel("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
             }
             tabs[i] = tab;
+            EntryPoints.Keep(tab);
         }
         var line = SkinKit.Picture("Separator", header.transform, "Skin/separator", new Vector3(0, HeaderBottom + 0.12f, -0.1f), w - 0.3f, 0.06f, 22);
         library.buttons = tabs;

@@ -95,7 +95,7 @@ public static class PaintScreenBuilder
         var undo = ToolButton("UndoButton", root, "Skin/btn_undo", null, TopButtonSize);
         var reset = ToolButton("ResetButton", root, "Skin/btn_reset", null, TopButtonSize);
         var share = ToolButton("ShareButton", root, "Skin/btn_share", null, TopButtonSize);
-        Spread([back, music, settings, undo, reset, share], halfWidth, TopButtonsY, TopButtonSize);
+        Spread(new[] { back, music, settings, undo, reset, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
 
         var bucket = ToolButton("BucketButton", root, "Skin/tool_bucket", "Skin/tool_bucket_selected", ToolSize);
         var brush = ToolButton("BrushButton", root, "Skin/tool_brush", "Skin/tool_brush_selected", ToolSize);

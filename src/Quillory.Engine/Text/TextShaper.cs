@@ -115,12 +115,12 @@ internal static class TextShaper
         int i = 0;
         while (i < line.Length)
         {
-            var face = FaceFor(char.ConvertToUtf32(line, i), main, style);
+            var face = FaceFor(CodePoint(line, i), main, style);
             int start = i;
             i += Width(line, i);
             while (i < line.Length)
             {
-                int cp = char.ConvertToUtf32(line, i);
+                int cp = CodePoint(line, i);
                 bool stays = IsMark(cp) || (!IsLetter(cp) && face.ContainsGlyph(cp)) || FaceFor(cp, main, style) == face;
                 if (!stays) break;
                 i += Width(line, i);
@@ -152,6 +152,10 @@ internal static class TextShaper
     }
 
     static int Width(string s, int i) => char.IsSurrogatePair(s, i) ? 2 : 1;
+
+    /// <summary>The code point at <paramref name="i"/>; half a surrogate pair is the replacement character, as HarfBuzz reads it.</summary>
+    static int CodePoint(string s, int i) =>
+        char.IsSurrogatePair(s, i) ? char.ConvertToUtf32(s[i], s[i + 1]) : char.IsSurrogate(s[i]) ? 0xFFFD : s[i];
 
     static bool IsLetter(int cp) => CharUnicodeInfo.GetUnicodeCategory(cp) is
         UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter

@@ -93,4 +93,17 @@ public class TextRenderingTests
         Assert.Equal(letter, marked.width, 0.5f);
         Assert.Equal(3, marked.runs.Sum(r => r.glyphs.Length));
     }
+
+    [Fact]
+    public void A_broken_surrogate_is_drawn_as_a_replacement_instead_of_failing()
+    {
+        using var e = new TestEngine();
+
+        // Kept in code: test data would arrive with the lone surrogates already replaced.
+        foreach (var text in new[] { "a\uD83Db", "ab\uDE00", "\uD83D" })
+        {
+            var img = Raster(text);
+            Assert.True(Ink(img, 0, img.texture.width) > 0, text);
+        }
+    }
 }

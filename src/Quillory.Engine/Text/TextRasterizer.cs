@@ -14,23 +14,29 @@ public sealed class TextImage
 public static class TextRasterizer
 {
     readonly record struct Key(string text, string font, int size, FontStyle style, TextAlignment align, float spacing, Color outline);
-    static readonly Dictionary<Key, TextImage> cache = new();
-    static readonly LinkedList<Key> lru = new();
-    const int CacheLimit = 600;
+    /// <summary>Each text's image and its place in the use order, most recently used last.</summary>
+    static readonly Dictionary<Key, (TextImage image, LinkedListNode<Key> use)> cache = new();
+    static readonly LinkedList<Key> useOrder = new();
+    internal const int CacheLimit = 600;
     const int Padding = 4;
 
     public static TextImage? Get(string text, string font, int size, FontStyle style, TextAlignment align, float spacing, Color outline)
     {
         var key = new Key(text, font, Math.Clamp(size, 4, 512), style, align, spacing, outline);
-        if (cache.TryGetValue(key, out var hit)) return hit;
+        if (cache.TryGetValue(key, out var hit))
+        {
+            // Texts on screen are asked for every frame; they must not be the ones evicted.
+            useOrder.Remove(hit.use);
+            useOrder.AddLast(hit.use);
+            return hit.image;
+        }
         var img = Render(key);
         if (img == null) return null;
-        cache[key] = img;
-        lru.AddLast(key);
-        if (lru.Count > CacheLimit)
+        cache[key] = (img, useOrder.AddLast(key));
+        if (useOrder.Count > CacheLimit)
         {
-            var old = lru.First!.Value; lru.RemoveFirst();
-            if (cache.Remove(old, out var dead)) EngineObject.DestroyImmediate(dead.texture);
+            var old = useOrder.First!.Value; useOrder.RemoveFirst();
+            if (cache.Remove(old, out var dead)) EngineObject.DestroyImmediate(dead.image.texture);
         }
         return img;
     }

@@ -106,4 +106,19 @@ public class TextRenderingTests
             Assert.True(Ink(img, 0, img.texture.width) > 0, text);
         }
     }
+
+    [Fact]
+    public void A_text_asked_for_every_frame_outlives_the_cache_of_passing_texts()
+    {
+        using var e = new TestEngine();
+        var shown = Raster("Shown");
+
+        for (int i = 0; i <= TextRasterizer.CacheLimit; i++)
+        {
+            TextRasterizer.Get("t" + i, LanguageFonts.Normal, 4, FontStyle.Normal, TextAlignment.Left, 1, Color.clear);
+            Assert.Same(shown, Raster("Shown"));
+        }
+
+        Assert.False(shown.texture.IsDestroyed);
+    }
 }

@@ -31,7 +31,6 @@ public static class AppScenes
         Constants.verScrollPoz = 1.0f;
         ImageOrderSettings.Shared.ResetFinal();
         FixIphoneXCamera.ResetRun();
-        Localization.Texts.Reset();
     }
 }
 

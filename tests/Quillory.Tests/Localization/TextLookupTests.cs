@@ -68,4 +68,18 @@ public class TextLookupTests
         Assert.Equal(ArabicShaper.Shape("واحد"), Parser().VratiMiTekst(1));
         Assert.Equal(ArabicShaper.Shape("واحد"), TextTables.Lookup(TextTables.Texts, "Arapski", 1));
     }
+
+    [Theory]
+    [InlineData("Engleski", 1, "one")]
+    [InlineData("Francuski", 3, "three")]
+    [InlineData("Rumunski", 2, "two")]
+    [InlineData("Arapski", 1, "واحد")]
+    public void The_shell_shows_the_entries_the_loaders_show(string key, int n, string text)
+    {
+        using var f = new TableFixture(Tables);
+        PlayerPrefs.SetString("jezik", key);
+
+        Assert.Equal(TextTables.ForDisplay(text, key), Texts.Get(n));
+        Assert.Equal(Parser().VratiMiTekst(n), Texts.Get(n));
+    }
 }

@@ -14,10 +14,9 @@ public static class DiskSpace
         try
         {
             var path = Path.GetFullPath(Application.persistentDataPath);
-            // The drive is the mount point that holds the folder: the longest root that prefixes it.
-            var drive = DriveInfo.GetDrives()
-                .Where(d => d.IsReady && path.StartsWith(d.RootDirectory.FullName, StringComparison.Ordinal))
-                .MaxBy(d => d.RootDirectory.FullName.Length);
+            var drives = DriveInfo.GetDrives().Where(d => d.IsReady).ToArray();
+            var root = MountFor(path, drives.Select(d => d.RootDirectory.FullName));
+            var drive = drives.FirstOrDefault(d => d.RootDirectory.FullName == root);
             return (drive?.AvailableFreeSpace ?? long.MaxValue) / (1024 * 1024);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -26,4 +25,10 @@ public static class DiskSpace
             return long.MaxValue;
         }
     }
+
+    /// <summary>The mount point that holds <paramref name="path"/>: the longest root that contains it as a folder,
+    /// so "/mnt/data" holds "/mnt/data/x" but not "/mnt/data2/x".</summary>
+    internal static string? MountFor(string path, IEnumerable<string> roots) =>
+        roots.Where(r => path == r || path.StartsWith(r.EndsWith(Path.DirectorySeparatorChar) ? r : r + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .MaxBy(r => r.Length);
 }

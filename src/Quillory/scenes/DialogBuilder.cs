@@ -10,14 +10,12 @@ namespace Quillory.Scenes;
 static class DialogBuilder
 {
     const int Order = 200;
-    static float ScreenWidth => 10f * Screen.width / Screen.height;
-
     static Transform Frame(GameObject root, int titleId, int bodyId, float height)
     {
         var t = root.transform;
         SkinKit.Picture("Dim", t, "Skin/dialog_dim", new Vector3(0, 0, -5), 20, 20, Order);
         SkinKit.Blocker(t, -5);
-        float w = Math.Min(ScreenWidth * 0.88f, 5.2f);
+        float w = Math.Min(SkinKit.ViewWidth * 0.88f, 5.2f);
         SkinKit.Panel("Panel", t, "Skin/panel", new Vector3(0, 0, -6), new Vector2(w, height), 64, 180, Order + 1);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, height / 2, -6.1f), w * 0.92f, 0, Order + 2);
         SkinKit.FitLabel("Title", ribbon.transform, Texts.Get(titleId), new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3);
@@ -64,8 +62,8 @@ static class DialogBuilder
     public static void Credits(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
     {
         var t = root.transform;
-        float w = ScreenWidth;
-        SkinKit.Picture("Background", t, "Skin/background", new Vector3(0, 0, 5), Math.Max(w, 5.625f));
+        float w = SkinKit.ViewWidth;
+        SkinKit.Background(t);
         SkinKit.Button("BackButton", t, "Skin/btn_back", new Vector3(-w / 2 + 0.65f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.0f, -1), Math.Min(w * 0.9f, 5f), 0, 10);
         SkinKit.Label("Title", ribbon.transform, Texts.Get(TextIds.Credits), new Vector3(0, 0.1f, -0.01f), 0.4f, Color.white, 11);

@@ -15,9 +15,9 @@ static class LibraryBuilder
 
     public static LibraryScreen Build(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
     {
-        float w = 10f * Screen.width / Screen.height;
+        float w = SkinKit.ViewWidth;
         var t = root.transform;
-        SkinKit.Picture("Background", t, "Skin/background", new Vector3(0, 0, 5), Math.Max(w, 5.625f));
+        SkinKit.Background(t);
 
         var content = SkinKit.Empty("LibraryContent", t, new Vector3(0, ListTop, 0));
         var boxes = new SetUpBoxField?[Boxes];

@@ -19,8 +19,8 @@ static class LoaderScene
     {
         var cam = SkinKit.HudCamera("LoaderCamera", null, new Vector3(0, 0, -10), 0, 0, true, SkinKit.Cream);
         cam.gameObject.tag = "MainCamera";
-        float width = 10f * Screen.width / Screen.height;
-        SkinKit.Picture("Background", null, "Skin/background", new Vector3(0, 0, 5), Math.Max(width, 5.625f));
+        float width = SkinKit.ViewWidth;
+        SkinKit.Background(null);
         SkinKit.Picture("Logo", null, "Skin/logo", new Vector3(0, 1.3f, 0), Math.Min(5f, width * 0.9f), 0, 1);
 
         new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();

@@ -45,17 +45,11 @@ static class MainScene
         DialogBuilder.Rate2(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         DialogBuilder.LowMemory(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
-        foreach (var d in dialogObjects) SetLayer(d!.transform, DialogLayer);
+        foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
         dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);
-    }
-
-    static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var c in t.Children) SetLayer(c, layer);
     }
 
     static GameObject Slot(string name, Vector3 pos)

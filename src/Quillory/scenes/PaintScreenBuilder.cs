@@ -54,7 +54,7 @@ public static class PaintScreenBuilder
         BuildPalettes(s, root.transform);
         BuildNavigation(s, root.transform, halfWidth);
 
-        SetLayer(root.transform, LowestLayer(hudCamera.cullingMask));
+        SkinKit.SetLayer(root.transform, LowestLayer(hudCamera.cullingMask));
         return s;
     }
 
@@ -269,11 +269,5 @@ public static class PaintScreenBuilder
     {
         for (int i = 0; i < 32; i++) if ((mask & (1 << i)) != 0) return i;
         return 0;
-    }
-
-    static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var c in t.Children) SetLayer(c, layer);
     }
 }

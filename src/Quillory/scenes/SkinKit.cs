@@ -15,6 +15,20 @@ static class SkinKit
 
     public static Texture2D? Texture(string path) => Resources.Load<Texture2D>(path);
 
+    /// <summary>World width of the 10-unit-high view on this screen.</summary>
+    public static float ViewWidth => 10f * Screen.width / Screen.height;
+
+    /// <summary>The skin's backdrop behind a screen, never narrower than 9:16.</summary>
+    public static SpriteRenderer Background(Transform? parent) =>
+        Picture("Background", parent, "Skin/background", new Vector3(0, 0, 5), Math.Max(ViewWidth, 5.625f));
+
+    /// <summary>Puts an object and everything under it on one render layer.</summary>
+    public static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var c in t.Children) SetLayer(c, layer);
+    }
+
     public static GameObject Empty(string name, Transform? parent, Vector3 localPos)
     {
         var go = new GameObject(name);

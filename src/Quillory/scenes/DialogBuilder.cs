@@ -32,14 +32,14 @@ static class DialogBuilder
         SkinKit.FitLabel("Label", go.transform, Texts.Get(textId), new Vector3(0, 0.02f, -0.01f), 0.32f, width * 0.8f, Color.white, Order + 5);
     }
 
-    public static void ResetConfirm(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
+    public static void ResetConfirm(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs, PaintScreen paintScreen)
     {
         var t = Frame(root, TextIds.ResetTitle, TextIds.ResetBody, 4f);
         Pill(t, "YesButton", "pill_coral", TextIds.Yes, new Vector3(-1.05f, -1.1f, -6.2f), 1.8f);
         Pill(t, "NoButton", "pill_mint", TextIds.No, new Vector3(1.05f, -1.1f, -6.2f), 1.8f);
         var d = root.AddComponent<AreYouSureDialog>();
         d.HudCamera = cam; d.dialogCon = dialogs; d.screenControl = screens;
-        d.paintScreen = GameObject.Find("PaintScreen")?.GetComponent<MonoBehaviour>();
+        d.paintScreen = paintScreen;
     }
 
     public static void Rate2(GameObject root, Camera cam, DialogsControl dialogs)

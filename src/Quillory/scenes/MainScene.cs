@@ -35,13 +35,13 @@ static class MainScene
         var library = LibraryBuilder.Build(slots[ScreensControl.Library]!, cam, screens, dialogs);
         var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
         screens.paintControl = canvas;
-        PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
+        var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         DialogBuilder.Credits(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
         for (int i = 0; i < dialogObjects.Length; i++) dialogObjects[i] = Slot(dialogSlots[i], new Vector3(UiX, 0, 0));
-        DialogBuilder.ResetConfirm(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs);
+        DialogBuilder.ResetConfirm(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
         DialogBuilder.Rate2(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         DialogBuilder.LowMemory(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);

@@ -105,7 +105,7 @@ public sealed class Camera : Behaviour
         return toLocal * M4.CreateScale(sx, sy, 1) * M4.CreateTranslation(p.x + p.width / 2, p.y + p.height / 2, 0);
     }
 
-    /// <summary>Renders this camera alone into a new texture the size of its target (on the CPU).</summary>
+    /// <summary>Marks the target texture stale, so its next read renders it afresh.</summary>
     public void Render()
     {
         targetTexture?.Invalidate();

@@ -39,24 +39,32 @@ public static class RenderList
 
     static readonly List<Keyed> scratch = new();
     static readonly List<RenderPass> screenPasses = new();
+    static readonly List<Camera> screenCameras = new();
 
     /// <summary>The passes that draw the screen (cameras without a target), by camera depth.</summary>
     public static IReadOnlyList<RenderPass> BuildScreen()
     {
         screenPasses.Clear();
-        foreach (var cam in SortedCameras(null)) screenPasses.Add(BuildPass(cam));
+        foreach (var cam in SortedCameras(null, screenCameras)) screenPasses.Add(BuildPass(cam));
         return screenPasses;
     }
 
-    internal static List<RenderPass> BuildFor(RenderTexture target) => SortedCameras(target).Select(BuildPass).ToList();
+    /// <summary>Fresh lists: a render texture is built while another target's passes may still be drawing.</summary>
+    internal static List<RenderPass> BuildFor(RenderTexture target) => SortedCameras(target, new List<Camera>()).Select(BuildPass).ToList();
 
-    /// <summary>Cameras of a target by depth; equal depths keep their creation order (the sort is stable).</summary>
-    static List<Camera> SortedCameras(RenderTexture? target)
+    /// <summary>Cameras of a target by depth into <paramref name="list"/>; equal depths keep their creation order.</summary>
+    static List<Camera> SortedCameras(RenderTexture? target, List<Camera> list)
     {
-        var list = new List<Camera>();
+        list.Clear();
         foreach (var c in Runtime.cameras)
-            if (c.isActiveAndEnabled && c.targetTexture == target) list.Add(c);
-        return list.OrderBy(c => c.depth).ToList();
+        {
+            if (!c.isActiveAndEnabled || c.targetTexture != target) continue;
+            // Insertion after every camera of lower or equal depth: stable, and a frame has only a few cameras.
+            int i = list.Count;
+            while (i > 0 && list[i - 1].depth > c.depth) i--;
+            list.Insert(i, c);
+        }
+        return list;
     }
 
     internal static RenderPass BuildPass(Camera cam)
@@ -100,7 +108,7 @@ public static class RenderList
             {
                 var e = scratch[k];
                 if (!Overlaps(e.item, vp)) { scratch.RemoveAt(k); k--; continue; }
-                e.layer = SortingLayerValue(r.sortingLayerID); e.order = r.sortingOrder; e.distance = dist; e.seq = seq++;
+                e.layer = r.sortingLayerID; e.order = r.sortingOrder; e.distance = dist; e.seq = seq++;
                 scratch[k] = e;
             }
         }
@@ -116,8 +124,6 @@ public static class RenderList
         foreach (var k in scratch) pass.items.Add(k.item);
         return pass;
     }
-
-    static int SortingLayerValue(int id) => id;
 
     static bool Overlaps(in DrawItem it, Rect vp)
     {

@@ -119,12 +119,20 @@ public sealed class copyPosition : MonoBehaviour
 public sealed class NativeColiderState : MonoBehaviour
 {
     public bool disableObj;
+    MeshRenderer? shown;
+    BoxCollider? box;
+
+    public override void Awake()
+    {
+        shown = GetComponent<MeshRenderer>();
+        box = GetComponent<BoxCollider>();
+    }
 
     public override void Update()
     {
         bool free = !DialogsControl.dialogActive;
-        if (disableObj) { var r = GetComponent<MeshRenderer>(); if (r != null) r.enabled = free; }
-        else { var c = GetComponent<BoxCollider>(); if (c != null) c.enabled = free; }
+        if (disableObj) { if (shown != null) shown.enabled = free; }
+        else if (box != null) box.enabled = free;
     }
 }
 

@@ -23,9 +23,11 @@ public sealed partial class PaintScreen
     /// pages near the view (a page leaving it moves by the row's page count times the page width).</summary>
     readonly record struct Row(Transform[] sliders, Transform[][] pages, float low, float high, float distance);
 
-    Row ColourRow => new([HolderSlider, CetkaSlider, SprejSlider], [palletPen, palletCetke, sprejPallet], 85, 127, 70);
-    Row PatternRow => new([PatternSlider], [patternPallet], 90, 108, 21);
-    Row StickerRow => new([StickerSlider], [stickerPallet], 93, 106, 28);
+    // Built on first use, once the builder has wired the rows: a slide consults them every frame.
+    Row? colourRow, patternRow, stickerRow;
+    Row ColourRow => colourRow ??= new([HolderSlider, CetkaSlider, SprejSlider], [palletPen, palletCetke, sprejPallet], 85, 127, 70);
+    Row PatternRow => patternRow ??= new([PatternSlider], [patternPallet], 90, 108, 21);
+    Row StickerRow => stickerRow ??= new([StickerSlider], [stickerPallet], 93, 106, 28);
 
     /// <summary>The windows are given for a view centred on <see cref="ViewX"/>; a HUD camera placed elsewhere shifts them.</summary>
     float WindowShift => HudCamera != null ? HudCamera.transform.position.x - ViewX : 0;

@@ -1,3 +1,4 @@
+using Quillory.Engine;
 using SkiaSharp;
 
 namespace Quillory.Desktop.Commands;
@@ -95,9 +96,7 @@ public static class SheetCommand
         }
         string path = Path.Combine(outDir, name + ".png");
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        string tmp = path + ".tmp";
-        using (var fs = File.Create(tmp)) data.SaveTo(fs);
-        File.Move(tmp, path, overwrite: true);
+        SafeFile.WriteAllBytes(path, data.AsSpan());
         Console.WriteLine($"sheet: {path} ({files.Count} images)");
     }
 

@@ -26,7 +26,8 @@ public static class WindowHost
             DataFolder = o.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(),
             ScreenWidth = o.Width, ScreenHeight = o.Height, Verbose = o.Verbose, Services = services, Audio = audio,
         });
-        using var gpu = new GpuRenderer();
+        // Disposed by hand below: its render target must go before the window does.
+        var gpu = new GpuRenderer();
         gpu.EnsureTarget(o.Width, o.Height);
         var mouse = new MouseInput();
         try

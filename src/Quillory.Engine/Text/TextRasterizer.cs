@@ -67,6 +67,7 @@ public static class TextRasterizer
                 shaped[i].Draw(canvas, x, baseline, SKColors.White, 0, default);
             }
         }
+        foreach (var line in shaped) line.Dispose();
         var tex = new Texture2D(w, h) { name = "text", filterMode = FilterMode.Bilinear };
         var px = tex.GetPixelData();
         var src = bmp.Pixels;

@@ -9,8 +9,8 @@ namespace Quillory.Engine;
 /// <summary>One run of glyphs in one typeface, positioned relative to the line's origin.</summary>
 internal sealed record GlyphRun(SKFont font, ushort[] glyphs, SKPoint[] positions);
 
-/// <summary>One line of text shaped into glyph runs, laid out strictly left to right.</summary>
-internal sealed class ShapedLine
+/// <summary>One line of text shaped into glyph runs, laid out strictly left to right. Owns its runs' native fonts.</summary>
+internal sealed class ShapedLine : IDisposable
 {
     internal readonly List<GlyphRun> runs = new();
     internal float width;
@@ -34,6 +34,11 @@ internal sealed class ShapedLine
             using var blob = builder.Build();
             if (blob != null) canvas.DrawText(blob, x, baseline, paint);
         }
+    }
+
+    public void Dispose()
+    {
+        foreach (var run in runs) run.font.Dispose();
     }
 }
 
@@ -104,6 +109,7 @@ internal static class TextShaper
             var font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
             var run = Shape(line, start, length, face, font, ref x);
             if (run.glyphs.Length > 0) result.runs.Add(run);
+            else font.Dispose();
         }
         result.width = x;
         return result;

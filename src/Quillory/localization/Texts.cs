@@ -11,6 +11,14 @@ public static class Texts
 
     public static string Get(int n) => TextTables.Lookup(TextTables.Texts, LanguageKeys.Current, n);
 
+    /// <summary>The entry laid out by <paramref name="layout"/> (line breaks) in reading order, then shaped for display,
+    /// so right-to-left lines keep their order from top to bottom.</summary>
+    public static string Get(int n, Func<string, string> layout)
+    {
+        var key = LanguageKeys.Current;
+        return TextTables.ForDisplay(layout(TextTables.Entry(TextTables.Texts, key, n).text), key);
+    }
+
     /// <summary>Remembers that <paramref name="mesh"/> shows entry <paramref name="id"/>; the scene's loader takes the list.</summary>
     public static TextMesh Bind(TextMesh mesh, int id)
     {

@@ -21,7 +21,8 @@ static class DialogBuilder
         SkinKit.Panel("Panel", t, "Skin/panel", new Vector3(0, 0, -6), new Vector2(w, height), 64, 180, Order + 1);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, height / 2, -6.1f), w * 0.92f, 0, Order + 2);
         Texts.Bind(SkinKit.FitLabel("Title", ribbon.transform, Texts.Get(titleId), new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3), titleId);
-        SkinKit.Label("Body", t, SkinKit.Wrap(Texts.Get(bodyId), w * 0.82f, 0.3f), new Vector3(0, height * 0.08f, -6.1f), 0.3f, SkinKit.Ink, Order + 3, bold: false);
+        var body = Texts.Get(bodyId, logical => SkinKit.Wrap(logical, w * 0.82f, 0.3f));
+        SkinKit.FitToWidth(SkinKit.Label("Body", t, body, new Vector3(0, height * 0.08f, -6.1f), 0.3f, SkinKit.Ink, Order + 3, bold: false), w * 0.86f);
         SkinKit.Button("CloseButton", t, "Skin/btn_close", new Vector3(w / 2 - 0.3f, height / 2 + 0.1f, -6.2f), 0.75f, new Vector2(0.7f, 0.7f), Order + 4);
         return t;
     }

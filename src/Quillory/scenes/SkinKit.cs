@@ -64,9 +64,18 @@ static class SkinKit
 
     /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
     public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
-        Label(name, parent, text, localPos, Math.Min(lineHeight, maxWidth / (Math.Max(1, text.Length) * 0.58f)), color, order);
+        FitToWidth(Label(name, parent, text, localPos, lineHeight, color, order), maxWidth);
 
-    /// <summary>Breaks a text into lines that fit <paramref name="width"/> world units at the given line height.</summary>
+    /// <summary>Shrinks a text, measured as drawn, until it is no wider than <paramref name="maxWidth"/>:
+    /// scripts written without spaces cannot be wrapped by words.</summary>
+    public static TextMesh FitToWidth(TextMesh tm, float maxWidth)
+    {
+        float w = tm.localSize.x;
+        if (w > maxWidth && w > 0) tm.characterSize *= maxWidth / w;
+        return tm;
+    }
+
+    /// <summary>Breaks a text (in reading order) into lines that fit <paramref name="width"/> world units at the given line height.</summary>
     public static string Wrap(string text, float width, float lineHeight)
     {
         int perLine = Math.Max(8, (int)(width / (lineHeight * 0.5f)));

@@ -32,4 +32,17 @@ public class LanguageInAppTests
         Assert.DoesNotContain(text, c => c >= '\u0621' && c <= '\u064A');
         Assert.Contains(text, c => c >= '\uFE70' && c <= '\uFEFF');
     }
+
+    [Fact]
+    public void Wrapped_arabic_keeps_its_first_words_on_the_top_line()
+    {
+        using var e = new Support.TestEngine();
+        PlayerPrefs.SetString("jezik", "Arapski");
+        var logical = TextTables.Entry(TextTables.Texts, "Arapski", TextIds.ResetBody).text;
+        var words = logical.Split(' ');
+        Assert.True(words.Length > 3);
+        // Break after the first two words, in reading order.
+        var lines = Texts.Get(TextIds.ResetBody, s => string.Join(' ', s.Split(' ').Take(2)) + "\n" + string.Join(' ', s.Split(' ').Skip(2))).Split('\n');
+        Assert.Equal(ArabicShaper.Shape(words[0] + " " + words[1]), lines[0]);
+    }
 }

@@ -273,6 +273,59 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.NotEqual(new Color32(255, 255, 255, 255), app[py * 1024 + Math.Max(0, px - 9)]);
     }
 
+    /// <summary>Two fingers from their current places moved to new ones over the given frames, then held.</summary>
+    void TwoFingers(float ax, float bx, float ay, float toAx, float toBx, float toAy, int frames, int hold)
+    {
+        for (int i = 1; i <= frames + hold; i++)
+        {
+            float t = Math.Min(1f, i / (float)frames);
+            e.Host.SetPointer(ax + (toAx - ax) * t, ay + (toAy - ay) * t, true);
+            e.Host.SetTouch(1, bx + (toBx - bx) * t, ay + (toAy - ay) * t);
+            e.Host.Frame();
+        }
+    }
+
+    void PutFingers(float ax, float bx, float y)
+    {
+        e.Host.SetPointer(ax, y, true);
+        e.Host.Frame();
+        e.Host.SetTouch(1, bx, y);
+        e.Host.Frame();
+    }
+
+    void LiftFingers()
+    {
+        e.Host.LiftTouch(1);
+        e.Host.Frame();
+        e.Host.CancelPointer();
+        e.Host.Frames(12);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_to_the_closest_view_and_back_and_a_two_finger_pan_carries_the_picture_with_the_fingers()
+    {
+        Open();
+        PutFingers(465, 615, MidY);
+        TwoFingers(465, 615, MidY, 90, 990, MidY, 30, 90);
+        Assert.Equal(1, engine.rtCamera.orthographicSize, 2);
+        LiftFingers();
+
+        PutFingers(440, 640, MidY);
+        var picked = engine.rtCamera.ScreenToWorldPoint(new Vector3(440, 1920 - MidY, 0));
+        TwoFingers(440, 640, MidY, 560, 760, MidY + 80, 30, 0);
+        var now = engine.rtCamera.WorldToScreenPoint(new Vector3(picked.x, picked.y, 0));
+        // The picture point first under the finger moved the way the finger did: right and down the screen.
+        Assert.True(now.x > 440 + 60 && 1920 - now.y > MidY + 40, $"{now} after the fingers moved from (440, {MidY}) to (560, {MidY + 80})");
+        LiftFingers();
+
+        PutFingers(90, 990, MidY);
+        TwoFingers(90, 990, MidY, 465, 615, MidY, 30, 90);
+        LiftFingers();
+        Assert.Equal(5, engine.rtCamera.orthographicSize, 2);
+        Assert.Equal(Vector3.zero, engine.plane.localPosition);
+        Assert.Equal(0, engine.korak);
+    }
+
     [Theory]
     [InlineData(20, 252, 251, 250, true)]
     [InlineData(21, 252, 251, 250, false)]

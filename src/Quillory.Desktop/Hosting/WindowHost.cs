@@ -17,6 +17,7 @@ public static class WindowHost
         Raylib.InitWindow(ww, wh, "Quillory");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No display: run with --headless, or under a virtual screen (xvfb-run)."); return 1; }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(Path.Combine(RepoLocator.Assets(), "Skin", "logo_mark.png"));
         Raylib.SetTargetFPS(60);
         var services = new DesktopServices();
         using var audio = new RaylibAudio();
@@ -64,6 +65,21 @@ public static class WindowHost
             EngineHost.Shutdown();
             gpu.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The window's icon: the app's mark, decoded by the engine's codec (rows come bottom first).</summary>
+    static unsafe void SetIcon(string file)
+    {
+        if (!File.Exists(file)) return;
+        var img = ImageCodecAccess.Decode(File.ReadAllBytes(file));
+        if (img is not { } d) return;
+        var top = new Color32[d.pixels.Length];
+        for (int y = 0; y < d.height; y++) Array.Copy(d.pixels, (d.height - 1 - y) * d.width, top, y * d.width, d.width);
+        fixed (Color32* p = top)
+        {
+            var image = new Image { Data = p, Width = d.width, Height = d.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
         }
     }
 

@@ -170,8 +170,8 @@ public sealed class GameObject : EngineObject
             foreach (var root in Runtime.Roots())
             {
                 if (root.name != parts[0] || !root.activeInHierarchy) continue;
-                var t = root.transform.Find(string.Join('/', parts.Skip(1)));
                 if (parts.Length == 1) return root;
+                var t = root.transform.Find(string.Join('/', parts.Skip(1)));
                 if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
             }
             return null;

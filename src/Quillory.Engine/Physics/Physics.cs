@@ -93,16 +93,7 @@ public static class Physics
         hit = default;
         bool any = false;
         foreach (var c in Runtime.colliders)
-        {
-            if (!c.enabled || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-            if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
-            if (!c.Intersect(ray, out var dist, out var uv) || dist < 0 || dist > maxDistance) continue;
-            if (!any || dist < hit.distance)
-            {
-                hit = new RaycastHit { collider = c, distance = dist, point = ray.GetPoint(dist), textureCoord = uv };
-                any = true;
-            }
-        }
+            if (TryHit(c, ray, maxDistance, layerMask, out var h) && (!any || h.distance < hit.distance)) { hit = h; any = true; }
         return any;
     }
 
@@ -110,13 +101,18 @@ public static class Physics
     {
         var list = new List<RaycastHit>();
         foreach (var c in Runtime.colliders)
-        {
-            if (!c.enabled || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
-            if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
-            if (c.Intersect(ray, out var dist, out var uv) && dist >= 0 && dist <= maxDistance)
-                list.Add(new RaycastHit { collider = c, distance = dist, point = ray.GetPoint(dist), textureCoord = uv });
-        }
+            if (TryHit(c, ray, maxDistance, layerMask, out var h)) list.Add(h);
         list.Sort((a, b) => a.distance.CompareTo(b.distance));
         return list.ToArray();
+    }
+
+    static bool TryHit(Collider c, Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!c.enabled || c.IsDestroyed || !c.gameObject.activeInHierarchy) return false;
+        if ((layerMask & (1 << c.gameObject.layer)) == 0) return false;
+        if (!c.Intersect(ray, out var dist, out var uv) || dist < 0 || dist > maxDistance) return false;
+        hit = new RaycastHit { collider = c, distance = dist, point = ray.GetPoint(dist), textureCoord = uv };
+        return true;
     }
 }

@@ -18,6 +18,8 @@ public sealed class Camera : Behaviour
     public RenderTexture? targetTexture { get; set; }
     public float nearClipPlane { get; set; } = 0.3f;
     public float farClipPlane { get; set; } = 1000;
+    /// <summary>This camera's draws, rebuilt in place each time the render list is built.</summary>
+    internal RenderPass? pass;
 
     public static Camera? main
     {

@@ -50,23 +50,28 @@ public static class RenderList
 
     internal static List<RenderPass> BuildFor(RenderTexture target) => SortedCameras(target).Select(BuildPass).ToList();
 
-    static IEnumerable<Camera> SortedCameras(RenderTexture? target) =>
-        Runtime.cameras.Where(c => c.isActiveAndEnabled && c.targetTexture == target)
-            .Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
+    /// <summary>Cameras of a target by depth; equal depths keep their creation order (the sort is stable).</summary>
+    static List<Camera> SortedCameras(RenderTexture? target)
+    {
+        var list = new List<Camera>();
+        foreach (var c in Runtime.cameras)
+            if (c.isActiveAndEnabled && c.targetTexture == target) list.Add(c);
+        return list.OrderBy(c => c.depth).ToList();
+    }
 
     internal static RenderPass BuildPass(Camera cam)
     {
         var target = cam.targetTexture;
-        var pass = new RenderPass
-        {
-            camera = cam,
-            target = target,
-            targetWidth = target?.width ?? Screen.width,
-            targetHeight = target?.height ?? Screen.height,
-            viewport = cam.pixelRect,
-            clear = cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox,
-            clearColor = cam.backgroundColor,
-        };
+        // Each camera keeps its pass, so a frame's list reuses last frame's storage.
+        if (cam.pass == null) cam.pass = new RenderPass { camera = cam };
+        var pass = cam.pass;
+        pass.items.Clear();
+        pass.target = target;
+        pass.targetWidth = target?.width ?? Screen.width;
+        pass.targetHeight = target?.height ?? Screen.height;
+        pass.viewport = cam.pixelRect;
+        pass.clear = cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox;
+        pass.clearColor = cam.backgroundColor;
         var toPixel = cam.WorldToPixel();
         var camPos = cam.transform.position;
         var fwd = cam.transform.forward;

@@ -25,8 +25,6 @@ public abstract class Renderer : Component
     /// <summary>The material drawn with; mesh renderers need one, sprites and texts use it only for tint.</summary>
     public Material? material { get; set; }
     public Material? sharedMaterial { get => material; set => material = value; }
-
-    internal override void DestroyComponentNow(bool fromObject) => base.DestroyComponentNow(fromObject);
 }
 
 public enum SpriteDrawMode { Simple, Sliced, Tiled }

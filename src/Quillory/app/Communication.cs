@@ -99,6 +99,9 @@ public sealed class Communication : MonoBehaviour
     /// <summary>The banner comes with the ad network; nothing to hide yet.</summary>
     public void TurnOffBanner() { }
 
+    /// <summary>The paint and share screens ask for the banner here; until the ads exist it is only logged.</summary>
+    public void TurnOnBanner() => Debug.Log("TurnOnBanner");
+
     public void TurnOnSound() { if (SoundControl.MusicOn) AudioListener.volume = 1; }
 
     public void TurnOffSound() => AudioListener.volume = 0;

@@ -50,31 +50,26 @@ public sealed class ImageOrder : MonoBehaviour
 
     public void ProcessWebJsonData(string json)
     {
-        string document;
-        if (PlayerPrefs.HasKey(PrefKey) && ImageOrderJson.Parse(PlayerPrefs.GetString(PrefKey)) != null)
+        var stored = PlayerPrefs.GetString(PrefKey);
+        var parsed = PlayerPrefs.HasKey(PrefKey) ? ImageOrderJson.Parse(stored) : null;
+        if (parsed != null) Debug.Log("Vec ima raspored: " + stored);
+        else if ((parsed = string.IsNullOrEmpty(json) ? null : ImageOrderJson.Parse(json)) != null)
         {
-            document = PlayerPrefs.GetString(PrefKey);
-            Debug.Log("Vec ima raspored: " + document);
-        }
-        else if (string.IsNullOrEmpty(json) || ImageOrderJson.Parse(json) == null)
-        {
-            // A document the library cannot place is neither used nor kept: the default order stands in.
-            if (!string.IsNullOrEmpty(json)) Debug.LogWarning("Raspored odbijen: " + json);
-            document = ReturnLocalJson();
-            PlayerPrefs.SetString(PrefKey, document);
-            Debug.Log("Prvi raspored sa remote error: " + document);
+            PlayerPrefs.SetString(PrefKey, json);
+            Debug.Log("Prvi raspored sa remote: " + json);
         }
         else
         {
-            document = json;
+            // A document the library cannot place is neither used nor kept: the default order stands in.
+            if (!string.IsNullOrEmpty(json)) Debug.LogWarning("Raspored odbijen: " + json);
+            var document = ReturnLocalJson();
             PlayerPrefs.SetString(PrefKey, document);
-            Debug.Log("Prvi raspored sa remote: " + document);
+            Debug.Log("Prvi raspored sa remote error: " + document);
+            parsed = ImageOrderJson.Parse(document)!;
         }
-        var parsed = ImageOrderJson.Parse(document)!;
-        imageData.finalImageOrder.data = new List<SingleData>();
+        // Every parse makes fresh entries, so the order takes them as they are.
+        imageData.finalImageOrder.data = parsed.data;
         Debug.Log("ProcessWebJsonData: " + parsed.data.Count);
-        foreach (var e in parsed.data)
-            imageData.finalImageOrder.data.Add(new SingleData { imagePosition = e.imagePosition, imageName = e.imageName, newImage = e.newImage, otherData = e.otherData });
     }
 
     public string ReturnLocalJson() => LocalJson(imageData.defaultImageOrder);

@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Screens;
 
 namespace Quillory.Dialogs;
 
@@ -35,11 +36,6 @@ public sealed class DialogsControl : MonoBehaviour
 
     public static DialogsControl? Find() => GameObject.Find(ObjectName)?.GetComponent<DialogsControl>();
 
-    void DeactivateAll()
-    {
-        foreach (var d in dialogs) if (EngineObject.Alive(d)) d!.SetActive(false);
-    }
-
     void SetScrolling(bool on)
     {
         foreach (var s in rectScrol) if (EngineObject.Alive(s)) s!.enabled = on;
@@ -47,29 +43,24 @@ public sealed class DialogsControl : MonoBehaviour
 
     public void EnableDialog(int index)
     {
-        DeactivateAll();
+        ViewSet.HideAll(dialogs);
         SetScrolling(false);
         if (index < 2 || index > 7) lastOpened = index;
-        Show(index);
+        ViewSet.Show(dialogs, index);
         Communication.instanca?.TurnOffBanner();
     }
 
     public void TurnOffAllDialogs()
     {
-        DeactivateAll();
+        ViewSet.HideAll(dialogs);
         SetScrolling(true);
     }
 
     public void EnableLastDialog()
     {
-        DeactivateAll();
-        Show(lastOpened);
+        ViewSet.HideAll(dialogs);
+        ViewSet.Show(dialogs, lastOpened);
         Communication.instanca?.TurnOffBanner();
-    }
-
-    void Show(int index)
-    {
-        if (index >= 0 && index < dialogs.Length && EngineObject.Alive(dialogs[index])) dialogs[index]!.SetActive(true);
     }
 
     public bool IsAnyDailogActive()

@@ -1,34 +1,31 @@
-using System.Xml.Linq;
 using Quillory.Engine;
 
 namespace Quillory.Localization;
 
-/// <summary>The shell's one way to a localized text: entry n of the current language's table.</summary>
+/// <summary>The one call screens and dialogs use for a text: the current language's entry, shaped for display,
+/// with the lookup's fallbacks. Labels built through <see cref="Bind"/> are also re-written when the language
+/// changes while they are on screen (the keyboard shortcuts).</summary>
 public static class Texts
 {
-    static string? loadedKey;
-    static Dictionary<int, string> table = new();
+    static readonly List<(TextMesh mesh, int id)> bound = new();
 
-    public static string Get(int n)
+    public static string Get(int n) => TextTables.Lookup(TextTables.Texts, LanguageKeys.Current, n);
+
+    /// <summary>Remembers that <paramref name="mesh"/> shows entry <paramref name="id"/>; the scene's loader takes the list.</summary>
+    public static TextMesh Bind(TextMesh mesh, int id)
     {
-        var key = PlayerPrefs.GetString("jezik", "Engleski");
-        if (key != loadedKey) { table = Load(key); loadedKey = key; }
-        return table.GetValueOrDefault(n, "");
+        bound.Add((mesh, id));
+        return mesh;
     }
 
-    internal static void Reset() { loadedKey = null; table = new(); }
-
-    static Dictionary<int, string> Load(string key)
+    /// <summary>Hands the labels bound since the last call to a loader and starts a new list.</summary>
+    public static void BindTo(xmlParser loader)
     {
-        var asset = Resources.Load<TextAsset>("Lokalizacija/" + key) ?? Resources.Load<TextAsset>("Lokalizacija/Engleski");
-        var result = new Dictionary<int, string>();
-        if (asset == null) return result;
-        try
-        {
-            foreach (var t in XDocument.Parse(asset.text).Root!.Elements("t"))
-                if (int.TryParse((string?)t.Attribute("n"), out var n)) result[n] = t.Value;
-        }
-        catch (System.Xml.XmlException e) { Debug.LogWarning("Text table " + key + " unreadable: " + e.Message); }
-        return result;
+        var live = bound.Where(b => EngineObject.Alive(b.mesh)).ToArray();
+        loader.Tekstovi = live.Select(b => (TextMesh?)b.mesh).ToArray();
+        loader.brojkeZaTekstove = live.Select(b => b.id).ToArray();
+        bound.Clear();
     }
+
+    internal static void Reset() => bound.Clear();
 }

@@ -15,6 +15,7 @@ public static class AppScenes
     public static void RegisterAll()
     {
         ResetRun();
+        Paint.PaintTemplates.Register();
         SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => FirstScene.Build());
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());

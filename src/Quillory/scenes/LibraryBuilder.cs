@@ -51,10 +51,13 @@ static class LibraryBuilder
         band.gameObject.AddComponent<BoxCollider>().size = new Vector3(w + 0.4f, height + 0.3f, 0.1f);
 
         float edge = w / 2 - 0.6f;
-        SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(edge - 1.05f, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3(-0.525f, 4.3f, -0.1f), Math.Min(2.4f, w - 3.3f), 0, 21);
+        bool settings = EntryPoints.Keep(SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+        bool moreGames = EntryPoints.Keep(SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+        float rateX = moreGames ? edge - 1.05f : edge;
+        SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(rateX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        // The logo takes the room the buttons leave, centred in it.
+        float left = settings ? -edge + 0.55f : -w / 2 + 0.25f, right = rateX - 0.55f;
+        SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3((left + right) / 2, 4.3f, -0.1f), Math.Min(3.2f, right - left - 0.2f), 0, 21);
 
         string[] names = { "LibraryButton", "MyWorksButton", "InspirationButton" };
         string[] art = { "library", "myworks", "inspiration" };
@@ -69,9 +72,10 @@ static class LibraryBuilder
             foreach (var look in new[] { "off", "on" })
             {
                 var sr = SkinKit.Picture("Look_" + look, tab.transform, "Skin/tab_" + art[i] + "_" + look, Vector3.zero, tabW, 0, 22);
-                SkinKit.FitLabel("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
+                Texts.Bind(SkinKit.FitLabel("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23), labels[i]);
             }
             tabs[i] = tab;
+            EntryPoints.Keep(tab);
         }
         var line = SkinKit.Picture("Separator", header.transform, "Skin/separator", new Vector3(0, HeaderBottom + 0.12f, -0.1f), w - 0.3f, 0.06f, 22);
         library.buttons = tabs;

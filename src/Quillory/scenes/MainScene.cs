@@ -14,6 +14,8 @@ namespace Quillory.Scenes;
 static class MainScene
 {
     public const float UiX = 100;
+    /// <summary>Dialogs draw on their own layer through a camera above the paint canvas's, so they cover it.</summary>
+    public const int DialogLayer = 10;
     static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "Screen6", "Screen7", "UnlockBackdrop", "CreditsScreen" };
     static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "LowMemoDialog", "WatchDialog" };
 
@@ -33,6 +35,7 @@ static class MainScene
         var library = LibraryBuilder.Build(slots[ScreensControl.Library]!, cam, screens, dialogs);
         var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
         screens.paintControl = canvas;
+        PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         DialogBuilder.Credits(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         screens.screens = slots;
 
@@ -41,10 +44,20 @@ static class MainScene
         DialogBuilder.ResetConfirm(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs);
         DialogBuilder.Rate2(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         DialogBuilder.LowMemory(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
+        SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
+        foreach (var d in dialogObjects) SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
         dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
+        // The scene's text loader re-writes the bound labels when the language changes (keyboard shortcuts).
+        Texts.BindTo(new GameObject("xmlParser").AddComponent<xmlParser>());
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);
+    }
+
+    static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        foreach (var c in t.Children) SetLayer(c, layer);
     }
 
     static GameObject Slot(string name, Vector3 pos)

@@ -14,7 +14,9 @@ namespace Quillory.Scenes;
 public static class PaintCanvasBuilder
 {
     public const int CanvasLayer = 0, StickerLayer = 9;
-    const float CanvasSide = 10;
+    /// <summary>Stickers find the canvas render camera by this tag.</summary>
+    public const string RenderCameraTag = "rtcamera";
+    public const float CanvasSide = 10;
 
     public static PaintControlLogic Build(Transform parent, Camera mainCam)
     {
@@ -39,6 +41,7 @@ public static class PaintCanvasBuilder
         CompositeCamera(canvas, rtSmall);
 
         var camGo = Child(plane.transform, "RTCamera", new Vector3(0, 0, -10));
+        camGo.tag = RenderCameraTag;
         var rtCamera = camGo.AddComponent<Camera>();
         rtCamera.orthographicSize = 5;
         rtCamera.depth = 1;

@@ -87,8 +87,8 @@ public abstract class ButtonScreen : MonoBehaviour
 
     public string RaycastFunct2DCamera(Vector3 tach)
     {
-        if (HudCamera == null || !EngineObject.Alive(HudCamera)) return "";
-        var ray = HudCamera.ScreenPointToRay(tach + Vector3.forward * RayOffset);
+        if (!EngineObject.Alive(HudCamera)) return "";
+        var ray = HudCamera!.ScreenPointToRay(tach + Vector3.forward * RayOffset);
         return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject.name : "";
     }
 

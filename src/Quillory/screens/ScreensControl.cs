@@ -76,27 +76,19 @@ public sealed class ScreensControl : MonoBehaviour
 
     public bool FreeImage() => UnlockRules.FreeImage();
 
-    public void TurnOffAllScreens()
-    {
-        foreach (var s in screens) if (EngineObject.Alive(s)) s!.SetActive(false);
-    }
+    public void TurnOffAllScreens() => ViewSet.HideAll(screens);
 
     public void EnableScreen(int n)
     {
         TurnOffAllScreens();
         if (n < 4 || n > 9) lastOpened = n;
-        Show(n);
+        ViewSet.Show(screens, n);
     }
 
     public void EnableLastScreen()
     {
         TurnOffAllScreens();
-        Show(lastOpened);
-    }
-
-    void Show(int n)
-    {
-        if (n >= 0 && n < screens.Length && EngineObject.Alive(screens[n])) screens[n]!.SetActive(true);
+        ViewSet.Show(screens, lastOpened);
     }
 
     /// <summary>Called by the paint screen: the library-side screens are rebuilt by the next reload anyway.</summary>

@@ -37,16 +37,20 @@ public sealed class SetUpBoxField : MonoBehaviour
 
     Texture2D? LoadProgress()
     {
+        // A box set up again replaces its image; the one it showed before is freed with it.
+        if (progressTexture != null) { Destroy(progressTexture); progressTexture = null; }
         var file = ProgressFile(id);
         if (!PlayerPrefs.HasKey("progres" + id) || !File.Exists(file)) return null;
-        try
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var t = new Texture2D(2, 2) { name = "progress" + id };
-            if (!t.LoadImage(File.ReadAllBytes(file))) { Destroy(t); return null; }
-            progressTexture = t;
-            return t;
+            Debug.LogWarning("Progress image unreadable: " + e.Message);
+            return null;
         }
-        catch (IOException e) { Debug.LogWarning("Progress image unreadable: " + e.Message); return null; }
+        var t = new Texture2D(2, 2) { name = "progress" + id };
+        if (!t.LoadImage(bytes)) { Destroy(t); return null; }
+        return progressTexture = t;
     }
 
     public void SetUpLockBox(bool arg)

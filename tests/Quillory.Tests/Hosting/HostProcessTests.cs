@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillory.Engine;
 using Quillory.Tests.Support;
 
@@ -10,21 +9,6 @@ public class HostProcessTests : IDisposable
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-host-" + Guid.NewGuid().ToString("N"));
     public HostProcessTests() => Directory.CreateDirectory(work);
     public void Dispose() { try { Directory.Delete(work, true); } catch (IOException) { } }
-
-    static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll");
-
-    (int code, string stdout, string stderr) Run(string? wrapper, params string[] args)
-    {
-        var psi = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (wrapper != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x1024x24"); psi.ArgumentList.Add("dotnet"); }
-        psi.ArgumentList.Add(DesktopDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("host did not finish"); }
-        return (p.ExitCode, outTask.Result, errTask.Result);
-    }
 
     string WriteScript(params string[] lines)
     {
@@ -40,7 +24,7 @@ public class HostProcessTests : IDisposable
     {
         var png = Path.Combine(work, "out.png");
         var script = WriteScript("# demo", "frames 30", "screenshot " + png, "quit");
-        var (code, _, err) = Run(null, "--headless", "--demo", "--screen", screen, "--data-dir", Path.Combine(work, "data"), "--script", script);
+        var (code, _, err) = HostProcess.Run(null, "--headless", "--demo", "--screen", screen, "--data-dir", Path.Combine(work, "data"), "--script", script);
         Assert.True(code == 0, err);
         var img = ImageCodecAccess.Decode(File.ReadAllBytes(png))!.Value;
         Assert.Equal((w, h), (img.width, img.height));
@@ -54,7 +38,7 @@ public class HostProcessTests : IDisposable
     public void A_bad_script_line_reports_its_number_and_exits_with_2(string bad, int line)
     {
         var script = WriteScript("frames 1", bad, "quit");
-        var (code, _, err) = Run(null, "--headless", "--data-dir", Path.Combine(work, "data"), "--script", script);
+        var (code, _, err) = HostProcess.Run(null, "--headless", "--data-dir", Path.Combine(work, "data"), "--script", script);
         Assert.Equal(2, code);
         Assert.Contains($":{line}:", err);
     }
@@ -62,14 +46,13 @@ public class HostProcessTests : IDisposable
     [Fact]
     public void The_window_shows_what_the_headless_host_draws()
     {
-        var xvfb = new[] { "/usr/bin/xvfb-run", "/bin/xvfb-run" }.FirstOrDefault(File.Exists);
-        Assert.True(xvfb != null, "xvfb-run is missing: the test command installs it (package xvfb)");
+        var xvfb = HostProcess.Xvfb;
         var gpuPng = Path.Combine(work, "gpu.png");
         var cpuPng = Path.Combine(work, "cpu.png");
         var lines = new[] { "frames 20", "drag 540 1700 540 1500 0.2", "frames 40", "screenshot {0}", "quit" };
-        var (code, _, err) = Run(xvfb, "--demo", "--data-dir", Path.Combine(work, "d1"), "--script", WriteScript(lines.Select(l => string.Format(l, gpuPng)).ToArray()));
+        var (code, _, err) = HostProcess.Run(xvfb, "--demo", "--data-dir", Path.Combine(work, "d1"), "--script", WriteScript(lines.Select(l => string.Format(l, gpuPng)).ToArray()));
         Assert.True(code == 0 && File.Exists(gpuPng), "window host failed: " + err);
-        (code, _, err) = Run(null, "--headless", "--demo", "--data-dir", Path.Combine(work, "d2"), "--script", WriteScript(lines.Select(l => string.Format(l, cpuPng)).ToArray()));
+        (code, _, err) = HostProcess.Run(null, "--headless", "--demo", "--data-dir", Path.Combine(work, "d2"), "--script", WriteScript(lines.Select(l => string.Format(l, cpuPng)).ToArray()));
         Assert.True(code == 0, err);
         var a = ImageCodecAccess.Decode(File.ReadAllBytes(gpuPng))!.Value;
         var b = ImageCodecAccess.Decode(File.ReadAllBytes(cpuPng))!.Value;

@@ -1,0 +1,371 @@
+using System.Globalization;
+using Quillory.App;
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Paint;
+
+namespace Quillory.Screens;
+
+/// <summary>
+/// The screen around the canvas: tool buttons, the five palettes, sticker placement and the entry points the
+/// painting engine and the dialogs call back. Paging, swipes and the layout steps live in the other half.
+/// </summary>
+public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
+{
+    public const string ObjectName = "PaintScreen";
+    public const string PenPressedParameter = "penPressed";
+    /// <summary>Button indices of the tools in <see cref="buttons"/>.</summary>
+    public const int BucketIndex = 2, BrushIndex = 3, EraserIndex = 4, WaterColorIndex = 6, PatternIndex = 7, StickerIndex = 8;
+
+    public Transform footer = null!;
+    public Transform HolderSlider = null!, CetkaSlider = null!, SprejSlider = null!, PatternSlider = null!, StickerSlider = null!;
+    public bool setPalet;
+    public float IdlePosition, IdlePositionPat, IdlePositionSticker;
+    public ScreensControl? screenControl;
+    public PaintControlLogic paintControl = null!;
+    public DialogsControl? dialogCon;
+    public GameObject HolderOlovke = null!, HolderCetke = null!, HolderSprej = null!, HolderPattern = null!, HolderSticker = null!;
+    public bool BucketModeBool, BrushModeBool, WaterColorModeBool, PatternModeBool, StickerModeBool, EraseModeBool;
+    public bool music;
+    public Transform paintBackground = null!;
+    public Vector3 StartMousePos, EndMousePos;
+    public float ScreenWidth;
+    public GameObject[] musicOnOff = Array.Empty<GameObject>();
+    public Color32 lastActiveColor;
+    public int PenLastOpen = 6;
+    public int PenPatternLastOpen = 5;
+    public int PenStickerLastOpen = 3;
+    public GameObject[] pens = Array.Empty<GameObject>(), cetke = Array.Empty<GameObject>(), sprejevi = Array.Empty<GameObject>();
+    public GameObject[] patterns = Array.Empty<GameObject>();
+    public GameObject[] stickers = Array.Empty<GameObject>();
+    public bool podesicetkepozicijujednom = true;
+    public Transform[] palletPen = Array.Empty<Transform>(), palletCetke = Array.Empty<Transform>(), sprejPallet = Array.Empty<Transform>();
+    public Transform[] patternPallet = Array.Empty<Transform>(), stickerPallet = Array.Empty<Transform>();
+    public SpriteRenderer? spritePattern;
+    public Material? spritePatternMat;
+    /// <summary>World side of the pattern layer, which the chosen pattern's sprite covers once before tiling.</summary>
+    public float patternLayerSize = 10;
+    public float[] xTile = Enumerable.Repeat(7f, 30).ToArray();
+    public float[] yTile = Enumerable.Repeat(6f, 30).ToArray();
+    public GameObject StickerContainer = null!;
+    public float counterName;
+    public Vector3[] stickerArray2 = Array.Empty<Vector3>(), stickerArray3 = Array.Empty<Vector3>();
+    public GameObject[] buttons = Array.Empty<GameObject>();
+    public Color32[] penColors = Array.Empty<Color32>();
+    public GameObject[] nav = Array.Empty<GameObject>();
+    public int arrowCount, arrowCountPat, arrowCountSticker;
+
+    bool laidOut;
+
+    // ---- Activation ----
+
+    public override void OnEnable()
+    {
+        BucketMode();
+        SetActivePen(PenLastOpen);
+        paintControl.SetColor(lastActiveColor);
+        TakeSoundControl();
+        screenControl?.DestroyInActiveScreens();
+        StartCoroutine(UkljuciBaner());
+        music = PlayerPrefs.HasKey(SoundControl.MusicOnKey);
+        ToogleMusic();
+        if (!laidOut) FirstActivation();
+    }
+
+    void FirstActivation()
+    {
+        laidOut = true;
+        SetUpFooterScale();
+        SetUpPenColor();
+        IdlePosition = IdlePositionPat = IdlePositionSticker = 0;
+        arrowCount = arrowCountPat = arrowCountSticker = 0;
+        ScreenWidth = Screen.width;
+        ShowPanel(HolderCetke);
+        paintControl.SetColor(penColors[6]);
+        lastActiveColor = penColors[6];
+    }
+
+    public override void OnDisable() => StopAllCoroutines();
+
+    void SetUpPenColor()
+    {
+        for (int i = 0; i < pens.Length; i++)
+        {
+            Color tint = penColors[i];
+            foreach (var item in new[] { pens[i], cetke[i], sprejevi[i] }) Part(item, 0).GetComponent<SpriteRenderer>()!.color = tint;
+        }
+        for (int i = 0; i < stickers.Length; i++)
+            Part(stickers[i], 2).GetComponent<SpriteRenderer>()!.sprite = PaletteArt.Sticker(i);
+    }
+
+    // ---- Entry points for the engine and the dialogs ----
+
+    public void ResetImageFromDialog() => paintControl.resetFunction();
+
+    public void ContinueToShareScren() => screenControl?.EnableScreen(ScreensControl.Share);
+
+    public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    public void AddSavedStickers() =>
+        stickerArray2 = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture), StickerContainer.transform, ref counterName);
+
+    public void AddSavedStickersMyWorks() =>
+        stickerArray3 = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture) + "Share", StickerContainer.transform, ref counterName);
+
+    public void ActivateStickerOnClick()
+    {
+        StickerMod();
+        SetAllPensToInActive();
+    }
+
+    public void ClikcOnSticker() => StickerMod();
+
+    public Color32 ReturnColor(int i) => penColors[i];
+
+    // ---- Clicks ----
+
+    protected override bool PlaysClickSound(string boxName) => boxName.Length > 0;
+
+    protected override void BackAction() => paintControl.SaveCurrentProgress();
+
+    public override void ClickOn(string boxName)
+    {
+        soundCtrl?.ZaustaviLoop(SoundControl.Finish);
+        soundCtrl?.PustiLoop(SoundControl.Music);
+
+        if (boxName == "BackButton") paintControl.SaveCurrentProgress();
+        else if (boxName == "MusicButton") ToogleMusic();
+        else if (boxName.Contains("Pen")) ClickOnPen(boxName);
+        else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == "LeftArrowButton") LeftClickORSwipe();
+        else if (boxName == "RightArrowButton") RightClickORSwipe();
+        else if (boxName == "UndoButton") paintControl.undoFunction();
+        else if (boxName == "ResetButton") dialogCon?.EnableDialog(DialogsControl.ResetConfirm);
+        else if (boxName == "BucketButton") { BucketMode(); SetActivePen(PenLastOpen); }
+        else if (boxName == "BrushButton") { BrushMode(); SetActivePen(PenLastOpen); }
+        else if (boxName == "EraseButton") EraseButton();
+        else if (boxName == "ShareButton") Share();
+        else if (boxName == "PatternButton") { Pattern(); SetActivePen(PenPatternLastOpen); }
+        else if (boxName == "WatterColorButton") { WaterColor(); SetActivePen(PenLastOpen); }
+        else if (boxName == "StickerButton") { StickerMod(); SetAllPensToInActive(); }
+    }
+
+    /// <summary>The music-on and music-off looks follow <see cref="music"/>, which says what the next toggle does.</summary>
+    public void ToogleMusic()
+    {
+        bool turnOn = music;
+        if (musicOnOff.Length > 1) { musicOnOff[0].SetActive(turnOn); musicOnOff[1].SetActive(!turnOn); }
+        if (turnOn)
+        {
+            PlayerPrefs.SetString(SoundControl.MusicOnKey, "sss");
+            AudioListener.volume = 1;
+            soundCtrl?.PustiLoop(SoundControl.Music);
+        }
+        else
+        {
+            PlayerPrefs.DeleteKey(SoundControl.MusicOnKey);
+            soundCtrl?.ZaustaviLoop(SoundControl.Music);
+            AudioListener.volume = 0;
+        }
+        music = !turnOn;
+    }
+
+    // ---- Tools ----
+
+    enum Tool { Bucket, Brush, WaterColor, Pattern, Sticker }
+
+    void Enter(Tool tool)
+    {
+        BucketModeBool = tool == Tool.Bucket;
+        BrushModeBool = tool == Tool.Brush;
+        WaterColorModeBool = tool == Tool.WaterColor;
+        PatternModeBool = tool == Tool.Pattern;
+        StickerModeBool = tool == Tool.Sticker;
+        EraseModeBool = false;
+
+        bool colour = tool is Tool.Bucket or Tool.Brush or Tool.WaterColor;
+        SetUpNavButtons(colour);
+        SetUpNavigation(tool switch { Tool.Pattern => arrowCountPat, Tool.Sticker => arrowCountSticker, _ => arrowCount });
+        ShowPanel(tool switch
+        {
+            Tool.Bucket => HolderCetke, Tool.Brush => HolderOlovke, Tool.WaterColor => HolderSprej,
+            Tool.Pattern => HolderPattern, _ => HolderSticker,
+        });
+        SetActiveButton(tool switch
+        {
+            Tool.Bucket => BucketIndex, Tool.Brush => BrushIndex, Tool.WaterColor => WaterColorIndex,
+            Tool.Pattern => PatternIndex, _ => StickerIndex,
+        });
+        if (colour) paintControl.SetColor(lastActiveColor);
+        switch (tool)
+        {
+            case Tool.Bucket: paintControl.bucketFunction(); break;
+            case Tool.Brush: paintControl.brushFunction(); break;
+            case Tool.WaterColor: paintControl.WaterFunction(); break;
+            case Tool.Pattern: paintControl.PatternFunction(); break;
+            default: paintControl.StickerFunction(); break;
+        }
+    }
+
+    public void BucketMode() => Enter(Tool.Bucket);
+    public void BrushMode() => Enter(Tool.Brush);
+    public void WaterColor() => Enter(Tool.WaterColor);
+    public void Pattern() => Enter(Tool.Pattern);
+    public void StickerMod() => Enter(Tool.Sticker);
+
+    /// <summary>The eraser keeps the previous tool's flag, so choosing an item returns to that tool.</summary>
+    public void EraseButton()
+    {
+        EraseModeBool = true;
+        SetAllPensToInActive();
+        SetActiveButton(EraserIndex);
+        paintControl.eraseFunction();
+    }
+
+    public void Share()
+    {
+        BucketModeBool = BrushModeBool = WaterColorModeBool = PatternModeBool = StickerModeBool = EraseModeBool = false;
+        paintControl.shareFunction();
+    }
+
+    public void CheckAndSetActiveMod()
+    {
+        if (BucketModeBool) BucketMode();
+        else if (BrushModeBool) BrushMode();
+        else if (WaterColorModeBool) WaterColor();
+        else if (StickerModeBool) StickerMod();
+        else if (PatternModeBool) Pattern();
+    }
+
+    void ShowPanel(GameObject shown)
+    {
+        foreach (var panel in new[] { HolderOlovke, HolderCetke, HolderSprej, HolderPattern, HolderSticker })
+            panel.SetActive(panel == shown);
+    }
+
+    public void SetActiveButton(int k)
+    {
+        foreach (var b in buttons) ShowLook(b, selected: false);
+        ShowLook(buttons[k], selected: true);
+    }
+
+    static void ShowLook(GameObject button, bool selected)
+    {
+        button.transform.GetChild(0).gameObject.SetActive(!selected);
+        button.transform.GetChild(1).gameObject.SetActive(selected);
+    }
+
+    // ---- Palette items ----
+
+    public void ClickOnPen(string name)
+    {
+        if (!int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int i)) return;
+        SetActivePen(i);
+        if (BucketModeBool || BrushModeBool || WaterColorModeBool)
+        {
+            paintControl.SetColor(penColors[i]);
+            lastActiveColor = penColors[i];
+            PenLastOpen = i;
+        }
+        else if (PatternModeBool) PenPatternLastOpen = i;
+        else if (StickerModeBool) PenStickerLastOpen = i;
+        if (EraseModeBool) CheckAndSetActiveMod();
+    }
+
+    public void SetActivePen(int i)
+    {
+        if (PatternModeBool)
+        {
+            foreach (var p in patterns) MarkPattern(p, false);
+            MarkPattern(patterns[i], true);
+            SetUpPatternTexture(i);
+        }
+        else if (StickerModeBool)
+        {
+            foreach (var s in stickers) MarkSticker(s, false);
+            MarkSticker(stickers[i], true);
+            SetActiveSticker(i);
+        }
+        else
+        {
+            for (int j = 0; j < pens.Length; j++)
+            {
+                MarkColour(j, false, 7, 7, 7);
+                if (podesicetkepozicijujednom) StaggerDepth(j);
+            }
+            podesicetkepozicijujednom = false;
+            MarkColour(i, true, 10, 8, 9);
+        }
+    }
+
+    /// <summary>Clears the selection of the current palette and chooses nothing.</summary>
+    public void SetAllPensToInActive()
+    {
+        if (PatternModeBool) foreach (var p in patterns) MarkPattern(p, false);
+        else if (StickerModeBool) foreach (var s in stickers) MarkSticker(s, false);
+        else for (int j = 0; j < pens.Length; j++) MarkColour(j, false, 8, 6, 7);
+    }
+
+    void MarkColour(int j, bool on, int body, int halo, int overlay)
+    {
+        Mark(pens[j], on);
+        Mark(cetke[j], on);
+        Mark(sprejevi[j], on);
+        SetOrders(cetke[j], body, halo, overlay);
+    }
+
+    static void MarkPattern(GameObject item, bool on)
+    {
+        Mark(item, on);
+        Order(item, 2, on ? 10 : 7);
+        Order(item, 3, on ? 11 : 7);
+    }
+
+    static void MarkSticker(GameObject item, bool on)
+    {
+        Mark(item, on);
+        SetOrders(item, on ? 10 : 8, on ? 8 : 6, 11);
+    }
+
+    /// <summary>The brushes overlap; a fixed depth per item keeps their drawing order stable at equal layers.</summary>
+    void StaggerDepth(int j)
+    {
+        var body = Part(cetke[j], 0);
+        body.localPosition = new Vector3(body.localPosition.x, body.localPosition.y, -0.01f);
+        var item = cetke[j].transform;
+        item.localPosition = new Vector3(item.localPosition.x, item.localPosition.y, j * -0.01f);
+        cetke[j].GetComponent<Animator>()?.Rebase();
+    }
+
+    static void Mark(GameObject item, bool on)
+    {
+        item.GetComponent<Animator>()?.SetBool(PenPressedParameter, on);
+        Part(item, 1).gameObject.SetActive(on);
+    }
+
+    static void SetOrders(GameObject item, params int[] orders)
+    {
+        for (int k = 0; k < orders.Length; k++) Order(item, k, orders[k]);
+    }
+
+    static void Order(GameObject item, int part, int order) => Part(item, part).GetComponent<SpriteRenderer>()!.sortingOrder = order;
+
+    /// <summary>Sub-part <paramref name="k"/> of a palette item's body (the item's only child).</summary>
+    static Transform Part(GameObject item, int k) => item.transform.GetChild(0).GetChild(k);
+
+    public void SetUpPatternTexture(int i)
+    {
+        var tex = PaletteArt.PatternTexture(i);
+        if (spritePattern != null) spritePattern.sprite = tex != null ? Sprite.Create(tex, tex.width / patternLayerSize) : null;
+        if (spritePatternMat == null) return;
+        spritePatternMat.SetFloat("RepeatX", xTile[i]);
+        spritePatternMat.SetFloat("RepeatY", yTile[i]);
+    }
+
+    /// <summary>Each tap on a sticker item adds one more sticker at the canvas centre, its frame shown.</summary>
+    public void SetActiveSticker(int i)
+    {
+        counterName += 1;
+        StickerPlacement.Place(StickerContainer.transform, i.ToString(CultureInfo.InvariantCulture), counterName, true, 0, 0);
+    }
+}

@@ -19,9 +19,14 @@ public static class Texts
         return TextTables.ForDisplay(layout(TextTables.Entry(TextTables.Texts, key, n).text), key);
     }
 
-    /// <summary>Remembers that <paramref name="mesh"/> shows entry <paramref name="id"/>; the scene's loader takes the list.</summary>
+    /// <summary>Shows entry <paramref name="id"/> on <paramref name="mesh"/> at the entry's scale, as the scene's loader
+    /// will write it, and remembers the pair for that loader.</summary>
     public static TextMesh Bind(TextMesh mesh, int id)
     {
+        var key = LanguageKeys.Current;
+        var entry = TextTables.Entry(TextTables.Texts, key, id);
+        mesh.text = TextTables.ForDisplay(entry.text, key);
+        if (entry.Scale is { } s) mesh.transform.localScale = new Vector3(s, s, s);
         bound.Add((mesh, id));
         return mesh;
     }

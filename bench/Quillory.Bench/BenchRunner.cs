@@ -33,7 +33,7 @@ public static class BenchRunner
             {
                 long t0 = Stopwatch.GetTimestamp();
                 s.Run();
-                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                times[i] = s is ISelfTimedScenario self ? self.LastSampleMs : Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             Array.Sort(times);

@@ -9,3 +9,10 @@ public interface IBenchScenario
     void Run();
     void Teardown();
 }
+
+/// <summary>A scenario whose sample is a span inside its run (another process's start, a stretch of frames): it times
+/// the span itself and the runner takes <see cref="LastSampleMs"/> instead of the run's duration.</summary>
+public interface ISelfTimedScenario : IBenchScenario
+{
+    double LastSampleMs { get; }
+}

@@ -15,7 +15,7 @@ public abstract class PaintBench : IBenchScenario
     public virtual void Setup()
     {
         dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
-        host = SimulatedHost.Boot(dir, AssetsFolder());
+        host = SimulatedHost.Boot(dir, Paths.Assets());
     }
 
     public abstract void Run();
@@ -25,13 +25,6 @@ public abstract class PaintBench : IBenchScenario
         PictureStore.WaitForWrites();
         EngineHost.Shutdown();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    static string AssetsFolder()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Quillory.slnx"))) return Path.Combine(d.FullName, "assets");
-        return "";
     }
 
     protected static Color32[] Blank(int side)

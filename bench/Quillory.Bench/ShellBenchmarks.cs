@@ -10,6 +10,7 @@ public sealed class LibraryScrollBenchmark : PaintBench
     public override int Runs => 300;
     ScrollView scroll = null!;
     bool down;
+    float travelled, last;
 
     public override void Setup()
     {
@@ -34,5 +35,16 @@ public sealed class LibraryScrollBenchmark : PaintBench
         }
         else if (down) { host.SetPointer(Screen.width / 2f, Screen.height * 0.5f, false); down = false; }
         host.Frame();
+        // CPU side of a frame: the update and the render list the back end would draw.
+        RenderList.BuildScreen();
+        travelled += Math.Abs(scroll.offset - last);
+        last = scroll.offset;
+    }
+
+    public override void Teardown()
+    {
+        // A fling that never moved the list would time nothing worth knowing.
+        if (travelled < scroll.MaxOffset) throw new InvalidOperationException($"the list moved only {travelled:F1} of {scroll.MaxOffset:F1} units");
+        base.Teardown();
     }
 }

@@ -16,7 +16,7 @@ public abstract class CanvasScenario : IBenchScenario
     public virtual void Setup()
     {
         dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
-        host = SimulatedHost.Boot(dir, FindAssets());
+        host = SimulatedHost.Boot(dir, Paths.Assets());
         SceneManager.Register(0, "bench", _ =>
         {
             PaintTemplates.Register();
@@ -44,13 +44,6 @@ public abstract class CanvasScenario : IBenchScenario
     {
         EngineHost.Shutdown();
         try { if (dir != null) Directory.Delete(dir, true); } catch (IOException) { }
-    }
-
-    static string FindAssets()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "assets")) && File.Exists(Path.Combine(d.FullName, "Quillory.slnx"))) return Path.Combine(d.FullName, "assets");
-        return AppContext.BaseDirectory;
     }
 }
 

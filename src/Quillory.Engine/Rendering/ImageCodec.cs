@@ -48,6 +48,12 @@ internal static class ImageCodec
     {
         var top = new Color32[w * h];
         for (int y = 0; y < h; y++) Array.Copy(px, (h - 1 - y) * w, top, y * w, w);
+        return EncodeFromTop(top, w, h, encode);
+    }
+
+    /// <summary>Encodes pixels already in file order (top row first).</summary>
+    static byte[] EncodeFromTop(Color32[] top, int w, int h, Func<SKPixmap, SKData?> encode)
+    {
         var handle = GCHandle.Alloc(top, GCHandleType.Pinned);
         try
         {
@@ -62,6 +68,8 @@ internal static class ImageCodec
     static readonly SKPngEncoderOptions PngOptions = new(SKPngEncoderFilterFlags.Sub, 2);
 
     internal static byte[] EncodePng(Color32[] px, int w, int h) => Encode(px, w, h, pm => pm.Encode(PngOptions));
+
+    internal static byte[] EncodePngFromTop(Color32[] top, int w, int h) => EncodeFromTop(top, w, h, pm => pm.Encode(PngOptions));
 
     internal static byte[] EncodeJpeg(Color32[] px, int w, int h, int quality) =>
         Encode(px, w, h, pm => pm.Encode(new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore)));

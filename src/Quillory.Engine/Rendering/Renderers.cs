@@ -63,4 +63,17 @@ public sealed class TextMesh : Renderer
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;
     /// <summary>Optional outline colour drawn behind the glyphs (alpha 0 = none).</summary>
     public Color outlineColor { get; set; } = Color.clear;
+
+    /// <summary>The text's box in local units (before the transform's scale), as it is drawn.</summary>
+    public Vector2 localSize
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(text)) return Vector2.zero;
+            var img = TextRasterizer.Get(text, font, fontSize, fontStyle, alignment, lineSpacing, outlineColor);
+            if (img == null) return Vector2.zero;
+            float unit = characterSize / 10f;
+            return new Vector2((img.texture.width - 2 * img.padding) * unit, (img.texture.height - 2 * img.padding) * unit);
+        }
+    }
 }

@@ -32,25 +32,53 @@ public static class PictureStore
     /// <summary>Encodes a copy of the pixels (rows from the bottom) once and writes the PNG to every path, off the main thread.</summary>
     public static void WritePngLater(ReadOnlySpan<Color32> pixels, int w, int h, params string[] paths)
     {
-        var copy = ArrayPool<Color32>.Shared.Rent(w * h);
-        pixels.Slice(0, w * h).CopyTo(copy);
+        var copy = copies.Rent(w * h);
+        // Copied in file order, so the encoder needs no flipped copy of its own.
+        for (int y = 0; y < h; y++) pixels.Slice((h - 1 - y) * w, w).CopyTo(copy.AsSpan(y * w, w));
         Queue(paths, () =>
         {
-            try
-            {
-                var png = ImageConversion.EncodeArrayToPNG(copy, w, h);
-                foreach (var p in paths) Write(p, png);
-            }
-            finally { ArrayPool<Color32>.Shared.Return(copy); }
+            byte[] png;
+            // The copy goes back before the writes, which wait for the disk.
+            try { png = ImageConversion.EncodeTopFirstArrayToPNG(copy, w, h); }
+            finally { copies.Return(copy); }
+            foreach (var p in paths) Write(p, png);
         });
     }
 
+    /// <summary>At most this many writes wait for the writer; a caller beyond them waits for a place. Normal painting never
+    /// comes close (one canvas per fill against an encode of a few milliseconds), and so the copies alive stay few.</summary>
+    const int MaxQueuedWrites = 3;
+
+    /// <summary>Canvas copies: every copy that can be alive at once (the queued, the one being written, the one being made) is
+    /// kept for reuse, so a long session allocates none. The shared pool instead keeps some per thread and per core.</summary>
+    static readonly ArrayPool<Color32> copies = ArrayPool<Color32>.Create(1 << 21, MaxQueuedWrites + 2);
+
     static void Queue(string[] paths, Action work)
     {
-        // Writes of the same path stay in order: the new one starts after every write pending on its paths.
-        var before = paths.Select(p => pending.TryGetValue(Key(p), out var t) ? t : Task.CompletedTask).ToArray();
-        var task = Task.WhenAll(before).ContinueWith(_ => work(), TaskScheduler.Default);
-        foreach (var p in paths) pending[Key(p)] = task;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        foreach (var p in paths) pending[Key(p)] = done.Task;
+        jobs.Add(() =>
+        {
+            try { work(); }
+            catch (Exception e) { Debug.LogWarning("Could not save " + string.Join(", ", paths) + ": " + e.Message); }
+            finally
+            {
+                done.SetResult();
+                // Settled entries go, unless a newer write of the path took their place.
+                foreach (var p in paths) pending.TryRemove(new KeyValuePair<string, Task>(Key(p), done.Task));
+            }
+        });
+    }
+
+    /// <summary>One writer thread runs the jobs in order, so writes of a path land in the order they were asked for.
+    /// One thread, not the pool: a long session would otherwise spread its encoders' native buffers over ever more threads.</summary>
+    static readonly BlockingCollection<Action> jobs = StartWriter();
+
+    static BlockingCollection<Action> StartWriter()
+    {
+        var queue = new BlockingCollection<Action>(MaxQueuedWrites);
+        new Thread(() => { foreach (var job in queue.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "PictureStore writer" }.Start();
+        return queue;
     }
 
     static void Write(string path, byte[] data)

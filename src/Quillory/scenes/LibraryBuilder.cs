@@ -72,7 +72,7 @@ static class LibraryBuilder
             foreach (var look in new[] { "off", "on" })
             {
                 var sr = SkinKit.Picture("Look_" + look, tab.transform, "Skin/tab_" + art[i] + "_" + look, Vector3.zero, tabW, 0, 22);
-                SkinKit.FitLabel("Label", sr.transform, Texts.Get(labels[i]), new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
+                SkinKit.BoundLabel("Label", sr.transform, labels[i], new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
             }
             tabs[i] = tab;
             EntryPoints.Keep(tab);

@@ -48,6 +48,8 @@ static class MainScene
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
         dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
+        // The scene's text loader re-writes the bound labels when the language changes (keyboard shortcuts).
+        Texts.BindTo(new GameObject("xmlParser").AddComponent<xmlParser>());
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Quillory.Localization;
 using Quillory.Engine;
 using Quillory.Screens;
 
@@ -78,9 +79,35 @@ static class SkinKit
 
     /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
     public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
-        Label(name, parent, text, localPos, Math.Min(lineHeight, maxWidth / (Math.Max(1, text.Length) * 0.58f)), color, order);
+        FitToWidth(Label(name, parent, text, localPos, lineHeight, color, order), maxWidth);
 
-    /// <summary>Breaks a text into lines that fit <paramref name="width"/> world units at the given line height.</summary>
+    /// <summary>Shrinks a text, measured as drawn, until it is no wider than <paramref name="maxWidth"/>:
+    /// scripts written without spaces cannot be wrapped by words.</summary>
+    public static TextMesh FitToWidth(TextMesh tm, float maxWidth) => FitToBox(tm, maxWidth, float.PositiveInfinity);
+
+    /// <summary>A one-line label showing text <paramref name="textId"/>, bound so it follows language changes.
+    /// It keeps the scale its table entry gives (the loader writes it again on a change), and its character size
+    /// makes up for that scale so the text as built is as large as fits, never above the line height.</summary>
+    public static TextMesh BoundLabel(string name, Transform? parent, int textId, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order)
+    {
+        var tm = Texts.Bind(Label(name, parent, "", localPos, lineHeight, color, order), textId);
+        float scale = tm.transform.localScale.x > 0 ? tm.transform.localScale.x : 1;
+        float raw = tm.localSize.x;
+        float fit = raw > maxWidth ? maxWidth / raw : 1;
+        tm.characterSize *= fit / scale;
+        return tm;
+    }
+
+    /// <summary>Shrinks a text, measured as drawn (its own scale included), until it fits a box of the given width and height.</summary>
+    public static TextMesh FitToBox(TextMesh tm, float maxWidth, float maxHeight)
+    {
+        var size = tm.localSize * tm.transform.localScale.x;
+        float k = Math.Min(size.x > maxWidth ? maxWidth / size.x : 1, size.y > maxHeight ? maxHeight / size.y : 1);
+        if (k < 1 && k > 0) tm.characterSize *= k;
+        return tm;
+    }
+
+    /// <summary>Breaks a text (in reading order) into lines that fit <paramref name="width"/> world units at the given line height.</summary>
     public static string Wrap(string text, float width, float lineHeight)
     {
         int perLine = Math.Max(8, (int)(width / (lineHeight * 0.5f)));

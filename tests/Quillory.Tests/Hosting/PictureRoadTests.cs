@@ -53,4 +53,25 @@ public class PictureRoadTests : IDisposable
         Assert.True(RedPixels(before) < 50);
         Assert.True(RedPixels(after) > 2000, $"{RedPixels(after)} red pixels in the box");
     }
+
+    [Fact]
+    public void Picture_flag_opens_the_picture_and_a_tap_fills_and_the_back_key_saves()
+    {
+        var data = Path.Combine(work, "data5");
+        var script = Path.Combine(work, "five.txt");
+        File.WriteAllLines(script, new[] { "wait 7", "tap 540 925", "wait 1", "key escape", "wait 1", "quit" });
+        var (code, _, err) = HostProcess.Run(null, "--headless", "--picture", "5", "--data-dir", data, "--script", script);
+        Assert.True(code == 0, err);
+        foreach (var f in new[] { "Original/Photo5.png", "Progress/Photo5.png", "ProgressSticker/Photo5.png" })
+            Assert.True(File.Exists(Path.Combine(data, f)), f);
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")))!["entries"]!;
+        Assert.NotNull(prefs["SavedOriginal5"]);
+        Assert.NotNull(prefs["progres5"]);
+        var log = File.ReadAllText(Path.Combine(data, "logs", "quillory.log"));
+        Assert.Contains("Otvara sliku 5", log);
+        Assert.Contains("Vreme Bojenja", log);
+        var progress = ImageCodecAccess.Decode(File.ReadAllBytes(Path.Combine(data, "Progress", "Photo5.png")))!.Value;
+        var original = ImageCodecAccess.Decode(File.ReadAllBytes(Path.Combine(data, "Original", "Photo5.png")))!.Value;
+        Assert.NotEqual(original.pixels, progress.pixels); // the tap coloured something
+    }
 }

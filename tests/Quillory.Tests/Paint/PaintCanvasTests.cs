@@ -1,3 +1,4 @@
+using Quillory.Desktop.Commands;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Scenes;
@@ -5,7 +6,8 @@ using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;
 
-/// <summary>The canvas in the stand-in paint scene, on a generated picture: a grey line splits it into a left and a right half.</summary>
+/// <summary>The canvas in the stand-in paint scene, on a generated picture: a grey line splits it into a left and a right half,
+/// with a soft light-grey edge on the line's left side.</summary>
 public sealed class PaintCanvasTests : IDisposable
 {
     const int Picture = 5;
@@ -21,7 +23,12 @@ public sealed class PaintCanvasTests : IDisposable
         var px = pic.GetPixelData();
         for (int y = 0; y < 1024; y++)
             for (int x = 0; x < 1024; x++)
-                px[y * 1024 + x] = x is >= 508 and < 516 ? new Color32(90, 90, 90, 255) : new Color32(255, 255, 255, 255);
+                px[y * 1024 + x] = x switch
+                {
+                    >= 508 and < 516 => new Color32(90, 90, 90, 255),
+                    >= 500 and < 508 => new Color32(200, 190, 210, 255),
+                    _ => new Color32(255, 255, 255, 255),
+                };
         File.WriteAllBytes(Path.Combine(assets, "Images", Picture + ".png"), pic.EncodeToPNG());
         var blank = new Texture2D(1024, 1024);
         blank.GetPixelData().Fill(new Color32(255, 255, 255, 255));
@@ -185,6 +192,138 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("CheckFinish5"));
         Assert.False(engine.FinishEffect.activeSelf);
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
+    }
+
+    /// <summary>Screen point (from the top left) of a canvas pixel's centre at the opening zoom.</summary>
+    (float x, float y) ScreenOf(int px, int py)
+    {
+        var s = engine.rtCamera.WorldToScreenPoint(new Vector3((px + 0.5f) / 1024 * 10 - 5, (py + 0.5f) / 1024 * 10 - 5, 0));
+        return (s.x, 1920 - s.y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_from_my_works_loads_the_saved_canvas_only_with_its_finished_key(bool finished)
+    {
+        Open();
+        var saved = new Texture2D(1024, 1024);
+        saved.GetPixelData().Fill(new Color32(40, 160, 90, 255));
+        Directory.CreateDirectory(Data("Progress"));
+        File.WriteAllBytes(Data("Progress/Photo5.png"), saved.EncodeToPNG());
+        if (finished) PlayerPrefs.SetString("finishedTex5", "sss");
+
+        Debug.ClearRecent();
+        engine.SetUpPaintPlane("myworks");
+        e.Host.Seconds(0.4);
+        Assert.Equal(finished, Debug.HasLogged("Palim finished 5"));
+        Assert.Equal(finished, Canvas(100, 500) == new Color32(40, 160, 90, 255));
+        Assert.Equal(finished, Canvas(900, 500) == new Color32(40, 160, 90, 255));
+    }
+
+    [Theory]
+    [InlineData("a block collider above the canvas", 0f, 6f)]
+    [InlineData("nothing at all, right of the canvas", 7f, 0f)]
+    public void A_fill_at_a_point_off_the_canvas_seeds_the_lower_left_pixel(string why, float wx, float wy)
+    {
+        Open();
+        var s = engine.rtCamera.WorldToScreenPoint(new Vector3(wx, wy, 0));
+        Assert.NotEqual(PaintControlLogic.CanvasColliderName, engine.RaycastFunctCamera(s.x, s.y, 0));
+        engine.ClickOnPlaneFloodFill(s.x, s.y, 0);
+        e.Host.Frames(5);
+        Assert.True(Colour6 == Canvas(0, 0), why);
+        Assert.Equal(Colour6, Canvas(100, 900));
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
+    }
+
+    [Fact]
+    public void A_tap_released_off_the_canvas_fills_nothing()
+    {
+        Open();
+        var s = engine.rtCamera.WorldToScreenPoint(new Vector3(7, 0, 0));
+        e.Host.Tap(s.x, 1920 - s.y);
+        e.Host.Frames(5);
+        Assert.Equal(0, engine.korak);
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(0, 0));
+    }
+
+    [Theory]
+    [InlineData(100, 500, 0)]
+    [InlineData(503, 700, 3)]
+    [InlineData(510, 40, 8)]
+    [InlineData(1000, 1000, 9)]
+    public void The_fill_command_paints_exactly_what_a_tap_in_the_app_paints(int px, int py, int colour)
+    {
+        Open();
+        var c = PaintStandIn.Palette[colour];
+        engine.SetColor(c);
+        var (x, y) = ScreenOf(px, py);
+        e.Host.Tap(x, y);
+        e.Host.Frames(5);
+        Assert.Equal(1, engine.korak);
+
+        var output = Path.Combine(assets, "filled.png");
+        int status = FillCommand.Run(new[] { "--image", Path.Combine(assets, "Images", Picture + ".png"), "--seed", $"{px},{py}", "--color", $"{c.r},{c.g},{c.b}", "--out", output });
+        Assert.Equal(0, status);
+        var cli = ImageCodecAccess.Decode(File.ReadAllBytes(output))!.Value;
+        var app = engine.hitTex.GetPixels32();
+        Assert.Equal((1024, 1024), (cli.width, cli.height));
+        int differ = Enumerable.Range(0, app.Length).Count(i => app[i] != cli.pixels[i]);
+        Assert.True(differ == 0, $"{differ} pixels differ");
+        Assert.NotEqual(new Color32(255, 255, 255, 255), app[py * 1024 + Math.Max(0, px - 9)]);
+    }
+
+    /// <summary>Two fingers from their current places moved to new ones over the given frames, then held.</summary>
+    void TwoFingers(float ax, float bx, float ay, float toAx, float toBx, float toAy, int frames, int hold)
+    {
+        for (int i = 1; i <= frames + hold; i++)
+        {
+            float t = Math.Min(1f, i / (float)frames);
+            e.Host.SetPointer(ax + (toAx - ax) * t, ay + (toAy - ay) * t, true);
+            e.Host.SetTouch(1, bx + (toBx - bx) * t, ay + (toAy - ay) * t);
+            e.Host.Frame();
+        }
+    }
+
+    void PutFingers(float ax, float bx, float y)
+    {
+        e.Host.SetPointer(ax, y, true);
+        e.Host.Frame();
+        e.Host.SetTouch(1, bx, y);
+        e.Host.Frame();
+    }
+
+    void LiftFingers()
+    {
+        e.Host.LiftTouch(1);
+        e.Host.Frame();
+        e.Host.CancelPointer();
+        e.Host.Frames(12);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_to_the_closest_view_and_back_and_a_two_finger_pan_carries_the_picture_with_the_fingers()
+    {
+        Open();
+        PutFingers(465, 615, MidY);
+        TwoFingers(465, 615, MidY, 90, 990, MidY, 30, 90);
+        Assert.Equal(1, engine.rtCamera.orthographicSize, 2);
+        LiftFingers();
+
+        PutFingers(440, 640, MidY);
+        var picked = engine.rtCamera.ScreenToWorldPoint(new Vector3(440, 1920 - MidY, 0));
+        TwoFingers(440, 640, MidY, 560, 760, MidY + 80, 30, 0);
+        var now = engine.rtCamera.WorldToScreenPoint(new Vector3(picked.x, picked.y, 0));
+        // The picture point first under the finger moved the way the finger did: right and down the screen.
+        Assert.True(now.x > 440 + 60 && 1920 - now.y > MidY + 40, $"{now} after the fingers moved from (440, {MidY}) to (560, {MidY + 80})");
+        LiftFingers();
+
+        PutFingers(90, 990, MidY);
+        TwoFingers(90, 990, MidY, 465, 615, MidY, 30, 90);
+        LiftFingers();
+        Assert.Equal(5, engine.rtCamera.orthographicSize, 2);
+        Assert.Equal(Vector3.zero, engine.plane.localPosition);
+        Assert.Equal(0, engine.korak);
     }
 
     [Theory]

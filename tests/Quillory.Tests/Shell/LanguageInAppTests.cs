@@ -1,0 +1,48 @@
+using Quillory.Engine;
+using Quillory.Localization;
+
+namespace Quillory.Tests.Shell;
+
+/// <summary>Texts in the assembled app: one lookup for every screen, and the keyboard shortcut re-writing labels on screen.</summary>
+public class LanguageInAppTests
+{
+    static TextMesh? LibraryTabLabel() =>
+        GameObject.Find("LibraryButton")?.GetComponentsInChildren<TextMesh>().FirstOrDefault(t => t.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void The_z_shortcut_switches_to_the_next_language_and_rewrites_the_labels_on_screen()
+    {
+        var dir = AppRun.NewFolder();
+        using var app = AppRun.Start(dir, bridge: new FakeBridge("Engleski")).ToLibrary();
+        Assert.Equal("Library", LibraryTabLabel()!.text);
+        app.Host.Key(KeyCode.Z);
+        Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal(Texts.Get(TextIds.TabLibrary), LibraryTabLabel()!.text);
+        Assert.NotEqual("Library", LibraryTabLabel()!.text);
+    }
+
+    [Fact]
+    public void Screens_get_arabic_texts_shaped_for_display()
+    {
+        var dir = AppRun.NewFolder();
+        using var app = AppRun.Start(dir, bridge: new FakeBridge("Arapski")).ToLibrary();
+        var text = Texts.Get(TextIds.ResetTitle);
+        Assert.NotEmpty(text);
+        // Shaped text uses presentation forms, never the plain Arabic letters of the table.
+        Assert.DoesNotContain(text, c => c >= '\u0621' && c <= '\u064A');
+        Assert.Contains(text, c => c >= '\uFE70' && c <= '\uFEFF');
+    }
+
+    [Fact]
+    public void Wrapped_arabic_keeps_its_first_words_on_the_top_line()
+    {
+        using var e = new Support.TestEngine();
+        PlayerPrefs.SetString("jezik", "Arapski");
+        var logical = TextTables.Entry(TextTables.Texts, "Arapski", TextIds.ResetBody).text;
+        var words = logical.Split(' ');
+        Assert.True(words.Length > 3);
+        // Break after the first two words, in reading order.
+        var lines = Texts.Get(TextIds.ResetBody, s => string.Join(' ', s.Split(' ').Take(2)) + "\n" + string.Join(' ', s.Split(' ').Skip(2))).Split('\n');
+        Assert.Equal(ArabicShaper.Shape(words[0] + " " + words[1]), lines[0]);
+    }
+}

@@ -63,7 +63,7 @@ public sealed class PaintCanvasTests : IDisposable
     {
         Open();
         Assert.True(PlayerPrefs.HasKey("SavedOriginal" + Picture));
-        Assert.True(File.Exists(Data("Original/Photo5.png")));
+        Assert.True(PictureStore.Exists(Data("Original/Photo5.png")));
         Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 300));
 
         e.Host.Tap(LeftX, MidY);

@@ -154,6 +154,7 @@ public sealed class PaintCanvasTests : IDisposable
         e.Host.Seconds(1);
         Assert.True(PlayerPrefs.HasKey("progres5"));
         var thumb = new Texture2D(1, 1);
+        PictureStore.WaitForWrites();
         Assert.True(thumb.LoadImage(File.ReadAllBytes(Data("ProgressSticker/Photo5.png"))));
         Assert.Equal((512, 512), (thumb.width, thumb.height));
 

@@ -118,7 +118,7 @@ public class PaintScreenNavigationTests
         f.Host.Key(KeyCode.Escape);
         f.Host.Seconds(1.5);
         Assert.Equal(saves, PlayerPrefs.HasKey("progres2"));
-        Assert.Equal(saves, File.Exists(Path.Combine(f.Engine.DataFolder, "Progress", "Photo2.png")));
+        Assert.Equal(saves, Quillory.Paint.PictureStore.Exists(Path.Combine(f.Engine.DataFolder, "Progress", "Photo2.png")));
         // Leaving reloads the scene, which builds a new paint screen.
         Assert.Equal(saves, !EngineObject.Alive(s));
     }

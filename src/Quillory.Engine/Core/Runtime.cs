@@ -294,18 +294,17 @@ internal static class Runtime
             ResumeList(ref fixedWaiters);
         }
 
+        // Components enabled by a Start start in the same frame; a disabled one is listed again when it is enabled.
         for (int guard = 0; pendingStart.Count > 0 && guard < 8; guard++)
         {
             var starts = pendingStart.ToArray();
             pendingStart.Clear();
             foreach (var mb in starts)
             {
-                if (mb.started || !mb.isActiveAndEnabled) { if (!mb.started) pendingStart.Add(mb); continue; }
+                if (mb.started || !mb.isActiveAndEnabled) continue;
                 mb.started = true;
                 Guard(mb, mb.Start);
             }
-            pendingStart.RemoveAll(m => !m.isActiveAndEnabled || m.IsDestroyed);
-            if (pendingStart.All(m => m.started)) { pendingStart.Clear(); break; }
         }
 
         ForEachLive(static b => { if (b.started) b.Update(); });

@@ -147,4 +147,31 @@ public class FrameOrderTests
         e.Host.Seconds(0.3);
         Assert.Equal(new[] { "real" }, w.hits.Select(h => h.what));
     }
+
+    sealed class Spawner : MonoBehaviour
+    {
+        public Recorder? made;
+        public override void Start() => made = new GameObject("made").AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void Start_runs_before_the_first_update_for_components_made_in_a_start_or_enabled_late()
+    {
+        using var e = new TestEngine();
+        Spawner? s = null;
+        Recorder? late = null;
+        e.LoadScene(_ =>
+        {
+            s = new GameObject("s").AddComponent<Spawner>();
+            late = new GameObject("late").AddComponent<Recorder>();
+            late.enabled = false;
+        });
+        e.Host.Frame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, s!.made!.log);
+        Assert.DoesNotContain("Start", late!.log);
+        e.Host.Frames(3);
+        late.enabled = true;
+        e.Host.Frame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, late.log);
+    }
 }

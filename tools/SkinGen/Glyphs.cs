@@ -188,11 +188,17 @@ internal static class Glyphs
     public static void MusicOff(SKCanvas c, SKColor col)
     {
         Music(c, col);
-        using var gap = Line(SKColors.Black, 22);
+        StrikeThrough(c, col, 18, 18, 84, 84, 22, 10);
+    }
+
+    /// <summary>A "switched off" slash: a clear gap through what is drawn, then the slash inside it.</summary>
+    static void StrikeThrough(SKCanvas c, SKColor col, float x0, float y0, float x1, float y1, float gapWidth, float width)
+    {
+        using var gap = Line(SKColors.Black, gapWidth);
         gap.BlendMode = SKBlendMode.Clear;
-        c.DrawLine(18, 18, 84, 84, gap);
-        using var slash = Line(col, 10);
-        c.DrawLine(18, 18, 84, 84, slash);
+        c.DrawLine(x0, y0, x1, y1, gap);
+        using var slash = Line(col, width);
+        c.DrawLine(x0, y0, x1, y1, slash);
     }
 
     public static void Language(SKCanvas c, SKColor col)
@@ -353,11 +359,7 @@ internal static class Glyphs
         drop.CubicTo(24, 52, 32, 40, 50, 14);
         drop.Close();
         c.DrawPath(drop, p);
-        using var gap = Line(SKColors.Black, 20);
-        gap.BlendMode = SKBlendMode.Clear;
-        c.DrawLine(18, 22, 82, 86, gap);
-        using var slash = Line(col, 9);
-        c.DrawLine(18, 22, 82, 86, slash);
+        StrikeThrough(c, col, 18, 22, 82, 86, 20, 9);
     }
 
     public static void Camera(SKCanvas c, SKColor col)

@@ -35,6 +35,9 @@ sealed class AppRun : IDisposable
     /// <summary>Past the loading bar and the app-open step, on the library.</summary>
     public AppRun ToLibrary() { Host.Seconds(5.6); return this; }
 
+    /// <summary>Taps the first library box and waits until the picture is open on the canvas.</summary>
+    public AppRun OpenFirstPicture() { Host.Tap(300, 700); Host.Seconds(1.5); return this; }
+
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "quillory-shell-" + Guid.NewGuid().ToString("N"));
 
     public void Screenshot(string file) => File.WriteAllBytes(file, SimulatedHost.ScreenshotPng());

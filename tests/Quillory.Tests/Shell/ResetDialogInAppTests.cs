@@ -16,10 +16,8 @@ public class ResetDialogInAppTests
     public void Yes_in_the_reset_dialog_clears_the_picture_s_steps()
     {
         var dir = AppRun.NewFolder();
-        using var app = AppRun.Start(dir).ToLibrary();
+        using var app = AppRun.Start(dir).ToLibrary().OpenFirstPicture();
         var h = app.Host;
-        h.Tap(300, 700);          // the first library box
-        h.Seconds(1.5);
         h.Tap(540, 925);          // a bucket fill on the canvas
         h.Seconds(0.5);
         var canvas = GameObject.FindObjectOfType<PaintControlLogic>()!;

@@ -10,10 +10,8 @@ public class StickerInAppTests
     public void A_placed_sticker_follows_a_drag_and_its_close_button_removes_it()
     {
         var dir = AppRun.NewFolder();
-        using var app = AppRun.Start(dir).ToLibrary();
+        using var app = AppRun.Start(dir).ToLibrary().OpenFirstPicture();
         var h = app.Host;
-        h.Tap(300, 700);          // the first library box
-        h.Seconds(1.5);
         h.Tap(808, 293);          // sticker tool
         h.Seconds(0.4);
         h.Tap(347, 1606);         // the second sticker of the first page

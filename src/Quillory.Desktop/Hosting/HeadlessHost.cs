@@ -1,9 +1,12 @@
+using System.Diagnostics;
+using Debug = Quillory.Engine.Debug;
 using Quillory.Desktop.Scripting;
 using Quillory.Engine;
 
 namespace Quillory.Desktop.Hosting;
 
-/// <summary>No window: frames of exactly 1/60 s as fast as the machine runs them; screenshots by the CPU rasteriser.</summary>
+/// <summary>No window: frames of exactly 1/60 s as fast as the machine runs them (or paced to the wall clock with
+/// --realtime); screenshots by the CPU rasteriser.</summary>
 public static class HeadlessHost
 {
     const int DefaultFrames = 600;
@@ -19,7 +22,7 @@ public static class HeadlessHost
         try
         {
             AppBoot.Start(o);
-            var loop = new FrameLoop(o, services, script);
+            var loop = new FrameLoop(o, services, script, paced: o.Realtime);
             loop.Run(() => SimulatedHost.FrameSeconds, render: null, screenshot: SaveCpuScreenshot, defaultFrames: script == null && o.Frames == null && o.Seconds == null ? DefaultFrames : null);
             return 0;
         }
@@ -49,12 +52,15 @@ public sealed class FrameLoop
     readonly DesktopServices services;
     readonly ScriptPlayer? player;
     readonly InputFrame input = new();
+    readonly bool paced;
+    readonly Stopwatch wall = Stopwatch.StartNew();
     double clock;
     int frames;
 
-    public FrameLoop(Options o, DesktopServices services, List<ScriptCommand>? script)
+    /// <param name="paced">Sleep so that game time never runs ahead of the wall clock (the window's vertical sync does this by itself).</param>
+    public FrameLoop(Options o, DesktopServices services, List<ScriptCommand>? script, bool paced = false)
     {
-        this.o = o; this.services = services;
+        this.o = o; this.services = services; this.paced = paced;
         player = script == null ? null : new ScriptPlayer(script);
     }
 
@@ -79,6 +85,7 @@ public sealed class FrameLoop
                         break;
                     case PauseStep p: EngineHost.Pause(p.Paused); break;
                     case ScreenshotStep s: screenshot(s.File); break;
+                    case SettleStep s: Settle(s.Seconds, frameSeconds, render, Done); break;
                     case QuitStep: Finished = true; break;
                 }
             }
@@ -92,6 +99,24 @@ public sealed class FrameLoop
         }
     }
 
+    /// <summary>Frames (at least one) until no request, decode or write is pending, or <paramref name="seconds"/> of real time have passed.</summary>
+    void Settle(double seconds, Func<double> frameSeconds, Action? render, Func<bool> done)
+    {
+        var waited = Stopwatch.StartNew();
+        do
+        {
+            player!.Fill(input, Screen.height);
+            Step(frameSeconds(), render);
+            // Unpaced frames would spin; a short sleep leaves the cores to the work being waited for.
+            if (!paced && render == null && !PendingWork.IsIdle) Thread.Sleep(1);
+        }
+        while (!PendingWork.IsIdle && waited.Elapsed.TotalSeconds < seconds && !done());
+        if (PendingWork.IsIdle) return;
+        var what = $"settle: still pending after {seconds:0.##} s: {PendingWork.Describe()}";
+        Console.Error.WriteLine(what);
+        Debug.LogWarning(what);
+    }
+
     void Step(double dt, Action? render)
     {
         clock += dt;
@@ -99,5 +124,8 @@ public sealed class FrameLoop
         input.canceled.Clear();
         input.wheel = 0;
         frames++;
+        if (!paced) return;
+        double ahead = clock - wall.Elapsed.TotalSeconds;
+        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 }

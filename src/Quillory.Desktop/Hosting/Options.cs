@@ -13,6 +13,7 @@ public sealed class Options
     public bool Verbose;
     public int? Picture;
     public bool Demo;
+    public bool Realtime;
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -31,6 +32,7 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--realtime": o.Realtime = true; break;
                 case "--screen":
                 {
                     var v = Next();
@@ -69,6 +71,7 @@ public sealed class Options
         usage: quillory [options]
                quillory bench | fill … | sheet --out DIR | text lookup|shape|wrap …
           --headless           no window; a deterministic clock of 1/60 s frames
+          --realtime           headless frames paced to the wall clock
           --screen WxH         logical screen size (default 1080x1920)
           --data-dir DIR       data folder (default $XDG_DATA_HOME/quillory)
           --script FILE        run an automation script

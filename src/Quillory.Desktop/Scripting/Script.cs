@@ -12,6 +12,7 @@ public sealed record KeyCommand(int Line, string Key) : ScriptCommand(Line);
 public sealed record PauseCommand(int Line, bool Paused) : ScriptCommand(Line);
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
+public sealed record SettleCommand(int Line, double Seconds) : ScriptCommand(Line);
 
 public sealed class ScriptError(int line, string message) : Exception($"line {line}: {message}")
 {
@@ -21,6 +22,9 @@ public sealed class ScriptError(int line, string message) : Exception($"line {li
 /// <summary>Reads an automation script: one command per line, '#' starts a comment.</summary>
 public static class Script
 {
+    /// <summary>How long <c>settle</c> waits, in real seconds, when the script gives no limit.</summary>
+    public const double DefaultSettleSeconds = 30;
+
     public static List<ScriptCommand> Parse(IEnumerable<string> lines)
     {
         var list = new List<ScriptCommand>();
@@ -75,6 +79,9 @@ public static class Script
             case "resume": Args(0); return new PauseCommand(n, false);
             case "screenshot": Args(1); return new ScreenshotCommand(n, p[1]);
             case "quit": Args(0); return new QuitCommand(n);
+            case "settle":
+                if (p.Length > 2) throw new ScriptError(n, $"'settle' takes at most 1 argument, got {p.Length - 1}");
+                return new SettleCommand(n, p.Length == 2 ? Secs(1) : DefaultSettleSeconds);
             default: throw new ScriptError(n, $"unknown command '{p[0]}'");
         }
     }

@@ -8,6 +8,8 @@ public sealed record FrameStep : HostStep;
 public sealed record PauseStep(bool Paused) : HostStep;
 public sealed record ScreenshotStep(string File) : HostStep;
 public sealed record QuitStep : HostStep;
+/// <summary>Run frames until no background work is pending, for at most this many seconds of real time.</summary>
+public sealed record SettleStep(double Seconds) : HostStep;
 
 /// <summary>Turns script commands into frames of input (in screen pixels from the top left) and host steps.</summary>
 public sealed class ScriptPlayer
@@ -79,6 +81,7 @@ public sealed class ScriptPlayer
                     break;
                 case PauseCommand pc: yield return new PauseStep(pc.Paused); break;
                 case ScreenshotCommand s: yield return new ScreenshotStep(s.File); break;
+                case SettleCommand st: yield return new SettleStep(st.Seconds); break;
                 case QuitCommand: yield return new QuitStep(); yield break;
             }
         }

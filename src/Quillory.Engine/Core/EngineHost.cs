@@ -73,6 +73,7 @@ public static class EngineHost
         PlayerPrefs.Reset();
         Resources.Reset();
         MainThreadDispatcher.Reset();
+        PendingWork.Reset();
         RenderTexture.active = null;
         Debug.Close();
         Booted = false;

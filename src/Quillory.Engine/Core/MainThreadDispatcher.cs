@@ -11,6 +11,9 @@ public sealed class MainThreadDispatcher : MonoBehaviour
     public static MainThreadDispatcher? Instance => instance;
     public static bool Exists() => instance != null;
 
+    /// <summary>Results waiting for the next update.</summary>
+    public static int QueuedCount { get { lock (queue) return queue.Count; } }
+
     public override void Awake()
     {
         if (instance != null && instance != this) { Destroy(gameObject); return; }

@@ -57,8 +57,10 @@ public static class PictureStore
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         foreach (var p in paths) pending[Key(p)] = done.Task;
+        var token = PendingWork.Begin("picture write");
         jobs.Add(() =>
         {
+            using var _ = token;
             try { work(); }
             catch (Exception e) { Debug.LogWarning("Could not save " + string.Join(", ", paths) + ": " + e.Message); }
             finally

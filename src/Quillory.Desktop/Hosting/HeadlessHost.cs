@@ -18,6 +18,7 @@ public static class HeadlessHost
         {
             DataFolder = o.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(),
             ScreenWidth = o.Width, ScreenHeight = o.Height, Verbose = o.Verbose, Services = services,
+            Programs = o.RealOpeners ? new ProcessStarter() : null,
         });
         try
         {

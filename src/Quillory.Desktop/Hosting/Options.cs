@@ -14,6 +14,7 @@ public sealed class Options
     public int? Picture;
     public bool Demo;
     public bool Realtime;
+    public bool RealOpeners;
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -33,6 +34,7 @@ public sealed class Options
                 case "--verbose": o.Verbose = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--realtime": o.Realtime = true; break;
+                case "--real-openers": o.RealOpeners = true; break;
                 case "--screen":
                 {
                     var v = Next();
@@ -79,6 +81,8 @@ public sealed class Options
           --seconds S          quit after S seconds
           --picture N          open picture N as a tap in the library would
           --verbose            echo the log to stdout
+          --real-openers       headless runs really start outside programs (browser, file manager,
+                               clipboard, notifications) instead of only logging them
         """;
 }
 

@@ -25,6 +25,7 @@ public static class WindowHost
         {
             DataFolder = o.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(),
             ScreenWidth = o.Width, ScreenHeight = o.Height, Verbose = o.Verbose, Services = services, Audio = audio,
+            Programs = new ProcessStarter(),
         });
         // Disposed by hand below: its render target must go before the window does.
         var gpu = new GpuRenderer();

@@ -3,10 +3,9 @@ namespace Quillory.Engine;
 public enum RuntimePlatform { LinuxPlayer, Android, WindowsPlayer, OSXPlayer }
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
 
-/// <summary>Services the host supplies to the engine (opening addresses, quitting, network state).</summary>
+/// <summary>Services the host supplies to the engine (quitting, network state). Outside programs go through <see cref="ExternalPrograms"/>.</summary>
 public interface IHostServices
 {
-    void OpenURL(string url);
     void Quit();
     NetworkReachability Reachability { get; }
 }
@@ -30,7 +29,7 @@ public static class Application
     public static void OpenURL(string url)
     {
         Debug.Log("OpenURL " + url);
-        host?.OpenURL(url);
+        ExternalPrograms.OpenUrl(url);
     }
 
     public static void Quit()

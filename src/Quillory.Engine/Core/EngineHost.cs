@@ -9,6 +9,8 @@ public sealed class EngineOptions
     public bool Verbose { get; init; }
     public IHostServices? Services { get; init; }
     public IAudioBackend? Audio { get; init; }
+    /// <summary>Starts outside programs; without one they are only logged and recorded.</summary>
+    public IProgramStarter? Programs { get; init; }
 }
 
 /// <summary>What a host (window, headless runner, test) uses to boot the engine and drive its frames.</summary>
@@ -23,6 +25,7 @@ public static class EngineHost
         Application.persistentDataPath = o.DataFolder;
         Application.assetsPath = o.AssetsFolder;
         Application.host = o.Services;
+        ExternalPrograms.Reset(o.Programs);
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
         Debug.Open(o.DataFolder);
@@ -75,6 +78,7 @@ public static class EngineHost
         MainThreadDispatcher.Reset();
         PendingWork.Reset();
         RenderTexture.active = null;
+        ExternalPrograms.Reset(null);
         Debug.Close();
         Booted = false;
     }

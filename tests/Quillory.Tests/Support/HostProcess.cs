@@ -11,9 +11,13 @@ public static class HostProcess
         new[] { "/usr/bin/xvfb-run", "/bin/xvfb-run" }.FirstOrDefault(File.Exists)
         ?? throw new InvalidOperationException("xvfb-run is missing: the test command installs it (package xvfb)");
 
-    public static (int code, string stdout, string stderr) Run(string? xvfb, params string[] args)
+    public static (int code, string stdout, string stderr) Run(string? xvfb, params string[] args) => RunWithEnvironment(null, xvfb, args);
+
+    /// <summary>As <see cref="Run(string?, string[])"/>, with extra environment variables for the host.</summary>
+    public static (int code, string stdout, string stderr) RunWithEnvironment(IReadOnlyDictionary<string, string>? environment, string? xvfb, params string[] args)
     {
         var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x1024x24"); psi.ArgumentList.Add("dotnet"); }
         psi.ArgumentList.Add(DesktopDll);
         foreach (var a in args) psi.ArgumentList.Add(a);

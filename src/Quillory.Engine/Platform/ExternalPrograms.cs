@@ -1,0 +1,84 @@
+namespace Quillory.Engine;
+
+/// <summary>The one way out of the app to other programs: browser, file manager, clipboard, notifications.
+/// Every launch is logged and recorded; it is only started when the host gave a starter (a headless run
+/// gives none unless asked), so a scripted run never reaches the desktop.</summary>
+public static class ExternalPrograms
+{
+    public const string Opener = "xdg-open";
+    public const string Notifier = "notify-send";
+    const string AppName = "Quillory";
+
+    static IProgramStarter? starter;
+    static readonly List<ExternalLaunch> recorded = new();
+
+    /// <summary>True when launches are started, false when they are only recorded.</summary>
+    public static bool RunsForReal => starter != null;
+
+    /// <summary>Every launch asked for since start-up, started or not (for checks and tests).</summary>
+    public static IReadOnlyList<ExternalLaunch> Recorded { get { lock (recorded) return recorded.ToArray(); } }
+
+    /// <summary>A web or mail address in the browser or mail program. Other schemes are refused.</summary>
+    public static void OpenUrl(string url, Action<bool>? done = null)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeMailto))
+        {
+            Debug.LogWarning("Not opening address: " + url);
+            Finish(done, false);
+            return;
+        }
+        Launch(new ExternalLaunch(Opener, [u.AbsoluteUri]), done);
+    }
+
+    /// <summary>A folder in the file manager (or a file in the program the desktop picks for it).</summary>
+    public static void OpenFolder(string path, Action<bool>? done = null) => Launch(new ExternalLaunch(Opener, [Path.GetFullPath(path)]), done);
+
+    /// <summary>Text onto the desktop clipboard, through the clipboard tool of the running display server.</summary>
+    public static void CopyText(string text, Action<bool>? done = null)
+    {
+        var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Launch(wayland ? new ExternalLaunch("wl-copy", [], text) : new ExternalLaunch("xclip", ["-selection", "clipboard"], text), done);
+    }
+
+    /// <summary>A desktop notification. "--" ends the options, so a title starting with '-' stays a title.</summary>
+    public static void Notify(string title, string body, Action<bool>? done = null)
+        => Launch(new ExternalLaunch(Notifier, ["--app-name=" + AppName, "--", title, body]), done);
+
+    /// <summary>Starts <paramref name="launch"/> off the main thread (or only records it);
+    /// <paramref name="done"/> hears on the main thread whether it started.</summary>
+    public static void Launch(ExternalLaunch launch, Action<bool>? done = null)
+    {
+        lock (recorded) recorded.Add(launch);
+        var real = starter;
+        if (real == null)
+        {
+            Debug.Log("External program not started (headless run): " + launch.Describe());
+            Finish(done, true);
+            return;
+        }
+        Debug.Log("External program: " + launch.Describe());
+        Task.Run(() =>
+        {
+            bool ok;
+            try { real.Start(launch); ok = true; }
+            catch (Exception e)
+            {
+                Debug.LogWarning($"Could not start {launch.Program}: {e.Message}");
+                ok = false;
+            }
+            Finish(done, ok);
+        });
+    }
+
+    static void Finish(Action<bool>? done, bool ok)
+    {
+        if (done != null) MainThreadDispatcher.Enqueue(() => done(ok));
+    }
+
+    /// <summary>A fresh record at boot; <paramref name="programStarter"/> null records without starting.</summary>
+    internal static void Reset(IProgramStarter? programStarter)
+    {
+        starter = programStarter;
+        lock (recorded) recorded.Clear();
+    }
+}

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quillory.Engine;
 
-/// <summary>PNG and JPEG through Skia; engine pixels run from the bottom row, files from the top.</summary>
+/// <summary>PNG, JPEG and WebP through Skia; engine pixels run from the bottom row, files from the top.</summary>
 internal static class ImageCodec
 {
     internal static (int width, int height, Color32[] pixels)? Decode(byte[] data)
@@ -30,6 +30,33 @@ internal static class ImageCodec
         {
             Debug.LogWarning("Image decode failed: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>Decodes an image of exactly w × h into a texture-sized, bottom-up span through a pinned scratch
+    /// buffer of the same size, so a playing video allocates nothing per frame.</summary>
+    internal static bool DecodeInto(byte[] data, Color32[] pinnedScratch, Span<Color32> bottomUp, int w, int h)
+    {
+        try
+        {
+            using var codec = SKCodec.Create(new SKMemoryStream(data));
+            if (codec == null || codec.Info.Width != w || codec.Info.Height != h || pinnedScratch.Length < w * h || bottomUp.Length < w * h) return false;
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            unsafe
+            {
+                fixed (Color32* p = pinnedScratch)
+                {
+                    var r = codec.GetPixels(info, (IntPtr)p);
+                    if (r != SKCodecResult.Success && r != SKCodecResult.IncompleteInput) return false;
+                }
+            }
+            for (int y = 0; y < h; y++) pinnedScratch.AsSpan(y * w, w).CopyTo(bottomUp.Slice((h - 1 - y) * w, w));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Image decode failed: " + e.Message);
+            return false;
         }
     }
 
@@ -73,6 +100,9 @@ internal static class ImageCodec
 
     internal static byte[] EncodeJpeg(Color32[] px, int w, int h, int quality) =>
         Encode(px, w, h, pm => pm.Encode(new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample420, SKJpegEncoderAlphaOption.Ignore)));
+
+    internal static byte[] EncodeWebp(Color32[] px, int w, int h, int quality) =>
+        Encode(px, w, h, pm => pm.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossy, Math.Clamp(quality, 1, 100))));
 }
 
 /// <summary>The codecs for hosts and tools outside the engine.</summary>
@@ -80,4 +110,5 @@ public static class ImageCodecAccess
 {
     public static byte[] EncodePng(Color32[] pixelsFromBottom, int width, int height) => ImageCodec.EncodePng(pixelsFromBottom, width, height);
     public static (int width, int height, Color32[] pixels)? Decode(byte[] data) => ImageCodec.Decode(data);
+    public static byte[] EncodeWebp(Color32[] pixelsFromBottom, int width, int height, int quality) => ImageCodec.EncodeWebp(pixelsFromBottom, width, height, quality);
 }

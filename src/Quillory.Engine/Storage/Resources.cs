@@ -8,12 +8,13 @@ public sealed class TextAsset : EngineObject
     internal override void DestroyNow() => destroyed = true;
 }
 
-/// <summary>The app's resources by path: "Images/5" is assets/Images/5.png (or .jpg, .xml, .txt, .json, .wav …).</summary>
+/// <summary>The app's resources by path: "Images/5" is assets/Images/5.png (or .jpg, .xml, .txt, .json, .wav, .qvid …).</summary>
 public static class Resources
 {
     static readonly string[] ImageExt = { ".png", ".jpg", ".jpeg" };
     static readonly string[] TextExt = { ".xml", ".txt", ".json", ".bytes", ".csv" };
     static readonly string[] AudioExt = { ".wav", ".ogg", ".mp3" };
+    static readonly string[] VideoExt = { ".qvid" };
     static readonly Dictionary<string, WeakReference<EngineObject>> cache = new();
 
     static string Root => Application.assetsPath;
@@ -28,6 +29,7 @@ public static class Resources
             var t when t == typeof(Sprite) => LoadTexture(path) is { } tex ? Sprite.Create(tex) : null,
             var t when t == typeof(TextAsset) => Find(path, TextExt) is { } f ? new TextAsset(File.ReadAllBytes(f), Path.GetFileName(path)) : null,
             var t when t == typeof(AudioClip) => Find(path, AudioExt) is { } f ? AudioClip.FromFile(f, Path.GetFileName(path)) : null,
+            var t when t == typeof(VideoClip) => LoadVideo(path),
             _ => null,
         };
         if (loaded == null) return null;
@@ -38,7 +40,7 @@ public static class Resources
     public static EngineObject? Load(string path) => Load<Texture2D>(path) ?? (EngineObject?)Load<TextAsset>(path);
 
     /// <summary>Whether a resource file exists at the path, whatever its kind.</summary>
-    public static bool Exists(string path) => Find(path, ImageExt.Concat(TextExt).Concat(AudioExt).ToArray()) != null;
+    public static bool Exists(string path) => Find(path, ImageExt.Concat(TextExt).Concat(AudioExt).Concat(VideoExt).ToArray()) != null;
 
     static Texture2D? LoadTexture(string path)
     {
@@ -53,6 +55,14 @@ public static class Resources
         }
         catch (IOException e) { Debug.LogWarning($"Resource '{path}' unreadable: {e.Message}"); }
         return null;
+    }
+
+    static VideoClip? LoadVideo(string path)
+    {
+        var f = Find(path, VideoExt);
+        if (f == null) return null;
+        try { return VideoClip.Parse(File.ReadAllBytes(f), Path.GetFileName(path)); }
+        catch (IOException e) { Debug.LogWarning($"Resource '{path}' unreadable: {e.Message}"); return null; }
     }
 
     static string? Find(string path, string[] exts)

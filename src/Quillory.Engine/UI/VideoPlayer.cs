@@ -1,61 +1,88 @@
 namespace Quillory.Engine;
 
-/// <summary>Plays a numbered sequence of frames ("Folder/0", "Folder/1", …) onto a sprite renderer.</summary>
+/// <summary>
+/// Plays a <see cref="VideoClip"/> onto a sprite renderer at the clip's own frame rate, timed by the game clock,
+/// so the window and the headless host show the same frame at the same moment. One texture is decoded into
+/// frame by frame; a stopped player shows the first frame as a still.
+/// </summary>
 public sealed class VideoPlayer : MonoBehaviour
 {
-    public string clipFolder = "";
-    public float frameRate = 12;
+    public VideoClip? clip;
     public bool isLooping = true;
-    public SpriteRenderer? target;
     public bool playOnAwake;
-    readonly List<Sprite> frames = new();
-    string loadedFolder = "";
+    public SpriteRenderer? target;
+    /// <summary>World width the frames are drawn at.</summary>
+    public float displayWidth = 1;
+
+    Texture2D? texture;
+    Color32[]? scratch;
+    VideoClip? preparedFor;
     double startTime;
+    int shown = -1;
+
     public bool isPlaying { get; private set; }
-    public int frame { get; private set; }
-    public event Action<VideoPlayer>? loopPointReached;
+    /// <summary>The frame on screen, or -1 before any frame could be shown.</summary>
+    public int frame => shown;
+    public float frameRate => clip?.frameRate ?? 0;
 
     public override void OnEnable() { if (playOnAwake) Play(); }
 
     public void Play()
     {
-        Load();
-        isPlaying = frames.Count > 0;
+        isPlaying = Prepare();
         startTime = Time.timeD;
-        frame = 0;
-        Show();
+        if (isPlaying) Show(0);
     }
 
-    public void Stop() { isPlaying = false; frame = 0; }
+    public void Stop()
+    {
+        isPlaying = false;
+        if (Prepare()) Show(0);
+    }
+
     public void Pause() => isPlaying = false;
 
-    void Load()
+    /// <summary>Makes the texture and sprite for the clip; false when there is nothing to play.</summary>
+    bool Prepare()
     {
-        if (loadedFolder == clipFolder && frames.Count > 0) return;
-        frames.Clear();
-        loadedFolder = clipFolder;
-        for (int i = 0; i < 10000; i++)
+        if (clip == null || clip.IsDestroyed) return false;
+        if (preparedFor == clip) return true;
+        if (texture == null || texture.width != clip.width || texture.height != clip.height)
         {
-            var s = Resources.Load<Sprite>(clipFolder + "/" + i);
-            if (s == null) break;
-            frames.Add(s);
+            if (texture != null) DestroyImmediate(texture);
+            texture = new Texture2D(clip.width, clip.height) { name = clip.name };
+            scratch = GC.AllocateUninitializedArray<Color32>(clip.width * clip.height, pinned: true);
         }
-        if (frames.Count == 0) Debug.LogWarning($"Video '{clipFolder}' has no frames");
+        preparedFor = clip;
+        shown = -1;
+        if (target != null) target.sprite = Sprite.Create(texture, clip.width / Math.Max(0.01f, displayWidth));
+        return true;
     }
 
     public override void Update()
     {
-        if (!isPlaying || frames.Count == 0) return;
-        int f = (int)((Time.timeD - startTime) * frameRate);
-        if (f >= frames.Count)
+        if (!isPlaying || clip == null) return;
+        int f = (int)Math.Floor((Time.timeD - startTime) * clip.frameRate + 1e-6);
+        if (f >= clip.frames.Count)
         {
-            loopPointReached?.Invoke(this);
-            if (!isLooping) { isPlaying = false; frame = frames.Count - 1; Show(); return; }
-            f %= frames.Count;
+            if (!isLooping) { isPlaying = false; Show(clip.frames.Count - 1); return; }
+            f %= clip.frames.Count;
         }
-        frame = f;
-        Show();
+        Show(f);
     }
 
-    void Show() { if (target != null && frames.Count > 0) target.sprite = frames[Math.Clamp(frame, 0, frames.Count - 1)]; }
+    /// <summary>Decodes frame f into the texture; a frame that does not decode leaves the last one showing.</summary>
+    void Show(int f)
+    {
+        if (f == shown || clip == null || texture == null || scratch == null) return;
+        shown = f;
+        if (ImageCodec.DecodeInto(clip.frames[f], scratch, texture.GetPixelData(), clip.width, clip.height)) texture.Apply();
+        else Debug.LogWarning($"Video '{clip.name}': frame {f} does not decode");
+    }
+
+    public override void OnDestroy()
+    {
+        if (texture != null) DestroyImmediate(texture);
+        texture = null;
+    }
 }

@@ -1,15 +1,5 @@
 namespace Quillory.Engine;
 
-public enum RuntimePlatform { LinuxPlayer, Android, WindowsPlayer, OSXPlayer }
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
-/// <summary>Services the host supplies to the engine (quitting, network state). Outside programs go through <see cref="ExternalPrograms"/>.</summary>
-public interface IHostServices
-{
-    void Quit();
-    NetworkReachability Reachability { get; }
-}
-
 public static class Application
 {
     internal static IHostServices? host;
@@ -41,20 +31,4 @@ public static class Application
     }
 
     internal static void ResetQuit() => quitRequested = false;
-}
-
-public static class Screen
-{
-    public static int width { get; internal set; } = 1080;
-    public static int height { get; internal set; } = 1920;
-    public static float dpi => 400;
-    /// <summary>-1 keeps the display awake (never sleep); -2 follows the system setting.</summary>
-    public static int sleepTimeout { get; set; } = -2;
-    public static bool fullScreen { get; set; }
-}
-
-public static class SleepTimeout
-{
-    public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
 }

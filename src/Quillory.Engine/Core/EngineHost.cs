@@ -1,18 +1,5 @@
 namespace Quillory.Engine;
 
-public sealed class EngineOptions
-{
-    public required string DataFolder { get; init; }
-    public required string AssetsFolder { get; init; }
-    public int ScreenWidth { get; init; } = 1080;
-    public int ScreenHeight { get; init; } = 1920;
-    public bool Verbose { get; init; }
-    public IHostServices? Services { get; init; }
-    public IAudioBackend? Audio { get; init; }
-    /// <summary>Starts outside programs; without one they are only logged and recorded.</summary>
-    public IProgramStarter? Programs { get; init; }
-}
-
 /// <summary>What a host (window, headless runner, test) uses to boot the engine and drive its frames.</summary>
 public static class EngineHost
 {

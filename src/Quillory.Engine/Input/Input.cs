@@ -1,37 +1,5 @@
 namespace Quillory.Engine;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-public struct Touch
-{
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-    public int tapCount;
-}
-
-public enum KeyCode
-{
-    None = 0, Backspace = 8, Tab = 9, Return = 13, Escape = 27, Space = 32,
-    Alpha0 = 48, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Delete = 127, UpArrow = 273, DownArrow, RightArrow, LeftArrow,
-    F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-/// <summary>What the host saw this frame: contacts down (id, position from the bottom left), pointer, keys held.</summary>
-public sealed class InputFrame
-{
-    public readonly List<(int id, Vector2 pos)> contacts = new();
-    /// <summary>Contacts the OS cancelled this frame (they end with the Canceled phase).</summary>
-    public readonly List<int> canceled = new();
-    public Vector2 pointer;
-    public bool pointerDown;
-    public readonly HashSet<KeyCode> keysDown = new();
-    public float wheel;
-}
-
 /// <summary>Touches with phases, the primary pointer and keys, derived from what the host reports each frame.</summary>
 public static class Input
 {

@@ -2,8 +2,6 @@ using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillory.Engine;
 
-public enum CameraClearFlags { Skybox = 1, SolidColor = 2, Depth = 3, Nothing = 4 }
-
 /// <summary>An orthographic camera looking along its forward axis (+z), with a viewport rectangle and a culling mask.</summary>
 public sealed class Camera : Behaviour
 {
@@ -109,64 +107,5 @@ public sealed class Camera : Behaviour
     public void Render()
     {
         targetTexture?.Invalidate();
-    }
-}
-
-/// <summary>A camera target whose pixels are produced by the CPU rasteriser when something reads them.</summary>
-public sealed class RenderTexture : Texture
-{
-    Color32[]? cache;
-    int cacheFrame = -1;
-    int cacheEpoch = -1;
-
-    public static RenderTexture? active { get; set; }
-
-    public RenderTexture(int width, int height, int depth = 24)
-    {
-        this.width = width; this.height = height;
-        TextureRegistry.Track(this);
-    }
-
-    public bool Create() => true;
-    public void Release() { cache = null; cacheFrame = -1; }
-    public void DiscardContents() => Invalidate();
-    internal void Invalidate() { cacheFrame = -1; }
-
-    /// <summary>The composed pixels of every camera that targets this texture, rows from the bottom.</summary>
-    internal Color32[] ReadBack()
-    {
-        if (cache == null || cacheFrame != Time.frameCount || cacheEpoch != RenderEpoch.Value)
-        {
-            cache ??= new Color32[width * height];
-            RenderList.Rasterize(this, cache);
-            cacheFrame = Time.frameCount;
-            cacheEpoch = RenderEpoch.Value;
-        }
-        return cache;
-    }
-
-    internal override void DestroyNow()
-    {
-        destroyed = true;
-        cache = null;
-        ReleaseBackendData();
-        TextureRegistry.Untrack(this);
-        if (active == this) active = null;
-    }
-}
-
-/// <summary>Bumped when pixels that a render might show change, so a render-texture read within a frame stays current.</summary>
-internal static class RenderEpoch
-{
-    internal static int Value;
-    internal static void Bump() => Interlocked.Increment(ref Value);
-}
-
-public static class GL
-{
-    /// <summary>Clears the active render texture; its next read renders afresh.</summary>
-    public static void Clear(bool clearDepth, bool clearColor, Color background)
-    {
-        RenderTexture.active?.Invalidate();
     }
 }

@@ -3,30 +3,6 @@ using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillory.Engine;
 
-/// <summary>One textured quad: the unit square maps through <see cref="transform"/> to target pixels (from the bottom left).</summary>
-public struct DrawItem
-{
-    public Texture texture;
-    /// <summary>Source rectangle in texels from the texture's bottom left; larger than the texture when tiling.</summary>
-    public Rect source;
-    public Matrix3x2 transform;
-    public Color tint;
-    public bool repeat;
-    public bool pointFilter;
-}
-
-/// <summary>One camera's draws into one target, in draw order.</summary>
-public sealed class RenderPass
-{
-    public required Camera camera;
-    public RenderTexture? target;
-    public int targetWidth, targetHeight;
-    public Rect viewport;
-    public bool clear;
-    public Color clearColor;
-    public readonly List<DrawItem> items = new();
-}
-
 /// <summary>The scene turned into cameras, culled and sorted draws; both back ends consume it.</summary>
 public static class RenderList
 {
@@ -251,9 +227,4 @@ public static class RenderList
         CpuRasterizer.Draw(BuildScreen(), Screen.width, Screen.height, px, new Color32(0, 0, 0, 255));
         return px;
     }
-}
-
-internal static class Vector2Ext
-{
-    internal static System.Numerics.Vector2 Transform(float x, float y, in Matrix3x2 m) => System.Numerics.Vector2.Transform(new System.Numerics.Vector2(x, y), m);
 }

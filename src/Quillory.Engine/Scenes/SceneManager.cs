@@ -1,14 +1,5 @@
 namespace Quillory.Engine;
 
-public sealed class Scene
-{
-    public string name { get; }
-    public int buildIndex { get; }
-    internal Scene(string name, int buildIndex) { this.name = name; this.buildIndex = buildIndex; }
-    public bool isLoaded => SceneManager.GetActiveScene() == this;
-    public GameObject[] GetRootGameObjects() => Runtime.Roots().Where(r => r.Scene == this).ToArray();
-}
-
 /// <summary>Scenes are built by code: one builder per scene, registered by build index and name.</summary>
 public static class SceneManager
 {
@@ -117,26 +108,4 @@ public static class SceneManager
         active = null; pending = null; pendingOp = null;
         sceneLoaded = null;
     }
-}
-
-/// <summary>Object templates by name: builder functions stand in for the editor's prefabs.</summary>
-public static class Templates
-{
-    static readonly Dictionary<string, Func<Transform?, GameObject>> builders = new();
-
-    public static void Register(string name, Func<Transform?, GameObject> build) => builders[name] = build;
-    public static bool Has(string name) => builders.ContainsKey(name);
-
-    public static GameObject Instantiate(string name, Transform? parent = null)
-    {
-        if (!builders.TryGetValue(name, out var b)) throw new KeyNotFoundException($"No template named '{name}'");
-        using (Runtime.DeferAwake())
-        {
-            var go = b(parent);
-            if (parent != null && go.transform.parent != parent) go.transform.SetParent(parent, false);
-            return go;
-        }
-    }
-
-    internal static void Reset() => builders.Clear();
 }

@@ -1,13 +1,5 @@
 namespace Quillory.Engine;
 
-public sealed class TextAsset : EngineObject
-{
-    public byte[] bytes { get; }
-    public string text => System.Text.Encoding.UTF8.GetString(bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }) ? bytes.AsSpan(3) : bytes);
-    public TextAsset(byte[] data, string name) { bytes = data; this.name = name; }
-    internal override void DestroyNow() => destroyed = true;
-}
-
 /// <summary>The app's resources by path: "Images/5" is assets/Images/5.png (or .jpg, .xml, .txt, .json, .wav, .qvid …).</summary>
 public static class Resources
 {

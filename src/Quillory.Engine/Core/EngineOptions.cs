@@ -1,0 +1,14 @@
+namespace Quillory.Engine;
+
+public sealed class EngineOptions
+{
+    public required string DataFolder { get; init; }
+    public required string AssetsFolder { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public bool Verbose { get; init; }
+    public IHostServices? Services { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    /// <summary>Starts outside programs; without one they are only logged and recorded.</summary>
+    public IProgramStarter? Programs { get; init; }
+}

@@ -1,0 +1,3 @@
+namespace Quillory.Engine;
+
+public enum RuntimePlatform { LinuxPlayer, Android, WindowsPlayer, OSXPlayer }

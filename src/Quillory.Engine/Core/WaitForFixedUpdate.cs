@@ -1,0 +1,5 @@
+using System.Collections;
+
+namespace Quillory.Engine;
+
+public sealed class WaitForFixedUpdate : YieldInstruction { }

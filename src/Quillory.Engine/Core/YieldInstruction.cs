@@ -1,0 +1,5 @@
+using System.Collections;
+
+namespace Quillory.Engine;
+
+public abstract class YieldInstruction { }

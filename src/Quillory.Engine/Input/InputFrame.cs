@@ -1,0 +1,13 @@
+namespace Quillory.Engine;
+
+/// <summary>What the host saw this frame: contacts down (id, position from the bottom left), pointer, keys held.</summary>
+public sealed class InputFrame
+{
+    public readonly List<(int id, Vector2 pos)> contacts = new();
+    /// <summary>Contacts the OS cancelled this frame (they end with the Canceled phase).</summary>
+    public readonly List<int> canceled = new();
+    public Vector2 pointer;
+    public bool pointerDown;
+    public readonly HashSet<KeyCode> keysDown = new();
+    public float wheel;
+}

@@ -1,0 +1,3 @@
+namespace Quillory.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

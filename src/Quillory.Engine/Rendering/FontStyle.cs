@@ -1,0 +1,3 @@
+namespace Quillory.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,0 +1,12 @@
+using M4 = System.Numerics.Matrix4x4;
+
+namespace Quillory.Engine;
+
+public static class GL
+{
+    /// <summary>Clears the active render texture; its next read renders afresh.</summary>
+    public static void Clear(bool clearDepth, bool clearColor, Color background)
+    {
+        RenderTexture.active?.Invalidate();
+    }
+}

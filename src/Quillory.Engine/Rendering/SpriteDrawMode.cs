@@ -1,0 +1,3 @@
+namespace Quillory.Engine;
+
+public enum SpriteDrawMode { Simple, Sliced, Tiled }

@@ -1,6 +1,5 @@
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Scenes;
 
 namespace Quillory.Bench;
 

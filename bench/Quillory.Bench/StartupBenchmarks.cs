@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Scenes;
 using Quillory.Screens;

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quillory.Engine;
 
 /// <summary>Something that completes later: scene loads, web requests.</summary>

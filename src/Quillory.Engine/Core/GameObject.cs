@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Quillory.Engine;
 
 public sealed class GameObject : EngineObject

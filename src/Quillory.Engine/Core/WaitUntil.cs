@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quillory.Engine;
 
 public sealed class WaitUntil : YieldInstruction

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Quillory.Engine;
 
 public abstract class YieldInstruction { }

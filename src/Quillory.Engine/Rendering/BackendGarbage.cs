@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillory.Engine;
 
 /// <summary>Back-end resources whose texture died without being destroyed are found through weak references.</summary>

@@ -1,5 +1,3 @@
-using M4 = System.Numerics.Matrix4x4;
-
 namespace Quillory.Engine;
 
 public static class GL

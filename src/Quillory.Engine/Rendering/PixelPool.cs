@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillory.Engine;
 
 /// <summary>Pixel arrays of destroyed textures, reused by new textures of the same size: captures make two

@@ -1,5 +1,3 @@
-using M4 = System.Numerics.Matrix4x4;
-
 namespace Quillory.Engine;
 
 /// <summary>Bumped when pixels that a render might show change, so a render-texture read within a frame stays current.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillory.Engine;

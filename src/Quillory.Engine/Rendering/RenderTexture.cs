@@ -1,5 +1,3 @@
-using M4 = System.Numerics.Matrix4x4;
-
 namespace Quillory.Engine;
 
 /// <summary>A camera target whose pixels are produced by the CPU rasteriser when something reads them.</summary>

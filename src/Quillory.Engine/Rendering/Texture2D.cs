@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillory.Engine;
 
 /// <summary>An image in memory: 8-bit RGBA, rows from the bottom, index y × width + x.</summary>

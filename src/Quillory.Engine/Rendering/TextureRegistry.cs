@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillory.Engine;
 
 /// <summary>Every live texture, so that unreferenced ones can be freed on request.</summary>

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quillory.Engine;
 
 public enum TextureWrapMode { Repeat, Clamp }

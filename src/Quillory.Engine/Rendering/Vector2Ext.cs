@@ -1,5 +1,4 @@
 using System.Numerics;
-using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillory.Engine;
 

@@ -1,7 +1,5 @@
-using System.Globalization;
 using HarfBuzzSharp;
 using SkiaSharp;
-using SkiaSharp.HarfBuzz;
 using HbFont = HarfBuzzSharp.Font;
 
 namespace Quillory.Engine;

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Quillory.Engine;
 
 /// <summary>A rasterised text: white glyphs on transparent, tinted when drawn.</summary>

@@ -1,5 +1,5 @@
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.Navigation;
 
 namespace Quillory.Dialogs;
 

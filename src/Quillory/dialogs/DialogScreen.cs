@@ -1,5 +1,6 @@
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.Navigation;
+using Quillory.UI;
 
 namespace Quillory.Dialogs;
 

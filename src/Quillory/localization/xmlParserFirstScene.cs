@@ -20,6 +20,3 @@ public class xmlParserFirstScene : TextLoader
         if (Input.GetKeyUp(KeyCode.Z)) CycleLanguage(+1);
     }
 }
-
-/// <summary>A second loader of the same kind, for the first scene's other text.</summary>
-public sealed class xmlParserFirstScene2 : xmlParserFirstScene { }

@@ -1,6 +1,6 @@
-using Quillory.Dialogs;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Navigation;
 
 namespace Quillory.Paint;
 

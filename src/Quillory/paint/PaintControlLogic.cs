@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.Navigation;
 
 namespace Quillory.Paint;
 

@@ -1,8 +1,7 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Layout;
-using Quillory.Screens;
+using Quillory.Navigation;
 
 namespace Quillory.Scenes;
 
@@ -31,22 +30,5 @@ public static class AppScenes
         Constants.verScrollPoz = 1.0f;
         ImageOrderSettings.Shared.ResetFinal();
         FixIphoneXCamera.ResetRun();
-    }
-}
-
-/// <summary>Stands in for the age and consent step: it goes straight on to the loader.</summary>
-public sealed class FirstSceneContinue : MonoBehaviour
-{
-    public override void Start() => SceneManager.LoadScene(AppScenes.LoaderSceneIndex);
-}
-
-static class FirstScene
-{
-    public static void Build()
-    {
-        var cam = SkinKit.HudCamera("Main Camera", null, new Vector3(0, 0, -10), 0, 0, true, SkinKit.Cream);
-        cam.gameObject.tag = "MainCamera";
-        SkinKit.Picture("Logo", null, "Skin/logo", new Vector3(0, 1, 0), 4.4f);
-        new GameObject("AgeConsent").AddComponent<FirstSceneContinue>();
     }
 }

@@ -1,9 +1,10 @@
-using Quillory.App;
 using Quillory.Dialogs;
 using Quillory.Engine;
-using Quillory.Layout;
 using Quillory.Localization;
+using Quillory.Navigation;
+using Quillory.Paint;
 using Quillory.Screens;
+using Quillory.UI;
 
 namespace Quillory.Scenes;
 
@@ -36,14 +37,14 @@ static class MainScene
         var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
         screens.paintControl = canvas;
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
-        DialogBuilder.Credits(slots[ScreensControl.Credits]!, cam, screens, dialogs);
+        CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
         for (int i = 0; i < dialogObjects.Length; i++) dialogObjects[i] = Slot(dialogSlots[i], new Vector3(UiX, 0, 0));
-        DialogBuilder.ResetConfirm(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
-        DialogBuilder.Rate2(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
-        DialogBuilder.LowMemory(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
+        AreYouSureDialogBuilder.Build(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
+        RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
+        LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;

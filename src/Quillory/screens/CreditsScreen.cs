@@ -1,6 +1,7 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.UI;
 
 namespace Quillory.Screens;
 

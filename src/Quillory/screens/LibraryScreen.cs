@@ -1,8 +1,9 @@
 using System.Collections;
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Navigation;
+using Quillory.UI;
 
 namespace Quillory.Screens;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.UI;
 
 namespace Quillory.Screens;
 

@@ -1,6 +1,6 @@
-using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Layout;
+using Quillory.Navigation;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Layout;

@@ -1,6 +1,6 @@
+using Quillory.Bench;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Scenes;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Quillory.Bench;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Scenes;
 using Quillory.Tests.Support;
 using Xunit.Abstractions;
 

@@ -1,7 +1,7 @@
+using Quillory.Bench;
 using Quillory.Desktop.Commands;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Scenes;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;

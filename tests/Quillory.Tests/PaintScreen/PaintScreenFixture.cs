@@ -1,7 +1,6 @@
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
-using Quillory.Scenes;
 using Quillory.Screens;
 using Quillory.Tests.Support;
 

@@ -1,5 +1,5 @@
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Screens;
 
 namespace Quillory.Tests.PaintScreenTests;

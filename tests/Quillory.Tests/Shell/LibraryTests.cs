@@ -1,6 +1,6 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Scenes;
 using Quillory.Screens;
 

@@ -1,5 +1,4 @@
-using Quillory.Dialogs;
-using Quillory.Screens;
+using Quillory.Navigation;
 
 namespace Quillory.Tests.Shell;
 

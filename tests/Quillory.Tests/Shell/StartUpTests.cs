@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Scenes;
+using Quillory.Screens;
 
 namespace Quillory.Tests.Shell;
 

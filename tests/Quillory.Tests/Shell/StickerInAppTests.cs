@@ -26,7 +26,7 @@ public class StickerInAppTests
         Assert.Equal(before.z, after.z, 3);
 
         var button = sticker.transform.Find("Frame")!.Children.First(t => t.name.StartsWith("CloseButton"));
-        var close = Camera.allCameras.First(c => c.gameObject.CompareTag(Scenes.PaintCanvasBuilder.RenderCameraTag)).WorldToScreenPoint(button.position);
+        var close = Camera.allCameras.First(c => c.gameObject.CompareTag(PaintCanvasBuilder.RenderCameraTag)).WorldToScreenPoint(button.position);
         h.Tap(close.x, 1920 - close.y);
         h.Seconds(0.3);
         Assert.True(sticker.IsDestroyed);

@@ -1,7 +1,6 @@
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
-using Quillory.Scenes;
-using Quillory.Screens;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Strokes;

@@ -32,7 +32,7 @@ public sealed class StickerControl : MonoBehaviour
 
     public override void Start()
     {
-        rtCamera = GameObject.FindWithTag(Scenes.PaintCanvasBuilder.RenderCameraTag)?.GetComponent<Camera>();
+        rtCamera = GameObject.FindWithTag(PaintCanvasBuilder.RenderCameraTag)?.GetComponent<Camera>();
         pocPozZ = transform.localPosition.z;
     }
 

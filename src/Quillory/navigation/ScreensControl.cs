@@ -1,8 +1,7 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
 
-namespace Quillory.Screens;
+namespace Quillory.Navigation;
 
 /// <summary>Shows one full-screen view at a time, opens pictures and drives the next-picture flow.</summary>
 public sealed class ScreensControl : MonoBehaviour

@@ -1,6 +1,6 @@
 using Quillory.Engine;
 
-namespace Quillory.Screens;
+namespace Quillory.Navigation;
 
 /// <summary>Views of which one is shown at a time, by index; missing or destroyed views are skipped.</summary>
 public static class ViewSet

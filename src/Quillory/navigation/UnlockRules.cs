@@ -1,7 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 
-namespace Quillory.Screens;
+namespace Quillory.Navigation;
 
 /// <summary>Whether any offer to unlock a picture is left.</summary>
 public static class UnlockRules

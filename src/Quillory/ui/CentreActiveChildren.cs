@@ -1,6 +1,6 @@
 using Quillory.Engine;
 
-namespace Quillory.Screens;
+namespace Quillory.UI;
 
 /// <summary>Keeps the active children of its object in an evenly spaced row centred on the object, so a row of page
 /// dots stays balanced when some of them are hidden.</summary>

@@ -1,6 +1,6 @@
 using Quillory.Engine;
 
-namespace Quillory.Scenes;
+namespace Quillory.Navigation;
 
 /// <summary>Buttons that lead to a screen or dialog slot whose content is not built (no template of the slot's
 /// name) are left out of the layout, so no tap leads to an empty screen the user cannot leave.</summary>

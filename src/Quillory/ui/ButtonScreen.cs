@@ -1,8 +1,8 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 
-namespace Quillory.Screens;
+namespace Quillory.UI;
 
 /// <summary>
 /// The button handling every screen and dialog shares: hit tests through its own HUD camera, the pressed

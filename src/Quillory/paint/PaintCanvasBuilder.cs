@@ -1,7 +1,6 @@
 using Quillory.Engine;
-using Quillory.Paint;
 
-namespace Quillory.Scenes;
+namespace Quillory.Paint;
 
 /// <summary>
 /// Lays out the paint canvas: a 10 × 10 world-unit picture at the parent's origin, seen zoomed and panned through

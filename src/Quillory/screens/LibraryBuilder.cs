@@ -1,11 +1,11 @@
 using Quillory.App;
-using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Layout;
 using Quillory.Localization;
-using Quillory.Screens;
+using Quillory.Navigation;
+using Quillory.UI;
 
-namespace Quillory.Scenes;
+namespace Quillory.Screens;
 
 /// <summary>The library: a header with the tabs and round buttons over a scrolling grid of picture boxes.</summary>
 static class LibraryBuilder

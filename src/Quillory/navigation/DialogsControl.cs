@@ -1,8 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Screens;
 
-namespace Quillory.Dialogs;
+namespace Quillory.Navigation;
 
 /// <summary>Opens the main scene's dialogs by index, one at a time, and publishes whether one is shown.</summary>
 public sealed class DialogsControl : MonoBehaviour

@@ -1,8 +1,8 @@
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
-using Quillory.Screens;
 
-namespace Quillory.Scenes;
+namespace Quillory.Bench;
 
 /// <summary>
 /// A bare paint scene until the real paint screen exists: the canvas, a palette of ten colours on the keys 0–9,

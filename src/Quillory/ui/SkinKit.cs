@@ -1,8 +1,7 @@
-using Quillory.Localization;
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.Localization;
 
-namespace Quillory.Scenes;
+namespace Quillory.UI;
 
 /// <summary>Small builders for the skin's pieces: sprites sized in world units, labels, pressable buttons.</summary>
 static class SkinKit

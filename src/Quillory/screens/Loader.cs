@@ -1,8 +1,9 @@
 using System.Collections;
+using Quillory.App;
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.UI;
 
-namespace Quillory.App;
+namespace Quillory.Screens;
 
 /// <summary>The loading overlay: its bar fills for a fixed time, then the app-open step runs.</summary>
 public sealed class Loader : ButtonScreen

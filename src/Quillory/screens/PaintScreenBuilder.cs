@@ -1,9 +1,9 @@
-using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
-using Quillory.Screens;
+using Quillory.UI;
 
-namespace Quillory.Scenes;
+namespace Quillory.Screens;
 
 /// <summary>
 /// Lays out the paint screen's interface around the canvas: top bar, tool row, the frame behind the canvas, the

@@ -1,0 +1,17 @@
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Navigation;
+
+namespace Quillory.Dialogs;
+
+/// <summary>Builds the low-memory warning.</summary>
+static class LowMemoDialogBuilder
+{
+    public static void Build(GameObject root, Camera cam, DialogsControl dialogs)
+    {
+        var t = DialogFrame.Frame(root, TextIds.LowMemoryTitle, TextIds.LowMemoryBody, 4f);
+        DialogFrame.Pill(t, "OkButton", "pill_mint", TextIds.Ok, new Vector3(0, -1.1f, -6.2f), 2.2f);
+        var d = root.AddComponent<LowMemoDialog>();
+        d.HudCamera = cam; d.dialogCon = dialogs;
+    }
+}

@@ -1,0 +1,19 @@
+using Quillory.Engine;
+
+namespace Quillory.Layout;
+
+/// <summary>Puts its renderer on a named sorting layer.</summary>
+public sealed class VideoLayer : MonoBehaviour
+{
+    public string NazivLayera = "Default";
+    public int sortingOrder;
+
+    public override void OnEnable()
+    {
+        var r = GetComponent<MeshRenderer>();
+        if (r == null) return;
+        r.sortingLayerName = NazivLayera;
+        r.sortingLayerID = SortingLayer.NameToID(NazivLayera);
+        r.sortingOrder = sortingOrder;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quillory.Layout;
+
+public sealed class leftScreen : EdgePin { protected override bool RightEdge => false; }

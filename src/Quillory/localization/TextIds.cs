@@ -240,4 +240,37 @@ public static class TextIds
 
     /// <summary>The app's name: watermark strip, rate dialog, notifications.</summary>
     public const int AppName = 119;
+
+    /// <summary>Grown-ups' gate title, before anything that leaves the app.</summary>
+    public const int GateTitle = 140;
+
+    /// <summary>Grown-ups' gate: ask a grown-up to answer the sum below.</summary>
+    public const int GateBody = 141;
+
+    /// <summary>Toast after a picture was saved to the Pictures folder.</summary>
+    public const int ImageSaved = 142;
+
+    /// <summary>Toast after a picture was handed to the desktop (clipboard, folder shown).</summary>
+    public const int ShareReady = 143;
+
+    /// <summary>Toast when handing a picture to the desktop failed.</summary>
+    public const int ShareFailed = 144;
+
+    /// <summary>Toast when saving a picture to the Pictures folder failed.</summary>
+    public const int SaveFailed = 145;
+
+    /// <summary>Toast when no rewarded video is available.</summary>
+    public const int NoVideo = 146;
+
+    /// <summary>Star rating prompt title.</summary>
+    public const int ReviewTitle = 147;
+
+    /// <summary>Star rating prompt body.</summary>
+    public const int ReviewBody = 148;
+
+    /// <summary>Toast after the star rating.</summary>
+    public const int ReviewThanks = 149;
+
+    /// <summary>Toast when a web page could not be opened.</summary>
+    public const int PageFailed = 150;
 }

@@ -198,7 +198,7 @@ public sealed class LibraryScreen : ButtonScreen
         else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == "RateButton") { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); }
+        else if (boxName == "RateButton") GrownUpsGate.Ask(() => { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
         else if (boxName == "MoreGamesButton") { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
     }
 
@@ -206,9 +206,12 @@ public sealed class LibraryScreen : ButtonScreen
     {
         if (i < 0 || i >= Promos.Count) return;
         var entry = Promos[i];
-        if (!entry.installed) Application.OpenURL(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
-        else Communication.instanca?.OpenExtern(entry.crossPromoAppsBundles);
-        Debug.Log("link: " + entry.crossPromoAppsBundles);
+        GrownUpsGate.Ask(() =>
+        {
+            if (!entry.installed) Application.OpenURL(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            else Communication.instanca?.OpenExtern(entry.crossPromoAppsBundles);
+            Debug.Log("link: " + entry.crossPromoAppsBundles);
+        });
     }
 
     public void StartPaintBox(string arg)

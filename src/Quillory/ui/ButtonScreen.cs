@@ -46,6 +46,9 @@ public abstract class ButtonScreen : MonoBehaviour
 
     public abstract void ClickOn(string boxName);
 
+    /// <summary>An overlay that takes all input while it is shown (the grown-ups' gate); the others wait.</summary>
+    protected static ButtonScreen? Modal { get; set; }
+
     public override void OnEnable() => TakeSoundControl();
 
     protected void TakeSoundControl()
@@ -59,6 +62,7 @@ public abstract class ButtonScreen : MonoBehaviour
     /// <summary>Back key, then press or release, once per frame.</summary>
     protected void HandleButtons()
     {
+        if (EngineObject.Alive(Modal) && Modal != this) return;
         if (Input.GetKeyUp(KeyCode.Escape) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
         {
             backHandledFrame = Time.frameCount;

@@ -14,8 +14,13 @@ public sealed class GrownUpsGate : ButtonScreen
     public const string AnswerPrefix = "GateAnswer";
     public const string CloseName = "GateCloseButton";
 
+    /// <summary>Scripted (headless) runs ask the same questions every time, so a script can answer them.</summary>
+    public const int ScriptedSeed = 11;
+
     /// <summary>The questions' source; tests give a seeded one.</summary>
     internal static Random random = new();
+
+    public static void UseScriptedQuestions() => random = new Random(ScriptedSeed);
 
     static GrownUpsGate? current;
 

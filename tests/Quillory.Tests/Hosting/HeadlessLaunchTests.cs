@@ -1,10 +1,11 @@
 using System.Runtime.Versioning;
+using Quillory.Dialogs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;
 
 /// <summary>A headless run tapping everything that leads out of the app (the rate button, two cross-promotion
-/// tiles) starts nothing on the computer unless asked to. A stand-in opener on the PATH tells whether it ran.</summary>
+/// tiles, each past the grown-ups' gate) starts nothing on the computer unless asked to. A stand-in opener on the PATH tells whether it ran.</summary>
 [SupportedOSPlatform("linux")]
 public class HeadlessLaunchTests : IDisposable
 {
@@ -24,9 +25,17 @@ public class HeadlessLaunchTests : IDisposable
         File.WriteAllText(opener, $"#!/bin/sh\necho \"$@\" >> '{ran}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var script = Path.Combine(work, "taps.txt");
-        // The rate star, then two screens down to the first row of cross-promotion tiles.
-        File.WriteAllLines(script, ["wait 7", "tap 964 132", "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
-            "drag 540 1500 540 300 0.5", "wait 1", "tap 283 1250", "wait 1", "tap 800 1250", "wait 1", "quit"]);
+        // The rate star, then two screens down to the first row of cross-promotion tiles; each asks the
+        // grown-ups' gate first, whose scripted questions the script answers.
+        var questions = new Random(GrownUpsGate.ScriptedSeed);
+        string Answer()
+        {
+            var q = GateQuestion.Next(questions);
+            int i = Enumerable.Range(0, GateQuestion.AnswerCount).First(q.IsRight);
+            return $"tap {new[] { 226, 540, 854 }[i % 3]} {new[] { 1104, 1325 }[i / 3]}";
+        }
+        File.WriteAllLines(script, ["wait 7", "tap 964 132", "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
+            "drag 540 1500 540 300 0.5", "wait 1", "tap 283 1250", "wait 0.5", Answer(), "wait 1", "tap 800 1250", "wait 0.5", Answer(), "wait 1", "quit"]);
         var data = Path.Combine(work, "data");
         var args = new List<string> { "--headless", "--data-dir", data, "--script", script };
         if (real) args.Add("--real-openers");

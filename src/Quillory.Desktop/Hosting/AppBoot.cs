@@ -17,7 +17,7 @@ public static class AppBoot
             return;
         }
         AppScenes.RegisterAll();
-        if (o.Headless) Dialogs.GrownUpsGate.UseScriptedQuestions();
+        if (o.Headless) Quillory.UI.GrownUpsGate.UseScriptedQuestions();
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
         if (o.Picture is int n) PictureOpener.Schedule(n);
     }

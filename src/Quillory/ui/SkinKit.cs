@@ -131,6 +131,13 @@ static class SkinKit
         return go;
     }
 
+    /// <summary>Where an overlay built at run time goes: in front of the main camera, whichever scene is up.</summary>
+    public static Vector3 OverlayOrigin()
+    {
+        var cam = Camera.main;
+        return cam == null ? Vector3.zero : new Vector3(cam.transform.position.x, cam.transform.position.y, 0);
+    }
+
     /// <summary>A full-screen collider that keeps presses from reaching what lies behind a dialog.</summary>
     public static void Blocker(Transform parent, float z)
     {

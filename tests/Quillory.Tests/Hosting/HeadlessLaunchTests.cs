@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using Quillory.Dialogs;
+using Quillory.UI;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;

@@ -1,5 +1,6 @@
-using Quillory.Dialogs;
+using Quillory.UI;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Screens;
 
 namespace Quillory.Tests.Shell;

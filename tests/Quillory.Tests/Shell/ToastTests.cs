@@ -1,4 +1,4 @@
-using Quillory.Dialogs;
+using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
 

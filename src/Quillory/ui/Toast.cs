@@ -1,8 +1,8 @@
 using Quillory.Engine;
 using Quillory.Localization;
-using Quillory.Scenes;
+using Quillory.Navigation;
 
-namespace Quillory.Dialogs;
+namespace Quillory.UI;
 
 /// <summary>A short message near the bottom of the window, above everything, for two seconds; a new one replaces it.</summary>
 public sealed class Toast : MonoBehaviour
@@ -49,7 +49,7 @@ public sealed class Toast : MonoBehaviour
     static Toast Build()
     {
         var root = new GameObject(ObjectName);
-        root.transform.position = new Vector3(MainScene.UiX, 0, 0);
+        root.transform.position = SkinKit.OverlayOrigin();
         var t = root.transform;
         SkinKit.HudCamera("ToastCamera", t, new Vector3(0, 0, -10), 6, Layer, false, SkinKit.Cream);
         var pill = SkinKit.Panel("Pill", t, "Skin/pill_violet", new Vector3(0, -3.3f, Z), new Vector2(3, 0.8f), 72, 200, Order);

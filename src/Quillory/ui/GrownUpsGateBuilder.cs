@@ -1,8 +1,8 @@
 using Quillory.Engine;
 using Quillory.Localization;
-using Quillory.Scenes;
+using Quillory.Navigation;
 
-namespace Quillory.Dialogs;
+namespace Quillory.UI;
 
 /// <summary>The gate's look: a dimmed screen, a panel with the question and six answer buttons, drawn by its own
 /// camera above the dialogs and nearer than anything else, so every press lands on it.</summary>
@@ -16,7 +16,7 @@ static class GrownUpsGateBuilder
     public static GrownUpsGate Build()
     {
         var root = new GameObject(GrownUpsGate.ObjectName);
-        root.transform.position = new Vector3(MainScene.UiX, 0, 0);
+        root.transform.position = SkinKit.OverlayOrigin();
         var t = root.transform;
         var cam = SkinKit.HudCamera("GateCamera", t, new Vector3(0, 0, -10), 5, Layer, false, SkinKit.Cream);
 
@@ -40,7 +40,7 @@ static class GrownUpsGateBuilder
             var pos = new Vector3((col - 1) * (pillW + 0.15f), -0.75f - row * (pillH + 0.2f), Z - 0.2f);
             var pill = SkinKit.Panel(GrownUpsGate.AnswerPrefix + i, t, "Skin/" + pills[i], pos, new Vector2(pillW, pillH), 72, 200, Order + 4).gameObject;
             pill.AddComponent<BoxCollider>().size = new Vector3(pillW, pillH, 0.2f);
-            pill.AddComponent<Animator>().WithBool(Screens.ButtonScreen.PressedParameter, 0.92f);
+            pill.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
             labels[i] = SkinKit.Label("Label", pill.transform, "", new Vector3(0, 0.03f, -0.01f), 0.5f, Color.white, Order + 5);
         }
         SkinKit.SetLayer(t, Layer);

@@ -1,7 +1,7 @@
 using Quillory.Engine;
-using Quillory.Screens;
+using Quillory.Navigation;
 
-namespace Quillory.Dialogs;
+namespace Quillory.UI;
 
 /// <summary>
 /// Stands before everything that leaves the app (links, store pages, rating, sharing to other apps): a new

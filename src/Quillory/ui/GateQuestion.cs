@@ -1,4 +1,4 @@
-namespace Quillory.Dialogs;
+namespace Quillory.UI;
 
 /// <summary>A multiplication a small child cannot answer by chance: two factors from 4 to 9 and six two-digit
 /// answers close to the product, so neither the length nor the look of a number gives the right one away.</summary>

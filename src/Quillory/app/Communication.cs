@@ -89,6 +89,12 @@ public sealed class Communication : MonoBehaviour
 
     public void ClickedOnContinue() => clickedOnContinue = true;
 
+    /// <summary>Screens report what the user does here (screen names, tutorial pages). Nothing is sent anywhere;
+    /// listeners in the app (and tests) may watch.</summary>
+    public event Action<string>? EventLogged;
+
+    public void LogujDogadjaj(string name) => EventLogged?.Invoke(name);
+
     /// <summary>Full-screen ads come with the ad network; until then no ad is shown and the flow carries on.</summary>
     public void InterstitialAds(string placement)
     {

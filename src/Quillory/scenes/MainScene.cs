@@ -45,6 +45,7 @@ static class MainScene
         AreYouSureDialogBuilder.Build(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
         RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
+        TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;

@@ -196,6 +196,10 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on an active object.</summary>
+    public static T[] FindObjectsOfType<T>() where T : Component =>
+        Runtime.AllObjects().Where(g => g.activeInHierarchy).SelectMany(g => g.GetComponents<T>()).ToArray();
+
     /// <summary>Calls the named method on every component that has it; objects without it are skipped.</summary>
     public void SendMessage(string methodName, object? value = null)
     {

@@ -121,6 +121,9 @@ public sealed class Communication : MonoBehaviour
     /// <summary>The store page of this app.</summary>
     public void RateGame(bool fromLibrary) => Application.OpenURL(DesktopBridge.StorePage(Application.identifier));
 
+    /// <summary>The maker's general social page; callers ask the grown-ups' gate first.</summary>
+    public void FacebookLikeGeneral() => Application.OpenURL(Constants.generalSocialPage);
+
     public void QuitFromApp() => Application.Quit();
 
     public void CheckInstalledGames()

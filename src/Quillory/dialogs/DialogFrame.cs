@@ -17,9 +17,9 @@ static class DialogFrame
         SkinKit.Panel("Panel", t, "Skin/panel", new Vector3(0, 0, -6), new Vector2(w, height), 64, 180, Order + 1);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, height / 2, -6.1f), w * 0.92f, 0, Order + 2);
         SkinKit.BoundLabel("Title", ribbon.transform, titleId, new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3);
-        var body = Texts.Get(bodyId, logical => SkinKit.Wrap(logical, w * 0.82f, 0.3f));
         // The body keeps clear of the title ribbon above and the buttons below.
-        SkinKit.FitToBox(SkinKit.Label("Body", t, body, new Vector3(0, height * 0.08f, -6.1f), 0.3f, SkinKit.Ink, Order + 3, bold: false), w * 0.86f, height * 0.4f);
+        SkinKit.BoundLabel("Body", t, bodyId, new Vector3(0, height * 0.08f, -6.1f), 0.3f, w * 0.86f, SkinKit.Ink, Order + 3,
+            maxHeight: height * 0.4f, layout: logical => SkinKit.Wrap(logical, w * 0.82f, 0.3f), bold: false);
         SkinKit.Button("CloseButton", t, "Skin/btn_close", new Vector3(w / 2 - 0.3f, height / 2 + 0.1f, -6.2f), 0.75f, new Vector2(0.7f, 0.7f), Order + 4);
         return t;
     }
@@ -29,6 +29,7 @@ static class DialogFrame
         var go = SkinKit.Panel(name, t, "Skin/" + art, pos, new Vector2(width, 0.75f), 72, 200, Order + 4).gameObject;
         go.AddComponent<BoxCollider>().size = new Vector3(width, 0.75f, 0.2f);
         go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
-        SkinKit.BoundLabel("Label", go.transform, textId, new Vector3(0, 0.02f, -0.01f), 0.32f, width * 0.8f, Color.white, Order + 5);
+        // The pill's round ends take half its height at each side.
+        SkinKit.BoundLabel("Label", go.transform, textId, new Vector3(0, 0.02f, -0.01f), 0.32f, width - 0.75f * 0.7f, Color.white, Order + 5);
     }
 }

@@ -49,9 +49,11 @@ public abstract class TextLoader : MonoBehaviour
         {
             var mesh = Tekstovi[i];
             if (!EngineObject.Alive(mesh)) continue;
+            // A label of the app's own screens also lays itself out and fits its box again.
+            if (mesh!.GetComponent<LocalizedText>() is { } label) { label.Write(table, key); continue; }
             int n = brojkeZaTekstove[i];
             var entry = TextTables.Entry(table, TextTables.Texts, key, n);
-            mesh!.text = TextTables.ForDisplay(entry.text, key);
+            mesh.text = TextTables.ForDisplay(entry.text, key);
             if (entry.Scale is { } s) mesh.transform.localScale = new Vector3(s, s, s);
             else Debug.LogWarning($"Text entry {n} of {TextTables.Texts}/{key} has no scale");
         }

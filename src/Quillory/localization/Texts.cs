@@ -3,8 +3,8 @@ using Quillory.Engine;
 namespace Quillory.Localization;
 
 /// <summary>The one call screens and dialogs use for a text: the current language's entry, shaped for display,
-/// with the lookup's fallbacks. Labels built through <see cref="Bind"/> are also re-written when the language
-/// changes while they are on screen (the keyboard shortcuts).</summary>
+/// with the lookup's fallbacks. Labels built through <see cref="Bind"/> follow the language: they write themselves
+/// when shown, and the scene's loader re-writes them when the language changes while they are on screen.</summary>
 public static class Texts
 {
     static readonly List<(TextMesh mesh, int id)> bound = new();
@@ -19,14 +19,18 @@ public static class Texts
         return TextTables.ForDisplay(layout(TextTables.Entry(TextTables.Texts, key, n).text), key);
     }
 
-    /// <summary>Shows entry <paramref name="id"/> on <paramref name="mesh"/> at the entry's scale, as the scene's loader
-    /// will write it, and remembers the pair for that loader.</summary>
-    public static TextMesh Bind(TextMesh mesh, int id)
+    /// <summary>Makes <paramref name="mesh"/> show entry <paramref name="id"/> in the current language, sized to fit the
+    /// given box (its character size as built is the largest it gets), and remembers the pair for the scene's loader.</summary>
+    public static TextMesh Bind(TextMesh mesh, int id, float maxWidth = float.PositiveInfinity, float maxHeight = float.PositiveInfinity,
+        Func<string, string>? layout = null)
     {
-        var key = LanguageKeys.Current;
-        var entry = TextTables.Entry(TextTables.Texts, key, id);
-        mesh.text = TextTables.ForDisplay(entry.text, key);
-        if (entry.Scale is { } s) mesh.transform.localScale = new Vector3(s, s, s);
+        var label = mesh.gameObject.AddComponent<LocalizedText>();
+        label.id = id;
+        label.characterSize = mesh.characterSize;
+        label.maxWidth = maxWidth;
+        label.maxHeight = maxHeight;
+        label.layout = layout;
+        label.Write();
         bound.Add((mesh, id));
         return mesh;
     }

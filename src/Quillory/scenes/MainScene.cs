@@ -50,8 +50,12 @@ static class MainScene
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
         dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
-        // The scene's text loader re-writes the bound labels when the language changes (keyboard shortcuts).
-        Texts.BindTo(new GameObject("xmlParser").AddComponent<xmlParser>());
+        // The scene's text loader re-writes the bound labels when the language changes; it starts with all of them bound,
+        // so its first pass gives every label the language's font.
+        var loaderGo = new GameObject("xmlParser");
+        loaderGo.SetActive(false);
+        Texts.BindTo(loaderGo.AddComponent<xmlParser>());
+        loaderGo.SetActive(true);
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);
     }

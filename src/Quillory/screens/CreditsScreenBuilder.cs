@@ -14,8 +14,9 @@ static class CreditsScreenBuilder
         float w = SkinKit.ViewWidth;
         SkinKit.Background(t);
         SkinKit.Button("BackButton", t, "Skin/btn_back", new Vector3(-w / 2 + 0.65f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
-        var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.0f, -1), Math.Min(w * 0.9f, 5f), 0, 10);
-        SkinKit.Label("Title", ribbon.transform, Texts.Get(TextIds.Credits), new Vector3(0, 0.1f, -0.01f), 0.4f, Color.white, 11);
+        float ribbonW = Math.Min(w * 0.9f, 5f);
+        var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.0f, -1), ribbonW, 0, 10);
+        SkinKit.BoundLabel("Title", ribbon.transform, TextIds.Credits, new Vector3(0, 0.1f, -0.01f), 0.4f, ribbonW * 0.6f, Color.white, 11);
         SkinKit.Picture("Mark", t, "Skin/logo_mark", new Vector3(0, 1.2f, -1), 1.8f, 0, 10);
         SkinKit.Panel("Card", t, "Skin/card", new Vector3(0, -1.4f, -0.9f), new Vector2(Math.Min(w * 0.86f, 5f), 3.2f), 64, 200, 9);
         var c = root.AddComponent<CreditsScreen>();

@@ -53,10 +53,11 @@ static class LibraryBuilder
         float edge = w / 2 - 0.6f;
         bool settings = EntryPoints.Keep(SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
         bool moreGames = EntryPoints.Keep(SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
-        float rateX = moreGames ? edge - 1.05f : edge;
+        float rateX = moreGames ? edge - 1.05f : edge, likeX = rateX - 1.05f;
         SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(rateX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        SkinKit.Button("FaceButton", header.transform, "Skin/btn_like", new Vector3(likeX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
         // The logo takes the room the buttons leave, centred in it.
-        float left = settings ? -edge + 0.55f : -w / 2 + 0.25f, right = rateX - 0.55f;
+        float left = settings ? -edge + 0.55f : -w / 2 + 0.25f, right = likeX - 0.55f;
         SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3((left + right) / 2, 4.3f, -0.1f), Math.Min(3.2f, right - left - 0.2f), 0, 21);
 
         string[] names = { "LibraryButton", "MyWorksButton", "InspirationButton" };
@@ -72,7 +73,9 @@ static class LibraryBuilder
             foreach (var look in new[] { "off", "on" })
             {
                 var sr = SkinKit.Picture("Look_" + look, tab.transform, "Skin/tab_" + art[i] + "_" + look, Vector3.zero, tabW, 0, 22);
-                SkinKit.BoundLabel("Label", sr.transform, labels[i], new Vector3(tabW * 45 / 320, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.56f, look == "on" ? Color.white : SkinKit.Ink, 23);
+                // The label sits right of the tab's icon and keeps clear of its rim.
+                SkinKit.BoundLabel("Label", sr.transform, labels[i], new Vector3(tabW * 0.1f, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.5f, look == "on" ? Color.white : SkinKit.Ink, 23,
+                    maxHeight: tabW * 0.2f);
             }
             tabs[i] = tab;
             EntryPoints.Keep(tab);
@@ -112,7 +115,7 @@ static class LibraryBuilder
             field.crossPromoAdIcon = SkinKit.Picture("AdMarker", go.transform, "Skin/badge_ad", new Vector3(-BoxSide * 0.33f, BoxSide * 0.38f, -0.01f), 0.55f, 0, 5).gameObject;
         }
         var badge = SkinKit.Picture("NewBadge", go.transform, "Skin/badge_new", new Vector3(BoxSide * 0.36f, BoxSide * 0.36f, -0.02f), 0.8f, 0, 7).gameObject;
-        SkinKit.Label("NewText", badge.transform, Texts.Get(TextIds.NewBadge), new Vector3(0, 0.02f, -0.01f), 0.2f, Color.white, 8);
+        SkinKit.BoundLabel("NewText", badge.transform, TextIds.NewBadge, new Vector3(0, 0.02f, -0.01f), 0.2f, 0.3f, Color.white, 8);
         badge.SetActive(false);
         field.badgeNewImage = badge;
         return field;

@@ -48,6 +48,8 @@ public sealed class LibraryScreen : ButtonScreen
         SetActiveButton(0);
         Communication.instanca?.TurnOffBanner();
         if (!built) { built = true; SetUp(); }
+        // The lock and sibling-app labels follow a language chosen while the library was away.
+        else SetUpLockedImages();
     }
 
     public override void OnDisable() { StopAllCoroutines(); loadImage = false; }
@@ -199,6 +201,7 @@ public sealed class LibraryScreen : ButtonScreen
         else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
         else if (boxName == "RateButton") GrownUpsGate.Ask(() => { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
+        else if (boxName == "FaceButton") GrownUpsGate.Ask(() => { Communication.instanca?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
         else if (boxName == "MoreGamesButton") { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
     }
 

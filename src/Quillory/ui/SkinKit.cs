@@ -76,50 +76,60 @@ static class SkinKit
         return tm;
     }
 
-    /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
-    public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
-        FitToWidth(Label(name, parent, text, localPos, lineHeight, color, order), maxWidth);
+    /// <summary>A label showing text <paramref name="textId"/> in the current language, written again whenever it is shown
+    /// and sized to fit its box in every language (see <see cref="LocalizedText"/>). <paramref name="lineHeight"/> is
+    /// its largest line height; <paramref name="layout"/> breaks the text into lines.</summary>
+    public static TextMesh BoundLabel(string name, Transform? parent, int textId, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order,
+        float maxHeight = float.PositiveInfinity, Func<string, string>? layout = null, bool bold = true) =>
+        Texts.Bind(Label(name, parent, "", localPos, lineHeight, color, order, bold), textId, maxWidth, maxHeight, layout);
 
-    /// <summary>Shrinks a text, measured as drawn, until it is no wider than <paramref name="maxWidth"/>:
-    /// scripts written without spaces cannot be wrapped by words.</summary>
-    public static TextMesh FitToWidth(TextMesh tm, float maxWidth) => FitToBox(tm, maxWidth, float.PositiveInfinity);
-
-    /// <summary>A one-line label showing text <paramref name="textId"/>, bound so it follows language changes.
-    /// It keeps the scale its table entry gives (the loader writes it again on a change), and its character size
-    /// makes up for that scale so the text as built is as large as fits, never above the line height.</summary>
-    public static TextMesh BoundLabel(string name, Transform? parent, int textId, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order)
-    {
-        var tm = Texts.Bind(Label(name, parent, "", localPos, lineHeight, color, order), textId);
-        float scale = tm.transform.localScale.x > 0 ? tm.transform.localScale.x : 1;
-        float raw = tm.localSize.x;
-        float fit = raw > maxWidth ? maxWidth / raw : 1;
-        tm.characterSize *= fit / scale;
-        return tm;
-    }
-
-    /// <summary>Shrinks a text, measured as drawn (its own scale included), until it fits a box of the given width and height.</summary>
-    public static TextMesh FitToBox(TextMesh tm, float maxWidth, float maxHeight)
-    {
-        var size = tm.localSize * tm.transform.localScale.x;
-        float k = Math.Min(size.x > maxWidth ? maxWidth / size.x : 1, size.y > maxHeight ? maxHeight / size.y : 1);
-        if (k < 1 && k > 0) tm.characterSize *= k;
-        return tm;
-    }
-
-    /// <summary>Breaks a text (in reading order) into lines that fit <paramref name="width"/> world units at the given line height.</summary>
+    /// <summary>Breaks a text (in reading order) into lines that fit <paramref name="width"/> world units at the given line height.
+    /// Scripts written without spaces (Chinese, Japanese, Thai) are broken between characters, never before a combining mark;
+    /// a wide (ideographic) character counts as two, a mark as none.</summary>
     public static string Wrap(string text, float width, float lineHeight)
     {
         int perLine = Math.Max(8, (int)(width / (lineHeight * 0.5f)));
         var lines = new List<string>();
         var line = "";
+        int lineWeight = 0;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > perLine) { lines.Add(line); line = word; }
-            else line = line.Length == 0 ? word : line + " " + word;
+            int k = 0;
+            foreach (var piece in Pieces(word, perLine))
+            {
+                int w = Weight(piece);
+                // The pieces of a cut word each fill a line of their own.
+                if (line.Length > 0 && (k++ > 0 || lineWeight + 1 + w > perLine)) { lines.Add(line); line = piece; lineWeight = w; }
+                else if (line.Length == 0) { line = piece; lineWeight = w; }
+                else { line += " " + piece; lineWeight += 1 + w; }
+            }
         }
         if (line.Length > 0) lines.Add(line);
         return string.Join("\n", lines);
     }
+
+    /// <summary>A word as it is, or cut into pieces no heavier than a line when it is too long for one.</summary>
+    static IEnumerable<string> Pieces(string word, int perLine)
+    {
+        if (Weight(word) <= perLine) { yield return word; yield break; }
+        int start = 0, weight = 0;
+        for (int i = 0; i < word.Length; i++)
+        {
+            int w = Weight(word[i]);
+            if (weight + w > perLine && i > start && w > 0 && !char.IsLowSurrogate(word[i])) { yield return word[start..i]; start = i; weight = 0; }
+            weight += w;
+        }
+        yield return word[start..];
+    }
+
+    static int Weight(string s) => s.Sum(Weight);
+
+    /// <summary>Marks drawn over or beside the character before them take no room of their own.</summary>
+    static int Weight(char c) =>
+        char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark ? 0
+        : IsWide(c) ? 2 : 1;
+
+    static bool IsWide(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uAC00' && c <= '\uD7AF' || c >= '\uF900' && c <= '\uFAFF' || c >= '\uFF00' && c <= '\uFF60';
 
     /// <summary>A pressable button: the object's name is its click key; the collider covers <paramref name="hit"/>.</summary>
     public static GameObject Button(string name, Transform? parent, string path, Vector3 localPos, float width, Vector2 hit, int order = 10)

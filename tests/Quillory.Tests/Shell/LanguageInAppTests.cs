@@ -22,6 +22,33 @@ public class LanguageInAppTests
     }
 
     [Fact]
+    public void Dialog_bodies_the_new_badge_and_the_credits_title_follow_a_language_chosen_since_the_scene_was_built()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        // The stored key is the only state of a language change.
+        PlayerPrefs.SetString(LanguageKeys.PrefKey, "Francuski");
+        string French(int id) => TextTables.Entry(TextTables.Texts, "Francuski", id).text;
+        Assert.NotEqual(French(TextIds.ResetBody), TextTables.Entry(TextTables.Texts, "Engleski", TextIds.ResetBody).text);
+
+        Screens.LibraryScreen.instanca!.boxElement[0]!.SetUpNewBadges(true);
+        app.Host.Frames(1);
+        Assert.Equal(French(TextIds.NewBadge), GameObject.Find("NewText")!.GetComponent<TextMesh>()!.text);
+
+        Dialogs.DialogsControl.Find()!.EnableDialog(Dialogs.DialogsControl.ResetConfirm);
+        app.Host.Frames(2);
+        var dialog = GameObject.Find("AreYouSureDialog")!.transform;
+        string Shown(Transform root, string name) =>
+            root.gameObject.GetComponentsInChildren<TextMesh>().First(t => t.name == name && t.gameObject.activeInHierarchy).text;
+        Assert.Equal(French(TextIds.ResetBody), Shown(dialog, "Body").Replace('\n', ' '));
+        Assert.Equal(French(TextIds.ResetTitle), Shown(dialog, "Title"));
+        Dialogs.DialogsControl.Find()!.TurnOffAllDialogs();
+
+        Screens.ScreensControl.Find()!.EnableScreen(Screens.ScreensControl.Credits);
+        app.Host.Frames(2);
+        Assert.Equal(French(TextIds.Credits), Shown(GameObject.Find("CreditsScreen")!.transform, "Title"));
+    }
+
+    [Fact]
     public void Screens_get_arabic_texts_shaped_for_display()
     {
         var dir = AppRun.NewFolder();

@@ -3,6 +3,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Scenes;
 using Quillory.Screens;
+using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
 
@@ -40,6 +41,25 @@ public class LibraryTests
         float px = dragWorld * Screen.height / 10f;
         run.Host.Drag(screen.x, Screen.height - screen.y, screen.x, Screen.height - screen.y - px, 0.05);
         Assert.Equal(opens, ScreensControl.Find()!.screens[ScreensControl.Paint]!.activeSelf);
+    }
+
+    [Fact]
+    public void TheLikeButtonOpensTheSocialPageOnlyPastTheGrownUpsGateAndStoresItsFlag()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var like = GameObject.Find("FaceButton")!;
+        var screen = LibraryScreen.instanca!.HudCamera!.WorldToScreenPoint(like.transform.position);
+        run.Host.Tap(screen.x, Screen.height - screen.y);
+        run.Host.Frames(2);
+        var gate = GrownUpsGate.Showing!;
+        Assert.False(PlayerPrefs.HasKey("FaceLikeGeneral"));
+        Assert.DoesNotContain(Debug.RecentLines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
+
+        int right = Enumerable.Range(0, GateQuestion.AnswerCount).First(gate.Question!.IsRight);
+        var answer = gate.HudCamera!.WorldToScreenPoint(gate.transform.Find(GrownUpsGate.AnswerPrefix + right)!.position);
+        run.Host.Tap(answer.x, Screen.height - answer.y);
+        Assert.Equal("sss", PlayerPrefs.GetString("FaceLikeGeneral"));
+        Assert.Contains("OpenURL " + Constants.generalSocialPage, Debug.RecentLines);
     }
 
     [Fact]

@@ -1,4 +1,8 @@
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Screens;
 
 namespace Quillory.Tests.Shell;
 
@@ -36,5 +40,34 @@ public class ScreenshotTour
         ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
         run.Host.Frames(5);
         run.Screenshot(Path.Combine(outDir, $"credits-{w}x{h}.png"));
+    }
+
+    /// <summary>The library, every dialog and the credits in each of the 26 languages.</summary>
+    [Fact]
+    public void Languages()
+    {
+        var outDir = Environment.GetEnvironmentVariable("QUILLORY_SHOTS");
+        if (string.IsNullOrEmpty(outDir)) return;
+        Directory.CreateDirectory(outDir);
+        foreach (var key in LanguageKeys.ImenaLok())
+        {
+            using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(key));
+            run.ToLibrary();
+            LibraryScreen.instanca!.boxElement[0]!.SetUpNewBadges(true);
+            run.Host.Seconds(0.5);
+            run.Screenshot(Path.Combine(outDir, $"lang-{key}-library.png"));
+            var dialogs = DialogsControl.Find()!;
+            for (int i = 0; i < dialogs.dialogs.Length; i++)
+            {
+                if (dialogs.dialogs[i] is not { } d || d.transform.childCount == 0) continue;
+                dialogs.EnableDialog(i);
+                run.Host.Frames(20);
+                run.Screenshot(Path.Combine(outDir, $"lang-{key}-dialog-{d.name}.png"));
+                dialogs.TurnOffAllDialogs();
+            }
+            ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
+            run.Host.Frames(5);
+            run.Screenshot(Path.Combine(outDir, $"lang-{key}-credits.png"));
+        }
     }
 }

@@ -1,0 +1,96 @@
+using Quillory.Dialogs;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Screens;
+
+namespace Quillory.Tests.Shell;
+
+/// <summary>Labels in every language: each stays inside the visible art of the button, tab, ribbon or badge it sits on,
+/// and each bound label fits its own box, also after the language changed while the app runs.</summary>
+public class LabelFitTests
+{
+    [Fact]
+    public void Every_label_fits_its_button_in_every_language_on_the_library_every_dialog_and_the_credits()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        var library = LibraryScreen.instanca!;
+        // A "new" badge shown, so its label is measured too.
+        library.boxElement[0]!.SetUpNewBadges(true);
+        var dialogs = DialogsControl.Find()!;
+        var screens = ScreensControl.Find()!;
+        var loader = GameObject.FindObjectOfType<xmlParser>()!;
+        var problems = new List<string>();
+        foreach (var key in LanguageKeys.ImenaLok())
+        {
+            // As the language screen does: store the key and have the loader write the texts on screen.
+            PlayerPrefs.SetString(LanguageKeys.PrefKey, key);
+            loader.PromeniJezik();
+            app.Host.Frames(1);
+            Check(key + " library", problems);
+            for (int i = 0; i < dialogs.dialogs.Length; i++)
+            {
+                if (dialogs.dialogs[i] is not { } d || d.transform.childCount == 0) continue;
+                dialogs.EnableDialog(i);
+                app.Host.Frames(2);
+                Check($"{key} dialog {d.name}", problems);
+                dialogs.TurnOffAllDialogs();
+                app.Host.Frames(1);
+            }
+            screens.EnableScreen(ScreensControl.Credits);
+            app.Host.Frames(2);
+            Check(key + " credits", problems);
+            screens.EnableScreen(ScreensControl.Library);
+            app.Host.Frames(2);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    static void Check(string where, List<string> problems)
+    {
+        foreach (var tm in GameObject.FindObjectsOfType<TextMesh>())
+        {
+            if (!tm.gameObject.activeInHierarchy || string.IsNullOrEmpty(tm.text)) continue;
+            var size = tm.localSize;
+            var ls = tm.transform.localScale;
+            if (tm.GetComponent<LocalizedText>() is { } label &&
+                (size.x * ls.x > label.maxWidth * 1.001f || size.y * ls.y > label.maxHeight * 1.001f))
+                problems.Add($"{where}: '{tm.text}' ({tm.name}) is {size.x * ls.x:0.00} x {size.y * ls.y:0.00}, its box {label.maxWidth:0.00} x {label.maxHeight:0.00}");
+            var art = tm.transform.parent?.GetComponent<SpriteRenderer>();
+            if (art?.sprite == null) continue;
+            var (l, r, b, t) = VisibleArt(art);
+            // Round ends and rims: the text keeps a quarter of the art's visible height clear at each side.
+            float inset = (t - b) / 4;
+            var ps = art.transform.lossyScale;
+            var centre = tm.transform.position - art.transform.position;
+            float cx = centre.x / ps.x, cy = centre.y / ps.y;
+            float hw = size.x * tm.transform.lossyScale.x / ps.x / 2, hh = size.y * tm.transform.lossyScale.y / ps.y / 2;
+            if (cx - hw < l + inset || cx + hw > r - inset || cy - hh < b || cy + hh > t)
+                problems.Add($"{where}: '{tm.text}' ({tm.name}) spans x {cx - hw:0.00}…{cx + hw:0.00}, y {cy - hh:0.00}…{cy + hh:0.00}; " +
+                             $"its {art.name} shows x {l:0.00}…{r:0.00}, y {b:0.00}…{t:0.00} (side margin {inset:0.00})");
+        }
+    }
+
+    /// <summary>The opaque part of a sprite as drawn, in the renderer's local units.</summary>
+    static (float l, float r, float b, float t) VisibleArt(SpriteRenderer sr)
+    {
+        var sp = sr.sprite!;
+        var px = sp.texture.GetPixels32();
+        int w = sp.texture.width, x0 = (int)sp.rect.x, y0 = (int)sp.rect.y, rw = (int)sp.rect.width, rh = (int)sp.rect.height;
+        int minX = rw, maxX = -1, minY = rh, maxY = -1;
+        for (int y = 0; y < rh; y++)
+            for (int x = 0; x < rw; x++)
+                if (px[(y0 + y) * w + x0 + x].a >= 128)
+                {
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                }
+        float ppu = sp.pixelsPerUnit;
+        if (sr.drawMode == SpriteDrawMode.Sliced)
+        {
+            // Sliced art keeps its borders at their size and stretches the middle to the renderer's size.
+            float hw = sr.size.x / 2, hh = sr.size.y / 2;
+            return (-hw + minX / ppu, hw - (rw - 1 - maxX) / ppu, -hh + minY / ppu, hh - (rh - 1 - maxY) / ppu);
+        }
+        return ((minX - sp.pivot.x) / ppu, (maxX + 1 - sp.pivot.x) / ppu, (minY - sp.pivot.y) / ppu, (maxY + 1 - sp.pivot.y) / ppu);
+    }
+}

@@ -16,6 +16,8 @@ public static class Debug
 
     internal static void Open(string dataFolder)
     {
+        // A new run starts with no recent lines, so checks never see an earlier run's.
+        ClearRecent();
         lock (gate)
         {
             writer?.Dispose();

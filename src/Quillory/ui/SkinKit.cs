@@ -76,6 +76,23 @@ static class SkinKit
         return tm;
     }
 
+    /// <summary>A one-line label whose height shrinks so the text fits <paramref name="maxWidth"/>.</summary>
+    public static TextMesh FitLabel(string name, Transform? parent, string text, Vector3 localPos, float lineHeight, float maxWidth, Color color, int order) =>
+        FitToWidth(Label(name, parent, text, localPos, lineHeight, color, order), maxWidth);
+
+    /// <summary>Shrinks a text, measured as drawn, until it is no wider than <paramref name="maxWidth"/>:
+    /// scripts written without spaces cannot be wrapped by words.</summary>
+    public static TextMesh FitToWidth(TextMesh tm, float maxWidth) => FitToBox(tm, maxWidth, float.PositiveInfinity);
+
+    /// <summary>Shrinks a text, measured as drawn (its own scale included), until it fits a box of the given width and height.</summary>
+    public static TextMesh FitToBox(TextMesh tm, float maxWidth, float maxHeight)
+    {
+        var size = tm.localSize * tm.transform.localScale.x;
+        float k = Math.Min(size.x > maxWidth ? maxWidth / size.x : 1, size.y > maxHeight ? maxHeight / size.y : 1);
+        if (k < 1 && k > 0) tm.characterSize *= k;
+        return tm;
+    }
+
     /// <summary>A label showing text <paramref name="textId"/> in the current language, written again whenever it is shown
     /// and sized to fit its box in every language (see <see cref="LocalizedText"/>). <paramref name="lineHeight"/> is
     /// its largest line height; <paramref name="layout"/> breaks the text into lines.</summary>

@@ -1,4 +1,4 @@
-using Quillory.Scenes;
+using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
 

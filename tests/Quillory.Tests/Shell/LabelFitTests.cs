@@ -1,4 +1,4 @@
-using Quillory.Dialogs;
+using Quillory.Navigation;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Screens;

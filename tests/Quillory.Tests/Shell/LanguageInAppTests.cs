@@ -34,16 +34,16 @@ public class LanguageInAppTests
         app.Host.Frames(1);
         Assert.Equal(French(TextIds.NewBadge), GameObject.Find("NewText")!.GetComponent<TextMesh>()!.text);
 
-        Dialogs.DialogsControl.Find()!.EnableDialog(Dialogs.DialogsControl.ResetConfirm);
+        Navigation.DialogsControl.Find()!.EnableDialog(Navigation.DialogsControl.ResetConfirm);
         app.Host.Frames(2);
         var dialog = GameObject.Find("AreYouSureDialog")!.transform;
         string Shown(Transform root, string name) =>
             root.gameObject.GetComponentsInChildren<TextMesh>().First(t => t.name == name && t.gameObject.activeInHierarchy).text;
         Assert.Equal(French(TextIds.ResetBody), Shown(dialog, "Body").Replace('\n', ' '));
         Assert.Equal(French(TextIds.ResetTitle), Shown(dialog, "Title"));
-        Dialogs.DialogsControl.Find()!.TurnOffAllDialogs();
+        Navigation.DialogsControl.Find()!.TurnOffAllDialogs();
 
-        Screens.ScreensControl.Find()!.EnableScreen(Screens.ScreensControl.Credits);
+        Navigation.ScreensControl.Find()!.EnableScreen(Navigation.ScreensControl.Credits);
         app.Host.Frames(2);
         Assert.Equal(French(TextIds.Credits), Shown(GameObject.Find("CreditsScreen")!.transform, "Title"));
     }

@@ -29,7 +29,7 @@ public static class Program
             catch (ScriptError e) { Console.Error.WriteLine($"{o.ScriptFile}:{e.Line}: {e.Message}"); return 2; }
             catch (IOException e) { Console.Error.WriteLine($"{o.ScriptFile}: {e.Message}"); return 2; }
         }
-        return o.Headless ? HeadlessHost.Run(o, script) : WindowHost.Run(o, script);
+        return DesktopHost.For(o).Run(script);
     }
 
     static int Help() { Console.WriteLine(Options.Usage); return 0; }

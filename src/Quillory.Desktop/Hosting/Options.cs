@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillory.Engine;
 
 namespace Quillory.Desktop.Hosting;
 
@@ -15,6 +16,8 @@ public sealed class Options
     public bool Demo;
     public bool Realtime;
     public bool RealOpeners;
+    /// <summary>The app this executable runs, as the engine and the desktop see it.</summary>
+    public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)

@@ -87,16 +87,14 @@ public sealed class ScriptPlayer
         }
     }
 
-    /// <summary>Fills a frame's input from the scripted state; y flips to the engine's bottom-left origin.</summary>
+    /// <summary>Fills a cleared frame input from the scripted state; y flips to the engine's bottom-left origin.</summary>
     public void Fill(InputFrame f, int screenHeight)
     {
         Vector2 Flip(Vector2 v) => new(v.x, screenHeight - v.y);
-        f.contacts.Clear();
         if (PointerDown) f.contacts.Add((0, Flip(Pointer)));
         foreach (var (id, p) in Touches) f.contacts.Add((id, Flip(p)));
         f.pointer = Flip(Pointer);
         f.pointerDown = PointerDown;
-        f.keysDown.Clear();
         f.keysDown.UnionWith(Keys);
     }
 }

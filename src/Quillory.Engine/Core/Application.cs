@@ -8,8 +8,10 @@ public static class Application
     public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;
     public static bool isEditor => false;
     public static bool isMobilePlatform => false;
-    public static string version => "1.0.0";
-    public static string identifier => "com.quillory.coloringbook";
+    internal static AppIdentity identity = AppIdentity.Unnamed;
+    public static string productName => identity.ProductName;
+    public static string version => identity.Version;
+    public static string identifier => identity.Identifier;
     public static int targetFrameRate { get; set; } = 60;
     public static bool isPlaying => true;
     public static bool isFocused { get; internal set; } = true;

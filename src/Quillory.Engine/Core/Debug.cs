@@ -14,7 +14,7 @@ public static class Debug
     public static bool Verbose { get; set; }
     public static string? LogPath { get; private set; }
 
-    internal static void Open(string dataFolder)
+    internal static void Open(string dataFolder, string logFileName)
     {
         // A new run starts with no recent lines, so checks never see an earlier run's.
         ClearRecent();
@@ -25,7 +25,7 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(dir);
-                LogPath = Path.Combine(dir, "quillory.log");
+                LogPath = Path.Combine(dir, logFileName);
                 writer = new StreamWriter(new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e)

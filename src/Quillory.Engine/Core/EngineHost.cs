@@ -12,10 +12,11 @@ public static class EngineHost
         Application.persistentDataPath = o.DataFolder;
         Application.assetsPath = o.AssetsFolder;
         Application.host = o.Services;
+        Application.identity = o.Identity;
         ExternalPrograms.Reset(o.Programs);
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
-        Debug.Open(o.DataFolder);
+        Debug.Open(o.DataFolder, o.Identity.LogFileName);
         Screen.width = o.ScreenWidth;
         Screen.height = o.ScreenHeight;
         AudioSource.backend = o.Audio ?? new SilentAudio();

@@ -4,6 +4,7 @@ public sealed class EngineOptions
 {
     public required string DataFolder { get; init; }
     public required string AssetsFolder { get; init; }
+    public AppIdentity Identity { get; init; } = AppIdentity.Unnamed;
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
     public bool Verbose { get; init; }

@@ -36,8 +36,7 @@ public sealed class SimulatedHost
         input.pointer = pointer;
         input.pointerDown = pointerDown;
         EngineHost.Step(FrameSeconds, clock, input, Render);
-        input.canceled.Clear();
-        input.wheel = 0;
+        input.EndFrame();
     }
 
     public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }

@@ -10,4 +10,19 @@ public sealed class InputFrame
     public bool pointerDown;
     public readonly HashSet<KeyCode> keysDown = new();
     public float wheel;
+
+    /// <summary>Before a frame's input is filled: no contact, no key, the pointer up (it keeps its place).</summary>
+    public void BeginFrame()
+    {
+        contacts.Clear();
+        keysDown.Clear();
+        pointerDown = false;
+    }
+
+    /// <summary>After the frame ran: cancellations and the wheel were reported once.</summary>
+    public void EndFrame()
+    {
+        canceled.Clear();
+        wheel = 0;
+    }
 }

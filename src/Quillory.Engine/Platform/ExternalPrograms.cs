@@ -7,7 +7,6 @@ public static class ExternalPrograms
 {
     public const string Opener = "xdg-open";
     public const string Notifier = "notify-send";
-    const string AppName = "Quillory";
 
     static IProgramStarter? starter;
     static readonly List<ExternalLaunch> recorded = new();
@@ -42,7 +41,7 @@ public static class ExternalPrograms
 
     /// <summary>A desktop notification. "--" ends the options, so a title starting with '-' stays a title.</summary>
     public static void Notify(string title, string body, Action<bool>? done = null)
-        => Launch(new ExternalLaunch(Notifier, ["--app-name=" + AppName, "--", title, body]), done);
+        => Launch(new ExternalLaunch(Notifier, ["--app-name=" + Application.productName, "--", title, body]), done);
 
     /// <summary>Starts <paramref name="launch"/> off the main thread (or only records it);
     /// <paramref name="done"/> hears on the main thread whether it started.</summary>

@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Layout;
 using Quillory.Navigation;
+using Quillory.UI;
 
 namespace Quillory.Scenes;
 
@@ -10,6 +11,16 @@ public static class AppScenes
 {
     public const int FirstSceneIndex = 0, MainSceneIndex = Communication.MainSceneIndex, LoaderSceneIndex = 2;
     public const string FirstSceneName = "FirstScene", MainSceneName = "MainScene", LoaderSceneName = "LoaderScene";
+
+    /// <summary>The app's start: its first scene; with a picture number, that picture opens as a tap on its
+    /// library box would, as soon as the library is up. Scripted runs get the gate's questions in a fixed order.</summary>
+    public static void Start(int? picture = null, bool scripted = false)
+    {
+        RegisterAll();
+        if (scripted) GrownUpsGate.UseScriptedQuestions();
+        EngineHost.LoadFirstScene(FirstSceneIndex);
+        if (picture is int n) PictureOpener.Schedule(n);
+    }
 
     public static void RegisterAll()
     {

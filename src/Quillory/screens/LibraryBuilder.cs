@@ -87,7 +87,7 @@ static class LibraryBuilder
 
     static SetUpBoxField Box(Transform content, int i, bool picture)
     {
-        var go = SkinKit.Empty("PaintsBoxes" + i, content, Vector3.zero);
+        var go = SkinKit.Empty(LibraryScreen.BoxName(i), content, Vector3.zero);
         go.AddComponent<BoxCollider>().size = new Vector3(BoxSide, BoxSide, 0.2f);
         go.AddComponent<copyPosition>();
         go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.95f);

@@ -12,6 +12,10 @@ public sealed class LibraryScreen : ButtonScreen
 {
     /// <summary>Scroll-view units per world unit of the list (the grid's formulas give the height in the former).</summary>
     public const float ScrollUnitsPerWorld = 82.55f;
+    /// <summary>A picture's box is this followed by the picture number; the sibling apps' boxes by <see cref="CrossBoxPrefix"/>.</summary>
+    public const string BoxPrefix = "PaintsBoxes", CrossBoxPrefix = "PaintsBoxesCross";
+
+    public static string BoxName(int picture) => BoxPrefix + picture;
 
     public static LibraryScreen? instanca;
     public static bool moreGamesFromLibrary;
@@ -129,7 +133,7 @@ public sealed class LibraryScreen : ButtonScreen
         {
             var t = boxElement[i]!.transform;
             t.localScale = new Vector3(scale, scale, scale);
-            t.gameObject.name = i < Constants.numOfImages ? "PaintsBoxes" + i : "PaintsBoxesCross" + (i - Constants.numOfImages);
+            t.gameObject.name = i < Constants.numOfImages ? BoxName(i) : CrossBoxPrefix + (i - Constants.numOfImages);
             t.localPosition = new Vector3(i % 2 == 0 ? startXPoz1 : startXPoz2, startYPoz - offsetY, -1);
             if (i % 2 == 1) offsetY += RowStep(r);
         }
@@ -193,8 +197,8 @@ public sealed class LibraryScreen : ButtonScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains("PaintsBoxesCross")) OpenSibling(int.Parse(boxName.Substring(16)));
-        else if (boxName.Contains("PaintsBoxes")) StartPaintBox(boxName);
+        if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
+        else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == "BackButton") Communication.instanca?.QuitFromApp();
         else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
         else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }

@@ -20,7 +20,8 @@ public class ExternalProgramsTests
     static SimulatedHost Boot(string data, IProgramStarter? starter)
     {
         Debug.ClearRecent();
-        EngineHost.Boot(new EngineOptions { DataFolder = data, AssetsFolder = RepoPaths.Assets, Programs = starter });
+        // The notifier names the app the host booted.
+        EngineHost.Boot(new EngineOptions { DataFolder = data, AssetsFolder = RepoPaths.Assets, Programs = starter, Identity = AppIdentity.Unnamed with { ProductName = "Quillory" } });
         SceneManager.Register(0, "Test", _ => new GameObject("Dispatcher").AddComponent<MainThreadDispatcher>());
         EngineHost.LoadFirstScene(0);
         return new SimulatedHost();

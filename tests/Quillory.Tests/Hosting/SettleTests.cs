@@ -10,9 +10,9 @@ namespace Quillory.Tests.Hosting;
 public class SettleTests
 {
     static FrameLoop Loop(bool paced, params string[] lines) =>
-        new(new Options { Headless = true }, new DesktopServices(), Script.Parse(lines), paced);
+        new(new HeadlessHost(new Options { Headless = true, Realtime = paced }), Script.Parse(lines));
 
-    static void RunLoop(FrameLoop loop) => loop.Run(() => SimulatedHost.FrameSeconds, null, _ => { }, null);
+    static void RunLoop(FrameLoop loop) => loop.Run();
 
     [Fact]
     public void Settle_runs_frames_until_the_pending_work_is_done()

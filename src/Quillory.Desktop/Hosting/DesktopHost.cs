@@ -1,0 +1,110 @@
+using Quillory.Desktop.Scripting;
+using Quillory.Engine;
+using Quillory.Scenes;
+
+namespace Quillory.Desktop.Hosting;
+
+/// <summary>
+/// What every desktop run does: boot the engine with the app's identity, start the app, run the frame loop
+/// (script steps, limits, quitting), write screenshots, shut down. A subclass gives only what differs: its
+/// window, its clock, how it draws, polls input and takes a screenshot.
+/// </summary>
+public abstract class DesktopHost
+{
+    protected readonly Options options;
+    internal readonly DesktopServices services = new();
+
+    protected DesktopHost(Options options) => this.options = options;
+
+    public static DesktopHost For(Options o) => o.Headless ? new HeadlessHost(o) : new WindowHost(o);
+
+    internal Options Options => options;
+
+    /// <summary>A script drives this run; its frames are exact 1/60 s in both hosts, so screenshots match.</summary>
+    protected bool Scripted { get; private set; }
+
+    public int Run(List<ScriptCommand>? script)
+    {
+        Scripted = script != null;
+        if (!Open()) return 1;
+        try
+        {
+            EngineHost.Boot(new EngineOptions
+            {
+                DataFolder = options.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(), Identity = options.Identity,
+                ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
+                Services = services, Audio = Audio, Programs = Programs,
+            });
+            try
+            {
+                Booted();
+                StartApp();
+                new FrameLoop(this, script).Run();
+                return 0;
+            }
+            finally { EngineHost.Shutdown(); }
+        }
+        finally { Close(); }
+    }
+
+    void StartApp()
+    {
+        if (!options.Demo) { AppScenes.Start(options.Picture, AnswersScripted); return; }
+        Demo.DemoScene.Register();
+        EngineHost.LoadFirstScene(Demo.DemoScene.Index);
+    }
+
+    /// <summary>Opens what the host shows on; false when it cannot (nothing has been booted yet).</summary>
+    protected virtual bool Open() => true;
+
+    /// <summary>After the engine booted, before the app starts.</summary>
+    protected virtual void Booted() { }
+
+    /// <summary>After the engine shut down.</summary>
+    protected virtual void Close() { }
+
+    /// <summary>The app asks its questions (the grown-ups' gate) in a fixed order, so a script can answer them.</summary>
+    protected virtual bool AnswersScripted => false;
+
+    protected virtual IAudioBackend? Audio => null;
+
+    /// <summary>Who starts outside programs; none means they are only logged and recorded.</summary>
+    protected virtual IProgramStarter? Programs => null;
+
+    /// <summary>The game time the next frame advances.</summary>
+    protected internal abstract double FrameSeconds();
+
+    /// <summary>Called at each frame's render point; none draws nothing.</summary>
+    protected internal virtual Action? Render => null;
+
+    /// <summary>The frame loop sleeps so that game time never runs ahead of the wall clock (a window's vertical
+    /// sync holds it back by itself).</summary>
+    protected internal virtual bool PacedToWallClock => false;
+
+    /// <summary>The live input of an unscripted frame, added to the frame's cleared input.</summary>
+    protected internal virtual void PollInput(InputFrame input) { }
+
+    /// <summary>False when the user ended the run (the window was closed).</summary>
+    protected internal virtual bool KeepGoing() => true;
+
+    /// <summary>After its script the run goes on with live input instead of ending.</summary>
+    protected internal virtual bool StaysAfterScript => false;
+
+    /// <summary>Frames to run when neither a script nor a limit says how many; none runs until quit.</summary>
+    protected internal virtual int? DefaultFrames => null;
+
+    protected abstract byte[] ScreenshotPng();
+
+    internal void WriteScreenshot(string file)
+    {
+        try
+        {
+            SafeFile.WriteAllBytes(Path.GetFullPath(file), ScreenshotPng());
+            Console.WriteLine($"screenshot {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"screenshot {file} failed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Quillory.Engine;
+using Raylib_cs;
+
+namespace Quillory.Desktop.Hosting;
+
+/// <summary>Mouse, wheel, keys and touchscreen turned into the engine's touches and pointer (logical pixels from the bottom left).</summary>
+sealed class MouseInput
+{
+    const float PinchStart = 320;
+    // The canvas eases towards a pinch's aim at a fixed rate; holding the fingers this long lets it arrive.
+    const double PinchHold = 0.9;
+    float pinchDistance, pinchTarget;
+    double lastWheel = -1;
+    Vector2 pinchCentre;
+    bool pinching;
+    Vector2 panAnchor;
+    bool panning;
+    static readonly (KeyboardKey rl, Engine.KeyCode key)[] KeyMap = BuildKeys();
+
+    static (KeyboardKey, Engine.KeyCode)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, Engine.KeyCode)>
+        {
+            (KeyboardKey.Escape, Engine.KeyCode.Escape), (KeyboardKey.Backspace, Engine.KeyCode.Escape),
+            (KeyboardKey.Space, Engine.KeyCode.Space), (KeyboardKey.Enter, Engine.KeyCode.Return),
+            (KeyboardKey.Left, Engine.KeyCode.LeftArrow), (KeyboardKey.Right, Engine.KeyCode.RightArrow),
+            (KeyboardKey.Up, Engine.KeyCode.UpArrow), (KeyboardKey.Down, Engine.KeyCode.DownArrow),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Engine.KeyCode.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Engine.KeyCode.Alpha0 + i));
+        return list.ToArray();
+    }
+
+    /// <summary>Adds this frame's devices to a cleared frame input.</summary>
+    public void Fill(InputFrame f, int w, int h)
+    {
+        var (ox, oy, s) = WindowHost.Letterbox(w, h);
+        Vector2 ToLogical(System.Numerics.Vector2 p) => new((p.X - ox) / s, h - (p.Y - oy) / s);
+        foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) f.keysDown.Add(key);
+
+        int touchCount = Raylib.GetTouchPointCount();
+        var mouse = ToLogical(Raylib.GetMousePosition());
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (touchCount > 1)
+        {
+            // A real touchscreen: the OS gives the fingers.
+            for (int i = 0; i < touchCount; i++) f.contacts.Add((Raylib.GetTouchPointId(i), ToLogical(Raylib.GetTouchPosition(i))));
+            f.pointer = f.contacts[0].pos; f.pointerDown = true;
+            return;
+        }
+        f.pointer = mouse;
+        f.pointerDown = left;
+        double now = Time.realtimeSinceStartupAsDouble;
+        float wheel = Raylib.GetMouseWheelMove();
+        f.wheel = wheel;
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Right) && !left)
+        {
+            // Right-button drag: two fingers a fixed distance apart moving together pans.
+            if (!panning) { panning = true; panAnchor = mouse; }
+            f.contacts.Add((0, mouse));
+            f.contacts.Add((1, mouse + new Vector2(PinchStart, 0)));
+            f.pointer = mouse;
+            return;
+        }
+        panning = false;
+
+        if (wheel != 0 && !left)
+        {
+            if (!pinching) { pinching = true; pinchCentre = mouse; pinchDistance = pinchTarget = PinchStart; }
+            pinchTarget = Math.Clamp(pinchTarget * MathF.Pow(1.18f, wheel), 40, 4000);
+            lastWheel = now;
+        }
+        if (pinching && left) pinching = false; // a click ends the wheel's gesture at once
+        if (pinching)
+        {
+            // Fingers ease towards the wheel's target so zooming feels smooth; they lift once the wheel rests.
+            pinchDistance += (pinchTarget - pinchDistance) * 0.35f;
+            f.contacts.Add((0, pinchCentre - new Vector2(pinchDistance / 2, 0)));
+            f.contacts.Add((1, pinchCentre + new Vector2(pinchDistance / 2, 0)));
+            f.pointer = pinchCentre - new Vector2(pinchDistance / 2, 0);
+            if (now - lastWheel > PinchHold && Math.Abs(pinchTarget - pinchDistance) < 1) pinching = false;
+            return;
+        }
+        if (left) f.contacts.Add((0, mouse));
+    }
+}

@@ -40,6 +40,8 @@ public abstract class DesktopHost
                 Booted();
                 StartApp();
                 new FrameLoop(this, script).Run();
+                // However the run ended (window closed, script, limit), the app is quitting.
+                Application.Quit();
                 return 0;
             }
             finally { EngineHost.Shutdown(); }
@@ -49,7 +51,12 @@ public abstract class DesktopHost
 
     void StartApp()
     {
-        if (!options.Demo) { AppScenes.Start(options.Picture, AnswersScripted); return; }
+        if (!options.Demo)
+        {
+            AppScenes.Start(options.Picture, AnswersScripted);
+            Quillory.App.Communication.testLocalNotifications = options.TestReminders;
+            return;
+        }
         Demo.DemoScene.Register();
         EngineHost.LoadFirstScene(Demo.DemoScene.Index);
     }

@@ -16,6 +16,7 @@ public sealed class Options
     public bool Demo;
     public bool Realtime;
     public bool RealOpeners;
+    public bool TestReminders;
     /// <summary>The app this executable runs, as the engine and the desktop see it.</summary>
     public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
 
@@ -38,6 +39,7 @@ public sealed class Options
                 case "--demo": o.Demo = true; break;
                 case "--realtime": o.Realtime = true; break;
                 case "--real-openers": o.RealOpeners = true; break;
+                case "--test-reminders": o.TestReminders = true; break;
                 case "--screen":
                 {
                     var v = Next();
@@ -86,6 +88,7 @@ public sealed class Options
           --verbose            echo the log to stdout
           --real-openers       headless runs really start outside programs (browser, file manager,
                                clipboard, notifications) instead of only logging them
+          --test-reminders     reminders fire 30, 60 and 90 s after leaving instead of after days
         """;
 }
 

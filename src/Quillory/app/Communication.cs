@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Platform;
 
 namespace Quillory.App;
@@ -21,6 +22,15 @@ public sealed class Communication : MonoBehaviour
     public static bool revoke_consent_settings_required;
     /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
     public static bool desktopTest;
+    /// <summary>Build setting: reminders fire 30 s apart instead of after days.</summary>
+    public static bool testLocalNotifications;
+
+    /// <summary>Stored by the settings dialog: a parent switched reminders off, so none are scheduled.</summary>
+    public const string RemindersOffKey = "RemindersOff";
+    const long OneDay = 86400, SevenDays = 604800, OneMonth = 2592000;
+    const int OneDayId = 101, SevenDaysId = 103, OneMonthId = 102;
+    static readonly System.Random pick = new();
+    bool quitScheduled;
 
     /// <summary>The device side; the desktop's unless a test puts in its own.</summary>
     public static IDeviceBridge bridge = new DesktopBridge();
@@ -55,6 +65,7 @@ public sealed class Communication : MonoBehaviour
         if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(PodesiJezik());
         StartCoroutine(UcitajScenu());
         CheckInternetConnection();
+        CancelAllNotif();
         // Remote values are not fetched yet: the order is chosen as after a failed fetch.
         ImageOrder.instance?.ProcessWebJsonData("");
     }
@@ -124,7 +135,59 @@ public sealed class Communication : MonoBehaviour
     /// <summary>The maker's general social page; callers ask the grown-ups' gate first.</summary>
     public void FacebookLikeGeneral() => Application.OpenURL(Constants.generalSocialPage);
 
-    public void QuitFromApp() => Application.Quit();
+    public void QuitFromApp()
+    {
+        ScheudleNotif();
+        quitScheduled = true;
+        Application.Quit();
+    }
+
+    /// <summary>The window closed or the run ended without the app's own quit.</summary>
+    public override void OnApplicationQuit()
+    {
+        if (!quitScheduled) ScheudleNotif();
+    }
+
+    public static bool RemindersOn => !PlayerPrefs.HasKey(RemindersOffKey);
+
+    /// <summary>Three reminders with three different texts of the five: after a day, a week and a month.</summary>
+    public void ScheudleNotif()
+    {
+        if (!RemindersOn)
+        {
+            Debug.Log("NotificationTag, reminders are switched off: none scheduled");
+            return;
+        }
+        notifArrayList = new List<int>(notifArrayValue);
+        NotifAfterOneDay();
+        NotifAfterSevenDays();
+        NotifAfterOneMonth();
+    }
+
+    public void NotifAfterOneDay() => ScheduleReminder(OneDay, OneDayId);
+    public void NotifAfterSevenDays() => ScheduleReminder(SevenDays, SevenDaysId);
+    public void NotifAfterOneMonth() => ScheduleReminder(OneMonth, OneMonthId);
+
+    /// <summary>Draws one unused text (English stands in for a missing table or entry; an entry missing there too is
+    /// skipped) and hands it to the controller.</summary>
+    void ScheduleReminder(long delay, int id)
+    {
+        if (notifArrayList.Count == 0) return;
+        int i = pick.Next(notifArrayList.Count);
+        int a = notifArrayList[i];
+        notifArrayList.RemoveAt(i);
+        // In reading order: the desktop's notification shapes right-to-left text itself.
+        var text = TextTables.Entry(TextTables.Reminders, LanguageKeys.Current, a).text.Trim();
+        if (text.Length == 0)
+        {
+            Debug.LogWarning("NotificationTag, no reminder text " + a + ": reminder " + id + " skipped");
+            return;
+        }
+        Debug.Log("ZakazujeNotif: " + text + " za: " + delay);
+        NotificationController.instance?.ScheduleNotification(text, -1, delay, id);
+    }
+
+    public void CancelAllNotif() => NotificationController.instance?.CancelAllNotif();
 
     public void CheckInstalledGames()
     {
@@ -138,7 +201,13 @@ public sealed class Communication : MonoBehaviour
 
     public override void OnApplicationPause(bool paused)
     {
-        if (!pauza || paused) return;
+        if (!pauza) return;
+        if (paused)
+        {
+            ScheudleNotif();
+            return;
+        }
+        CancelAllNotif();
         CheckInternetConnection();
         CheckInstalledGames();
     }
@@ -148,7 +217,7 @@ public sealed class Communication : MonoBehaviour
     {
         instanca = null;
         SamsungS9 = true; smallScreen = false; HasInternet = false; HasVideoAds = false;
-        defaultAdsLocation = true; revoke_consent_settings_required = false;
+        defaultAdsLocation = true; revoke_consent_settings_required = false; testLocalNotifications = false;
         bridge = new DesktopBridge();
     }
 }

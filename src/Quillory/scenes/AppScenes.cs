@@ -35,6 +35,7 @@ public static class AppScenes
     static void ResetRun()
     {
         Communication.ResetRun();
+        NotificationController.ResetRun();
         ScreensControl.textureNum = 0;
         ScreensControl.nextImage = false;
         DialogsControl.dialogActive = false;

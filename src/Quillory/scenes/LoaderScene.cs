@@ -27,6 +27,12 @@ static class LoaderScene
         new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
         if (SoundControl.Find() == null) BuildSounds();
         new GameObject("ImageOrder").AddComponent<ImageOrder>();
+        if (NotificationController.instance == null)
+        {
+            var reminders = new GameObject(NotificationController.ObjectName);
+            reminders.AddComponent<NotificationController>();
+            reminders.AddComponent<NotificationInit>();
+        }
 
         var hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
         hub.crossPromoList = SiblingApps.Catalogue();

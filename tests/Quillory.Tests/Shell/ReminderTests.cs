@@ -59,7 +59,7 @@ public class ReminderTests
             app.Host.Resume();
             Assert.True(fake.Cancels > cancels);
         }
-        var log = File.ReadAllText(Path.Combine(Application.persistentDataPath, "logs", "quillory.log"));
+        var log = string.Join("\n", Debug.RecentLines);
         Assert.Contains("ZakazujeNotif: ", log);
         Assert.Contains(" za: 604800", log);
         Assert.Contains("NotificationTag, Send Notif : 103", log);

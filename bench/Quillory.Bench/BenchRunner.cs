@@ -3,10 +3,11 @@ using System.Globalization;
 
 namespace Quillory.Bench;
 
-/// <summary>Finds every scenario in this assembly, runs it and prints one line of medians per scenario.</summary>
+/// <summary>Finds every scenario in this assembly, runs it and prints one line of medians per scenario; the caller's
+/// reporting scenarios run when named.</summary>
 public static class BenchRunner
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args, params IReportingScenario[] extra)
     {
         var only = args.Where(a => !a.StartsWith('-')).ToHashSet();
         var scenarios = typeof(BenchRunner).Assembly.GetTypes()
@@ -15,8 +16,12 @@ public static class BenchRunner
             .Where(s => only.Count == 0 || only.Contains(s.Name))
             .OrderBy(s => s.Name, StringComparer.Ordinal)
             .ToList();
-        if (scenarios.Count == 0) { Console.Error.WriteLine("no such scenario"); return 2; }
+        var reporting = extra.Where(s => only.Contains(s.Name))
+            .OrderBy(s => s.Name, StringComparer.Ordinal)
+            .ToList();
+        if (scenarios.Count == 0 && reporting.Count == 0) { Console.Error.WriteLine("no such scenario"); return 2; }
         foreach (var s in scenarios) Console.WriteLine(Measure(s));
+        foreach (var s in reporting) Console.WriteLine(s.Run());
         return 0;
     }
 

@@ -22,6 +22,9 @@ public sealed class FrameLoop
         player = script == null ? null : new ScriptPlayer(script);
     }
 
+    /// <summary>Logged when a script reaches a <c>mark</c>: a point in time that a benchmark or a test can wait for.</summary>
+    public const string MarkLog = "Script mark ";
+
     public bool Finished { get; private set; }
 
     int? Limit()
@@ -46,6 +49,7 @@ public sealed class FrameLoop
                     case PauseStep p: EngineHost.Pause(p.Paused); break;
                     case ScreenshotStep s: host.WriteScreenshot(s.File); break;
                     case SettleStep s: Settle(s.Seconds, Done); break;
+                    case MarkStep m: Debug.Log(MarkLog + m.Name); break;
                     case QuitStep: Finished = true; break;
                 }
             }

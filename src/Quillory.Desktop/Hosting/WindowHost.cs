@@ -13,6 +13,7 @@ public sealed class WindowHost : DesktopHost
     readonly MouseInput mouse = new();
     readonly Action render;
     readonly Stopwatch wallClock = new();
+    readonly FrameCounter counter = new();
     double lastFrame;
     bool minimised;
     RaylibAudio? audio;
@@ -67,6 +68,7 @@ public sealed class WindowHost : DesktopHost
     {
         gpu!.Render(RenderList.BuildScreen());
         Present(gpu, options.Width, options.Height);
+        counter.Count(true);
     }
 
     protected internal override void PollInput(InputFrame input) => mouse.Fill(input, options.Width, options.Height);

@@ -11,6 +11,7 @@ public sealed record PinchCommand(int Line, float Cx, float Cy, float D1, float 
 public sealed record KeyCommand(int Line, string Key) : ScriptCommand(Line);
 public sealed record PauseCommand(int Line, bool Paused) : ScriptCommand(Line);
 public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
+public sealed record MarkCommand(int Line, string Name) : ScriptCommand(Line);
 public sealed record QuitCommand(int Line) : ScriptCommand(Line);
 public sealed record SettleCommand(int Line, double Seconds) : ScriptCommand(Line);
 
@@ -78,6 +79,7 @@ public static class Script
             case "pause": Args(0); return new PauseCommand(n, true);
             case "resume": Args(0); return new PauseCommand(n, false);
             case "screenshot": Args(1); return new ScreenshotCommand(n, p[1]);
+            case "mark": Args(1); return new MarkCommand(n, p[1]);
             case "quit": Args(0); return new QuitCommand(n);
             case "settle":
                 if (p.Length > 2) throw new ScriptError(n, $"'settle' takes at most 1 argument, got {p.Length - 1}");

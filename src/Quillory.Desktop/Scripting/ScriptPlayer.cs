@@ -7,6 +7,7 @@ public abstract record HostStep;
 public sealed record FrameStep : HostStep;
 public sealed record PauseStep(bool Paused) : HostStep;
 public sealed record ScreenshotStep(string File) : HostStep;
+public sealed record MarkStep(string Name) : HostStep;
 public sealed record QuitStep : HostStep;
 /// <summary>Run frames until no background work is pending, for at most this many seconds of real time.</summary>
 public sealed record SettleStep(double Seconds) : HostStep;
@@ -82,6 +83,7 @@ public sealed class ScriptPlayer
                 case PauseCommand pc: yield return new PauseStep(pc.Paused); break;
                 case ScreenshotCommand s: yield return new ScreenshotStep(s.File); break;
                 case SettleCommand st: yield return new SettleStep(st.Seconds); break;
+                case MarkCommand m: yield return new MarkStep(m.Name); break;
                 case QuitCommand: yield return new QuitStep(); yield break;
             }
         }

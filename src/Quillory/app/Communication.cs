@@ -12,18 +12,18 @@ public sealed class Communication : MonoBehaviour
     public const int MainSceneIndex = 1;
     const float MinFreeMegabytes = 100;
 
-    public static Communication? instanca;
+    public static Communication? instanca { get => RunState.Current.hub; set => RunState.Current.hub = value; }
 
-    public static bool SamsungS9 = true;
-    public static bool smallScreen;
-    public static bool HasInternet;
-    public static bool HasVideoAds;
-    public static bool defaultAdsLocation = true;
-    public static bool revoke_consent_settings_required;
+    public static bool SamsungS9 { get => RunState.Current.SamsungS9; set => RunState.Current.SamsungS9 = value; }
+    public static bool smallScreen { get => RunState.Current.smallScreen; set => RunState.Current.smallScreen = value; }
+    public static bool HasInternet { get => RunState.Current.HasInternet; set => RunState.Current.HasInternet = value; }
+    public static bool HasVideoAds { get => RunState.Current.HasVideoAds; set => RunState.Current.HasVideoAds = value; }
+    public static bool defaultAdsLocation { get => RunState.Current.defaultAdsLocation; set => RunState.Current.defaultAdsLocation = value; }
+    public static bool revoke_consent_settings_required { get => RunState.Current.revoke_consent_settings_required; set => RunState.Current.revoke_consent_settings_required = value; }
     /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
-    public static bool desktopTest;
+    public static bool desktopTest { get => RunState.Current.desktopTest; set => RunState.Current.desktopTest = value; }
     /// <summary>Build setting: reminders fire 30 s apart instead of after days.</summary>
-    public static bool testLocalNotifications;
+    public static bool testLocalNotifications { get => RunState.Current.testLocalNotifications; set => RunState.Current.testLocalNotifications = value; }
 
     /// <summary>Stored by the settings dialog: a parent switched reminders off, so none are scheduled.</summary>
     public const string RemindersOffKey = "RemindersOff";
@@ -33,7 +33,7 @@ public sealed class Communication : MonoBehaviour
     bool quitScheduled;
 
     /// <summary>The device side; the desktop's unless a test puts in its own.</summary>
-    public static IDeviceBridge bridge = new DesktopBridge();
+    public static IDeviceBridge bridge { get => RunState.Current.bridge; set => RunState.Current.bridge = value; }
 
     public GameObject? loader;
     public GameObject? loaderFrame, loaderBar, loaderButton;
@@ -210,14 +210,5 @@ public sealed class Communication : MonoBehaviour
         CancelAllNotif();
         CheckInternetConnection();
         CheckInstalledGames();
-    }
-
-    /// <summary>A fresh run: the shared flags as at process start.</summary>
-    internal static void ResetRun()
-    {
-        instanca = null;
-        SamsungS9 = true; smallScreen = false; HasInternet = false; HasVideoAds = false;
-        defaultAdsLocation = true; revoke_consent_settings_required = false; testLocalNotifications = false;
-        bridge = new DesktopBridge();
     }
 }

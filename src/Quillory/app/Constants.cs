@@ -6,7 +6,7 @@ public static class Constants
     public const int numOfImages = 18;
     public const int indexFromLockedImages = 18;
     /// <summary>The library's remembered scroll position; 1 is the top. Lives until the app ends.</summary>
-    public static float verScrollPoz = 1.0f;
+    public static float verScrollPoz { get => RunState.Current.verScrollPoz; set => RunState.Current.verScrollPoz = value; }
     public static readonly int[] imagesArrangeArray = { 1, 5, 0, 3, 4, 2, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17 };
 
     public const string melodyName = "Crayon Meadow";

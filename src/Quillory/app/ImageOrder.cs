@@ -8,7 +8,7 @@ public sealed class ImageOrder : MonoBehaviour
 {
     public const string PrefKey = "ImageOrder";
 
-    public static ImageOrder? instance;
+    public static ImageOrder? instance { get => RunState.Current.imageOrderComponent; set => RunState.Current.imageOrderComponent = value; }
     public ImageOrderSettings imageData = ImageOrderSettings.Shared;
 
     public override void Awake() => instance = this;

@@ -7,7 +7,7 @@ namespace Quillory.App;
 public sealed class ImageOrderSettings
 {
     /// <summary>Shared for the whole run, so the order survives reloads of the main scene.</summary>
-    public static readonly ImageOrderSettings Shared = new();
+    public static ImageOrderSettings Shared => RunState.Current.imageOrder;
 
     public ImagesData defaultImageOrder = new()
     {

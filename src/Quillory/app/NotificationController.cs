@@ -15,9 +15,9 @@ public sealed class NotificationController : MonoBehaviour
     const int LastCheckedId = 33;
     const int TestStepSeconds = 30;
 
-    public static NotificationController? instance;
+    public static NotificationController? instance { get => RunState.Current.notifications; set => RunState.Current.notifications = value; }
     /// <summary>Makes the scheduler when the controller first runs; tests put in their own.</summary>
-    public static Func<IReminderScheduler> CreateScheduler = () => DesktopReminders.Choose(Constants.notifChanelName);
+    public static Func<IReminderScheduler> CreateScheduler { get => RunState.Current.createScheduler; set => RunState.Current.createScheduler = value; }
 
     public int testAddSec;
     IReminderScheduler? scheduler;
@@ -99,11 +99,5 @@ public sealed class NotificationController : MonoBehaviour
         Debug.Log("NotificationTag  VRACA SE ili ULAZU U IGRU");
         CheckStatusForAllNotif();
         GetInfoOfNotificationWhichOpenedTheApp();
-    }
-
-    internal static void ResetRun()
-    {
-        instance = null;
-        CreateScheduler = () => DesktopReminders.Choose(Constants.notifChanelName);
     }
 }

@@ -1,5 +1,4 @@
 using Quillory.Engine;
-using Quillory.Localization;
 using Quillory.UI;
 
 namespace Quillory.Dialogs;

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Layout;
@@ -5,9 +6,10 @@ namespace Quillory.Layout;
 /// <summary>Letterboxes its camera to a 9:16 band on screens taller than that.</summary>
 public sealed class FixIphoneXCamera : MonoBehaviour
 {
-    public static bool pomerioKameru;
-    public static int width, height;
-    public static bool procitao;
+    public static bool pomerioKameru { get => RunState.Current.pomerioKameru; set => RunState.Current.pomerioKameru = value; }
+    public static int width { get => RunState.Current.screenWidth; set => RunState.Current.screenWidth = value; }
+    public static int height { get => RunState.Current.screenHeight; set => RunState.Current.screenHeight = value; }
+    public static bool procitao { get => RunState.Current.procitao; set => RunState.Current.procitao = value; }
     public bool enableFix = true;
 
     public override void Awake()
@@ -24,6 +26,4 @@ public sealed class FixIphoneXCamera : MonoBehaviour
         var cam = GetComponent<Camera>();
         if (cam != null) cam.rect = new Rect(0, (1 - s) / 2, 1, s);
     }
-
-    internal static void ResetRun() { pomerioKameru = false; procitao = false; width = height = 0; }
 }

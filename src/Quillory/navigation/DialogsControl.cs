@@ -10,7 +10,7 @@ public sealed class DialogsControl : MonoBehaviour
     public const int Unlock = 0, Settings = 1, Tutorial = 2, ResetConfirm = 3, Rate2 = 5, MoreGames = 6, LowMemory = 7, Watch = 8;
 
     /// <summary>A dialog is on screen; painting, layout and input code ignore touches while it is set.</summary>
-    public static bool dialogActive;
+    public static bool dialogActive { get => RunState.Current.dialogActive; set => RunState.Current.dialogActive = value; }
 
     public GameObject?[] dialogs = System.Array.Empty<GameObject?>();
     public ScrollView?[] rectScrol = System.Array.Empty<ScrollView?>();

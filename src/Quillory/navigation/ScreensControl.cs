@@ -10,9 +10,9 @@ public sealed class ScreensControl : MonoBehaviour
     public const int Library = 0, MyWorks = 1, Inspiration = 2, Paint = 3, Share = 4, Language = 5, UnlockBackdrop = 8, Credits = 9;
 
     /// <summary>The current picture; survives reloads of the main scene.</summary>
-    public static int textureNum;
+    public static int textureNum { get => RunState.Current.textureNum; set => RunState.Current.textureNum = value; }
     /// <summary>The share screen's next button reloads the main scene with this set.</summary>
-    public static bool nextImage;
+    public static bool nextImage { get => RunState.Current.nextImage; set => RunState.Current.nextImage = value; }
 
     public DialogsControl? dialogCon;
     /// <summary>The painting engine; it receives the picture to open.</summary>

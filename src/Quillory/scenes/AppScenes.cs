@@ -1,7 +1,5 @@
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Layout;
-using Quillory.Navigation;
 using Quillory.UI;
 
 namespace Quillory.Scenes;
@@ -24,23 +22,11 @@ public static class AppScenes
 
     public static void RegisterAll()
     {
-        ResetRun();
+        // The engine is rebooted between runs in tests; the app starts afresh with it.
+        RunState.Reset();
         Paint.PaintTemplates.Register();
         SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => FirstScene.Build());
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());
-    }
-
-    /// <summary>What a new process starts with; the engine is rebooted between runs in tests, the app's statics too.</summary>
-    static void ResetRun()
-    {
-        Communication.ResetRun();
-        NotificationController.ResetRun();
-        ScreensControl.textureNum = 0;
-        ScreensControl.nextImage = false;
-        DialogsControl.dialogActive = false;
-        Constants.verScrollPoz = 1.0f;
-        ImageOrderSettings.Shared.ResetFinal();
-        FixIphoneXCamera.ResetRun();
     }
 }

@@ -17,8 +17,8 @@ public sealed class LibraryScreen : ButtonScreen
 
     public static string BoxName(int picture) => BoxPrefix + picture;
 
-    public static LibraryScreen? instanca;
-    public static bool moreGamesFromLibrary;
+    public static LibraryScreen? instanca { get => RunState.Current.library as LibraryScreen; set => RunState.Current.library = value; }
+    public static bool moreGamesFromLibrary { get => RunState.Current.moreGamesFromLibrary; set => RunState.Current.moreGamesFromLibrary = value; }
 
     public SetUpBoxField?[] boxElement = System.Array.Empty<SetUpBoxField?>();
     public Vector3 startPos, endPos;

@@ -15,7 +15,7 @@ public abstract class ButtonScreen : MonoBehaviour
     const float RayOffset = 4.71f, RayLength = 30f;
 
     /// <summary>The frame in which some component already acted on the back key's release.</summary>
-    static int backHandledFrame = -1;
+    static int backHandledFrame { get => RunState.Current.backHandledFrame; set => RunState.Current.backHandledFrame = value; }
 
     public Camera? HudCamera;
     public string rez2dKamera = "";
@@ -47,7 +47,7 @@ public abstract class ButtonScreen : MonoBehaviour
     public abstract void ClickOn(string boxName);
 
     /// <summary>An overlay that takes all input while it is shown (the grown-ups' gate); the others wait.</summary>
-    protected static ButtonScreen? Modal { get; set; }
+    protected static ButtonScreen? Modal { get => RunState.Current.modal as ButtonScreen; set => RunState.Current.modal = value; }
 
     public override void OnEnable() => TakeSoundControl();
 

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 
@@ -18,11 +19,11 @@ public sealed class GrownUpsGate : ButtonScreen
     public const int ScriptedSeed = 11;
 
     /// <summary>The questions' source; tests give a seeded one.</summary>
-    internal static Random random = new();
+    internal static Random random { get => RunState.Current.gateRandom; set => RunState.Current.gateRandom = value; }
 
     public static void UseScriptedQuestions() => random = new Random(ScriptedSeed);
 
-    static GrownUpsGate? current;
+    static GrownUpsGate? current { get => RunState.Current.gate as GrownUpsGate; set => RunState.Current.gate = value; }
 
     public TextMesh? question;
     public TextMesh?[] answerLabels = System.Array.Empty<TextMesh?>();

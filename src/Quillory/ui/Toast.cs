@@ -1,6 +1,6 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
-using Quillory.Navigation;
 
 namespace Quillory.UI;
 
@@ -12,7 +12,7 @@ public sealed class Toast : MonoBehaviour
     const int Layer = 12, Order = 400;
     const float Z = -9;
 
-    static Toast? current;
+    static Toast? current { get => RunState.Current.toast as Toast; set => RunState.Current.toast = value; }
 
     public TextMesh? label;
     public SpriteRenderer? pill;

@@ -22,17 +22,13 @@ public class NativeColiderStateTests
             shown = go.AddComponent<MeshRenderer>();
             go.AddComponent<NativeColiderState>().disableObj = disableObj;
         });
-        try
-        {
-            DialogsControl.dialogActive = true;
-            e.Host.Frame();
-            Assert.Equal(disableObj, box.enabled);
-            Assert.Equal(!disableObj, shown.enabled);
+        DialogsControl.dialogActive = true;
+        e.Host.Frame();
+        Assert.Equal(disableObj, box.enabled);
+        Assert.Equal(!disableObj, shown.enabled);
 
-            DialogsControl.dialogActive = false;
-            e.Host.Frame();
-            Assert.True(box.enabled && shown.enabled);
-        }
-        finally { DialogsControl.dialogActive = false; }
+        DialogsControl.dialogActive = false;
+        e.Host.Frame();
+        Assert.True(box.enabled && shown.enabled);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Tests.Localization;
@@ -19,6 +20,7 @@ public sealed class TableFixture : IDisposable
             File.WriteAllText(file, xml);
         }
         Host = SimulatedHost.Boot(Path.Combine(root, "data"), assets);
+        RunState.Reset();
     }
 
     public void LoadScene(Action<Scene> build)

@@ -18,7 +18,6 @@ public sealed class PaintScreenFixture : IDisposable
     public PaintScreenFixture(int width = 1080, int height = 1920, int picture = 0, Vector3[]? savedStickers = null)
     {
         Engine = new TestEngine(width, height);
-        DialogsControl.dialogActive = false;
         if (savedStickers != null) PlayerPrefsX.SetVector3Array(picture.ToString(), savedStickers);
         Engine.LoadScene(_ =>
         {
@@ -54,9 +53,5 @@ public sealed class PaintScreenFixture : IDisposable
         Host.Tap(x, y);
     }
 
-    public void Dispose()
-    {
-        DialogsControl.dialogActive = false;
-        Engine.Dispose();
-    }
+    public void Dispose() => Engine.Dispose();
 }

@@ -1,5 +1,4 @@
 using Quillory.Engine;
-using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Tests.Support;
 
@@ -15,7 +14,6 @@ public sealed class CanvasFixture : IDisposable
 
     public CanvasFixture()
     {
-        ScreensControl.textureNum = 0;
         var art = new Color32[Size * Size];
         for (int i = 0; i < art.Length; i++)
             art[i] = i % Size is >= BarFrom and <= BarTo ? new Color32(0, 0, 0, 255) : new Color32(255, 255, 255, 255);

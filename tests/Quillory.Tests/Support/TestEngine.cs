@@ -1,8 +1,9 @@
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Tests.Support;
 
-/// <summary>A booted engine on a fresh data folder, torn down on dispose.</summary>
+/// <summary>A booted engine on a fresh data folder and a fresh run of the app, torn down on dispose.</summary>
 public sealed class TestEngine : IDisposable
 {
     public SimulatedHost Host { get; }
@@ -12,6 +13,7 @@ public sealed class TestEngine : IDisposable
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "quillory-test-" + Guid.NewGuid().ToString("N"));
         Host = SimulatedHost.Boot(DataFolder, assetsFolder ?? RepoPaths.Assets, width, height);
+        RunState.Reset();
     }
 
     /// <summary>Registers a scene built by <paramref name="build"/> and loads it at once.</summary>

@@ -1,0 +1,62 @@
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Platform;
+
+namespace Quillory.App;
+
+/// <summary>
+/// Everything the app keeps for one run, across reloads of its scenes. The app's shared statics keep their names
+/// but read and write <see cref="Current"/>; a new run (the app's start, each test fixture) replaces it whole with
+/// <see cref="Reset"/>, so a flag added here can never be left out of a reset.
+/// </summary>
+public sealed class RunState
+{
+    public static RunState Current { get; private set; } = new();
+
+    /// <summary>A new run: every field as at process start, and no label waiting for its scene's text loader.</summary>
+    public static void Reset()
+    {
+        Current = new RunState();
+        Texts.Reset();
+    }
+
+    // Screen and dialog control
+    public int textureNum;
+    public bool nextImage;
+    public bool dialogActive;
+    /// <summary>The frame in which some component already acted on the back key's release.</summary>
+    public int backHandledFrame = -1;
+
+    // Library
+    public float verScrollPoz = 1.0f;
+    public bool moreGamesFromLibrary;
+    public readonly ImageOrderSettings imageOrder = new();
+
+    // The hub's shared flags
+    public bool SamsungS9 = true;
+    public bool smallScreen;
+    public bool HasInternet;
+    public bool HasVideoAds;
+    public bool defaultAdsLocation = true;
+    public bool revoke_consent_settings_required;
+    public bool desktopTest;
+    public bool testLocalNotifications;
+    public IDeviceBridge bridge = new DesktopBridge();
+
+    // Layout, measured once per run
+    public bool pomerioKameru;
+    public int screenWidth, screenHeight;
+    public bool procitao;
+
+    // Reminders: the scheduler is made when the controller first runs; tests put in their own.
+    public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.notifChanelName);
+
+    // The grown-ups' gate's questions
+    public Random gateRandom = new();
+
+    // Objects reached statically; they live in the current scene (or across its reloads) and die with the engine.
+    public Communication? hub;
+    public ImageOrder? imageOrderComponent;
+    public NotificationController? notifications;
+    public MonoBehaviour? library, modal, gate, toast;
+}

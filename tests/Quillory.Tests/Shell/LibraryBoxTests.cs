@@ -53,3 +53,27 @@ public class LibraryBoxTests
         Assert.True(shown.IsDestroyed);
     }
 }
+
+/// <summary>A picture's library thumbnail is the page as it opens, so opening and leaving it untouched changes nothing.</summary>
+public class LibraryThumbnailTests
+{
+    [Fact]
+    public void An_untouched_picture_left_at_once_keeps_the_look_its_library_box_showed()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary().OpenFirstPicture();
+        int n = Quillory.Navigation.ScreensControl.textureNum;
+        app.Host.Key(KeyCode.Escape);
+        app.Host.Seconds(1.5);
+        Quillory.Paint.PictureStore.WaitForWrites();
+        var saved = new Texture2D(2, 2);
+        Assert.True(saved.LoadImage(File.ReadAllBytes(Quillory.Paint.PictureStore.ProgressSticker(n))));
+        var shown = Resources.Load<Texture2D>("LibraryImages/" + n)!;
+        Assert.Equal((512, 512), (shown.width, shown.height));
+        var a = saved.GetPixels32();
+        var b = shown.GetPixels32();
+        double diff = 0;
+        for (int i = 0; i < a.Length; i++) diff += Math.Abs(a[i].r - b[i].r) + Math.Abs(a[i].g - b[i].g) + Math.Abs(a[i].b - b[i].b);
+        // Mean difference per channel, out of 255: scaling noise only, no colours.
+        Assert.True(diff / (a.Length * 3.0) < 3, $"mean difference {diff / (a.Length * 3.0):0.0}");
+    }
+}

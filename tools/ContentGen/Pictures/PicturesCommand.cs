@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace ContentGen.Pictures;
@@ -24,10 +25,8 @@ internal static class PicturesCommand
                 var inked = InkSpecks(grey, rules);
                 PngFiles.WriteGrey(Catalogue.LineArtPath(n, rules), grey, rules.Side);
                 Console.WriteLine($"{n,2} {picture.Name,-12} {rules.Side,4}: {inked} specks inked");
+                if (rules == SizeRules.Large) WriteThumbnail(Catalogue.ThumbnailPath(n), grey, rules);
             }
-
-            using var thumb = PictureRenderer.Render(picture, SizeRules.Small, PageMode.Colour);
-            PngFiles.Write(Catalogue.ThumbnailPath(n), thumb);
         }
 
         WriteBlank("testPrazna.png", SizeRules.Large.Side);
@@ -36,6 +35,22 @@ internal static class PicturesCommand
         WriteSheet(ThumbSheetPath, Catalogue.ThumbnailPath);
         Console.WriteLine($"contact sheets: {SheetPath}, {ThumbSheetPath}");
         return 0;
+    }
+
+    /// <summary>
+    /// The library thumbnail shows the page as it opens: the line art prepared as the canvas prepares it (every pixel
+    /// at or below the threshold solid black), scaled to 512 pixels the way the app scales its progress thumbnails.
+    /// The coloured renderings of the pages are the gallery's examples, not thumbnails.
+    /// </summary>
+    private static void WriteThumbnail(string path, byte[] grey, SizeRules rules)
+    {
+        const int side = 512;
+        var limit = rules.Threshold * 255;
+        var prepared = Array.ConvertAll(grey, g => g <= limit ? (byte)0 : g);
+        using var full = new SKBitmap(new SKImageInfo(rules.Side, rules.Side, SKColorType.Gray8, SKAlphaType.Opaque));
+        Marshal.Copy(prepared, 0, full.GetPixels(), prepared.Length);
+        using var thumb = full.Resize(new SKImageInfo(side, side, SKColorType.Gray8, SKAlphaType.Opaque), new SKSamplingOptions(SKFilterMode.Linear));
+        PngFiles.Write(path, thumb);
     }
 
     /// <summary>Blackens enclosed pockets too small to colour, such as the sliver where two outlines meet at a narrow angle.</summary>

@@ -10,17 +10,22 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     readonly SilentAudio timing = new();
     readonly Dictionary<AudioClip, Sound> shots = new();
     readonly List<(AudioSource src, Music music)> playing = new();
+    public const string NoDevice = "No audio device: sound is off";
     public bool DeviceReady { get; }
 
-    public RaylibAudio()
+    public RaylibAudio(TraceLogLevel traceLevel)
     {
         try
         {
-            Raylib.InitAudioDevice();
-            DeviceReady = Raylib.IsAudioDeviceReady();
+            // Without a device the sound library reports its failure at length; the host logs one line instead.
+            DeviceReady = QuietStderr.Run(() =>
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.None);
+                try { Raylib.InitAudioDevice(); return Raylib.IsAudioDeviceReady(); }
+                finally { Raylib.SetTraceLogLevel(traceLevel); }
+            });
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { DeviceReady = false; }
-        if (!DeviceReady) Quillory.Engine.Debug.LogWarning("No audio device: sound is off");
     }
 
     static string Ext(AudioClip c) => Path.GetExtension(c.filePath ?? ".wav").ToLowerInvariant();

@@ -23,15 +23,18 @@ public sealed class WindowHost : DesktopHost
 
     protected override bool Open()
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!DisplayProbe.Available()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
+        var traceLevel = options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(traceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var (ww, wh) = InitialWindowSize(options.Width, options.Height);
-        Raylib.InitWindow(ww, wh, options.Identity.ProductName);
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No display: run with --headless, or under a virtual screen (xvfb-run)."); return false; }
+        // The monitor is known only once the window library runs: open small, then fit the window to the monitor.
+        Raylib.InitWindow(Math.Max(200, options.Width / 4), Math.Max(200, options.Height / 4), options.Identity.ProductName);
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
+        FitToMonitor(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(Path.Combine(RepoLocator.Assets(), "Skin", "logo_mark.png"));
         Raylib.SetTargetFPS(60);
-        audio = new RaylibAudio();
+        audio = new RaylibAudio(traceLevel);
         return true;
     }
 
@@ -41,6 +44,7 @@ public sealed class WindowHost : DesktopHost
 
     protected override void Booted()
     {
+        if (audio is { DeviceReady: false }) Engine.Debug.LogWarning(RaylibAudio.NoDevice);
         gpu = new GpuRenderer();
         gpu.EnsureTarget(options.Width, options.Height);
     }
@@ -100,13 +104,14 @@ public sealed class WindowHost : DesktopHost
         }
     }
 
-    static (int, int) InitialWindowSize(int w, int h)
+    static void FitToMonitor(int w, int h)
     {
-        int mh = 0, mw = 0;
-        try { int m = Raylib.GetCurrentMonitor(); mh = Raylib.GetMonitorHeight(m); mw = Raylib.GetMonitorWidth(m); } catch (Exception) { }
+        int m = Raylib.GetCurrentMonitor(), mh = Raylib.GetMonitorHeight(m), mw = Raylib.GetMonitorWidth(m);
         if (mh <= 0) { mh = 1080; mw = 1920; }
         float scale = Math.Min(1f, Math.Min(mh * 0.88f / h, mw * 0.9f / w));
-        return (Math.Max(200, (int)(w * scale)), Math.Max(200, (int)(h * scale)));
+        int ww = Math.Max(200, (int)(w * scale)), wh = Math.Max(200, (int)(h * scale));
+        Raylib.SetWindowSize(ww, wh);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - ww) / 2), Math.Max(0, (mh - wh) / 2));
     }
 
     /// <summary>The logical screen's place in the window: scaled to fit, aspect kept, centred.</summary>

@@ -43,6 +43,33 @@ public class HostProcessTests : IDisposable
         Assert.Contains($":{line}:", err);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(":97")]
+    public void Without_a_display_the_window_host_says_so_in_one_line_and_exits_with_1(string display)
+    {
+        var env = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        var (code, stdout, stderr) = HostProcess.RunWithEnvironment(env, null, "--data-dir", Path.Combine(work, "data"), "--frames", "5");
+        Assert.Equal(1, code);
+        var lines = (stdout + stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+    }
+
+    [Fact]
+    public void A_machine_without_sound_runs_the_window_silently_with_one_log_line()
+    {
+        var data = Path.Combine(work, "data");
+        var (code, stdout, stderr) = HostProcess.Run(HostProcess.Xvfb, "--data-dir", data, "--frames", "20");
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain("ALSA", stdout + stderr);
+        Assert.DoesNotContain("AUDIO", stdout + stderr);
+        Assert.DoesNotContain("GLFW", stdout + stderr);
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "quillory.log"));
+        // A machine with a sound card logs nothing about it; one without logs the one line.
+        Assert.True(log.Count(l => l.Contains("No audio device")) <= 1);
+    }
+
     [Fact]
     public void The_window_shows_what_the_headless_host_draws()
     {

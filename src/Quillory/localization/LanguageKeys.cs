@@ -17,6 +17,23 @@ public static class LanguageKeys
         "Hrvatski", "Kineski", "Norveski", "Svedski", "Japanski", "Ceski", "Koreanski", "Madjarski", "Rumunski",
     };
 
+    /// <summary>Each language's own name, as the settings dialog and the language screen show it, in key order.
+    /// Russian starts with a Latin capital P, as the name has always been written here.</summary>
+    static readonly string[] displayNames =
+    {
+        "ENGLISH", "FRANÇAIS", "ESPAÑOL", "PУССКИЙ", "PORTUGUÊS", "DEUTSCH", "العربية", "NEDERLANDS", "TÜRK",
+        "DANSKE", "ITALIANO", "VIỆT", "MELAYU", "INDONESIA", "ภาษาไทย", "POLISH", "SRPSKI",
+        "HRVATSKI", "漢語", "NORWEGIAN", "SWEDISH", "日本語", "CZECH", "한국어", "HUNGARIAN", "ROMANIAN",
+    };
+
+    public static int Count => keys.Length;
+
+    /// <summary>A fresh copy for a component's <c>Imena</c> field (logical order; Arabic still to be shaped).</summary>
+    public static string[] Imena() => (string[])displayNames.Clone();
+
+    /// <summary>The position of <paramref name="key"/> in the list, or -1 for a key that is not one of the 26.</summary>
+    public static int IndexOf(string key) => Array.IndexOf(keys, key);
+
     /// <summary>A fresh copy for a component's <c>ImenaLok</c> field.</summary>
     public static string[] ImenaLok() => (string[])keys.Clone();
 

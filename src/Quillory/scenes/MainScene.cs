@@ -38,6 +38,7 @@ static class MainScene
         screens.paintControl = canvas;
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
+        var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
@@ -54,7 +55,9 @@ static class MainScene
         // so its first pass gives every label the language's font.
         var loaderGo = new GameObject("xmlParser");
         loaderGo.SetActive(false);
-        Texts.BindTo(loaderGo.AddComponent<xmlParser>());
+        var parser = loaderGo.AddComponent<xmlParser>();
+        Texts.BindTo(parser);
+        languageScreen.parser = parser;
         loaderGo.SetActive(true);
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);

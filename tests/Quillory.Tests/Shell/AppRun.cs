@@ -40,6 +40,17 @@ sealed class AppRun : IDisposable
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "quillory-shell-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Taps the middle of the active interface object <paramref name="name"/>.</summary>
+    public AppRun TapObject(string name)
+    {
+        var go = GameObject.Find(name) ?? throw new InvalidOperationException("no active object " + name);
+        // The dialogs' camera sees the interface as the main one does; it stands in while a dialog hides the main camera.
+        var cam = Camera.main ?? GameObject.Find("DialogCamera")?.GetComponent<Camera>() ?? throw new InvalidOperationException("no interface camera");
+        var p = cam.WorldToScreenPoint(go.transform.position);
+        Host.Tap(p.x, Screen.height - p.y);
+        return this;
+    }
+
     public void Screenshot(string file) => File.WriteAllBytes(file, SimulatedHost.ScreenshotPng());
 
     public void Dispose() => EngineHost.Shutdown();

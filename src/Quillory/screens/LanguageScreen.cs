@@ -19,7 +19,11 @@ public sealed class LanguageScreen : ButtonScreen
     const float ReturnDelay = 0.1f;
 
     /// <summary>Raised with the new key when the screen closes on another language than it opened with.</summary>
-    public static event Action<string>? LanguageChanged;
+    public static event Action<string>? LanguageChanged
+    {
+        add => RunState.Current.languageChanged += value;
+        remove => RunState.Current.languageChanged -= value;
+    }
 
     public ScreensControl? screenControl;
     public DialogsControl? dialogCon;
@@ -45,7 +49,7 @@ public sealed class LanguageScreen : ButtonScreen
         var now = LanguageKeys.Current;
         Debug.Log("Jezik ulaz: " + currnetLanguague);
         Debug.Log("Jezik izlaz: " + now);
-        if (now != currnetLanguague) LanguageChanged?.Invoke(now);
+        if (now != currnetLanguague) RunState.Current.languageChanged?.Invoke(now);
     }
 
     void CheckLanguage()

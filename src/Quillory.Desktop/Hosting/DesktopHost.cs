@@ -53,7 +53,7 @@ public abstract class DesktopHost
     {
         if (!options.Demo)
         {
-            AppScenes.Start(options.Picture, AnswersScripted);
+            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig);
             Quillory.App.Communication.testLocalNotifications = options.TestReminders;
             return;
         }

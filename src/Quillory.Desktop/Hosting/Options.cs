@@ -1,5 +1,7 @@
 using System.Globalization;
 using Quillory.Engine;
+using Quillory.Platform;
+using Quillory.Platform.Consent;
 
 namespace Quillory.Desktop.Hosting;
 
@@ -19,6 +21,8 @@ public sealed class Options
     public bool TestReminders;
     /// <summary>The app this executable runs, as the engine and the desktop see it.</summary>
     public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
+    public string? Consent;
+    public string? RemoteConfig;
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -60,6 +64,17 @@ public sealed class Options
                 case "--picture":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var p) || p < 0 || p > 17) { error = "--picture takes a picture number 0-17"; return null; }
                     o.Picture = p; break;
+                case "--consent":
+                    o.Consent = Next();
+                    if (o.Consent == null || !ConsentInformation.ModeNames.ContainsKey(o.Consent)) { error = "--consent takes " + string.Join("|", ConsentInformation.ModeNames.Keys); return null; }
+                    break;
+                case "--remote-config":
+                {
+                    var v = Next();
+                    if (v == null || !Uri.TryCreate(v, UriKind.Absolute, out var u) || !BoundedDownload.IsAllowed(u)) { error = "--remote-config takes an http:, https: or file: address"; return null; }
+                    o.RemoteConfig = u.AbsoluteUri;
+                    break;
+                }
                 default: error = $"unknown option '{args[i]}'"; return null;
             }
         }
@@ -89,6 +104,8 @@ public sealed class Options
           --real-openers       headless runs really start outside programs (browser, file manager,
                                clipboard, notifications) instead of only logging them
           --test-reminders     reminders fire 30, 60 and 90 s after leaving instead of after days
+          --consent MODE       the consent service answers: not-required (default), required, obtained, error, silent (kept)
+          --remote-config URL  remote values from this http(s) or file address for this run
         """;
 }
 

@@ -20,6 +20,8 @@ public sealed class Communication : MonoBehaviour
     public static bool HasVideoAds { get => RunState.Current.HasVideoAds; set => RunState.Current.HasVideoAds = value; }
     public static bool defaultAdsLocation { get => RunState.Current.defaultAdsLocation; set => RunState.Current.defaultAdsLocation = value; }
     public static bool revoke_consent_settings_required { get => RunState.Current.revoke_consent_settings_required; set => RunState.Current.revoke_consent_settings_required = value; }
+    /// <summary>Event logging sends nothing until this is set (by remote configuration, once its client is ready).</summary>
+    public static bool analyticsReady { get => RunState.Current.analyticsReady; set => RunState.Current.analyticsReady = value; }
     /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
     public static bool desktopTest { get => RunState.Current.desktopTest; set => RunState.Current.desktopTest = value; }
     /// <summary>Build setting: reminders fire 30 s apart instead of after days.</summary>
@@ -38,6 +40,7 @@ public sealed class Communication : MonoBehaviour
     public GameObject? loader;
     public GameObject? loaderFrame, loaderBar, loaderButton;
     public bool clickedOnContinue;
+    public AdPlacementSettings adPlacement_Interstitial = new(), adPlacement_Banner = new(), adPlacement_Video = new(), adPlacement_AppOpen = new();
     public int[] notifArrayValue = { 0, 1, 2, 3, 4 };
     public List<int> notifArrayList = new();
     public bool pauza;
@@ -51,6 +54,10 @@ public sealed class Communication : MonoBehaviour
     public override void Start()
     {
         DontDestroyOnLoad(gameObject);
+        adPlacement_Interstitial.adUnitID = Constants.interstitialID;
+        adPlacement_Banner.adUnitID = Constants.bannerAdUnitId;
+        adPlacement_Video.adUnitID = Constants.videoAdUnitId;
+        adPlacement_AppOpen.adUnitID = Constants.appOpenAdUnitId;
         PlayerPrefs.SetString("Subscribed", "sss");
         PlayerPrefs.SetString("GoogleInvites", "sss");
         PlayerPrefs.DeleteKey("jednomPoSesisji");
@@ -66,8 +73,6 @@ public sealed class Communication : MonoBehaviour
         StartCoroutine(UcitajScenu());
         CheckInternetConnection();
         CancelAllNotif();
-        // Remote values are not fetched yet: the order is chosen as after a failed fetch.
-        ImageOrder.instance?.ProcessWebJsonData("");
     }
 
     IEnumerator PodesiJezik()

@@ -11,7 +11,13 @@ public sealed class ImageOrder : MonoBehaviour
     public static ImageOrder? instance { get => RunState.Current.imageOrderComponent; set => RunState.Current.imageOrderComponent = value; }
     public ImageOrderSettings imageData = ImageOrderSettings.Shared;
 
-    public override void Awake() => instance = this;
+    /// <summary>Kept across scenes: remote configuration may finish after the loader scene has gone.</summary>
+    public override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
     public override void OnDestroy() { if (instance == this) instance = null; }
 
     public void ProcessWebJsonData(string json)

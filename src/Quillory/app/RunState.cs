@@ -1,6 +1,9 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
+using Quillory.Platform.Analytics;
+using Quillory.Platform.Consent;
+using Quillory.Platform.RemoteConfig;
 
 namespace Quillory.App;
 
@@ -43,6 +46,27 @@ public sealed class RunState
     public bool testLocalNotifications;
     public IDeviceBridge bridge = new DesktopBridge();
 
+    // Desktop services of this run: settings in the data folder, consent, analytics, remote values
+    public readonly DesktopSettings settings;
+    public readonly ConsentInformation consent;
+    public readonly AnalyticsClient analytics = new();
+    RemoteConfigClient? remoteConfig;
+    public TimeSpan remoteFetchTimeout = RemoteConfigClient.DefaultFetchTimeout;
+    /// <summary>The remote-configuration client of this run, set up from the settings when first asked for.</summary>
+    public RemoteConfigClient RemoteConfig => remoteConfig ??= RemoteConfigClient.FromSettings(settings, remoteFetchTimeout);
+    /// <summary>The client made so far, if any (a run that ends waits for its fetch).</summary>
+    public RemoteConfigClient? RemoteConfigIfMade => remoteConfig;
+    public bool analyticsReady, analyticsClientReady;
+
+    // The age and consent step
+    public bool isFormAvailable, wasGdprOrNeutralAgeScreenShown;
+
+    public RunState()
+    {
+        settings = new DesktopSettings();
+        consent = new ConsentInformation(settings);
+    }
+
     // Layout, measured once per run
     public bool pomerioKameru;
     public int screenWidth, screenHeight;
@@ -62,4 +86,6 @@ public sealed class RunState
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
     public MonoBehaviour? library, modal, gate, toast;
+    public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
+    public MonoBehaviour? adsManager;
 }

@@ -273,4 +273,13 @@ public static class TextIds
 
     /// <summary>Toast when a web page could not be opened.</summary>
     public const int PageFailed = 150;
+
+    /// <summary>Privacy consent form: heading of the list of what is collected.</summary>
+    public const int ConsentCollects = 175;
+
+    /// <summary>Privacy consent form: advertising identifiers line.</summary>
+    public const int ConsentAdIds = 176;
+
+    /// <summary>Privacy consent form: analytics events line.</summary>
+    public const int ConsentEvents = 177;
 }

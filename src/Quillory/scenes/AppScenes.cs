@@ -1,5 +1,15 @@
 using Quillory.App;
+using Quillory.Consent;
+using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Layout;
+using Quillory.Localization;
+using Quillory.Navigation;
+using Quillory.Platform;
+using Quillory.Platform.Consent;
+using Quillory.Platform.RemoteConfig;
+using Quillory.Screens;
+using Quillory.Services;
 using Quillory.UI;
 
 namespace Quillory.Scenes;
@@ -11,11 +21,14 @@ public static class AppScenes
     public const string FirstSceneName = "FirstScene", MainSceneName = "MainScene", LoaderSceneName = "LoaderScene";
 
     /// <summary>The app's start: its first scene; with a picture number, that picture opens as a tap on its
-    /// library box would, as soon as the library is up. Scripted runs get the gate's questions in a fixed order.</summary>
-    public static void Start(int? picture = null, bool scripted = false)
+    /// library box would, as soon as the library is up. Scripted runs get the gate's questions in a fixed order.
+    /// A consent mode is stored in the desktop settings; a remote-configuration address holds for this run.</summary>
+    public static void Start(int? picture = null, bool scripted = false, string? consent = null, string? remoteConfig = null)
     {
         RegisterAll();
         if (scripted) GrownUpsGate.UseScriptedQuestions();
+        if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
+        if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
         EngineHost.LoadFirstScene(FirstSceneIndex);
         if (picture is int n) PictureOpener.Schedule(n);
     }
@@ -25,7 +38,7 @@ public static class AppScenes
         // The engine is rebooted between runs in tests; the app starts afresh with it.
         RunState.Reset();
         Paint.PaintTemplates.Register();
-        SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => FirstScene.Build());
+        SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => AgeConsentSceneBuilder.Build(LoaderSceneIndex));
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());
     }

@@ -1,6 +1,9 @@
+using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Screens;
+using Quillory.Services;
 using Quillory.UI;
 
 namespace Quillory.Scenes;
@@ -37,6 +40,17 @@ static class LoaderScene
         var hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
         hub.crossPromoList = SiblingApps.Catalogue();
         hub.loader = LoaderBuilder.Build(cam, hub);
+        Placements.Fill(hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen);
+
+        if (AdsManager.Instance == null) new GameObject("AdsManager").AddComponent<AdsManager>();
+        if (EventLoggingController.instance == null)
+        {
+            var analytics = new GameObject("Analytics");
+            analytics.AddComponent<EventLoggingController>();
+            analytics.AddComponent<UserEarningsController>();
+        }
+        var remote = new GameObject("RemoteConfig").AddComponent<RemoteConfigController>();
+        remote.adPlacementSettings = new List<AdPlacementSettings> { hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen };
     }
 
     static void BuildSounds()

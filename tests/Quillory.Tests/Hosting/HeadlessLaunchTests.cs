@@ -34,7 +34,7 @@ public class HeadlessLaunchTests : IDisposable
             int i = Enumerable.Range(0, GateQuestion.AnswerCount).First(q.IsRight);
             return $"tap {new[] { 226, 540, 854 }[i % 3]} {new[] { 1104, 1325 }[i / 3]}";
         }
-        File.WriteAllLines(script, ["wait 7", "tap 964 132", "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
+        File.WriteAllLines(script, ["key down", "wait 0.5", "key enter", "wait 7", "tap 964 132", "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
             "drag 540 1500 540 300 0.5", "wait 1", "tap 283 1250", "wait 0.5", Answer(), "wait 1", "tap 800 1250", "wait 0.5", Answer(), "wait 1", "quit"]);
         var data = Path.Combine(work, "data");
         var args = new List<string> { "--headless", "--data-dir", data, "--script", script };

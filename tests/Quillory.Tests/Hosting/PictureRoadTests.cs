@@ -59,7 +59,7 @@ public class PictureRoadTests : IDisposable
     {
         var data = Path.Combine(work, "data5");
         var script = Path.Combine(work, "five.txt");
-        File.WriteAllLines(script, new[] { "wait 7", "tap 540 925", "wait 1", "key escape", "wait 1", "quit" });
+        File.WriteAllLines(script, new[] { "key down", "wait 0.5", "key enter", "wait 7", "tap 540 925", "wait 1", "key escape", "wait 1", "quit" });
         var (code, _, err) = HostProcess.Run(null, "--headless", "--picture", "5", "--data-dir", data, "--script", script);
         Assert.True(code == 0, err);
         foreach (var f in new[] { "Original/Photo5.png", "Progress/Photo5.png", "ProgressSticker/Photo5.png" })

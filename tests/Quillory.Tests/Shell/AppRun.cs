@@ -1,7 +1,11 @@
 using Quillory.App;
+using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform;
+using Quillory.Platform.Consent;
+using Quillory.Platform.RemoteConfig;
 using Quillory.Scenes;
+using Quillory.Services;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Shell;
@@ -23,17 +27,55 @@ sealed class AppRun : IDisposable
 
     AppRun(SimulatedHost host) => Host = host;
 
-    public static AppRun Start(string dataFolder, int width = 1080, int height = 1920, IDeviceBridge? bridge = null)
+    /// <summary>With an <paramref name="age"/> the year of birth counts as answered before, and the run starts on the
+    /// loader scene once the consent service has answered; without one the first scene waits for the picker.
+    /// <paramref name="remoteConfig"/> is the run's remote-configuration address; <paramref name="consent"/> the consent setting.</summary>
+    public static AppRun Start(string dataFolder, int width = 1080, int height = 1920, IDeviceBridge? bridge = null, int? age = 30,
+        string? remoteConfig = null, string? consent = null, TimeSpan? remoteTimeout = null)
     {
         var host = SimulatedHost.Boot(dataFolder, RepoPaths.Assets, width, height);
         AppScenes.RegisterAll();
         Communication.bridge = bridge ?? new FakeBridge();
+        if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
+        if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
+        if (remoteTimeout is TimeSpan t) RunState.Current.remoteFetchTimeout = t;
+        if (age is int a) PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, a);
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
-        return new AppRun(host);
+        var run = new AppRun(host);
+        if (age != null) run.FramesUntil(() => SceneManager.GetActiveScene().name == AppScenes.LoaderSceneName);
+        return run;
     }
 
-    /// <summary>Past the loading bar and the app-open step, on the library.</summary>
-    public AppRun ToLibrary() { Host.Seconds(5.6); return this; }
+    /// <summary>Frames until the condition holds; fails after <paramref name="maxSeconds"/> of app time.</summary>
+    public void FramesUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        for (int i = 0; !condition(); i++)
+        {
+            if (i > maxSeconds * 60) throw new TimeoutException("condition not reached within " + maxSeconds + " s");
+            Host.Frame();
+        }
+    }
+
+    /// <summary>Past the loading bar and the app-open step, on the library. The remote values come first, as on a
+    /// real machine where the bar takes real seconds: frames keep to the wall clock until the remote chain has ended.</summary>
+    public AppRun ToLibrary()
+    {
+        double start = Host.Clock;
+        SettleRemoteConfig();
+        Host.Seconds(Math.Max(0, 5.6 - (Host.Clock - start)));
+        return this;
+    }
+
+    /// <summary>Frames paced to the wall clock until the remote-configuration chain has ended, at most <paramref name="maxSeconds"/>.</summary>
+    public void SettleRemoteConfig(double maxSeconds = 5)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (RemoteConfigController.instanca is not { ChainEnded: true } && clock.Elapsed.TotalSeconds < maxSeconds)
+        {
+            Thread.Sleep(16);
+            Host.Frame();
+        }
+    }
 
     /// <summary>Taps the first library box and waits until the picture is open on the canvas.</summary>
     public AppRun OpenFirstPicture() { Host.Tap(300, 700); Host.Seconds(1.5); return this; }
@@ -53,5 +95,9 @@ sealed class AppRun : IDisposable
 
     public void Screenshot(string file) => File.WriteAllBytes(file, SimulatedHost.ScreenshotPng());
 
-    public void Dispose() => EngineHost.Shutdown();
+    public void Dispose()
+    {
+        RunState.Current.RemoteConfigIfMade?.WaitForFetch(TimeSpan.FromSeconds(15));
+        EngineHost.Shutdown();
+    }
 }

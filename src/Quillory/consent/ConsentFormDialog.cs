@@ -1,0 +1,32 @@
+using Quillory.Engine;
+using Quillory.UI;
+
+namespace Quillory.Consent;
+
+/// <summary>Our consent form: what is collected and two answers. It draws over any scene through its own camera
+/// and goes away once answered; the back key does not dismiss it, since it needs an answer.</summary>
+public sealed class ConsentFormDialog : ButtonScreen
+{
+    public const string ObjectName = "ConsentForm", AcceptName = "ConsentAcceptButton", DeclineName = "ConsentDeclineButton";
+
+    public Action<bool>? answered;
+    bool done;
+
+    public static bool IsShown => GameObject.Find(ObjectName) != null;
+
+    /// <summary>Builds the form over the current scene; <paramref name="onAnswer"/> receives true for agree.</summary>
+    public static void Present(Action<bool> onAnswer)
+    {
+        var existing = GameObject.Find(ObjectName);
+        if (existing != null) Destroy(existing);
+        ConsentFormBuilder.Build().answered = onAnswer;
+    }
+
+    public override void ClickOn(string boxName)
+    {
+        if (done || (boxName != AcceptName && boxName != DeclineName)) return;
+        done = true;
+        Destroy(gameObject);
+        answered?.Invoke(boxName == AcceptName);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Collections;
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Platform.Consent;
+
+namespace Quillory.Consent;
+
+/// <summary>
+/// The first scene's flow: ask the year of birth once, ask the consent service whether a form is needed,
+/// show it when required, then load the loader scene. A 5-second time-out moves on without an answer.
+/// It lives for the whole run so the settings dialog can show the form again.
+/// </summary>
+public sealed class GDPRController : MonoBehaviour
+{
+    public const string userAgePrefsKey = "userAgePrefsKey";
+    public const int age_gate = 13;
+    public const int AgeWhenUnknown = 19;
+    public const float ConsentTimeOut = 5f;
+
+    public static GDPRController? instance { get => RunState.Current.gdpr as GDPRController; set => RunState.Current.gdpr = value; }
+    public static bool isFormAvailable { get => RunState.Current.isFormAvailable; set => RunState.Current.isFormAvailable = value; }
+    public static bool wasGdprOrNeutralAgeScreenShown { get => RunState.Current.wasGdprOrNeutralAgeScreenShown; set => RunState.Current.wasGdprOrNeutralAgeScreenShown = value; }
+
+    static ConsentInformation Consent => RunState.Current.consent;
+
+    public NeutralAgeScreenController? _neutralAgeScreenController;
+    public GameObject? _loader;
+    public List<string> testDevices = new();
+    public bool testGDPR;
+    public bool useNeutralAgeScreen = true;
+    public int sceneToLoadIndex = -1;
+    public bool alreadyReturned;
+    public bool timedOut;
+    ConsentForm? _consentForm;
+    public bool didContinueToApp;
+
+    /// <summary>The stored age; 19 when none is stored or the stored value is not a whole number.</summary>
+    public static int UserAge
+    {
+        get => StoredAge() ?? AgeWhenUnknown;
+        set
+        {
+            PlayerPrefs.SetInt(userAgePrefsKey, value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    public static bool IsUserUnderAge() => StoredAge() is int age && age < age_gate;
+
+    /// <summary>A stored value that is not an int counts as no age at all.</summary>
+    static int? StoredAge()
+    {
+        if (!PlayerPrefs.HasKey(userAgePrefsKey)) return null;
+        // The store answers the default for a key of another type, so two defaults that agree mean an int.
+        int a = PlayerPrefs.GetInt(userAgePrefsKey, -1), b = PlayerPrefs.GetInt(userAgePrefsKey, -2);
+        if (a == b) return a;
+        Debug.LogWarning("GDPR_TAG stored age is not a whole number; the year of birth is asked again");
+        return null;
+    }
+
+    static bool HasAge() => StoredAge() != null;
+
+    public override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        instance = this;
+        if (_neutralAgeScreenController != null) _neutralAgeScreenController.acceptBtnAction = UserAgeChoosen;
+    }
+
+    public override void OnDestroy() { if (instance == this) instance = null; }
+
+    public override void Start()
+    {
+        _neutralAgeScreenController?.DeactivateScreen();
+        PresentNeutralAgeScreenIfNeeded();
+    }
+
+    void PresentNeutralAgeScreenIfNeeded()
+    {
+        if (!HasAge() && useNeutralAgeScreen)
+        {
+            wasGdprOrNeutralAgeScreenShown = true;
+            Debug.LogError("GDPR_TAG PresentNeutralAgeScreenIfNeeded age still not defined");
+            _neutralAgeScreenController?.ActivateScreen();
+        }
+        else
+        {
+            Debug.LogError("GDPR_TAG PresentNeutralAgeScreenIfNeeded age already defined, request gdor status");
+            RequestGdprStatus();
+        }
+    }
+
+    void UserAgeChoosen(int age)
+    {
+        Debug.LogError("GDPR_TAG UserAgeChoosen---> " + age);
+        UserAge = age;
+        _neutralAgeScreenController?.DeactivateScreen();
+        RequestGdprStatus();
+    }
+
+    void RequestGdprStatus()
+    {
+        Debug.Log("gdpr RequestGdprStatus");
+        Invoke(nameof(TimedOut), ConsentTimeOut);
+        _loader?.SetActive(true);
+        var request = new ConsentRequestParameters();
+        if (testGDPR && testDevices.Count > 0)
+        {
+            Debug.Log("gdpr testGDPR");
+            request.DebugGeography = 1;
+            request.TestDeviceHashedIds = new List<string>(testDevices);
+            request.TagForUnderAgeOfConsent = false;
+        }
+        else request.TagForUnderAgeOfConsent = IsUserUnderAge();
+        Consent.Update(request, OnConsentInfoUpdated);
+    }
+
+    void OnConsentInfoUpdated(FormError? error)
+    {
+        Debug.Log("gdpr OnConsentInfoUpdated");
+        if (error != null) Debug.LogError("gdpr OnConsentInfoUpdated error");
+        if (Consent.IsConsentFormAvailable())
+        {
+            Debug.Log("gdpr OnConsentInfoUpdated IsConsentFormAvailable");
+            LoadConsentForm();
+            return;
+        }
+        Debug.Log("gdpr OnConsentInfoUpdated ContinueToApp");
+        alreadyReturned = true;
+        ContinueToApp();
+    }
+
+    void LoadConsentForm()
+    {
+        Debug.Log("gdpr LoadConsentForm ");
+        Consent.LoadForm(OnLoadConsentForm);
+    }
+
+    void OnLoadConsentForm(ConsentForm? form, FormError? error)
+    {
+        if (error != null || form == null)
+        {
+            Debug.Log("gdpr OnLoadConsentForm error");
+            Debug.LogError(error);
+            alreadyReturned = true;
+            ContinueToApp();
+            return;
+        }
+        _consentForm = form;
+        alreadyReturned = true;
+        switch (Consent.ConsentStatus)
+        {
+            case ConsentStatus.Required:
+                isFormAvailable = true;
+                Debug.Log("gdpr OnLoadConsentForm Show");
+                // After a time-out the app has moved on; a late form is not shown.
+                if (!timedOut) form.Show(OnShowForm);
+                break;
+            case ConsentStatus.Obtained:
+                Debug.Log("gdpr OnLoadConsentForm ContinueToApp2");
+                isFormAvailable = true;
+                ContinueToApp();
+                break;
+            default:
+                Debug.Log("gdpr OnLoadConsentForm ContinueToApp");
+                isFormAvailable = false;
+                ContinueToApp();
+                break;
+        }
+    }
+
+    void OnShowForm(FormError? error)
+    {
+        if (error != null)
+        {
+            Debug.Log("gdpr OnShowForm error");
+            Debug.LogError(error);
+        }
+        LoadConsentForm();
+        ContinueToApp();
+    }
+
+    public void TimedOut()
+    {
+        if (alreadyReturned) return;
+        timedOut = true;
+        ContinueToApp();
+    }
+
+    public void ContinueToApp()
+    {
+        if (didContinueToApp) return;
+        didContinueToApp = true;
+        MainThreadDispatcher.Enqueue(LoadNextScene());
+    }
+
+    IEnumerator LoadNextScene()
+    {
+        yield return new WaitForEndOfFrame();
+        _loader?.SetActive(false);
+        SceneManager.LoadScene(sceneToLoadIndex);
+    }
+
+    public void ShowFormFromSettings() => LoadConsentFormFromSettings();
+
+    /// <summary>The settings dialog's consent button: the form again, so the answer can be changed.</summary>
+    public void LoadConsentFormFromSettings()
+    {
+        Consent.LoadForm((form, error) =>
+        {
+            if (error != null || form == null)
+            {
+                Debug.Log("gdpr OnLoadConsentForm error");
+                Debug.LogError(error);
+                return;
+            }
+            _consentForm = form;
+            switch (Consent.ConsentStatus)
+            {
+                case ConsentStatus.Required:
+                    isFormAvailable = true;
+                    form.Show(OnShowForm);
+                    break;
+                case ConsentStatus.Obtained:
+                    Debug.Log("gdpr OnLoadConsentForm ContinueToApp2");
+                    form.Show(OnShowForm);
+                    isFormAvailable = true;
+                    break;
+                default:
+                    Debug.Log("gdpr OnLoadConsentForm ContinueToApp");
+                    isFormAvailable = false;
+                    break;
+            }
+        });
+    }
+
+    /// <summary>The form last loaded, if any.</summary>
+    public ConsentForm? LoadedForm => _consentForm;
+}

@@ -1,0 +1,3 @@
+namespace Quillory.Platform;
+
+public sealed class BoundedDownloadException(string message) : Exception(message);

@@ -1,0 +1,23 @@
+using Quillory.App;
+using Quillory.Platform.Consent;
+
+namespace Quillory.Services;
+
+/// <summary>Sets the hub's analytics-ready flag: the analytics client is ready and the user has not declined consent.</summary>
+public static class AnalyticsConsent
+{
+    public static void ClientReady()
+    {
+        var run = RunState.Current;
+        if (!run.analyticsClientReady) run.consent.ChoiceChanged += Refresh;
+        run.analyticsClientReady = true;
+        Refresh();
+    }
+
+    /// <summary>Again after every answer in the consent form.</summary>
+    static void Refresh()
+    {
+        var run = RunState.Current;
+        Communication.analyticsReady = run.analyticsClientReady && run.consent.Choice != ConsentChoice.Declined;
+    }
+}

@@ -54,6 +54,7 @@ public abstract class DesktopHost
         if (!options.Demo)
         {
             AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig);
+            Quillory.App.Communication.picturesDir = options.PicturesDir;
             Quillory.App.Communication.testLocalNotifications = options.TestReminders;
             return;
         }

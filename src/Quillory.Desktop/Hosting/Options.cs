@@ -23,6 +23,7 @@ public sealed class Options
     public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
     public string? Consent;
     public string? RemoteConfig;
+    public string? PicturesDir;
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -53,6 +54,7 @@ public sealed class Options
                     { error = "--screen takes WIDTHxHEIGHT, e.g. 1080x1920"; return null; }
                     break;
                 }
+                case "--pictures-dir": o.PicturesDir = Next(); if (o.PicturesDir == null) { error = "--pictures-dir takes a folder"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir takes a folder"; return null; } break;
                 case "--script": o.ScriptFile = Next(); if (o.ScriptFile == null) { error = "--script takes a file"; return null; } break;
                 case "--frames":
@@ -96,6 +98,7 @@ public sealed class Options
           --realtime           headless frames paced to the wall clock
           --screen WxH         logical screen size (default 1080x1920)
           --data-dir DIR       data folder (default $XDG_DATA_HOME/quillory)
+          --pictures-dir DIR   where saved pictures go (default: the desktop's Pictures folder)
           --script FILE        run an automation script
           --frames N           quit after N frames
           --seconds S          quit after S seconds

@@ -10,7 +10,7 @@ public sealed class ProcessStarter : IProgramStarter
     {
         var psi = new ProcessStartInfo(launch.Program)
         {
-            UseShellExecute = false, RedirectStandardInput = launch.Input != null,
+            UseShellExecute = false, RedirectStandardInput = launch.Input != null || launch.InputFile != null,
             RedirectStandardOutput = true, RedirectStandardError = true,
         };
         foreach (var a in launch.Arguments) psi.ArgumentList.Add(a);
@@ -22,10 +22,12 @@ public sealed class ProcessStarter : IProgramStarter
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (launch.Input != null)
+        if (launch.Input != null) p.StandardInput.Write(launch.Input);
+        else if (launch.InputFile != null)
         {
-            p.StandardInput.Write(launch.Input);
-            p.StandardInput.Close();
+            using var file = File.OpenRead(launch.InputFile);
+            file.CopyTo(p.StandardInput.BaseStream);
         }
+        if (p.StartInfo.RedirectStandardInput) p.StandardInput.Close();
     }
 }

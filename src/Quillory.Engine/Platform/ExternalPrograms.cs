@@ -39,6 +39,24 @@ public static class ExternalPrograms
         Launch(wayland ? new ExternalLaunch("wl-copy", [], text) : new ExternalLaunch("xclip", ["-selection", "clipboard"], text), done);
     }
 
+    /// <summary>A PNG file onto the desktop clipboard as an image: xclip reads the file itself, wl-copy gets its bytes.</summary>
+    public static void CopyPngFile(string path, Action<bool>? done = null)
+    {
+        var full = Path.GetFullPath(path);
+        var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Launch(wayland ? new ExternalLaunch("wl-copy", ["--type", "image/png"], InputFile: full)
+            : new ExternalLaunch("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", full]), done);
+    }
+
+    /// <summary>A file shown selected in the file manager (its desktop interface), else its folder opened.</summary>
+    public static void ShowInFileManager(string path, Action<bool>? done = null)
+    {
+        var full = Path.GetFullPath(path);
+        Launch(new ExternalLaunch("dbus-send", ["--session", "--dest=org.freedesktop.FileManager1", "--type=method_call",
+            "/org/freedesktop/FileManager1", "org.freedesktop.FileManager1.ShowItems", "array:string:" + new Uri(full).AbsoluteUri, "string:"]),
+            ok => { if (ok) done?.Invoke(true); else OpenFolder(Path.GetDirectoryName(full) ?? full, done); });
+    }
+
     /// <summary>A desktop notification. "--" ends the options, so a title starting with '-' stays a title.</summary>
     public static void Notify(string title, string body, Action<bool>? done = null)
         => Launch(new ExternalLaunch(Notifier, ["--app-name=" + Application.productName, "--", title, body]), done);

@@ -6,7 +6,7 @@ using Quillory.Platform;
 namespace Quillory.App;
 
 /// <summary>The app-wide hub: start-up, shared flags, and the operations screens call instead of services.</summary>
-public sealed class Communication : MonoBehaviour
+public sealed partial class Communication : MonoBehaviour
 {
     public const string ObjectName = "Communication";
     public const int MainSceneIndex = 1;
@@ -134,12 +134,6 @@ public sealed class Communication : MonoBehaviour
 
     public bool CheckAvailableMem() => GetAvailableSpace() >= MinFreeMegabytes;
 
-    /// <summary>The store page of this app.</summary>
-    public void RateGame(bool fromLibrary) => Application.OpenURL(DesktopBridge.StorePage(Application.identifier));
-
-    /// <summary>The maker's general social page; callers ask the grown-ups' gate first.</summary>
-    public void FacebookLikeGeneral() => Application.OpenURL(Constants.generalSocialPage);
-
     public void QuitFromApp()
     {
         ScheudleNotif();
@@ -202,6 +196,7 @@ public sealed class Communication : MonoBehaviour
 
     public bool IsAppInstalled(string packageId) => bridge.IsAppInstalled(packageId);
 
+    /// <summary>Starts another app (callers ask the grown-ups' gate first).</summary>
     public void OpenExtern(string packageId) => bridge.OpenApp(packageId);
 
     public override void OnApplicationPause(bool paused)

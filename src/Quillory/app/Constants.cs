@@ -13,8 +13,6 @@ public static class Constants
     public const string authorName = "Quillory team";
     public const string authorLink = "https://quillory.example/music";
     public const string ccName = "CC Attribution 3.0";
-    /// <summary>The maker's general social page (the like button).</summary>
-    public const string generalSocialPage = "https://quillory.example/social";
     public const string ccLink = "https://creativecommons.org/licenses/by/3.0/";
     public const bool ukljuciCredits = true;
     public const int appNameUXml = 119;

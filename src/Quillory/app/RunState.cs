@@ -78,6 +78,10 @@ public sealed class RunState
     // Told the new language key when the language screen closes on another language than it opened with.
     public Action<string>? languageChanged;
 
+    // Sharing: where "Save" puts pictures (null: the desktop's Pictures folder), and where toasts are drawn.
+    public string? picturesDir;
+    public Action<string>? toastView;
+
     // The grown-ups' gate's questions
     public Random gateRandom = new();
 

@@ -3,7 +3,7 @@ using Quillory.Engine;
 
 namespace Quillory.Platform;
 
-/// <summary>The desktop: network from the OS, language from the user's culture, no installed sibling apps.</summary>
+/// <summary>The desktop: network from the OS, language from the user's culture, apps from its desktop entries.</summary>
 public sealed class DesktopBridge : IDeviceBridge
 {
     static readonly Dictionary<string, string> keysByIsoCode = new()
@@ -23,9 +23,15 @@ public sealed class DesktopBridge : IDeviceBridge
 
     public string DeviceLanguage() => KeyFor(CultureInfo.CurrentUICulture);
 
-    public bool IsAppInstalled(string packageId) => false;
+    public bool IsAppInstalled(string packageId) => DesktopApps.IsInstalled(packageId);
 
-    public void OpenApp(string packageId) => Application.OpenURL(StorePage(packageId));
+    /// <summary>Starts the app through its desktop entry, or shows its store page when this desktop does not have it.</summary>
+    public void OpenApp(string packageId)
+    {
+        if (DesktopApps.IsInstalled(packageId)) ExternalPrograms.Launch(new ExternalLaunch("gtk-launch", [packageId]));
+        else ExternalPrograms.OpenUrl(StorePage(packageId));
+    }
 
-    public static string StorePage(string packageId) => "https://quillory.example/apps?id=" + Uri.EscapeDataString(packageId);
+    /// <summary>The store's page of an app: the address is a setting; the app's id goes in the query key "id".</summary>
+    public static string StorePage(string packageId) => LinkSettings.StoreAppPage + "?id=" + Uri.EscapeDataString(packageId);
 }

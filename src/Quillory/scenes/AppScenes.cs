@@ -38,6 +38,7 @@ public static class AppScenes
         // The engine is rebooted between runs in tests; the app starts afresh with it.
         RunState.Reset();
         Paint.PaintTemplates.Register();
+        RunState.Current.toastView = UI.Toast.Show;
         SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => AgeConsentSceneBuilder.Build(LoaderSceneIndex));
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());

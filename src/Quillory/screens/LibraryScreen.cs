@@ -215,7 +215,7 @@ public sealed class LibraryScreen : ButtonScreen
         var entry = Promos[i];
         GrownUpsGate.Ask(() =>
         {
-            if (!entry.installed) Application.OpenURL(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            if (!entry.installed) Communication.OpenPage(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
             else Communication.instanca?.OpenExtern(entry.crossPromoAppsBundles);
             Debug.Log("link: " + entry.crossPromoAppsBundles);
         });

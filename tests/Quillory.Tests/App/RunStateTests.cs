@@ -39,7 +39,7 @@ public class RunStateTests
         "Quillory.App.RunState.<Current>k__BackingField",
         "Quillory.Paint.StickerArt.line", "Quillory.Paint.StickerArt.close", "Quillory.Paint.StickerArt.handle",
         "Quillory.Paint.StampArt.brushDot", "Quillory.Paint.StampArt.sprayDot",
-        "Quillory.Platform.DiskSpace.overrideMegabytes",
+        "Quillory.Platform.DiskSpace.overrideMegabytes", "Quillory.Platform.DesktopApps.overrideFolders",
     };
 
     [Fact]

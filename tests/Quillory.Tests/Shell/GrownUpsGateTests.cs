@@ -83,17 +83,29 @@ public class GrownUpsGateTests
         Assert.Equal(0, ran);
     }
 
-    [Fact]
-    public void TheLibrarysRateButtonAndSiblingTilesAskFirst()
+    internal static void AnswerRight(AppRun run)
     {
+        var gate = GrownUpsGate.Showing!;
+        var (x, y) = OnScreen(gate, GrownUpsGate.AnswerPrefix + AnswerIndex(gate, true));
+        run.Host.Tap(x, y);
+        run.Host.Frames(3);
+    }
+
+    [Theory]
+    [InlineData("RateButton", null)]
+    [InlineData("PaintsBoxesCross0", "store/apps/details?id=com.quillory.pebblepuzzlers")]
+    public void TheLibrarysRateButtonAndSiblingTilesOpenTheirPageOnlyPastTheGate(string button, string? page)
+    {
+        // No page given: the store page of this app.
+        page ??= "store/apps/details?id=" + Application.identifier;
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        var library = LibraryScreen.instanca!;
-        library.ClickOn("RateButton");
+        LibraryScreen.instanca!.ClickOn(button);
+        run.Host.Frames(3);
         Assert.NotNull(GrownUpsGate.Showing);
-        Assert.False(PlayerPrefs.HasKey("Rated"));
-        run.Host.Key(KeyCode.Escape);
-        library.ClickOn("PaintsBoxesCross0");
-        Assert.NotNull(GrownUpsGate.Showing);
-        Assert.DoesNotContain(Debug.RecentLines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
+        Assert.Empty(ExternalPrograms.Recorded);
+        AnswerRight(run);
+        var launch = Assert.Single(ExternalPrograms.Recorded);
+        Assert.Equal(ExternalPrograms.Opener, launch.Program);
+        Assert.EndsWith(page, Assert.Single(launch.Arguments));
     }
 }

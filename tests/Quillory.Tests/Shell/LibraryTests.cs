@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Platform;
 using Quillory.Scenes;
 using Quillory.Screens;
 using Quillory.UI;
@@ -59,7 +60,7 @@ public class LibraryTests
         var answer = gate.HudCamera!.WorldToScreenPoint(gate.transform.Find(GrownUpsGate.AnswerPrefix + right)!.position);
         run.Host.Tap(answer.x, Screen.height - answer.y);
         Assert.Equal("sss", PlayerPrefs.GetString("FaceLikeGeneral"));
-        Assert.Contains("OpenURL " + Constants.generalSocialPage, Debug.RecentLines);
+        Assert.Contains("OpenURL " + LinkSettings.GeneralPage, Debug.RecentLines);
     }
 
     [Fact]

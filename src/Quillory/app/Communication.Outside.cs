@@ -1,0 +1,101 @@
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Platform;
+
+namespace Quillory.App;
+
+/// <summary>The hub's actions that leave the app: pages, rating, sharing to other programs; and saving to the
+/// user's Pictures folder, which stays on the computer. The screens and dialogs that call the leaving ones ask
+/// the grown-ups' gate first, so a refused gate never reaches the hub.</summary>
+public sealed partial class Communication
+{
+    public const string GalleryAlbum = "ColoringPagesGallery", GalleryFileName = "ColoringPage.png";
+    const string UnlockShareFile = "Image.png";
+
+    /// <summary>The picture the unlock-by-sharing actions send.</summary>
+    public Texture2D? textureForShare;
+
+    /// <summary>Opens a web page in the browser; a page that cannot be opened says so in a toast.</summary>
+    public static void OpenPage(string url)
+    {
+        Debug.Log("OpenURL " + url);
+        ExternalPrograms.OpenUrl(url, ok => { if (!ok) ShowToast(Texts.Get(TextIds.PageFailed)); });
+    }
+
+    public void PrivacyPolicy() => OpenPage(LinkSettings.PrivacyPolicy);
+    public void FacebookLikeGeneral() => OpenPage(LinkSettings.GeneralPage);
+    public void CompanyLike() => OpenPage(LinkSettings.GeneralPage);
+    public void VKLike() => OpenPage(LinkSettings.VKPage);
+    public void TwitterFollow() => OpenPage(LinkSettings.TwitterPage);
+    public void MoreGames() => OpenPage(LinkSettings.DeveloperPage);
+    public void PageLike() => OpenPage(LinkSettings.PageFor(PlayerPrefs.GetString("jezik", "Engleski")));
+
+    /// <summary>Stores that the rating was offered and given; the store page of this app opens only for a request from
+    /// the settings or the library, where the user asked for it.</summary>
+    public void RateGame(bool fromSettings)
+    {
+        PlayerPrefs.SetString("IzasaoRate", "sss");
+        PlayerPrefs.SetString("Rated", "sss");
+        Debug.Log("CallAppRateCor called");
+        Debug.Log("CallAppRateCor finished : " + (fromSettings ? "True" : "False") + " : 0");
+        if (fromSettings) OpenPage(DesktopBridge.StorePage(Application.identifier));
+    }
+
+    public void FaceImageShare(string path) => ShareFile(path, "com.facebook.katana");
+    public void TwitterImageShare(string path) => ShareFile(path, "com.twitter.android");
+    public void InstagramImageShare(string path) => ShareFile(path, "com.instagram.android");
+    public void VKImageShare(string path) => ShareFile(path, "com.vkontakte.android");
+    public void DefaultImageShare(string path) => ShareFile(path, null);
+
+    /// <summary>The unlock dialog's tweet: <see cref="textureForShare"/> to the micro-blog app.</summary>
+    public void Twitt() => ShareTexture("com.twitter.android", "Twitt");
+
+    /// <summary>The unlock dialog's share: <see cref="textureForShare"/> to whatever the user picks.</summary>
+    public void DefaultImageShareUnlock() => ShareTexture(null, "DefaultShare");
+
+    void ShareFile(string path, string? app) => DesktopImageShare.Share(path, app, (result, chosen) =>
+    {
+        LogShare(result, chosen);
+        ShowToast(Texts.Get(result == DesktopImageShare.Shared ? TextIds.ShareReady : TextIds.ShareFailed));
+    });
+
+    void ShareTexture(string? app, string unlockKind)
+    {
+        var texture = textureForShare;
+        if (texture == null) { Debug.LogWarning("No picture to share for " + unlockKind); return; }
+        var file = Path.Combine(Application.persistentDataPath, "Share", UnlockShareFile);
+        try { SafeFile.WriteAllBytes(file, texture.EncodeToPNG()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Could not write " + file + ": " + e.Message);
+            LogShare(DesktopImageShare.NotShared, "");
+            return;
+        }
+        DesktopImageShare.Share(file, app, (result, chosen) =>
+        {
+            LogShare(result, chosen);
+            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TwitterSuccess" : "ShareSuccess");
+        });
+    }
+
+    static void LogShare(string result, string app) => Debug.Log("Share result: " + result + ", selected app: " + app);
+
+    /// <summary>Copies a picture into the Pictures folder's album; nothing leaves the computer, so no gate.</summary>
+    public void SaveImage(string path) => GallerySaver.Save(path, Path.Combine(PicturesFolder.Resolve(picturesDir), GalleryAlbum), GalleryFileName, (ok, saved) =>
+    {
+        ShowToast(Texts.Get(ok ? TextIds.ImageSaved : TextIds.SaveFailed));
+        Debug.Log("Media save result: " + (ok ? "True" : "False") + " " + saved);
+    });
+
+    /// <summary>A short message drawn in the window.</summary>
+    public void Toastuj(string text) => ShowToast(text);
+
+    static void ShowToast(string text)
+    {
+        if (RunState.Current.toastView is { } view) view(text);
+        else Debug.Log("Toast: " + text);
+    }
+
+    /// <summary>Where "Save" puts pictures for this run (the command line's choice); null for the desktop's Pictures folder.</summary>
+    public static string? picturesDir { get => RunState.Current.picturesDir; set => RunState.Current.picturesDir = value; }
+}

@@ -1,0 +1,67 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Platform;
+using Quillory.UI;
+
+namespace Quillory.Tests.Shell;
+
+public class HubOutsideTests
+{
+    [Theory]
+    [InlineData("Srpski", "https://quillory.example/social/sr")]
+    [InlineData("Engleski", "https://quillory.example/social")]
+    [InlineData("Arapski", "https://quillory.example/social")]
+    public void PageLikeOpensTheLanguagesPage(string language, string page)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
+        Communication.instanca!.PageLike();
+        run.Host.Frames(2);
+        Assert.Equal([page], Assert.Single(ExternalPrograms.Recorded).Arguments);
+    }
+
+    [Fact]
+    public void RatingStoresBothFlagsAndOnlyARequestFromSettingsOpensTheStore()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        Communication.instanca!.RateGame(false);
+        run.Host.Frames(2);
+        Assert.True(PlayerPrefs.HasKey("IzasaoRate") && PlayerPrefs.HasKey("Rated"));
+        Assert.Empty(ExternalPrograms.Recorded);
+        Communication.instanca.RateGame(true);
+        run.Host.Frames(2);
+        Assert.EndsWith("store/apps/details?id=" + Application.identifier, Assert.Single(Assert.Single(ExternalPrograms.Recorded).Arguments));
+    }
+
+    static void Settle(AppRun run)
+    {
+        for (int i = 0; i < 400 && !PendingWork.IsIdle; i++) { run.Host.Frame(); Thread.Sleep(5); }
+        Assert.True(PendingWork.IsIdle, PendingWork.Describe());
+    }
+
+    [Fact]
+    public void SavingTwiceGivesTwoFilesAToastAndTheLoggedResult()
+    {
+        var folder = AppRun.NewFolder();
+        using var run = AppRun.Start(folder, bridge: new FakeBridge("Engleski")).ToLibrary();
+        var pictures = Path.Combine(folder, "pictures");
+        Communication.picturesDir = pictures;
+        {
+            var source = Path.Combine(folder, "copy.png");
+            File.WriteAllBytes(source, new Texture2D(4, 4).EncodeToPNG());
+            Communication.instanca!.SaveImage(source);
+            Communication.instanca.SaveImage(source);
+            Settle(run);
+            var album = Path.Combine(pictures, "ColoringPagesGallery");
+            Assert.Equal(["ColoringPage (2).png", "ColoringPage.png"], Directory.GetFiles(album).Select(Path.GetFileName).Order());
+            Assert.Contains("Media save result: True " + Path.Combine(album, "ColoringPage.png"), Debug.RecentLines);
+            Assert.Equal("Image Saved!", Toast.Text);
+            // Nothing left the computer, so no gate was asked.
+            Assert.Null(GrownUpsGate.Showing);
+
+            Communication.instanca.SaveImage(Path.Combine(folder, "missing.png"));
+            Settle(run);
+            Assert.Contains("Media save result: False ", Debug.RecentLines);
+            Assert.Equal(2, Directory.GetFiles(album).Length);
+        }
+    }
+}

@@ -27,9 +27,30 @@ public static class Program
         {
             try { script = Script.Parse(File.ReadAllLines(o.ScriptFile)); }
             catch (ScriptError e) { Console.Error.WriteLine($"{o.ScriptFile}:{e.Line}: {e.Message}"); return 2; }
-            catch (IOException e) { Console.Error.WriteLine($"{o.ScriptFile}: {e.Message}"); return 2; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(Directory.Exists(o.ScriptFile) ? $"{o.ScriptFile}: is a folder, not a script file" : $"{o.ScriptFile}: {e.Message}");
+                return 2;
+            }
         }
+        if (!DataFolderUsable(o.ResolveDataDir())) return 1;
         return DesktopHost.For(o).Run(script);
+    }
+
+    /// <summary>The data folder exists or can be made; otherwise one line says why and the run stops.</summary>
+    static bool DataFolderUsable(string dir)
+    {
+        try
+        {
+            if (File.Exists(dir)) { Console.Error.WriteLine($"quillory: the data folder {dir} is a file"); return false; }
+            Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"quillory: the data folder {dir} cannot be created: {e.Message}");
+            return false;
+        }
     }
 
     static int Help() { Console.WriteLine(Options.Usage); return 0; }

@@ -34,7 +34,8 @@ public static class FillCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail("cannot read " + image + ": " + e.Message); }
         var tex = new Texture2D(1, 1);
         if (!tex.LoadImage(data)) return Fail("not a readable image: " + image);
-        if (s[0] < 0 || s[1] < 0 || s[0] > tex.width || s[1] > tex.height) return Fail("seed outside the image");
+        if (s[0] < 0 || s[1] < 0 || s[0] >= tex.width || s[1] >= tex.height)
+            return Usage($"seed {s[0]},{s[1]} is outside the {tex.width} × {tex.height} image (0,0 to {tex.width - 1},{tex.height - 1})");
 
         var pixels = tex.GetPixels32();
         LineArt.Blacken(pixels, Threshold);

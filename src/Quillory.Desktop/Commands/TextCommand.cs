@@ -36,8 +36,14 @@ public static class TextCommand
         EngineHost.Boot(new EngineOptions { DataFolder = data, AssetsFolder = RepoLocator.Assets() });
         try
         {
-            Console.WriteLine(TextTables.Lookup(TextTables.Texts, key, entry));
+            var text = TextTables.Lookup(TextTables.Texts, key, entry);
             foreach (var line in Debug.RecentLines) Console.Error.WriteLine(line);
+            if (!HasEntry(key, entry) && !HasEntry(LanguageKeys.English, entry))
+            {
+                Console.Error.WriteLine($"text: no entry {entry} in {key}" + (key == LanguageKeys.English ? "" : " nor in " + LanguageKeys.English));
+                return 1;
+            }
+            Console.WriteLine(text);
             return 0;
         }
         finally
@@ -46,4 +52,7 @@ public static class TextCommand
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    static bool HasEntry(string key, int entry) =>
+        TextTables.Asset(TextTables.Texts, key) is { } asset && TextTables.Table(asset, TextTables.Texts, key)?[entry] != null;
 }

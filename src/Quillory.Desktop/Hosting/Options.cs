@@ -25,6 +25,9 @@ public sealed class Options
     public string? RemoteConfig;
     public string? PicturesDir;
 
+    /// <summary>A year: any longer and the frame count would not fit.</summary>
+    const double MaxSeconds = 365 * 24 * 3600;
+
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
     {
@@ -61,7 +64,8 @@ public sealed class Options
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var f)) { error = "--frames takes a count"; return null; }
                     o.Frames = f; break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0) { error = "--seconds takes a number"; return null; }
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > MaxSeconds)
+                    { error = "--seconds takes a number of seconds from 0 to " + MaxSeconds; return null; }
                     o.Seconds = s; break;
                 case "--picture":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var p) || p < 0 || p > 17) { error = "--picture takes a picture number 0-17"; return null; }

@@ -17,6 +17,7 @@ public static class EngineHost
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
         Debug.Open(o.DataFolder, o.Identity.LogFileName);
+        StaleTemporaryFiles.Clear(o.DataFolder);
         Screen.width = o.ScreenWidth;
         Screen.height = o.ScreenHeight;
         AudioSource.backend = o.Audio ?? new SilentAudio();
@@ -55,7 +56,7 @@ public static class EngineHost
 
     public static void Shutdown()
     {
-        PlayerPrefs.Save();
+        PlayerPrefs.SaveBeforeClosing();
         Runtime.Reset();
         SceneManager.Reset();
         Templates.Reset();

@@ -20,7 +20,8 @@ internal static class ImageCodec
             try
             {
                 var r = codec.GetPixels(info, h.AddrOfPinnedObject());
-                if (r != SKCodecResult.Success && r != SKCodecResult.IncompleteInput) return null;
+                // A partly decoded image (a file cut short) is as unreadable as a broken one: its lower rows would be blank.
+                if (r != SKCodecResult.Success) return null;
             }
             finally { h.Free(); }
             FlipRows(top, info.Width, info.Height);

@@ -1,93 +1,118 @@
-using System.Globalization;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Quillory.Engine;
 
-/// <summary>Typed key-value preferences in the data folder's "prefs.json"; every change is on disk by the end of the frame.</summary>
+/// <summary>Typed key-value preferences in the data folder's "prefs.json"; every change is on disk by the end of the frame.
+/// A bad file never stops the app: every readable entry is kept, and a store that cannot be written keeps its values
+/// in memory and tries again later.</summary>
 public static class PlayerPrefs
 {
-    enum Kind { String, Int, Float }
-    readonly record struct Entry(Kind kind, string s, int i, float f);
-
-    static readonly Dictionary<string, Entry> entries = new();
+    static readonly Dictionary<string, PrefValue> entries = new();
     static string? path;
     static bool dirty;
 
+    // Failed writes: the next attempt waits 1 s, 2 s, 4 s … up to a minute; the log hears of the first failure and then once a minute.
+    const double MaxRetrySeconds = 60, ReportEverySeconds = 60;
+    static int failures, unreported;
+    static double retryAt, lastReport;
+
     internal static void Open(string dataFolder)
     {
-        entries.Clear();
-        dirty = false;
+        Reset();
         path = Path.Combine(dataFolder, "prefs.json");
         if (!File.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Out of the way of the next save, which would otherwise replace what could not be read.
+            var moved = PrefsFile.AsideName(path);
+            try { File.Move(path, moved); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { moved = "nowhere (" + m.Message + ")"; }
+            Debug.LogError($"Preferences file could not be read ({e.Message}); moved aside to {Path.GetFileName(moved)}, starting empty");
+            return;
+        }
+        var read = PrefsFile.Read(bytes, out var damage, out var repaired);
+        foreach (var (k, v) in read) entries[k] = v;
+        // A cleaned store is written back at the end of the first frame, so the same faults are not met again.
+        dirty = repaired || damage != null;
+        if (damage == null) return;
+        var aside = PrefsFile.AsideName(path);
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8))?.AsObject() ?? throw new FormatException("not an object");
-            if ((int?)root["version"] != 1) throw new FormatException("unknown version");
-            var list = root["entries"]?.AsObject() ?? throw new FormatException("no entries");
-            foreach (var (key, node) in list)
-            {
-                var o = node?.AsObject() ?? throw new FormatException($"entry '{key}' is not an object");
-                var type = (string?)o["type"];
-                var v = o["value"] ?? throw new FormatException($"entry '{key}' has no value");
-                entries[key] = type switch
-                {
-                    "string" => new Entry(Kind.String, (string?)v ?? "", 0, 0),
-                    "int" => new Entry(Kind.Int, "", (int)v, 0),
-                    "float" => new Entry(Kind.Float, "", 0, (float)v),
-                    _ => throw new FormatException($"entry '{key}' has unknown type '{type}'"),
-                };
-            }
+            if (entries.Count == 0) File.Move(path, aside);
+            else File.Copy(path, aside);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidCastException or IOException)
-        {
-            entries.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside); } catch (IOException) { }
-            Debug.LogError($"Preferences file was unreadable ({e.Message}); moved aside to {Path.GetFileName(aside)}, starting empty");
-        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be kept: " + e.Message + ")"; }
+        if (entries.Count == 0)
+            Debug.LogError($"Preferences file was unreadable ({damage}); moved aside to {Path.GetFileName(aside)}, starting empty");
+        else
+            Debug.LogError($"Preferences file was partly unreadable ({damage}); kept {entries.Count} entries read before the fault, the whole file is kept aside as {Path.GetFileName(aside)}");
     }
 
-    public static void SetString(string key, string value) { entries[key] = new Entry(Kind.String, value ?? "", 0, 0); dirty = true; }
-    public static void SetInt(string key, int value) { entries[key] = new Entry(Kind.Int, "", value, 0); dirty = true; }
-    public static void SetFloat(string key, float value) { entries[key] = new Entry(Kind.Float, "", 0, value); dirty = true; }
+    public static void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+    public static void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>Only finite values: the file could not hold another, so the previous value stays (logged).</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) { Debug.LogWarning($"Preference '{key}' not set: {value} is not a finite number"); return; }
+        Set(key, PrefValue.Of(value));
+    }
+
+    static void Set(string key, PrefValue v) { entries[key] = v; dirty = true; }
 
     public static string GetString(string key, string defaultValue = "") =>
-        entries.TryGetValue(key, out var e) && e.kind == Kind.String ? e.s : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == PrefKind.String ? e.S : defaultValue;
     public static int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == PrefKind.Int ? e.I : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0) =>
-        entries.TryGetValue(key, out var e) && e.kind == Kind.Float ? e.f : defaultValue;
+        entries.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? e.F : defaultValue;
 
     public static bool HasKey(string key) => entries.ContainsKey(key);
     public static void DeleteKey(string key) { if (entries.Remove(key)) dirty = true; }
     public static void DeleteAll() { entries.Clear(); dirty = true; }
     public static IEnumerable<string> Keys => entries.Keys;
 
-    /// <summary>Writes now if anything changed.</summary>
+    /// <summary>Writes now if anything changed, unless a failed write asked to wait before the next try.</summary>
     public static void Save()
     {
         if (!dirty || path == null) return;
-        var list = new JsonObject();
-        foreach (var (k, e) in entries)
-            list[k] = e.kind switch
-            {
-                Kind.String => new JsonObject { ["type"] = "string", ["value"] = e.s },
-                Kind.Int => new JsonObject { ["type"] = "int", ["value"] = e.i },
-                _ => new JsonObject { ["type"] = "float", ["value"] = e.f },
-            };
-        var doc = new JsonObject { ["version"] = 1, ["entries"] = list };
+        double now = Time.realtimeSinceStartupAsDouble;
+        if (failures > 0 && now < retryAt) return;
         try
         {
-            SafeFile.WriteAllText(path, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            SafeFile.WriteAllText(path, PrefsFile.Write(entries));
             dirty = false;
+            if (failures > 0) Debug.Log($"Preferences saved again after {failures} failed attempts");
+            failures = unreported = 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Preferences not saved: " + ex.Message);
+            failures++;
+            retryAt = now + Math.Min(MaxRetrySeconds, Math.Pow(2, failures - 1));
+            if (failures == 1 || now - lastReport >= ReportEverySeconds)
+            {
+                Debug.LogError("Preferences not saved: " + ex.Message + (unreported > 0 ? $" ({unreported} more failed attempts since the last report; values are kept in memory)" : ""));
+                lastReport = now;
+                unreported = 0;
+            }
+            else unreported++;
         }
     }
 
-    internal static void Reset() { entries.Clear(); dirty = false; path = null; }
+    /// <summary>A last try at closing, whatever the back-off says.</summary>
+    internal static void SaveBeforeClosing()
+    {
+        retryAt = 0;
+        Save();
+    }
+
+    internal static void Reset()
+    {
+        entries.Clear();
+        dirty = false;
+        path = null;
+        failures = unreported = 0;
+        retryAt = lastReport = 0;
+    }
 }

@@ -6,11 +6,14 @@ namespace Quillory.Engine;
 /// <summary>Whole-file writes: a temporary file, flushed to disk, then renamed over the target.</summary>
 public static class SafeFile
 {
+    /// <summary>What a temporary file's name carries after the target's name, followed by the writer's process and thread.</summary>
+    public const string TemporaryMark = ".tmp-";
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp-" + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId;
+        var tmp = path + TemporaryMark + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId;
         try
         {
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -69,6 +69,7 @@ public sealed partial class Communication : MonoBehaviour
         PlayerPrefs.DeleteKey("CheckMemory");
         smallScreen = Screen.height < 900;
         Debug.Log(smallScreen ? "Small Screen" : "Large Screen");
+        Paint.PictureStore.RestoreLostKeys(Constants.numOfImages);
         if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(PodesiJezik());
         StartCoroutine(UcitajScenu());
         CheckInternetConnection();
@@ -85,7 +86,9 @@ public sealed partial class Communication : MonoBehaviour
         }
         for (int n = 0; n < Constants.numOfImages; n++)
             if (n < Constants.indexFromLockedImages) PlayerPrefs.SetString("unlocked" + n, "sss");
-        PlayerPrefs.SetInt("sesion", PlayerPrefs.GetInt("sesion", 0) + 1);
+        // Counted up to the largest number and no further: a wrapped count would read as a first run.
+        int sessions = PlayerPrefs.GetInt("sesion", 0);
+        PlayerPrefs.SetInt("sesion", sessions == int.MaxValue ? sessions : Math.Max(0, sessions) + 1);
         if (loader != null) loader.SetActive(true);
         yield return null;
     }

@@ -136,9 +136,16 @@ public partial class PaintControlLogic : MonoBehaviour
     bool LoadCanvasFile(string path)
     {
         var tex = NewCanvasTexture();
-        if (PictureStore.LoadInto(path, tex)) { hitTex = tex; return true; }
-        Destroy(tex);
-        return false;
+        if (!PictureStore.LoadInto(path, tex)) { Destroy(tex); return false; }
+        // Saved at the other canvas size (the same data on another screen): the paint is kept, scaled to this canvas.
+        if (tex.width != imageSize || tex.height != imageSize)
+        {
+            Debug.Log($"Saved canvas {Path.GetFileName(path)} is {tex.width} × {tex.height}; scaled to {imageSize} × {imageSize}");
+            TextureScale.Bilinear(tex, imageSize, imageSize);
+            tex.Apply();
+        }
+        hitTex = tex;
+        return true;
     }
 
     /// <summary>A copy of the picture resource, so fills never paint into the shared resource texture.</summary>
@@ -185,11 +192,10 @@ public partial class PaintControlLogic : MonoBehaviour
     /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
     public IEnumerator SetUpImage()
     {
-        bool rebuild = PlayerPrefs.HasKey("SavedOriginal" + N);
-        if (rebuild && LoadLineArtFile()) yield break;
+        if (LoadLineArtFile()) yield break;
 
-        // Rebuilding under saved paint must not take the paint for lines: start again from the picture itself.
-        bool intoCanvas = !rebuild || canvasIsPicture;
+        // Preparing under saved paint must not take the paint for lines: start again from the picture itself.
+        bool intoCanvas = canvasIsPicture;
         hitTex = FrontTexture;
         var source = intoCanvas ? hitTex : PictureResource();
         var pixels = source.GetPixels32();
@@ -212,19 +218,31 @@ public partial class PaintControlLogic : MonoBehaviour
     /// <summary>The canvas was opened from the picture resource, not from saved paint.</summary>
     bool canvasIsPicture;
 
-    /// <summary>The saved line art; false (logged) when the file is missing or cannot be decoded.</summary>
+    /// <summary>The saved line art when it is whole and of the canvas's size; otherwise false, and one log line says why
+    /// it is prepared again (a first opening has no file and says nothing).</summary>
     bool LoadLineArtFile()
     {
+        var path = PictureStore.Original(N);
+        if (!PictureStore.Exists(path))
+        {
+            if (PlayerPrefs.HasKey("SavedOriginal" + N)) Debug.Log("Line art of picture " + N + " missing, preparing it again");
+            return false;
+        }
         var tex = new Texture2D(imageSize, imageSize, TextureFormat.ARGB32);
         try
         {
-            if (PictureStore.LoadInto(PictureStore.Original(N), tex))
+            if (!PictureStore.LoadInto(path, tex))
             {
-                originalColors = new LineArt(tex.GetPixels32(), tex.width, tex.height);
-                return true;
+                Debug.Log("Line art of picture " + N + " unreadable, preparing it again");
+                return false;
             }
-            Debug.Log("Line art of picture " + N + " missing, preparing it again");
-            return false;
+            if (tex.width != imageSize || tex.height != imageSize)
+            {
+                Debug.Log($"Line art of picture {N} is {tex.width} × {tex.height}, not the canvas's {imageSize} × {imageSize}; preparing it again");
+                return false;
+            }
+            originalColors = new LineArt(tex.GetPixels32(), tex.width, tex.height);
+            return true;
         }
         finally { DestroyImmediate(tex); }
     }

@@ -130,13 +130,37 @@ public static class PictureStore
         try
         {
             if (tex.LoadImage(File.ReadAllBytes(path))) return true;
-            Debug.LogWarning("Not a readable image: " + path);
+            Debug.LogWarning("Not a readable image (broken or cut short), treated as missing: " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning("Could not read " + path + ": " + e.Message);
         }
         return false;
+    }
+
+    /// <summary>A saved picture whose key was lost (a damaged preference file) is still progress: its key comes back from the
+    /// file, so it opens painted and the next leave does not replace it with a blank canvas.</summary>
+    public static void RestoreLostKeys(int pictures)
+    {
+        for (int n = 0; n < pictures; n++)
+        {
+            RestoreKey("progres" + n, Progress(n));
+            RestoreKey("finishedTex" + n, MyWorks(n));
+            RestoreKey("SavedOriginal" + n, Original(n));
+        }
+        if (!PlayerPrefs.HasKey("ImageNumForShare") && PaintControlLogic.ShareNumber() is var next and > 0)
+        {
+            PlayerPrefs.SetInt("ImageNumForShare", next - 1);
+            Debug.LogWarning("Preference 'ImageNumForShare' was missing; restored as " + (next - 1) + " from the finished pictures");
+        }
+    }
+
+    static void RestoreKey(string key, string file)
+    {
+        if (PlayerPrefs.HasKey(key) || !Exists(file)) return;
+        PlayerPrefs.SetString(key, "sss");
+        Debug.LogWarning($"Preference '{key}' was missing but {Path.GetRelativePath(Root, file)} exists; key restored");
     }
 
     public static void Delete(string path)

@@ -16,7 +16,7 @@ public sealed class SetUpBoxField : MonoBehaviour
 
     Texture2D? progressTexture;
 
-    public static string ProgressFile(int n) => Path.Combine(Application.persistentDataPath, "ProgressSticker", "Photo" + n + ".png");
+    public static string ProgressFile(int n) => Paint.PictureStore.ProgressSticker(n);
 
     public void SetUpPlane()
     {
@@ -40,16 +40,9 @@ public sealed class SetUpBoxField : MonoBehaviour
         // A box set up again replaces its image; the one it showed before is freed with it.
         if (progressTexture != null) { Destroy(progressTexture); progressTexture = null; }
         var file = ProgressFile(id);
-        if (!PlayerPrefs.HasKey("progres" + id) || !File.Exists(file)) return null;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning("Progress image unreadable: " + e.Message);
-            return null;
-        }
+        if (!PlayerPrefs.HasKey("progres" + id)) return null;
         var t = new Texture2D(2, 2) { name = "progress" + id };
-        if (!t.LoadImage(bytes)) { Destroy(t); return null; }
+        if (!Paint.PictureStore.LoadInto(file, t)) { Destroy(t); return null; }
         return progressTexture = t;
     }
 

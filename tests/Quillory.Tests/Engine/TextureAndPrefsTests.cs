@@ -115,8 +115,7 @@ public class TextureAndPrefsTests
 
     [Theory]
     [InlineData("{ not json")]
-    [InlineData("{\"version\": 2, \"entries\": {}}")]
-    [InlineData("{\"version\": 1, \"entries\": {\"k\": {\"type\": \"blob\", \"value\": 1}}}")]
+    [InlineData("{\"version\": 1, \"entries\": [1, 2]}")]
     public void A_corrupt_preferences_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         var dir = Path.Combine(Path.GetTempPath(), "quillory-prefs-" + Guid.NewGuid().ToString("N"));

@@ -21,4 +21,24 @@ public class ImageConversionTests
         var expected = topFirst ? px.AsSpan(3, 3).ToArray().Concat(px.AsSpan(0, 3).ToArray()) : px.AsSpan(0, 6).ToArray();
         Assert.Equal(expected, tex.GetPixels32());
     }
+
+    [Theory]
+    [InlineData(33)]    // the header alone
+    [InlineData(0.1)]
+    [InlineData(0.5)]
+    [InlineData(0.97)]
+    public void An_image_cut_short_is_unreadable_not_shown_in_part(double keep)
+    {
+        var rnd = new Random(4);
+        var px = new Color32[256 * 256];
+        for (int i = 0; i < px.Length; i++) px[i] = new Color32((byte)rnd.Next(256), (byte)rnd.Next(256), (byte)rnd.Next(256), 255);
+        var png = ImageCodecAccess.EncodePng(px, 256, 256);
+        int length = keep >= 1 ? (int)keep : (int)(png.Length * keep);
+        Assert.NotNull(ImageCodecAccess.Decode(png));
+        Assert.Null(ImageCodecAccess.Decode(png[..length]));
+        using var e = new Support.TestEngine();
+        var t = new Texture2D(2, 2);
+        Assert.False(t.LoadImage(png[..length]));
+        Assert.Equal((2, 2), (t.width, t.height));
+    }
 }

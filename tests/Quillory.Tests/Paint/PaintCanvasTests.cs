@@ -340,4 +340,58 @@ public sealed class PaintCanvasTests : IDisposable
         for (int i = 0; i < count; i++) data[i * 977] = new Color32(r, g, b, 255);
         Assert.Equal(complete, engine.CountWhitePixels());
     }
+
+    static byte[] WhitePng(int size)
+    {
+        var t = new Texture2D(size, size);
+        t.GetPixelData().Fill(new Color32(255, 255, 255, 255));
+        return t.EncodeToPNG();
+    }
+
+    [Theory]
+    [InlineData("too small")]
+    [InlineData("too large")]
+    [InlineData("cut short")]
+    [InlineData("made for the small canvas")]
+    public void Saved_line_art_that_is_unreadable_partial_or_of_another_size_is_prepared_again_once_and_fills_work(string fault)
+    {
+        Open();
+        PictureStore.WaitForWrites();
+        var good = File.ReadAllBytes(Data("Original/Photo5.png"));
+        File.WriteAllBytes(Data("Original/Photo5.png"), fault switch
+        {
+            "too small" => WhitePng(100),
+            "too large" => WhitePng(4096),
+            "cut short" => good[..(good.Length * 3 / 10)],
+            _ => WhitePng(512),
+        });
+        Debug.ClearRecent();
+        Open();
+        Assert.Single(Debug.RecentLines, l => l.StartsWith("Line art of picture 5"));
+        e.Host.Tap(LeftX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(Colour6, Canvas(100, 500));
+        Assert.Equal(1, engine.korak);
+        // Healed for good: the file written again is whole line art of the canvas's size.
+        PictureStore.WaitForWrites();
+        var healed = ImageCodecAccess.Decode(File.ReadAllBytes(Data("Original/Photo5.png")))!.Value;
+        Assert.Equal((1024, 1024), (healed.width, healed.height));
+        Assert.Equal(new Color32(0, 0, 0, 255), healed.pixels[300 * 1024 + 510]);
+    }
+
+    [Fact]
+    public void Progress_saved_at_the_other_canvas_size_opens_scaled_to_this_canvas()
+    {
+        var small = new Texture2D(512, 512);
+        var px = small.GetPixelData();
+        for (int i = 0; i < px.Length; i++) px[i] = i % 512 < 250 ? Colour6 : new Color32(255, 255, 255, 255);
+        Directory.CreateDirectory(Data("Progress"));
+        File.WriteAllBytes(Data("Progress/Photo5.png"), small.EncodeToPNG());
+        PlayerPrefs.SetString("progres5", "sss");
+        Open();
+        Assert.Equal((1024, 1024), (engine.hitTex.width, engine.hitTex.height));
+        Assert.Equal(Colour6, Canvas(100, 500));
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
+        Assert.Contains(Debug.RecentLines, l => l.StartsWith("Saved canvas Photo5.png is 512 × 512"));
+    }
 }

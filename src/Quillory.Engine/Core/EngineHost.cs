@@ -33,6 +33,9 @@ public static class EngineHost
         Runtime.RenderHook = render;
         Runtime.Frame(gameDelta, realNow, input);
         AudioSource.backend.Update();
+        // Released back-end copies (the rasteriser's views hold whole pixel arrays) go every frame, also when no
+        // window renderer drains them; hosts run frames on the thread that owns those resources.
+        TextureRegistry.DrainReleases();
     }
 
     public static void Pause(bool paused)

@@ -15,13 +15,13 @@ internal static class ImageCodec
             if (codec == null) return null;
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 64L * 1024 * 1024) return null;
-            var top = GC.AllocateUninitializedArray<Color32>(info.Width * info.Height, pinned: true);
+            var top = PixelPool.Rent(info.Width * info.Height);
             var h = GCHandle.Alloc(top, GCHandleType.Pinned);
             try
             {
                 var r = codec.GetPixels(info, h.AddrOfPinnedObject());
                 // A partly decoded image (a file cut short) is as unreadable as a broken one: its lower rows would be blank.
-                if (r != SKCodecResult.Success) return null;
+                if (r != SKCodecResult.Success) { PixelPool.Return(top); return null; }
             }
             finally { h.Free(); }
             FlipRows(top, info.Width, info.Height);

@@ -109,9 +109,13 @@ public sealed class Texture2D : Texture
     }
     public bool Resize(int w, int h) => Reinitialize(w, h);
 
+    /// <summary>Takes <paramref name="px"/> as the pixels; the array they replace goes back to the pool, so decoding
+    /// one canvas after another (undo) reuses a few arrays instead of leaving one behind per step.</summary>
     internal void AdoptPixels(int w, int h, Color32[] px)
     {
+        var old = pixels;
         width = w; height = h; pixels = px; version++;
+        if (!ReferenceEquals(old, px)) PixelPool.Return(old);
     }
 
     /// <summary>Decodes PNG or JPEG data; the texture takes the image's size. False (texture unchanged) on bad data.</summary>

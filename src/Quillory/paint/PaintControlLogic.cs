@@ -192,10 +192,11 @@ public partial class PaintControlLogic : MonoBehaviour
     /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
     public IEnumerator SetUpImage()
     {
-        if (LoadLineArtFile()) yield break;
+        bool rebuild = PlayerPrefs.HasKey("SavedOriginal" + N);
+        if (rebuild && LoadLineArtFile()) yield break;
 
-        // Preparing under saved paint must not take the paint for lines: start again from the picture itself.
-        bool intoCanvas = canvasIsPicture;
+        // Rebuilding under saved paint must not take the paint for lines: start again from the picture itself.
+        bool intoCanvas = !rebuild || canvasIsPicture;
         hitTex = FrontTexture;
         var source = intoCanvas ? hitTex : PictureResource();
         var pixels = source.GetPixels32();
@@ -219,13 +220,13 @@ public partial class PaintControlLogic : MonoBehaviour
     bool canvasIsPicture;
 
     /// <summary>The saved line art when it is whole and of the canvas's size; otherwise false, and one log line says why
-    /// it is prepared again (a first opening has no file and says nothing).</summary>
+    /// it is prepared again.</summary>
     bool LoadLineArtFile()
     {
         var path = PictureStore.Original(N);
         if (!PictureStore.Exists(path))
         {
-            if (PlayerPrefs.HasKey("SavedOriginal" + N)) Debug.Log("Line art of picture " + N + " missing, preparing it again");
+            Debug.Log("Line art of picture " + N + " missing, preparing it again");
             return false;
         }
         var tex = new Texture2D(imageSize, imageSize, TextureFormat.ARGB32);

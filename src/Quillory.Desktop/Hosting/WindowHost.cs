@@ -122,13 +122,19 @@ public sealed class WindowHost : DesktopHost
         return ((ww - logicalW * scale) / 2, (wh - logicalH * scale) / 2, scale);
     }
 
+    const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
+
     static void Present(GpuRenderer gpu, int w, int h)
     {
         var (x, y, s) = Letterbox(w, h);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 38, 255));
-        // Render targets are stored bottom row first; a negative source height draws them upright.
+        // Render targets are stored bottom row first; a negative source height draws them upright. The target is
+        // copied, not blended: translucent draws lowered its alpha, which must not let the letterbox colour through.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(gpu.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w * s, h * s), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         Raylib.EndDrawing();
     }
 }

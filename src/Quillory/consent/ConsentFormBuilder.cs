@@ -24,13 +24,13 @@ static class ConsentFormBuilder
         SkinKit.Panel("Panel", t, "Skin/panel", new Vector3(0, 0, -6), new Vector2(w, h), 64, 180, Order + 1);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, h / 2, -6.1f), w * 0.92f, 0, Order + 2);
         SkinKit.BoundLabel("Title", ribbon.transform, TextIds.ConsentTitle, new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.38f, w * 0.6f, Color.white, Order + 3);
-        SkinKit.Picture("Mark", t, "Skin/logo_mark", new Vector3(0, 1.95f, -6.1f), 0.95f, 0, Order + 2);
+        SkinKit.Picture("Mark", t, "Skin/logo_mark", new Vector3(0, 2.3f, -6.1f), 0.7f, 0, Order + 2);
 
         float textWidth = w * 0.82f;
-        Paragraph(t, "Body", TextIds.ConsentBody, new Vector3(0, 0.95f, -6.1f), textWidth, 0.3f, 1.2f, SkinKit.Ink, false);
-        SkinKit.FitLabel("Collects", t, Texts.Get(TextIds.ConsentCollects), new Vector3(0, -0.05f, -6.1f), 0.32f, textWidth, SkinKit.Violet, Order + 3);
-        Item(t, "AdIds", TextIds.ConsentAdIds, -0.65f, w);
-        Item(t, "Events", TextIds.ConsentEvents, -1.35f, w);
+        Paragraph(t, "Body", TextIds.ConsentBody, new Vector3(0, 1.05f, -6.1f), textWidth, 0.3f, 1.65f, SkinKit.Ink, false);
+        SkinKit.FitLabel("Collects", t, Texts.Get(TextIds.ConsentCollects), new Vector3(0, -0.15f, -6.1f), 0.32f, textWidth, SkinKit.Violet, Order + 3);
+        Item(t, "AdIds", TextIds.ConsentAdIds, -0.75f, w);
+        Item(t, "Events", TextIds.ConsentEvents, -1.45f, w);
 
         float pill = Math.Min(2.2f, w * 0.42f);
         Pill(t, ConsentFormDialog.DeclineName, "pill_coral", TextIds.ConsentDecline, new Vector3(-pill / 2 - 0.12f, -2.45f, -6.2f), pill);
@@ -42,17 +42,18 @@ static class ConsentFormBuilder
         return dialog;
     }
 
-    /// <summary>One line of the list: a coloured dot and its text, wrapped to two lines at most.</summary>
+    /// <summary>One line of the list: its text, wrapped to two lines at most, and a coloured dot just before it.</summary>
     static void Item(Transform t, string name, int textId, float y, float w)
     {
-        SkinKit.Picture(name + "Dot", t, "Skin/dot_on", new Vector3(-w * 0.4f, y, -6.1f), 0.22f, 0, Order + 3);
-        Paragraph(t, name, textId, new Vector3(w * 0.05f, y, -6.1f), w * 0.74f, 0.27f, 0.62f, SkinKit.Ink, false);
+        var text = Paragraph(t, name, textId, new Vector3(0.15f, y, -6.1f), w * 0.74f, 0.27f, 0.62f, SkinKit.Ink, false);
+        float half = text.localSize.x * text.transform.localScale.x / 2;
+        SkinKit.Picture(name + "Dot", t, "Skin/dot_on", new Vector3(0.15f - half - 0.22f, y, -6.1f), 0.22f, 0, Order + 3);
     }
 
-    static void Paragraph(Transform t, string name, int textId, Vector3 pos, float width, float lineHeight, float maxHeight, Color color, bool bold)
+    static TextMesh Paragraph(Transform t, string name, int textId, Vector3 pos, float width, float lineHeight, float maxHeight, Color color, bool bold)
     {
         var text = Texts.Get(textId, logical => SkinKit.Wrap(logical, width, lineHeight));
-        SkinKit.FitToBox(SkinKit.Label(name, t, text, pos, lineHeight, color, Order + 3, bold), width, maxHeight);
+        return SkinKit.FitToBox(SkinKit.Label(name, t, text, pos, lineHeight, color, Order + 3, bold), width, maxHeight);
     }
 
     static void Pill(Transform t, string name, string art, int textId, Vector3 pos, float width)

@@ -22,6 +22,11 @@ public sealed class ConsentFormDialog : ButtonScreen
         ConsentFormBuilder.Build().answered = onAnswer;
     }
 
+    /// <summary>While shown it takes all input, so nothing under it (the settings dialog) reacts as well.</summary>
+    public override void Awake() => Modal = this;
+
+    public override void OnDestroy() { if (Modal == this) Modal = null; }
+
     public override void ClickOn(string boxName)
     {
         if (done || (boxName != AcceptName && boxName != DeclineName)) return;

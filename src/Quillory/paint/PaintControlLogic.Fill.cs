@@ -10,23 +10,22 @@ public partial class PaintControlLogic
     /// <summary>Fills the line-art region under the screen point: a tap fill, or the region preparation of a stroke.</summary>
     public void ClickOnPlaneFloodFill(float x, float y, float z)
     {
-        if (BucketMode || PatternMode) soundCtrl?.PustiZvuk(1);
-        else if (eraseMode) soundCtrl?.PustiZvuk(3);
+        if (tool?.FillSound is int sound) soundCtrl?.PustiZvuk(sound);
         pocVreme = Time.realtimeSinceStartup;
         var uv = RaycastFunctCameraCord(x, y, z);
         int w = hitTex.width, h = hitTex.height;
         hitTex = FrontTexture;
         AddPixelsAreaToList(hitTex, (int)MathF.Floor(uv.x * w), (int)MathF.Floor(uv.y * h), FillColour());
-        if (TapFillMode) EndSeedFill();
+        if (tool?.TapFills == true) EndSeedFill();
         else hitTex.Apply();
     }
 
-    /// <summary>F: the fill colour in bucket and eraser mode, else the black colour made fully transparent.</summary>
-    Color FillColour() => BucketMode || eraseMode
+    /// <summary>F: the fill colour for the tools that fill with it (bucket, eraser), else the black colour made fully transparent.</summary>
+    Color FillColour() => tool?.FillsWithColour == true
         ? fill_color
         : new Color(blackColor.r / 255f, blackColor.g / 255f, blackColor.b / 255f, 0);
 
-    FillRule Rule => PatternMode || BrushMode ? FillRule.Reveal : FillRule.Tint;
+    FillRule Rule => tool?.Rule ?? FillRule.Tint;
 
     /// <summary>The scanline fill proper, from seed pixel (x, y), written into the texture (not applied).</summary>
     public void AddPixelsAreaToList(Texture2D texture, int x, int y, Color colour)

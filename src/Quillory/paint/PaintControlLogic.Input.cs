@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Paint.Tools;
 
 namespace Quillory.Paint;
 
@@ -43,11 +44,11 @@ public partial class PaintControlLogic
                 vremeKlika = Time.time;
                 JedanDole = true;
                 DvaDole = false;
-                if (!TapFillMode && !StickerMode && StrokeMode) StartStroke(t.position);
+                tool?.Press(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Moved when MouseUp:
                 pressAndhold = false;
-                if (StrokeMode && SaInstanciranje) PlaceStrokeStamp(false);
+                tool?.Move(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Ended:
                 JedanDole = DvaDole = pressAndhold = false;
@@ -55,15 +56,7 @@ public partial class PaintControlLogic
                 if (MouseUp)
                 {
                     MouseUp = false;
-                    if (TapFillMode)
-                    {
-                        if (hit == rez2dKamera && Time.time - vremeKlika < TouchTapSeconds) ClickOnPlaneFloodFill(p.x, p.y, 0);
-                    }
-                    else if (StrokeMode)
-                    {
-                        currnetSpeed = 0;
-                        EndBrushPaint();
-                    }
+                    tool?.Release(this, new CanvasTouch(p, false, hit));
                 }
                 AfterRelease();
                 break;
@@ -76,7 +69,7 @@ public partial class PaintControlLogic
         {
             case TouchPhase.Began:
                 rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
-                if (rez2dKamera == CanvasColliderName && AnyMode) StartPanAndZoom();
+                if (rez2dKamera == CanvasColliderName && tool != null) StartPanAndZoom();
                 break;
             case TouchPhase.Ended:
                 JedanDole = DvaDole = pressAndhold = false;
@@ -92,12 +85,23 @@ public partial class PaintControlLogic
         Invoke("PodesiKameruNakonKlika", 0.1f);
     }
 
-    bool AnyMode => BucketMode || BrushMode || WaterColorMode || PatternMode || StickerMode || eraseMode;
-
-    void StartStroke(Vector2 at)
+    /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
+    public void StartStroke(Vector2 at)
     {
         oldPos = CanvasWorldPoint(Input.mousePosition);
         ClickOnPlaneFloodFill(at.x, at.y, 0);
+    }
+
+    /// <summary>The release ends a quick tap on the object it pressed.</summary>
+    public bool IsTap(CanvasTouch release) =>
+        release.hit == rez2dKamera && Time.time - vremeKlika < (release.pointer ? PointerTapSeconds : TouchTapSeconds);
+
+    /// <summary>A held pointer drags a zoomed canvas.</summary>
+    public void PanWithPointer()
+    {
+        var m = Input.mousePosition;
+        PozicijaDrugiTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
+        Move(PozicijaDrugiTouch);
     }
 
     void PointerPath()
@@ -113,8 +117,7 @@ public partial class PaintControlLogic
                 MouseUp = true;
                 PozicijaPrviTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
                 PocetnaPozicijaAvatar = -plane.localPosition;
-                if (TapFillMode || StickerMode) pressAndhold = true;
-                else if (StrokeMode) StartStroke(m);
+                tool?.Press(this, new CanvasTouch(m, true));
             }
         }
         else if (Input.GetMouseButtonUp(0))
@@ -123,25 +126,12 @@ public partial class PaintControlLogic
             if (MouseUp)
             {
                 MouseUp = false;
-                if (TapFillMode)
-                {
-                    if (hit == rez2dKamera && Time.time - vremeKlika < PointerTapSeconds) ClickOnPlaneFloodFill(m.x, m.y, 0);
-                }
-                else if (StrokeMode)
-                {
-                    EndBrushPaint();
-                    currnetSpeed = 0;
-                }
+                tool?.Release(this, new CanvasTouch(m, true, hit));
             }
             Invoke("PodesiKameruNakonKlika", 0.1f);
         }
 
         if (!Input.GetMouseButton(0) || RaycastFunctCamera(m.x, m.y, 0) != CanvasColliderName) return;
-        if (TapFillMode || StickerMode)
-        {
-            PozicijaDrugiTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
-            Move(PozicijaDrugiTouch);
-        }
-        else if (StrokeMode && SaInstanciranje) PlaceStrokeStamp(true);
+        tool?.Move(this, new CanvasTouch(m, true));
     }
 }

@@ -1,4 +1,6 @@
+using Quillory.App;
 using Quillory.Engine;
+using Quillory.Paint.Tools;
 
 namespace Quillory.Paint;
 
@@ -6,8 +8,6 @@ namespace Quillory.Paint;
 /// where the finger came down; the capture at the release bakes what shows.</summary>
 public partial class PaintControlLogic
 {
-    const int BrushLoop = 9, WaterLoop = 10;
-
     /// <summary>Places one stroke stamp at the finger. The pointer path passes true.</summary>
     public void PlaceStrokeStamp(bool pointerPath)
     {
@@ -17,23 +17,7 @@ public partial class PaintControlLogic
         currnetSpeed = StrokeSpeed.Smooth(currnetSpeed, Vector3.Distance(oldPos, p), Time.deltaTime);
 
         var tint = new Color(fill_color.r / 255f, fill_color.g / 255f, fill_color.b / 255f, fill_color.a / 255f);
-        GameObject stamp;
-        float scale;
-        if (WaterColorMode)
-        {
-            stamp = Instantiate(KrugBrush1);
-            int tinted = pointerPath ? Math.Min(2, stamp.transform.childCount) : stamp.transform.childCount;
-            for (int i = 0; i < tinted; i++) Tint(stamp.transform.GetChild(i), tint);
-            scale = StrokeSpeed.WaterScale(currnetSpeed);
-            if (currnetSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) soundCtrl?.PustiLoop(WaterLoop);
-        }
-        else
-        {
-            stamp = Instantiate(KrugBrush);
-            Tint(stamp.transform.GetChild(0), tint);
-            scale = StrokeSpeed.BrushScale(currnetSpeed);
-            if (currnetSpeed > StrokeSpeed.BrushSoundAbove) soundCtrl?.PustiLoop(BrushLoop);
-        }
+        var stamp = (tool as StrokeTool ?? PaintTools.Brush).MakeStamp(this, pointerPath, tint, out float scale);
         stamp.transform.localScale = new Vector3(scale, scale, scale);
         stamp.transform.SetParent(brushContainer.transform, false);
         SetLayer(stamp.transform, brushContainer.layer);
@@ -46,8 +30,8 @@ public partial class PaintControlLogic
     public void EndBrushPaint()
     {
         currnetSpeed = 0;
-        soundCtrl?.ZaustaviLoop(WaterLoop);
-        soundCtrl?.ZaustaviLoop(BrushLoop);
+        soundCtrl?.ZaustaviLoop(SoundControl.Spray);
+        soundCtrl?.ZaustaviLoop(SoundControl.Brush);
         StartCoroutine(SaveTexture());
         korak++;
         StartCoroutine(AddToUndoF());
@@ -60,7 +44,7 @@ public partial class PaintControlLogic
     /// <summary>The sticker lists last stored under N and under N + "Share".</summary>
     public Vector3[] stickerArray = Array.Empty<Vector3>(), stickerArray2 = Array.Empty<Vector3>();
 
-    static void Tint(Transform dot, Color tint)
+    internal static void Tint(Transform dot, Color tint)
     {
         var r = dot.gameObject.GetComponent<SpriteRenderer>();
         if (r != null) r.color = tint;

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Paint.Tools;
 
 namespace Quillory.Paint;
 
@@ -40,7 +41,15 @@ public partial class PaintControlLogic : MonoBehaviour
     public LineArt? originalColors;
     public int imageSize = 1024;
     public Color32 fill_color = new(255, 255, 255, 255);
-    public bool BucketMode, BrushMode = true, WaterColorMode, PatternMode, StickerMode, eraseMode;
+    /// <summary>The tool the canvas paints with; none while a colour chosen in the eraser waits for the screen to
+    /// re-enter its tool.</summary>
+    public PaintTool? tool = PaintTools.Brush;
+    public bool BucketMode => tool is BucketTool;
+    public bool BrushMode => tool is BrushTool;
+    public bool WaterColorMode => tool is WatercolorTool;
+    public bool PatternMode => tool is PatternTool;
+    public bool StickerMode => tool is StickerTool;
+    public bool eraseMode => tool is EraserTool;
     public bool canClick;
     public string rez2dKamera = "";
     public bool MouseUp;
@@ -278,7 +287,7 @@ public partial class PaintControlLogic : MonoBehaviour
         yield return new WaitForEndOfFrame();
         SetFront(a);
         SetBack(b);
-        if (PatternMode) bucketObject.SetActive(false);
+        if (tool?.UsesPatternLayer == true) bucketObject.SetActive(false);
         else patternObject.SetActive(false);
         foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);
         CheckIfImageIsColored();
@@ -301,42 +310,25 @@ public partial class PaintControlLogic : MonoBehaviour
     {
         fill_color = colour;
         bucketObject.GetComponent<SpriteRenderer>()!.color = colour;
-        eraseMode = false;
+        if (eraseMode) tool = null;
         FinishEffect.SetActive(false);
     }
 
-    void SetMode(ref bool flag)
+    /// <summary>Takes up a tool; the mode operations below name the six.</summary>
+    public void Use(PaintTool t)
     {
-        BucketMode = BrushMode = WaterColorMode = PatternMode = StickerMode = eraseMode = false;
-        flag = true;
+        tool = t;
+        t.Enter(this);
     }
 
-    public void bucketFunction()
-    {
-        SetMode(ref BucketMode);
-        patternObject.SetActive(false);
-        StartCoroutine(EnableBucketObject());
-    }
+    public void bucketFunction() => Use(PaintTools.Bucket);
+    public void brushFunction() => Use(PaintTools.Brush);
+    public void WaterFunction() => Use(PaintTools.Watercolor);
+    public void PatternFunction() => Use(PaintTools.Pattern);
+    public void StickerFunction() => Use(PaintTools.Sticker);
+    public void eraseFunction() => Use(PaintTools.Eraser);
 
-    public void brushFunction() { SetMode(ref BrushMode); HideToolLayers(); }
-    public void WaterFunction() { SetMode(ref WaterColorMode); HideToolLayers(); }
-    public void StickerFunction() { SetMode(ref StickerMode); HideToolLayers(); }
-
-    public void PatternFunction()
-    {
-        SetMode(ref PatternMode);
-        StartCoroutine(EnablePatternObject());
-    }
-
-    public void eraseFunction()
-    {
-        SetMode(ref eraseMode);
-        fill_color = whiteColor;
-        patternObject.SetActive(false);
-        StartCoroutine(EnableBucketObject());
-    }
-
-    void HideToolLayers()
+    public void HideToolLayers()
     {
         patternObject.SetActive(false);
         bucketObject.SetActive(false);
@@ -355,9 +347,6 @@ public partial class PaintControlLogic : MonoBehaviour
         bucketObject.SetActive(false);
         patternObject.SetActive(true);
     }
-
-    bool TapFillMode => BucketMode || PatternMode || eraseMode;
-    bool StrokeMode => BrushMode || WaterColorMode;
 
     // ---- Hit tests ----
 

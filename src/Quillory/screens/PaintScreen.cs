@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Paint.Tools;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -15,8 +16,10 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 {
     public const string ObjectName = "PaintScreen";
     public const string PenPressedParameter = "penPressed";
-    /// <summary>Button indices of the tools in <see cref="buttons"/>.</summary>
-    public const int BucketIndex = 2, BrushIndex = 3, EraserIndex = 4, WaterColorIndex = 6, PatternIndex = 7, StickerIndex = 8;
+    /// <summary>Button indices in <see cref="buttons"/>: the tools' (each tool declares its own) and the others'.</summary>
+    public const int BucketIndex = BucketTool.Index, BrushIndex = BrushTool.Index, EraserIndex = EraserTool.Index,
+        WaterColorIndex = WatercolorTool.Index, PatternIndex = PatternTool.Index, StickerIndex = StickerTool.Index;
+    public const int UndoIndex = 0, ResetIndex = 1, ShareIndex = 5;
 
     public Transform footer = null!;
     public Transform HolderSlider = null!, CetkaSlider = null!, SprejSlider = null!, PatternSlider = null!, StickerSlider = null!;
@@ -26,7 +29,18 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public PaintControlLogic paintControl = null!;
     public DialogsControl? dialogCon;
     public GameObject HolderOlovke = null!, HolderCetke = null!, HolderSprej = null!, HolderPattern = null!, HolderSticker = null!;
-    public bool BucketModeBool, BrushModeBool, WaterColorModeBool, PatternModeBool, StickerModeBool, EraseModeBool;
+    /// <summary>The chosen tool; none after the share button, until a tool is chosen again.</summary>
+    public PaintTool? tool;
+    /// <summary>The tool the eraser returns to, whose palette stays shown while erasing.</summary>
+    PaintTool? beforeEraser;
+    /// <summary>The tool whose palette is shown.</summary>
+    PaintTool? PaletteTool => tool is EraserTool ? beforeEraser : tool;
+    public bool BucketModeBool => PaletteTool is BucketTool;
+    public bool BrushModeBool => PaletteTool is BrushTool;
+    public bool WaterColorModeBool => PaletteTool is WatercolorTool;
+    public bool PatternModeBool => PaletteTool is PatternTool;
+    public bool StickerModeBool => PaletteTool is StickerTool;
+    public bool EraseModeBool => tool is EraserTool;
     public bool music;
     public Transform paintBackground = null!;
     public Vector3 StartMousePos, EndMousePos;
@@ -142,13 +156,21 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (boxName == "RightArrowButton") RightClickORSwipe();
         else if (boxName == "UndoButton") paintControl.undoFunction();
         else if (boxName == "ResetButton") dialogCon?.EnableDialog(DialogsControl.ResetConfirm);
-        else if (boxName == "BucketButton") { BucketMode(); SetActivePen(PenLastOpen); }
-        else if (boxName == "BrushButton") { BrushMode(); SetActivePen(PenLastOpen); }
-        else if (boxName == "EraseButton") EraseButton();
         else if (boxName == "ShareButton") Share();
-        else if (boxName == "PatternButton") { Pattern(); SetActivePen(PenPatternLastOpen); }
-        else if (boxName == "WatterColorButton") { WaterColor(); SetActivePen(PenLastOpen); }
-        else if (boxName == "StickerButton") { StickerMod(); SetAllPensToInActive(); }
+        else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);
+    }
+
+    /// <summary>A tool button: the tool, with the palette item last chosen for it (none for the stickers).</summary>
+    void Choose(PaintTool chosen)
+    {
+        if (chosen is EraserTool) { EraseButton(); return; }
+        Enter(chosen);
+        switch (chosen.Palette)
+        {
+            case ToolPalette.Patterns: SetActivePen(PenPatternLastOpen); break;
+            case ToolPalette.Stickers: SetAllPensToInActive(); break;
+            default: SetActivePen(PenLastOpen); break;
+        }
     }
 
     /// <summary>The music-on and music-off looks follow <see cref="music"/>, which says what the next toggle does.</summary>
@@ -173,51 +195,39 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     // ---- Tools ----
 
-    enum Tool { Bucket, Brush, WaterColor, Pattern, Sticker }
-
-    void Enter(Tool tool)
+    /// <summary>Takes up a tool with a palette: its palette, its page, its button, its colour, and the canvas's mode.</summary>
+    void Enter(PaintTool chosen)
     {
-        BucketModeBool = tool == Tool.Bucket;
-        BrushModeBool = tool == Tool.Brush;
-        WaterColorModeBool = tool == Tool.WaterColor;
-        PatternModeBool = tool == Tool.Pattern;
-        StickerModeBool = tool == Tool.Sticker;
-        EraseModeBool = false;
-
-        bool colour = tool is Tool.Bucket or Tool.Brush or Tool.WaterColor;
+        tool = chosen;
+        var palette = chosen.Palette!.Value;
+        bool colour = IsColour(palette);
         SetUpNavButtons(colour);
-        SetUpNavigation(tool switch { Tool.Pattern => arrowCountPat, Tool.Sticker => arrowCountSticker, _ => arrowCount });
-        ShowPanel(tool switch
-        {
-            Tool.Bucket => HolderCetke, Tool.Brush => HolderOlovke, Tool.WaterColor => HolderSprej,
-            Tool.Pattern => HolderPattern, _ => HolderSticker,
-        });
-        SetActiveButton(tool switch
-        {
-            Tool.Bucket => BucketIndex, Tool.Brush => BrushIndex, Tool.WaterColor => WaterColorIndex,
-            Tool.Pattern => PatternIndex, _ => StickerIndex,
-        });
+        SetUpNavigation(palette switch { ToolPalette.Patterns => arrowCountPat, ToolPalette.Stickers => arrowCountSticker, _ => arrowCount });
+        ShowPanel(Panel(palette));
+        SetActiveButton(chosen.ButtonIndex);
         if (colour) paintControl.SetColor(lastActiveColor);
-        switch (tool)
-        {
-            case Tool.Bucket: paintControl.bucketFunction(); break;
-            case Tool.Brush: paintControl.brushFunction(); break;
-            case Tool.WaterColor: paintControl.WaterFunction(); break;
-            case Tool.Pattern: paintControl.PatternFunction(); break;
-            default: paintControl.StickerFunction(); break;
-        }
+        paintControl.Use(chosen);
     }
 
-    public void BucketMode() => Enter(Tool.Bucket);
-    public void BrushMode() => Enter(Tool.Brush);
-    public void WaterColor() => Enter(Tool.WaterColor);
-    public void Pattern() => Enter(Tool.Pattern);
-    public void StickerMod() => Enter(Tool.Sticker);
+    static bool IsColour(ToolPalette p) => p is ToolPalette.Pens or ToolPalette.Brushes or ToolPalette.Sprays;
 
-    /// <summary>The eraser keeps the previous tool's flag, so choosing an item returns to that tool.</summary>
+    GameObject Panel(ToolPalette p) => p switch
+    {
+        ToolPalette.Pens => HolderOlovke, ToolPalette.Brushes => HolderCetke, ToolPalette.Sprays => HolderSprej,
+        ToolPalette.Patterns => HolderPattern, _ => HolderSticker,
+    };
+
+    public void BucketMode() => Enter(PaintTools.Bucket);
+    public void BrushMode() => Enter(PaintTools.Brush);
+    public void WaterColor() => Enter(PaintTools.Watercolor);
+    public void Pattern() => Enter(PaintTools.Pattern);
+    public void StickerMod() => Enter(PaintTools.Sticker);
+
+    /// <summary>The eraser keeps the previous tool's palette, so choosing an item returns to that tool.</summary>
     public void EraseButton()
     {
-        EraseModeBool = true;
+        if (tool is not EraserTool) beforeEraser = tool;
+        tool = PaintTools.Eraser;
         SetAllPensToInActive();
         SetActiveButton(EraserIndex);
         paintControl.eraseFunction();
@@ -225,17 +235,13 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public void Share()
     {
-        BucketModeBool = BrushModeBool = WaterColorModeBool = PatternModeBool = StickerModeBool = EraseModeBool = false;
+        tool = beforeEraser = null;
         paintControl.shareFunction();
     }
 
     public void CheckAndSetActiveMod()
     {
-        if (BucketModeBool) BucketMode();
-        else if (BrushModeBool) BrushMode();
-        else if (WaterColorModeBool) WaterColor();
-        else if (StickerModeBool) StickerMod();
-        else if (PatternModeBool) Pattern();
+        if (PaletteTool is { } t) Enter(t);
     }
 
     void ShowPanel(GameObject shown)
@@ -262,14 +268,16 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         if (!int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int i)) return;
         SetActivePen(i);
-        if (BucketModeBool || BrushModeBool || WaterColorModeBool)
+        switch (PaletteTool?.Palette)
         {
-            paintControl.SetColor(penColors[i]);
-            lastActiveColor = penColors[i];
-            PenLastOpen = i;
+            case ToolPalette.Patterns: PenPatternLastOpen = i; break;
+            case ToolPalette.Stickers: PenStickerLastOpen = i; break;
+            case { } p when IsColour(p):
+                paintControl.SetColor(penColors[i]);
+                lastActiveColor = penColors[i];
+                PenLastOpen = i;
+                break;
         }
-        else if (PatternModeBool) PenPatternLastOpen = i;
-        else if (StickerModeBool) PenStickerLastOpen = i;
         if (EraseModeBool) CheckAndSetActiveMod();
     }
 

@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Paint.Tools;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -97,15 +98,14 @@ public static class PaintScreenBuilder
         var share = ToolButton("ShareButton", root, "Skin/btn_share", null, TopButtonSize);
         Spread(new[] { back, music, settings, undo, reset, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
 
-        var bucket = ToolButton("BucketButton", root, "Skin/tool_bucket", "Skin/tool_bucket_selected", ToolSize);
-        var brush = ToolButton("BrushButton", root, "Skin/tool_brush", "Skin/tool_brush_selected", ToolSize);
-        var spray = ToolButton("WatterColorButton", root, "Skin/tool_spray", "Skin/tool_spray_selected", ToolSize);
-        var pattern = ToolButton("PatternButton", root, "Skin/tool_pattern", "Skin/tool_pattern_selected", ToolSize);
-        var sticker = ToolButton("StickerButton", root, "Skin/tool_sticker", "Skin/tool_sticker_selected", ToolSize);
-        var eraser = ToolButton("EraseButton", root, "Skin/tool_eraser", "Skin/tool_eraser_selected", ToolSize);
-        Spread([bucket, brush, spray, pattern, sticker, eraser], halfWidth, ToolsY, ToolSize);
+        var tools = PaintTools.All.Select(t => ToolButton(t.ButtonName, root, "Skin/" + t.ButtonArt, "Skin/" + t.ButtonArt + "_selected", ToolSize)).ToArray();
+        Spread(tools, halfWidth, ToolsY, ToolSize);
 
-        s.buttons = [undo, reset, bucket, brush, eraser, share, spray, pattern, sticker];
+        s.buttons = new GameObject[Math.Max(PaintScreen.ShareIndex, PaintTools.All.Max(t => t.ButtonIndex)) + 1];
+        s.buttons[PaintScreen.UndoIndex] = undo;
+        s.buttons[PaintScreen.ResetIndex] = reset;
+        s.buttons[PaintScreen.ShareIndex] = share;
+        for (int i = 0; i < tools.Length; i++) s.buttons[PaintTools.All[i].ButtonIndex] = tools[i];
     }
 
     /// <summary>Columns spread evenly across the screen; on narrow screens the buttons shrink to keep a gap.</summary>

@@ -68,6 +68,13 @@ public static class ArabicShaper
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
+            if (char.IsSurrogatePair(s, i))
+            {
+                // A character beyond the basic plane (an emoji) is one cluster: reversed apart, its halves mean nothing.
+                clusters.Add(s.Substring(i, 2));
+                i++;
+                continue;
+            }
             if (JoiningOf(c) == Joining.Transparent && clusters.Count > 0)
             {
                 clusters[^1] += c;

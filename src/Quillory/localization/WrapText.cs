@@ -1,3 +1,4 @@
+using System.Text;
 using Quillory.Engine;
 
 namespace Quillory.Localization;
@@ -10,37 +11,35 @@ public sealed class WrapText : MonoBehaviour
 
     static readonly char[] Separators = { ' ', '\n', '\t' };
 
+    /// <summary>Wraps in one pass (lines and the result are built in place, not by adding strings), so long texts take linear time.</summary>
     public string SrediDuzinuTekstaCustom(string text, int duzina)
     {
         if (text == wrappedText) return text;
-        wrappedText = "";
-        string line = "";
-        int length = 0;
+        var result = new StringBuilder(text.Length);
+        var line = new StringBuilder();
         var pieces = text.Split(Separators);
         for (int i = 0; i < pieces.Length; i++)
         {
-            var word = pieces[i].Trim();
-            if (i == 0)
+            var word = pieces[i].AsSpan().Trim();
+            if (i == 0) line.Append(word);
+            else if (line.Length + (line.Length > 0 ? 1 : 0) + word.Length <= duzina)
             {
-                line = word;
-                length = word.Length;
-            }
-            else if (length + (length > 0 ? 1 : 0) + word.Length <= duzina)
-            {
-                if (length > 0) { line += " "; length++; }
-                line += word;
-                length += word.Length;
+                if (line.Length > 0) line.Append(' ');
+                line.Append(word);
             }
             else
             {
-                CloseLine(line);
-                line = word;
-                length = word.Length;
+                CloseLine(result, line);
+                line.Clear().Append(word);
             }
         }
-        if (length > 0) CloseLine(line);
-        return wrappedText;
+        if (line.Length > 0) CloseLine(result, line);
+        return wrappedText = result.ToString();
     }
 
-    void CloseLine(string line) => wrappedText += (wrappedText.Length > 0 ? "\n" : "") + line;
+    static void CloseLine(StringBuilder result, StringBuilder line)
+    {
+        if (result.Length > 0) result.Append('\n');
+        result.Append(line);
+    }
 }

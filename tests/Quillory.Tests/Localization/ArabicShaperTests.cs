@@ -54,4 +54,17 @@ public class ArabicShaperTests
     [InlineData("ب\nد", "\uFE8F\n\uFEA9")]
     public void Latin_runs_brackets_and_lines_stay_readable(string logical, string display) =>
         Assert.Equal(display, ArabicShaper.Shape(logical));
+
+    [Theory]
+    [InlineData("مرحبا 👍", "👍 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3")]
+    [InlineData("👍ب🎨", "🎨\uFE8F👍")]
+    [InlineData("ب 👍\uFE0F", "👍\uFE0F \uFE8F")]   // the variation selector stays after its emoji
+    [InlineData("Quillory 🎨 ب", "\uFE8F 🎨 Quillory")]   // a neutral between the runs takes the text's direction
+    public void Characters_beyond_the_basic_plane_stay_whole(string logical, string display)
+    {
+        var shaped = ArabicShaper.Shape(logical);
+        Assert.Equal(display, shaped);
+        for (int i = 0; i < shaped.Length; i++)
+            if (char.IsSurrogate(shaped[i])) Assert.True(char.IsSurrogatePair(shaped, i++), $"half a pair at {i}");
+    }
 }

@@ -32,4 +32,22 @@ public class WrapTextTests
         Assert.Equal(once, wrap.SrediDuzinuTekstaCustom(once, 10));
         Assert.Equal("Color your\nfavourite\npictures\ntoday", once);
     }
+
+    [Fact]
+    public void A_long_text_wraps_in_linear_time()
+    {
+        using var e = new TestEngine();
+        var words = new[] { "Color", "your", "favourite", "pictures", "today", "🎨🖌️" };
+        var text = string.Join(" ", Enumerable.Range(0, 30_000).Select(i => words[i % words.Length]));
+        text = text[..130_000];
+        var wrap = new GameObject("Wrap").AddComponent<WrapText>();
+        wrap.SrediDuzinuTekstaCustom("warm up", 25);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var wrapped = wrap.SrediDuzinuTekstaCustom(text, 25);
+        clock.Stop();
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 200);
+        var lines = wrapped.Split('\n');
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, 25));
+        Assert.Equal(text.Replace("\n", " "), string.Join(" ", lines));
+    }
 }

@@ -53,4 +53,41 @@ public class StickerListTests
         Assert.Equal(("Sticker2", "CloseButton2", "RotScaleButton2"), (b.name, b.GetChild(1).GetChild(0).name, b.GetChild(1).GetChild(1).name));
         Assert.Equal(2f, counter);
     }
+
+    [Theory]
+    [InlineData(20f, 0f, 0f)]            // one past the last sticker of the set
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(2.5f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(3f, float.NaN, 0f)]
+    [InlineData(3f, 0f, float.PositiveInfinity)]
+    public void A_bad_entry_is_dropped_and_logged_and_the_good_ones_are_placed(float index, float x, float y)
+    {
+        using var f = new StickerFixture();
+        PlayerPrefsX.SetVector3Array("7", [new Vector3(1, 1, 4), new Vector3(x, y, index), new Vector3(-1, 2, 19)]);
+        float counter = 0;
+        var placed = StickerList.Restore("7", f.Container, ref counter);
+        f.Host.Frame();
+        Assert.Equal(2, placed.Length);
+        Assert.Equal(new[] { "4", "19" }, f.Container.Children.Select(c => c.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sprite!.name));
+        Assert.Single(Debug.RecentLines, l => l.StartsWith("Sticker list '7': entry (") && l.EndsWith("dropped, not a sticker of the set at a finite position"));
+    }
+
+    [Fact]
+    public void A_list_of_twenty_thousand_is_cut_to_what_one_picture_holds_quickly_and_logged()
+    {
+        using var f = new StickerFixture();
+        var list = Enumerable.Range(0, 20_000).Select(i => new Vector3(i % 9 - 4, i % 7 - 3, i % 20)).ToArray();
+        PlayerPrefsX.SetVector3Array("7", list);
+        float counter = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var placed = StickerList.Restore("7", f.Container, ref counter);
+        f.Host.Frames(3);
+        clock.Stop();
+        Assert.Equal(StickerList.MaxPerPicture, placed.Length);
+        Assert.Equal(500, f.Container.childCount);
+        Assert.Equal(list[..500], placed);
+        Assert.Contains("Sticker list '7' holds 20000 stickers; the first 500 are placed, 19500 dropped", Debug.RecentLines);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 3000);
+    }
 }

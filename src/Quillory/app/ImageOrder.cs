@@ -24,6 +24,7 @@ public sealed class ImageOrder : MonoBehaviour
     {
         var stored = PlayerPrefs.GetString(PrefKey);
         var parsed = PlayerPrefs.HasKey(PrefKey) ? ImageOrderJson.Parse(stored) : null;
+        if (parsed == null && PlayerPrefs.HasKey(PrefKey)) Debug.LogWarning("Stored picture order is not usable; replaced: " + stored);
         if (parsed != null) Debug.Log("Vec ima raspored: " + stored);
         else if ((parsed = string.IsNullOrEmpty(json) ? null : ImageOrderJson.Parse(json)) != null)
         {

@@ -21,21 +21,31 @@ public partial class PaintControlLogic
             Debug.Log("Nije Nasao taj korak " + (korak - 1));
             korak = 0;
         }
-        else
-        {
-            var tex = NewCanvasTexture();
-            if (PictureStore.LoadInto(PictureStore.Undo(korak - 1), tex))
-            {
-                hitTex = tex;
-                SetFront(tex);
-                PictureStore.Delete(PictureStore.Undo(korak));
-                korak--;
-            }
-            else Destroy(tex);
-        }
+        else StepBack();
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
         StartCoroutine(SaveTexture());
+    }
+
+    /// <summary>Goes back to the newest readable snapshot before the current step. A snapshot that is missing or broken
+    /// (a kill while it was written) is skipped, logged, rather than stopping every later undo.</summary>
+    void StepBack()
+    {
+        var tex = NewCanvasTexture();
+        for (int k = korak - 1; k >= 0; k--)
+        {
+            if (!PictureStore.LoadInto(PictureStore.Undo(k), tex))
+            {
+                Debug.LogWarning("Undo snapshot " + k + " missing or unreadable; trying the step before it");
+                continue;
+            }
+            hitTex = tex;
+            SetFront(tex);
+            for (int gone = korak; gone > k; gone--) PictureStore.Delete(PictureStore.Undo(gone));
+            korak = k;
+            return;
+        }
+        Destroy(tex);
     }
 
     /// <summary>Snapshot of step <see cref="korak"/>, taken at the end of the frame (after a capture started in it swaps the layers).</summary>

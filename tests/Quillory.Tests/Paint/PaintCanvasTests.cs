@@ -394,4 +394,35 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
         Assert.Contains(Debug.RecentLines, l => l.StartsWith("Saved canvas Photo5.png is 512 × 512"));
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("cut short")]
+    public void An_undo_skips_a_broken_snapshot_to_the_step_before_it(string fault)
+    {
+        Open();
+        var steps = new List<Color32[]> { engine.hitTex.GetPixels32() };
+        foreach (var (x, colour) in new[] { (LeftX, 3), (RightX, 4), (LeftX, 7) })
+        {
+            engine.SetColor(PaintStandIn.Palette[colour]);
+            e.Host.Tap(x, MidY);
+            e.Host.Frames(5);
+            steps.Add(engine.hitTex.GetPixels32());
+        }
+        PictureStore.WaitForWrites();
+        var broken = Data("Undo/Photo2.png");
+        if (fault == "missing") File.Delete(broken);
+        else File.WriteAllBytes(broken, File.ReadAllBytes(broken)[..200]);
+
+        engine.undoFunction();
+        e.Host.Seconds(0.4);
+        Assert.Equal(1, engine.korak);
+        Assert.Equal(steps[1], engine.hitTex.GetPixels32());
+        Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step before it", Debug.RecentLines);
+        Assert.Equal(new[] { "Photo0.png", "Photo1.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName).Order());
+        engine.undoFunction();
+        e.Host.Seconds(0.4);
+        Assert.Equal(0, engine.korak);
+        Assert.Equal(steps[0], engine.hitTex.GetPixels32());
+    }
 }

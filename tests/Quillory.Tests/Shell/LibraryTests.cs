@@ -95,6 +95,21 @@ public class LibraryTests
     }
 
     [Theory]
+    [InlineData("not an order")]
+    [InlineData("{\"data\":[{\"imagePosition\":0,\"imageName\":1,\"newImage\":false,\"otherData\":\"\"}]}")]   // one entry, not 18
+    [InlineData("")]
+    public void AnUnusableStoredOrderIsReplacedWithAWarning(string stored)
+    {
+        var folder = AppRun.NewFolder();
+        using var run = AppRun.Start(folder);
+        PlayerPrefs.SetString(ImageOrder.PrefKey, stored);
+        run.ToLibrary();
+        Assert.Contains("Stored picture order is not usable; replaced: " + stored, Debug.RecentLines);
+        Assert.Equal(ImageOrder.instance!.ReturnLocalJson(), PlayerPrefs.GetString(ImageOrder.PrefKey));
+        Assert.Equal(18, ImageOrderSettings.Shared.finalImageOrder.data.Count);
+    }
+
+    [Theory]
     [InlineData(3, false)]
     [InlineData(17, true)]
     public void NextPictureFlow(int position, bool backToLibrary)

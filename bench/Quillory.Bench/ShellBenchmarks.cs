@@ -16,6 +16,7 @@ public sealed class LibraryScrollBenchmark : PaintBench
     {
         base.Setup();
         AppScenes.RegisterAll();
+        AppSessionBench.SeedAge();
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
         host.Seconds(6);
         scroll = GameObject.Find("LibraryScreen")!.GetComponent<ScrollView>()!;

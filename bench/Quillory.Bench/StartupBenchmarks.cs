@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillory.App;
+using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
@@ -28,8 +29,12 @@ public abstract class AppSessionBench : ISelfTimedScenario
         dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
         host = SimulatedHost.Boot(dir, Paths.Assets());
         AppScenes.RegisterAll();
+        SeedAge();
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
     }
+
+    /// <summary>A returning user: the year of birth was given before, so the first scene goes on to the loader by itself.</summary>
+    internal static void SeedAge() => PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
 
     protected void Shutdown()
     {
@@ -93,13 +98,18 @@ public sealed class StartupProcessBenchmark : AppSessionBench
         root = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         script = Path.Combine(root, "quit.txt");
-        File.WriteAllText(script, "frames 3\nquit\n");
+        // The first scene waits for the consent service's answer before the loader comes.
+        File.WriteAllText(script, "frames 60\nquit\n");
     }
 
     public override void Run()
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "--headless", "--verbose", "--data-dir", Path.Combine(root, "data" + run++), "--script", script }) psi.ArgumentList.Add(a);
+        var data = Path.Combine(root, "data" + run++);
+        // A returning user, whose year of birth is stored: the picker waits for a person.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"entries\":{\"" + GDPRController.userAgePrefsKey + "\":{\"type\":\"int\",\"value\":30}}}");
+        foreach (var a in new[] { "--headless", "--verbose", "--data-dir", data, "--script", script }) psi.ArgumentList.Add(a);
         long t0 = Stopwatch.GetTimestamp();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + exe);
         string? line;

@@ -5,15 +5,20 @@ using Raylib_cs;
 
 namespace Quillory.Desktop.Hosting;
 
-/// <summary>A real window: the logical screen drawn by the GPU, scaled to fit and letterboxed; the mouse, wheel, keys
-/// and touchscreen as input; sound through the audio device; the wall clock (a script keeps exact 1/60 s frames);
-/// minimising pauses the app; the run goes on after its script until the window is closed.</summary>
+/// <summary>A real window: the logical screen drawn by the GPU at the window's own pixel size, scaled to fit and
+/// letterboxed; the mouse, wheel, keys and touchscreen as input; sound through the audio device; the wall clock (a
+/// script keeps exact 1/60 s frames); minimising pauses the app; the run goes on after its script until the window is
+/// closed. The engine runs 60 frames a second, but a frame is drawn only when it would look different from the last
+/// one drawn; between frames the thread sleeps.</summary>
 public sealed class WindowHost : DesktopHost
 {
     readonly MouseInput mouse = new();
     readonly Action render;
     readonly Stopwatch wallClock = new();
     readonly FrameCounter counter = new();
+    readonly FramePacer pacer = new(60);
+    readonly RedrawCheck redraw = new();
+    bool focused;
     double lastFrame;
     bool minimised;
     RaylibAudio? audio;
@@ -26,14 +31,13 @@ public sealed class WindowHost : DesktopHost
         if (!DisplayProbe.Available()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
         var traceLevel = options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // The monitor is known only once the window library runs: open small, then fit the window to the monitor.
         Raylib.InitWindow(Math.Max(200, options.Width / 4), Math.Max(200, options.Height / 4), options.Identity.ProductName);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
         FitToMonitor(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(Path.Combine(RepoLocator.Assets(), "Skin", "logo_mark.png"));
-        Raylib.SetTargetFPS(60);
         audio = new RaylibAudio(traceLevel);
         return true;
     }
@@ -46,10 +50,9 @@ public sealed class WindowHost : DesktopHost
     {
         if (audio is { DeviceReady: false }) Engine.Debug.LogWarning(RaylibAudio.NoDevice);
         gpu = new GpuRenderer();
-        gpu.EnsureTarget(options.Width, options.Height);
     }
 
-    /// <summary>The render target goes before the window does, the audio device after it.</summary>
+    /// <summary>The screenshot target goes before the window does, the audio device after it.</summary>
     protected override void Close()
     {
         gpu?.Dispose();
@@ -57,8 +60,10 @@ public sealed class WindowHost : DesktopHost
         audio?.Dispose();
     }
 
+    /// <summary>Waits until the next frame is due (Raylib's own pacing would spin through the end of each wait).</summary>
     protected internal override double FrameSeconds()
     {
+        pacer.Wait();
         if (Scripted) return SimulatedHost.FrameSeconds;
         if (!wallClock.IsRunning) wallClock.Start();
         double now = wallClock.Elapsed.TotalSeconds, d = now - lastFrame;
@@ -70,9 +75,25 @@ public sealed class WindowHost : DesktopHost
 
     void Draw()
     {
-        gpu!.Render(RenderList.BuildScreen());
-        Present(gpu, options.Width, options.Height);
-        counter.Count(true);
+        var passes = RenderList.BuildScreen();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        bool drawn = redraw.NeedsDraw(passes, w, h, LostPixels(), out var damage);
+        if (drawn) gpu!.DrawWindow(passes, options.Width, options.Height, w, h, damage);
+        else
+        {
+            // Drawing is what polls the window's events; a frame left alone polls them itself.
+            EngineHost.DrainReleasedResources();
+            Raylib.PollInputEvents();
+        }
+        counter.Count(drawn);
+    }
+
+    /// <summary>The window's pixels may be gone: it was resized, or it comes back from being minimised or behind others.</summary>
+    bool LostPixels()
+    {
+        bool nowFocused = Raylib.IsWindowFocused(), regained = nowFocused && !focused;
+        focused = nowFocused;
+        return regained || Raylib.IsWindowResized();
     }
 
     protected internal override void PollInput(InputFrame input) => mouse.Fill(input, options.Width, options.Height);
@@ -87,7 +108,7 @@ public sealed class WindowHost : DesktopHost
 
     protected internal override bool StaysAfterScript => true;
 
-    protected override byte[] ScreenshotPng() => gpu!.ScreenshotPng();
+    protected override byte[] ScreenshotPng() => gpu!.ScreenshotPng(RenderList.BuildScreen(), options.Width, options.Height);
 
     /// <summary>The window's icon: the app's mark, decoded by the engine's codec (rows come bottom first).</summary>
     static unsafe void SetIcon(string file)
@@ -114,27 +135,10 @@ public sealed class WindowHost : DesktopHost
         Raylib.SetWindowPosition(Math.Max(0, (mw - ww) / 2), Math.Max(0, (mh - wh) / 2));
     }
 
-    /// <summary>The logical screen's place in the window: scaled to fit, aspect kept, centred.</summary>
+    /// <summary>The logical screen's place in the window in the window's coordinates (those of the mouse).</summary>
     internal static (float x, float y, float scale) Letterbox(int logicalW, int logicalH)
     {
-        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        float scale = Math.Min(ww / logicalW, wh / logicalH);
-        return ((ww - logicalW * scale) / 2, (wh - logicalH * scale) / 2, scale);
-    }
-
-    const int GlZero = 0, GlOne = 1, GlFuncAdd = 0x8006;
-
-    static void Present(GpuRenderer gpu, int w, int h)
-    {
-        var (x, y, s) = Letterbox(w, h);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 38, 255));
-        // Render targets are stored bottom row first; a negative source height draws them upright. The target is
-        // copied, not blended: translucent draws lowered its alpha, which must not let the letterbox colour through.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(gpu.Target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w * s, h * s), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
-        Raylib.EndDrawing();
+        var box = Rendering.Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), logicalW, logicalH);
+        return (box.X, box.Y, box.Scale);
     }
 }

@@ -7,61 +7,170 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Quillory.Desktop.Rendering;
 
-/// <summary>Draws the engine's screen passes with Raylib into a render target of the logical screen size.
-/// Textures are uploaded with their bottom row first, so engine texture coordinates are GL's as they are.</summary>
+/// <summary>Draws the engine's screen passes with Raylib: for the window at the window's own pixel size (the logical
+/// screen scaled to fit, letterboxed) into a frame kept between frames, so that only the part that changed is drawn
+/// again before the frame is shown; for a screenshot at the logical size. Within a part, what an opaque draw or a
+/// later camera's clear hides is skipped, and opaque draws do not blend: on a software GL every pixel counts.
+/// Textures are uploaded with their bottom row first, so engine texture coordinates are GL's as they are; a texture is
+/// uploaded again only when its content version moves.</summary>
 public sealed class GpuRenderer : IDisposable
 {
     static readonly object Key = new();
-    RenderTexture2D target;
-    int width, height;
+    static readonly Raylib_cs.Color Border = new(24, 20, 38, 255);
+    RenderTexture2D frame, shot;
+    // Logical pixels (from the bottom left) to target pixels (from the top left): x' = x0 + x·s, y' = y0 + (h − y)·s.
+    float x0, y0, s, screenH;
+    bool blending = true;
 
     sealed class GpuTexture : IDisposable
     {
         public RTexture tex;
         public int version, w, h;
-        public bool repeat, point;
+        public bool repeat, point, opaque;
         // Raylib must be called on the window's thread; releases are drained there.
         public void Dispose() => Raylib.UnloadTexture(tex);
     }
 
-    public RenderTexture2D Target => target;
-
-    public void EnsureTarget(int w, int h)
+    /// <summary>Whole target pixels from the top left, edges included on the left and top.</summary>
+    readonly record struct PixelRect(int X0, int Y0, int X1, int Y1)
     {
-        if (w == width && h == height && target.Id != 0) return;
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        width = w; height = h;
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public PixelRect Intersect(PixelRect o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+        public bool Contains(PixelRect o) => X0 <= o.X0 && Y0 <= o.Y0 && X1 >= o.X1 && Y1 >= o.Y1;
     }
 
-    public void Render(IReadOnlyList<RenderPass> passes)
+    /// <summary>Brings the window's frame up to date where <paramref name="damage"/> (logical pixels; null: everywhere)
+    /// says, and shows it.</summary>
+    public void DrawWindow(IReadOnlyList<RenderPass> passes, int logicalW, int logicalH, int windowW, int windowH, Rect? damage)
+    {
+        bool all = damage == null | Ensure(ref frame, windowW, windowH);
+        Raylib.BeginTextureMode(frame);
+        if (all) Raylib.ClearBackground(Border);
+        var box = Letterbox.Fit(windowW, windowH, logicalW, logicalH);
+        Draw(passes, logicalW, logicalH, box.X, box.Y, box.Scale, damage ?? new Rect(0, 0, logicalW, logicalH));
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        SetBlending(false);
+        // Render targets are stored bottom row first; a negative source height shows them upright.
+        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, windowW, -windowH), new Rectangle(0, 0, windowW, windowH), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        SetBlending(true);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The passes at the logical size, rows from the bottom (the engine's order), as PNG.</summary>
+    public byte[] ScreenshotPng(IReadOnlyList<RenderPass> passes, int w, int h)
+    {
+        Ensure(ref shot, w, h);
+        Raylib.BeginTextureMode(shot);
+        Draw(passes, w, h, 0, 0, 1, new Rect(0, 0, w, h));
+        Raylib.EndTextureMode();
+        var img = Raylib.LoadImageFromTexture(shot.Texture);
+        try
+        {
+            var px = new Color32[w * h];
+            unsafe
+            {
+                // Render targets read back bottom row first, which is the engine's own order.
+                new ReadOnlySpan<Color32>(img.Data, w * h).CopyTo(px);
+            }
+            return ImageCodecAccess.EncodePng(px, w, h);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>A target of the size; true when it had to be made anew (its old pixels are gone).</summary>
+    static bool Ensure(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        return true;
+    }
+
+    void Draw(IReadOnlyList<RenderPass> passes, int logicalW, int logicalH, float left, float top, float scale, Rect part)
     {
         EngineHost.DrainReleasedResources();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        x0 = left; y0 = top; s = scale; screenH = logicalH;
         Rlgl.DisableBackfaceCulling();
-        foreach (var pass in passes)
+        var region = ToPixels(part).Intersect(ToPixels(new Rect(0, 0, logicalW, logicalH)));
+        if (region.IsEmpty) return;
+        int first = FirstVisiblePass(passes, region);
+        // Where no camera clears, the screen is black, as the CPU rasteriser's screen is.
+        if (first < 0) Clear(region, Raylib_cs.Color.Black);
+        for (int p = Math.Max(0, first); p < passes.Count; p++)
         {
-            var vp = pass.viewport;
-            int sx = (int)MathF.Round(vp.x), sw = (int)MathF.Round(vp.xMax) - sx;
-            int syTop = height - (int)MathF.Round(vp.yMax), sh = (int)MathF.Round(vp.yMax) - (int)MathF.Round(vp.y);
-            if (sw <= 0 || sh <= 0) continue;
-            Raylib.BeginScissorMode(sx, syTop, sw, sh);
-            if (pass.clear) Raylib.DrawRectangle(sx, syTop, sw, sh, ToRl(pass.clearColor));
-            foreach (var it in pass.items) Draw(it);
+            var pass = passes[p];
+            var clip = ToPixels(pass.viewport).Intersect(region);
+            if (clip.IsEmpty) continue;
+            int from = LastCover(pass, clip);
+            if (from < 0 && pass.clear) Clear(clip, ToRl(pass.clearColor));
+            Raylib.BeginScissorMode(clip.X0, clip.Y0, clip.X1 - clip.X0, clip.Y1 - clip.Y0);
+            for (int i = Math.Max(0, from); i < pass.items.Count; i++) Draw(pass.items[i]);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
         }
-        Raylib.EndTextureMode();
+        SetBlending(true);
+    }
+
+    /// <summary>The last pass that hides everything before it in the region (by its clear or an opaque draw), or −1.</summary>
+    int FirstVisiblePass(IReadOnlyList<RenderPass> passes, PixelRect region)
+    {
+        for (int p = passes.Count - 1; p >= 0; p--)
+        {
+            var pass = passes[p];
+            if (!ToPixels(pass.viewport).Contains(region)) continue;
+            if (pass.clear || LastCover(pass, region) >= 0) return p;
+        }
+        return -1;
+    }
+
+    /// <summary>The last draw of the pass that is opaque and covers the whole clip, or −1: nothing before it shows.</summary>
+    int LastCover(RenderPass pass, PixelRect clip)
+    {
+        for (int i = pass.items.Count - 1; i >= 0; i--)
+        {
+            var it = pass.items[i];
+            if (it.tint.a < 1 || !IsOpaque(it.texture)) continue;
+            var m = it.transform;
+            if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) continue;
+            float ax = x0 + m.M31 * s, bx = x0 + (m.M31 + m.M11) * s;
+            float ay = y0 + (screenH - m.M32) * s, by = y0 + (screenH - m.M32 - m.M22) * s;
+            if (MathF.Min(ax, bx) <= clip.X0 && MathF.Max(ax, bx) >= clip.X1 && MathF.Min(ay, by) <= clip.Y0 && MathF.Max(ay, by) >= clip.Y1) return i;
+        }
+        return -1;
+    }
+
+    static bool IsOpaque(ETexture t) => t is Engine.Texture2D && t.GetBackendData(Key) is GpuTexture g && g.opaque && !t.IsDestroyed && g.version == t.version;
+
+    /// <summary>A logical rectangle as whole target pixels; edges round alike wherever they are shared.</summary>
+    PixelRect ToPixels(Rect r) => new(
+        (int)MathF.Round(x0 + r.x * s), (int)MathF.Round(y0 + (screenH - r.yMax) * s),
+        (int)MathF.Round(x0 + r.xMax * s), (int)MathF.Round(y0 + (screenH - r.y) * s));
+
+    static void Clear(PixelRect r, Raylib_cs.Color c)
+    {
+        Raylib.BeginScissorMode(r.X0, r.Y0, r.X1 - r.X0, r.Y1 - r.Y0);
+        // A scissored clear fills the rectangle without touching the pixels' old values: the cheapest fill there is.
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        Raylib.EndScissorMode();
+    }
+
+    void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     void Draw(in DrawItem it)
     {
         var g = Upload(it.texture, it.repeat, it.pointFilter);
         if (g == null) return;
-        var s = it.source;
-        float u0 = s.x / g.w, v0 = s.y / g.h, u1 = (s.x + s.width) / g.w, v1 = (s.y + s.height) / g.h;
+        SetBlending(!(g.opaque && it.tint.a >= 1));
+        var src = it.source;
+        float u0 = src.x / g.w, v0 = src.y / g.h, u1 = (src.x + src.width) / g.w, v1 = (src.y + src.height) / g.h;
         var c = ToRl(it.tint);
         Rlgl.SetTexture(g.tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -78,7 +187,7 @@ public sealed class GpuRenderer : IDisposable
     {
         var p = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(x, y), it.transform);
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, height - p.Y);
+        Rlgl.Vertex2f(x0 + p.X * s, y0 + (screenH - p.Y) * s);
     }
 
     GpuTexture? Upload(ETexture tex, bool repeat, bool point)
@@ -86,12 +195,12 @@ public sealed class GpuRenderer : IDisposable
         if (tex.IsDestroyed) return null;
         Color32[] pixels; int version;
         if (tex is Engine.Texture2D t2) { pixels = t2.RawPixels; version = t2.version; }
-        else if (tex is Engine.RenderTexture rt) { pixels = rt.ReadBack(); version = -Time.frameCount; }
+        else if (tex is Engine.RenderTexture rt) { pixels = rt.ReadBack(); version = rt.contentVersion; }
         else return null;
         var g = tex.GetBackendData(Key) as GpuTexture;
         if (g != null && g.w == tex.width && g.h == tex.height)
         {
-            if (g.version != version) { Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan()); g.version = version; }
+            if (g.version != version) { Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan()); g.version = version; g.opaque = Opaque(tex, pixels); }
         }
         else
         {
@@ -103,39 +212,34 @@ public sealed class GpuRenderer : IDisposable
                 {
                     img = new Image { Data = (void*)handle.AddrOfPinnedObject(), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 }
-                g = new GpuTexture { tex = Raylib.LoadTextureFromImage(img), version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point };
+                g = new GpuTexture { tex = Raylib.LoadTextureFromImage(img), version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels) };
             }
             finally { handle.Free(); }
             tex.SetBackendData(Key, g);
         }
         if (g.repeat != repeat) { Raylib.SetTextureWrap(g.tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp); g.repeat = repeat; }
-        if (g.point != point) { Raylib.SetTextureFilter(g.tex, point ? TextureFilter.Point : TextureFilter.Bilinear); g.point = point; }
+        if (g.point != point)
+        {
+            // Point sampling keeps texels crisp when magnified; shrunk into a small window it would drop thin lines, so
+            // minification always filters.
+            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MAG_FILTER, point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            g.point = point;
+        }
         return g;
     }
+
+    /// <summary>Every texel fully opaque (checked once per upload); a render texture's pixels change under it, so never.</summary>
+    static bool Opaque(ETexture tex, Color32[] pixels) =>
+        tex is Engine.Texture2D && MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(0, tex.width * tex.height)).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
 
     static Raylib_cs.Color ToRl(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
     static byte ToByte(float f) => f <= 0 ? (byte)0 : f >= 1 ? (byte)255 : (byte)(f * 255 + 0.5f);
 
-    /// <summary>The logical screen as drawn, rows from the bottom (the engine's order), as PNG.</summary>
-    public byte[] ScreenshotPng()
-    {
-        var img = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            var px = new Color32[width * height];
-            unsafe
-            {
-                // Render targets read back bottom row first, which is the engine's own order.
-                new ReadOnlySpan<Color32>(img.Data, width * height).CopyTo(px);
-            }
-            return Engine.ImageCodecAccess.EncodePng(px, width, height);
-        }
-        finally { Raylib.UnloadImage(img); }
-    }
-
     public void Dispose()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        if (frame.Id != 0) Raylib.UnloadRenderTexture(frame);
+        if (shot.Id != 0) Raylib.UnloadRenderTexture(shot);
+        frame = shot = default;
     }
 }

@@ -26,6 +26,10 @@ internal static class CpuRasterizer
     /// <summary>Draws the passes over <paramref name="background"/> and writes the result into <paramref name="dest"/>.</summary>
     internal static void Draw(IReadOnlyList<RenderPass> passes, int width, int height, Color32[] dest, Color32 background)
     {
+        // Render textures shown here are brought up to date first: rendering them needs the surface this draw is about to use.
+        foreach (var pass in passes)
+            foreach (var it in pass.items)
+                if (it.texture is RenderTexture rt && !rt.IsDestroyed) rt.ReadBack();
         if (surface == null || surfaceW != width || surfaceH != height)
         {
             surface?.Dispose();
@@ -70,9 +74,6 @@ internal static class CpuRasterizer
             i++;
         }
     }
-
-    /// <summary>Whether the rasteriser holds a view of this texture, i.e. whether new pixels could change a cached render.</summary>
-    internal static bool Shows(Texture t) => t.GetBackendData(Key) != null;
 
     static void DrawPass(SKCanvas canvas, RenderPass pass, SKPaint paint)
     {

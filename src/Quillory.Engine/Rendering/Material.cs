@@ -23,7 +23,7 @@ public sealed class Material : EngineObject
     public Vector2 mainTextureScale { get; set; } = Vector2.one;
     public Vector2 mainTextureOffset { get; set; }
 
-    public void SetTexture(string prop, Texture? t) { textures[prop] = t; RenderEpoch.Bump(); }
+    public void SetTexture(string prop, Texture? t) => textures[prop] = t;
     public Texture? GetTexture(string prop) { var t = textures.GetValueOrDefault(prop); return t is { IsDestroyed: true } ? null : t; }
     public void SetFloat(string prop, float v) => floats[prop] = v;
     public float GetFloat(string prop) => floats.GetValueOrDefault(prop);

@@ -25,8 +25,13 @@ public static class RenderList
         return screenPasses;
     }
 
-    /// <summary>Fresh lists: a render texture is built while another target's passes may still be drawing.</summary>
-    internal static List<RenderPass> BuildFor(RenderTexture target) => SortedCameras(target, new List<Camera>()).Select(BuildPass).ToList();
+    /// <summary>The passes that draw into a render texture, into its own lists: one target's passes may still be
+    /// drawing while another's are built.</summary>
+    internal static void BuildFor(RenderTexture target, List<RenderPass> passes, List<Camera> cameras)
+    {
+        passes.Clear();
+        foreach (var cam in SortedCameras(target, cameras)) passes.Add(BuildPass(cam));
+    }
 
     /// <summary>Cameras of a target by depth into <paramref name="list"/>; equal depths keep their creation order.</summary>
     static List<Camera> SortedCameras(RenderTexture? target, List<Camera> list)
@@ -212,12 +217,6 @@ public static class RenderList
         var tint = tm.color;
         if (tm.material != null) tint *= tm.material.color;
         Add(img.texture, new Rect(0, 0, img.texture.width, img.texture.height), QuadTransform(x0, y1 - h, x0 + w, y1, m), tint, false);
-    }
-
-    /// <summary>Renders every camera that targets the render texture into its pixels (rows from the bottom).</summary>
-    internal static void Rasterize(RenderTexture rt, Color32[] dest)
-    {
-        CpuRasterizer.Draw(BuildFor(rt), rt.width, rt.height, dest, default);
     }
 
     /// <summary>The screen as the CPU rasteriser draws it, rows from the bottom.</summary>

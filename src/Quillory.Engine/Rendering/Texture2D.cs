@@ -94,8 +94,6 @@ public sealed class Texture2D : Texture
     {
         CheckAlive();
         version++;
-        // Only a texture some render already showed can make a cached render-texture read stale.
-        if (CpuRasterizer.Shows(this)) RenderEpoch.Bump();
     }
 
     /// <summary>Changes the size; the content is undefined until written.</summary>

@@ -1,0 +1,149 @@
+using Quillory.Desktop.Rendering;
+using Quillory.Engine;
+using Quillory.Tests.Shell;
+using Quillory.UI;
+
+namespace Quillory.Tests.Hosting;
+
+/// <summary>The window's choice of what to draw, played on the simulated host with the CPU rasteriser as the truth: a
+/// frame left alone must look exactly like the last frame drawn, and pixels outside a partial redraw must not have
+/// changed. Still frames must be left alone.</summary>
+public class WindowRedrawTests
+{
+    const int WindowW = 540, WindowH = 960;
+    // Half the usual logical screen: every frame is rasterised for the comparison.
+    const int ScreenW = 540, ScreenH = 960;
+
+    /// <summary>Watches every frame at its render point, where the window host decides, as the window host would draw it.</summary>
+    sealed class Watch
+    {
+        readonly RedrawCheck check = new();
+        readonly SimulatedHost host;
+        Color32[]? shown;
+        public int Drawn;
+        public readonly List<string> Faults = new();
+
+        public Watch(SimulatedHost host)
+        {
+            this.host = host;
+            host.Render = () => Observe();
+        }
+
+        public void Frames(int n) => host.Frames(n);
+        public void Seconds(double s) => host.Seconds(s);
+
+        /// <summary>Drawn frames from now on, over the given frames.</summary>
+        public int DrawnOver(int frames) { int before = Drawn; Frames(frames); return Drawn - before; }
+
+        void Observe()
+        {
+            bool draw = check.NeedsDraw(RenderList.BuildScreen(), WindowW, WindowH, false, out var damage);
+            var now = RenderList.RasterizeScreen();
+            if (!draw)
+            {
+                if (shown != null && !now.AsSpan().SequenceEqual(shown)) Faults.Add($"frame {Time.frameCount} changed but was not drawn");
+                return;
+            }
+            Drawn++;
+            if (damage is Rect d && shown != null && ChangedOutside(now, shown, d) is { } at)
+                Faults.Add($"frame {Time.frameCount} changed at {at} outside the part redrawn {d}");
+            shown = now;
+        }
+
+        /// <summary>The first pixel outside the rectangle (rounded to whole pixels as the GPU scissor rounds) that differs.</summary>
+        static (int x, int y)? ChangedOutside(Color32[] a, Color32[] b, Rect d)
+        {
+            int w = Screen.width, h = Screen.height;
+            int x0 = (int)MathF.Round(d.x), x1 = (int)MathF.Round(d.xMax), y0 = (int)MathF.Round(d.y), y1 = (int)MathF.Round(d.yMax);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    if (x >= x0 && x < x1 && y >= y0 && y < y1) continue;
+                    if (!a[y * w + x].Equals(b[y * w + x])) return (x, y);
+                }
+            return null;
+        }
+    }
+
+    static AppRun Library(out Watch watch)
+    {
+        var app = AppRun.Start(AppRun.NewFolder(), ScreenW, ScreenH, new FakeBridge("Engleski")).ToLibrary();
+        app.Host.Seconds(1);
+        watch = new Watch(app.Host);
+        return app;
+    }
+
+    [Fact]
+    public void The_loading_bar_animates_in_drawn_frames_and_the_settled_library_draws_nothing()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), ScreenW, ScreenH, new FakeBridge("Engleski"));
+        var watch = new Watch(app.Host);
+        watch.Seconds(5.6 + 1);
+        Assert.Empty(watch.Faults);
+        Assert.True(watch.Drawn > 60, $"only {watch.Drawn} frames drawn while the bar filled");
+        Assert.Equal(0, watch.DrawnOver(60));
+    }
+
+    [Fact]
+    public void A_toast_is_drawn_when_it_appears_and_when_it_goes_and_not_while_it_stands()
+    {
+        using var app = Library(out var watch);
+        watch.Frames(1);
+        int settled = watch.Drawn;
+        Toast.Show("Saved");
+        watch.Frames(1);
+        Assert.Equal(settled + 1, watch.Drawn);
+        Assert.Equal(0, watch.DrawnOver(60));
+        watch.Seconds(Toast.Seconds);
+        Assert.Null(Toast.Text);
+        Assert.Equal(settled + 2, watch.Drawn);
+        Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
+    public void Texts_rewritten_in_another_language_are_drawn()
+    {
+        using var app = Library(out var watch);
+        watch.Frames(1);
+        int settled = watch.Drawn;
+        app.Host.Key(KeyCode.Z);
+        watch.Frames(10);
+        Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+        Assert.True(watch.Drawn > settled);
+        Assert.Empty(watch.Faults);
+    }
+
+    [Fact]
+    public void A_fill_written_into_the_canvas_texture_is_drawn_and_the_canvas_rests_afterwards()
+    {
+        using var app = Library(out _);
+        app.Host.Tap(150, 350);
+        app.Host.Seconds(2.5);
+        Assert.True(GameObject.Find("PaintCanvas")?.activeInHierarchy == true, "the picture did not open");
+        var watch = new Watch(app.Host);
+        watch.Frames(1);
+        Assert.Equal(0, watch.DrawnOver(30));
+        int settled = watch.Drawn;
+        app.Host.Tap(270, 462);
+        watch.Seconds(1.5);
+        Assert.True(watch.Drawn > settled);
+        Assert.Empty(watch.Faults);
+        Assert.Equal(0, watch.DrawnOver(30));
+    }
+
+    [Fact]
+    public void A_resized_or_uncovered_window_is_drawn_whole_though_the_scene_stands_still()
+    {
+        using var app = Library(out _);
+        var check = new RedrawCheck();
+        var passes = RenderList.BuildScreen();
+        Assert.True(check.NeedsDraw(passes, WindowW, WindowH, false, out var first));
+        Assert.Null(first);
+        Assert.False(check.NeedsDraw(passes, WindowW, WindowH, false, out _));
+        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, false, out var resized));
+        Assert.Null(resized);
+        Assert.False(check.NeedsDraw(passes, WindowW + 10, WindowH, false, out _));
+        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, true, out var uncovered));
+        Assert.Null(uncovered);
+    }
+}

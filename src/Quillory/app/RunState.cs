@@ -81,6 +81,9 @@ public sealed class RunState
     // Sharing: where "Save" puts pictures (null: the desktop's Pictures folder), and where toasts are drawn.
     public string? picturesDir;
     public Action<string>? toastView;
+    public bool moreGamesFromShare;
+    public CheckExternalApps? externalApps;
+    public MonoBehaviour? waterMark;
 
     // The grown-ups' gate's questions
     public Random gateRandom = new();

@@ -12,7 +12,6 @@ public static class EntryPoints
         ["MoreGamesButton"] = "MoreGamesDialog",
         ["MyWorksButton"] = "MyWorksScreen",
         ["InspirationButton"] = "InspirationScreen",
-        ["ShareButton"] = "ShareScreen",
     };
 
     public static bool Available(string buttonName) => !targets.TryGetValue(buttonName, out var slot) || Templates.Has(slot);

@@ -24,6 +24,13 @@ public static class PictureStore
     public static string Finished(int n) => Photo("Finished", n);
     public static string FinishedForShareScreen(int n) => Photo("FinishedForShareScreen", n);
     public static string Undo(int k) => Photo("Undo", k);
+    /// <summary>The watermarked copy of share number n.</summary>
+    public static string WaterMarkCopy(int n) => Path.Combine(Root, "NewWaterMark", n + ".png");
+    /// <summary>The watermark strip's template: a folder of its own, so no copy can ever take its name.</summary>
+    public static string WaterMarkTemplate => Path.Combine(Root, "WaterMarkTemplate", "1.png");
+
+    /// <summary>True while a write of the path is still pending (poll it instead of waiting in a frame).</summary>
+    public static bool IsWriting(string path) => pending.ContainsKey(Key(path));
     public static string UndoFolder => Folder("Undo");
 
     /// <summary>Encodes the texture's current pixels as PNG and writes them, off the main thread.</summary>

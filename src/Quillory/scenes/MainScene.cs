@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Localization;
@@ -17,6 +18,8 @@ static class MainScene
     public const float UiX = 100;
     /// <summary>Dialogs draw on their own layer through a camera above the paint canvas's, so they cover it.</summary>
     public const int DialogLayer = 10;
+    /// <summary>The watermark strip's scene, seen only by its own camera.</summary>
+    public const int WaterMarkLayer = 13;
     static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "Screen6", "Screen7", "UnlockBackdrop", "CreditsScreen" };
     static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "LowMemoDialog", "WatchDialog" };
 
@@ -39,6 +42,9 @@ static class MainScene
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
+        ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
+        ShareScreenBuilder.BuildWaterMark(WaterMarkLayer);
+        new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().extApps = CheckExternalApps.SocialApps();
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
@@ -47,6 +53,7 @@ static class MainScene
         RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
+        WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs, cam.gameObject);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;

@@ -36,8 +36,8 @@ public sealed class CreditsScreen : ButtonScreen
         switch (boxName)
         {
             case "BackButton": case "SettingsButton": BackToSettings(); break;
-            case "AuthorName": Application.OpenURL(Constants.authorLink); break;
-            case "CCAtribution": Application.OpenURL(Constants.ccLink); break;
+            case "AuthorName": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.authorLink)); break;
+            case "CCAtribution": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.ccLink)); break;
         }
     }
 }

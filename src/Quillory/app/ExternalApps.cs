@@ -1,0 +1,12 @@
+namespace Quillory.App;
+
+/// <summary>One app the installed-app checker asks about.</summary>
+public sealed class ExternalApps
+{
+    public string appNameLocal = "";
+    public appList appName;
+    public string appBundle = "";
+    public string urlScemeiOS = "";
+    public bool installed;
+    public bool disabled_iOS;
+}

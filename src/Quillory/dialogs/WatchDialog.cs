@@ -1,0 +1,35 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Navigation;
+
+namespace Quillory.Dialogs;
+
+/// <summary>Offers a rewarded video that removes the watermark for good; opened from the settings dialog.</summary>
+public sealed class WatchDialog : DialogScreen
+{
+    public const string CloseButtonName = "CloseButton", YesButtonName = "YesButton", NoButtonName = "NoButton";
+
+    protected override void BackAction() => dialogCon?.EnableDialog(DialogsControl.Settings);
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains(CloseButtonName)) dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName.Contains(YesButtonName)) { WatchVideo(); CloseAll(); }
+        else if (boxName.Contains(NoButtonName)) dialogCon?.EnableDialog(DialogsControl.Settings);
+    }
+
+    /// <summary>The video comes from the ad system, which pays the reward; without a loaded video the user hears so.</summary>
+    static void WatchVideo()
+    {
+        var hub = Communication.instanca;
+        if (hub == null) return;
+        if (!Communication.HasVideoAds)
+        {
+            Debug.Log("WatchVideoAds watermark: no video available");
+            hub.Toastuj(Texts.Get(TextIds.NoVideo));
+            return;
+        }
+        hub.gameObject.SendMessage("WatchVideoAds", "watermark");
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Paint;
+
+namespace Quillory.Screens;
+
+/// <summary>Captures the watermark strip (text 106 at the left, the app's name at the right, in the current
+/// language) from its own camera into the template file, once, and again whenever the language changes.</summary>
+public sealed class takeWaterMark : MonoBehaviour
+{
+    public const int TemplateWidth = 1024, TemplateHeight = 124;
+
+    public static takeWaterMark? _instanca { get => RunState.Current.waterMark as takeWaterMark; set => RunState.Current.waterMark = value; }
+
+    public Camera? cam;
+    public RenderTexture? rt;
+    public TextMesh? leftText, rightText;
+    /// <summary>Widest the two texts may be, in world units, so they keep clear of the brand in the middle.</summary>
+    public float maxTextWidth = 3.4f;
+
+    public override void Awake()
+    {
+        _instanca = this;
+        LanguageScreen.LanguageChanged += OnLanguageChanged;
+    }
+
+    public override void OnDestroy()
+    {
+        LanguageScreen.LanguageChanged -= OnLanguageChanged;
+        if (_instanca == this) _instanca = null;
+    }
+
+    void OnLanguageChanged(string key) => TakeWaterMark();
+
+    public override void Start()
+    {
+        try
+        {
+            Directory.CreateDirectory(PictureStore.Folder("NewWaterMark"));
+            Directory.CreateDirectory(Path.GetDirectoryName(PictureStore.WaterMarkTemplate)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Watermark folders unavailable: " + e.Message);
+        }
+        SetUpTexts();
+        if (!PictureStore.Exists(PictureStore.WaterMarkTemplate)) StartCoroutine(Capture());
+    }
+
+    public void SetUpTexts()
+    {
+        var font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
+        foreach (var (label, id) in new[] { (leftText, TextIds.WatermarkText), (rightText, Constants.appNameUXml) })
+        {
+            if (label == null) continue;
+            label.font = font;
+            label.characterSize = 0.46f * 10f / 64f;
+            label.text = Texts.Get(id);
+            var size = label.localSize.x;
+            if (size > maxTextWidth) label.characterSize *= maxTextWidth / size;
+        }
+    }
+
+    public void TakeWaterMark()
+    {
+        SetUpTexts();
+        StopAllCoroutines();
+        StartCoroutine(Capture());
+    }
+
+    IEnumerator Capture()
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (cam == null || rt == null) yield break;
+        cam.targetTexture = rt;
+        cam.enabled = true;
+        yield return null;
+        yield return new WaitForEndOfFrame();
+        RenderTexture.active = rt;
+        var tex = new Texture2D(TemplateWidth, TemplateHeight, TextureFormat.RGB24) { name = "watermark" };
+        tex.ReadPixels(new Rect(0, 0, TemplateWidth, TemplateHeight), 0, 0);
+        tex.Apply();
+        RenderTexture.active = null;
+        cam.enabled = false;
+        PictureStore.WritePngLater(tex, PictureStore.WaterMarkTemplate);
+        Destroy(tex);
+        Debug.Log("Watermark template captured in " + LanguageKeys.Current);
+        yield return new WaitForEndOfFrame();
+        Resources.UnloadUnusedAssets();
+        yield return new WaitForEndOfFrame();
+    }
+}

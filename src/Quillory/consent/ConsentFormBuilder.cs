@@ -45,7 +45,7 @@ static class ConsentFormBuilder
     /// <summary>One line of the list: its text, wrapped to two lines at most, and a coloured dot just before it.</summary>
     static void Item(Transform t, string name, int textId, float y, float w)
     {
-        var text = Paragraph(t, name, textId, new Vector3(0.15f, y, -6.1f), w * 0.74f, 0.27f, 0.62f, SkinKit.Ink, false);
+        var text = Paragraph(t, name, textId, new Vector3(0.15f, y, -6.1f), w * 0.8f, 0.27f, 0.64f, SkinKit.Ink, false);
         float half = text.localSize.x * text.transform.localScale.x / 2;
         SkinKit.Picture(name + "Dot", t, "Skin/dot_on", new Vector3(0.15f - half - 0.22f, y, -6.1f), 0.22f, 0, Order + 3);
     }

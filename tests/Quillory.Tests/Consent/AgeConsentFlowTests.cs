@@ -99,6 +99,24 @@ public class AgeConsentFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_path_shows_the_form_again_over_the_library_and_the_new_answer_is_kept()
+    {
+        using var run = AppRun.Start(folder, consent: "obtained").ToLibrary();
+        Assert.True(GDPRController.isFormAvailable);
+        Assert.True(Quillory.App.Communication.analyticsReady);
+        GDPRController.instance!.LoadConsentFormFromSettings();
+        run.FramesUntil(() => ConsentFormDialog.IsShown, 2);
+        TapObject(run, ConsentFormDialog.DeclineName, "ConsentCamera");
+        run.Host.Frames(3);
+        Assert.False(ConsentFormDialog.IsShown);
+        Assert.Equal(ConsentChoice.Declined, RunState.Current.consent.Choice);
+        Assert.False(Quillory.App.Communication.analyticsReady);
+        // The flow's hand-over to the loader acts once per run: the library stays.
+        run.Host.Seconds(1);
+        Assert.Equal(AppScenes.MainSceneName, Scene);
+    }
+
+    [Fact]
     public void No_answer_moves_on_after_five_seconds_and_a_late_form_is_not_shown()
     {
         using var run = AppRun.Start(folder, consent: "required", age: null);

@@ -40,29 +40,38 @@ def decode(path):
         return None
     return (w, h, raw)
 
-def main(data, ledger_path):
+def main(data, ledger_path, planted_path):
     problems = []
+    # Files the campaign cut on purpose are not the app's fault until the app writes them again.
+    planted = [p for p in open(planted_path).read().split() if decode(os.path.join(data, p)) is None] if os.path.exists(planted_path) else []
+    open(planted_path, 'w').write(''.join(p + '\n' for p in planted))
     for folder in ('Original', 'Progress', 'ProgressSticker', 'MyWorks'):
         d = os.path.join(data, folder)
         if not os.path.isdir(d):
             continue
         for f in sorted(os.listdir(d)):
-            if f.endswith('.png') and decode(os.path.join(d, f)) is None and not os.path.exists(os.path.join(d, f + '.planted')):
+            if f.endswith('.png') and f'{folder}/{f}' not in planted and decode(os.path.join(d, f)) is None:
                 problems.append(f'{folder}/{f} does not decode completely')
     prefs = os.path.join(data, 'prefs.json')
     if os.path.exists(prefs):
         try:
             json.load(open(prefs, encoding='utf-8'))
         except ValueError as e:
-            problems.append(f'prefs.json written by the app does not parse: {e}')
+            if 'prefs.json' not in planted:
+                problems.append(f'prefs.json does not parse: {e}')
     ledger = set(json.load(open(ledger_path))) if os.path.exists(ledger_path) else set()
-    painted = set()
+    painted, still = set(), set()
     for n in range(18):
         p = decode(os.path.join(data, 'Progress', f'Photo{n}.png'))
         o = decode(os.path.join(data, 'Original', f'Photo{n}.png'))
-        if p and o and (p[0], p[1]) == (o[0], o[1]) and p[2] != o[2]:
+        if p is None:
+            continue
+        # Painted: the progress differs from the prepared line art. Line art that is itself broken proves nothing.
+        if o is None or (p[0], p[1]) != (o[0], o[1]):
+            still.add(n)
+        elif p[2] != o[2]:
             painted.add(n)
-    for n in sorted(ledger - painted):
+    for n in sorted(ledger - painted - still):
         problems.append(f'picture {n} was painted before and is not any more (progress lost or overwritten)')
     json.dump(sorted(ledger | painted), open(ledger_path, 'w'))
     for p in problems:
@@ -71,4 +80,4 @@ def main(data, ledger_path):
     return 1 if problems else 0
 
 if __name__ == '__main__':
-    sys.exit(main(sys.argv[1], sys.argv[2]))
+    sys.exit(main(sys.argv[1], sys.argv[2], sys.argv[3]))

@@ -109,7 +109,7 @@ for run in $(seq 1 "$runs"); do
     sleep "$kill_after"
     # The app itself: the process started here, or under the virtual screen its child of that name.
     target=$pid
-    [ $window -eq 1 ] && target=$(pgrep -P "$pid" -x Quillory.Deskto || pgrep -P "$pid" | head -1)
+    [ $window -eq 1 ] && target=$(pgrep -P "$pid" -x Quillory.Deskto)
     if [ -n "$target" ] && kill -0 "$target" 2> /dev/null; then kill -9 "$target" && killed=1 && kills=$((kills + 1)); fi
   fi
   wait "$pid"; code=$?
@@ -117,16 +117,7 @@ for run in $(seq 1 "$runs"); do
   status="ok"
   if [ $killed -eq 0 ] && [ $code -ne 0 ]; then status="EXIT $code"; crashes=$((crashes + 1)); fi
   if grep -q "Unhandled exception\|   at Quillory" "$work/err"; then status="CRASH"; crashes=$((crashes + 1)); sed -n 1,5p "$work/err" >> "$report"; fi
-  # Planted cut files that the app has written again since are whole now and are checked like any other.
-  : > "$work/planted.new"
-  while read -r p; do
-    [ -n "$p" ] || continue
-    if python3 -c "import sys; sys.path.insert(0, '$here/tests/campaign'); import check_store; sys.exit(0 if check_store.decode('$data/$p') else 1)"; then continue; fi
-    echo "$p" >> "$work/planted.new"; touch "$data/$p.planted"
-  done < "$planted"
-  mv "$work/planted.new" "$planted"
-  find "$data" -name '*.planted' | while read -r m; do grep -qx "${m#$data/}" <(sed 's/$/.planted/' "$planted") || rm -f "$m"; done
-  check=$(python3 "$here/tests/campaign/check_store.py" "$data" "$ledger"); check_code=$?
+  check=$(python3 "$here/tests/campaign/check_store.py" "$data" "$ledger" "$planted"); check_code=$?
   [ $check_code -ne 0 ] && { problems=$((problems + 1)); status="$status STORE"; }
   say "run $run: picture $n $([ $window -eq 1 ] && echo window || echo headless) ${fault:+fault=$fault }$([ $killed -eq 1 ] && echo "killed@${kill_after}s" || echo "exit $code") -> $status; $(echo "$check" | tail -1)"
   echo "$check" | grep PROBLEM | tee -a "$report"

@@ -96,7 +96,7 @@ for run in $(seq 1 "$runs"); do
   window=0
   if [ "$window_every" -gt 0 ] && [ $((run % window_every)) -eq 0 ] && command -v xvfb-run > /dev/null; then window=1; fi
   kill_after=""
-  [ $((RANDOM % 3)) -ne 0 ] && kill_after=$(python3 -c "import random; random.seed($RANDOM); print(round(random.uniform(0.3, 9.0), 2))")
+  [ $((RANDOM % 3)) -ne 0 ] && kill_after=$(python3 -c "import random; random.seed($RANDOM); print(round(random.uniform(3.0, 15.0), 2))")
   if [ $window -eq 1 ]; then
     window_runs=$((window_runs + 1))
     xvfb-run -a -s "-screen 0 1280x1024x24" "$exe" "${args[@]}" > "$work/out" 2> "$work/err" &
@@ -122,6 +122,6 @@ for run in $(seq 1 "$runs"); do
   say "run $run: picture $n $([ $window -eq 1 ] && echo window || echo headless) ${fault:+fault=$fault }$([ $killed -eq 1 ] && echo "killed@${kill_after}s" || echo "exit $code") -> $status; $(echo "$check" | tail -1)"
   echo "$check" | grep PROBLEM | tee -a "$report"
 done
-errors=$(grep -c "\[ERROR\]" "$data/logs/quillory.log" 2> /dev/null || echo 0)
-say "campaign: $runs runs ($window_runs in the window), $kills killed with SIGKILL, $crashes crashes, $problems store problems; $errors ERROR log lines; details in $report"
-[ $crashes -eq 0 ] && [ $problems -eq 0 ]
+traces=$(grep -c "Exception\|   at Quillory" "$data/logs/quillory.log" 2> /dev/null)
+say "campaign: $runs runs ($window_runs in the window), $kills killed with SIGKILL, $crashes crashes, $problems store problems, ${traces:-0} exceptions in the log; details in $report"
+[ $crashes -eq 0 ] && [ $problems -eq 0 ] && [ "${traces:-0}" -eq 0 ]

@@ -425,4 +425,22 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(0, engine.korak);
         Assert.Equal(steps[0], engine.hitTex.GetPixels32());
     }
+
+    [Fact]
+    public void A_progress_file_cut_short_is_logged_and_opens_as_the_picture_not_half_painted()
+    {
+        var painted = new Texture2D(1024, 1024);
+        var rnd = new Random(2);
+        var px = painted.GetPixelData();
+        for (int i = 0; i < px.Length; i++) px[i] = new Color32((byte)rnd.Next(256), (byte)rnd.Next(256), 0, 255);
+        var png = painted.EncodeToPNG();
+        Directory.CreateDirectory(Data("Progress"));
+        File.WriteAllBytes(Data("Progress/Photo5.png"), png[..(png.Length / 2)]);
+        PlayerPrefs.SetString("progres5", "sss");
+        Open();
+        Assert.Contains(Debug.RecentLines, l => l.StartsWith("Not a readable image (broken or cut short), treated as missing: ") && l.EndsWith("Photo5.png"));
+        Assert.Contains("Palim original 5", Debug.RecentLines);
+        Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 100));
+        Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 100));
+    }
 }

@@ -37,7 +37,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         main.backgroundColor = new Color(0.85f, 0.9f, 1f);
 
         PaintTemplates.Register();
-        var host = new GameObject("PaintScreen");
+        var host = new GameObject(IPaintScreen.ObjectName);
         var engine = PaintCanvasBuilder.Build(host.transform, main);
         var standIn = host.AddComponent<PaintStandIn>();
         standIn.engine = engine;
@@ -104,6 +104,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     }
 
     public void ActivateStickerOnClick() => engine.StickerFunction();
+    public void ResetImageFromDialog() => engine.resetFunction();
     public void AddSavedStickers() => StickerList.Restore(pictureNumber.ToString(), engine.StickerContainer.transform, ref counterName);
     public void AddSavedStickersMyWorks() => StickerList.Restore(pictureNumber + "Share", engine.StickerContainer.transform, ref counterName);
     public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);

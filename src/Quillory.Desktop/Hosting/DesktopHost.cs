@@ -39,7 +39,13 @@ public abstract class DesktopHost
             {
                 Booted();
                 StartApp();
-                new FrameLoop(this, script).Run();
+                try { new FrameLoop(this, script).Run(); }
+                catch (ScriptError e)
+                {
+                    // A line that fails while it runs (an object it names is not on the screen) ends the run like a bad line.
+                    Console.Error.WriteLine($"{options.ScriptFile}:{e.Line}: {e.Message}");
+                    return 2;
+                }
                 // However the run ended (window closed, script, limit), the app is quitting.
                 Application.Quit();
                 return 0;

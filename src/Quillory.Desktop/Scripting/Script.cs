@@ -6,6 +6,7 @@ public abstract record ScriptCommand(int Line);
 public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
 public sealed record FramesCommand(int Line, int Count) : ScriptCommand(Line);
 public sealed record PointerCommand(int Line, string Kind, float X, float Y) : ScriptCommand(Line);
+public sealed record TapObjectCommand(int Line, string Name) : ScriptCommand(Line);
 public sealed record DragCommand(int Line, float X1, float Y1, float X2, float Y2, double Seconds) : ScriptCommand(Line);
 public sealed record PinchCommand(int Line, float Cx, float Cy, float D1, float D2, double Seconds) : ScriptCommand(Line);
 public sealed record KeyCommand(int Line, string Key) : ScriptCommand(Line);
@@ -70,6 +71,10 @@ public static class Script
                 if (!int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)) throw new ScriptError(n, $"'{p[1]}' is not a frame count");
                 return new FramesCommand(n, count);
             case "tap" or "down" or "move" or "up": Args(2); return new PointerCommand(n, verb, F(1), F(2));
+            case "tap-object":
+                // The name is the rest of the line, so names with spaces work too.
+                if (p.Length < 2) throw new ScriptError(n, "'tap-object' takes an object name");
+                return new TapObjectCommand(n, string.Join(' ', p[1..]));
             case "drag": Args(5); return new DragCommand(n, F(1), F(2), F(3), F(4), Secs(5));
             case "pinch": Args(5); return new PinchCommand(n, F(1), F(2), F(3), F(4), Secs(5));
             case "key":

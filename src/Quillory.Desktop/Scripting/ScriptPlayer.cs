@@ -52,6 +52,12 @@ public sealed class ScriptPlayer
                             break;
                     }
                     break;
+                case TapObjectCommand t:
+                    // Found when the tap comes, in the scene as it is after the frames before it.
+                    Pointer = ObjectLocator.ScreenCentre(t.Name) ?? throw new ScriptError(t.Line, $"no active object '{t.Name}' on the screen");
+                    PointerDown = true; yield return new FrameStep();
+                    PointerDown = false; yield return new FrameStep();
+                    break;
                 case DragCommand d:
                 {
                     int n = FramesFor(d.Seconds);

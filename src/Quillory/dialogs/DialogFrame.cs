@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.UI;
 
@@ -19,7 +20,7 @@ static class DialogFrame
         // The body keeps clear of the title ribbon above and the buttons below.
         SkinKit.BoundLabel("Body", t, bodyId, new Vector3(0, height * 0.08f, -6.1f), 0.3f, w * 0.86f, SkinKit.Ink, Order + 3,
             maxHeight: height * 0.4f, layout: logical => SkinKit.Wrap(logical, w * 0.82f, 0.3f), bold: false);
-        SkinKit.Button("CloseButton", t, "Skin/btn_close", new Vector3(w / 2 - 0.3f, height / 2 + 0.1f, -6.2f), 0.75f, new Vector2(0.7f, 0.7f), Order + 4);
+        SkinKit.Button(ButtonNames.Close, t, "Skin/btn_close", new Vector3(w / 2 - 0.3f, height / 2 + 0.1f, -6.2f), 0.75f, new Vector2(0.7f, 0.7f), Order + 4);
         return t;
     }
 

@@ -1,3 +1,5 @@
+using Quillory.App;
+
 namespace Quillory.Dialogs;
 
 /// <summary>Warns once per run that the drive is nearly full.</summary>
@@ -7,6 +9,6 @@ public sealed class LowMemoDialog : DialogScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains("CloseButton") || boxName.Contains("OkButton")) CloseAll();
+        if (boxName.Contains(ButtonNames.Close) || boxName.Contains(ButtonNames.Ok)) CloseAll();
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
@@ -10,7 +11,7 @@ static class LowMemoDialogBuilder
     public static void Build(GameObject root, Camera cam, DialogsControl dialogs)
     {
         var t = DialogFrame.Frame(root, TextIds.LowMemoryTitle, TextIds.LowMemoryBody, 4f);
-        DialogFrame.Pill(t, "OkButton", "pill_mint", TextIds.Ok, new Vector3(0, -1.1f, -6.2f), 2.2f);
+        DialogFrame.Pill(t, ButtonNames.Ok, "pill_mint", TextIds.Ok, new Vector3(0, -1.1f, -6.2f), 2.2f);
         var d = root.AddComponent<LowMemoDialog>();
         d.HudCamera = cam; d.dialogCon = dialogs;
     }

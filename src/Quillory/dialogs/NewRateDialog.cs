@@ -28,7 +28,7 @@ public sealed class NewRateDialog : DialogScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains("CloseButton")) CloseAll();
-        else if (boxName.Contains("OkButton")) Rate.SendToRate(this);
+        if (boxName.Contains(ButtonNames.Close)) CloseAll();
+        else if (boxName.Contains(ButtonNames.Ok)) Rate.SendToRate(this);
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Navigation;
 
 namespace Quillory.Dialogs;
@@ -9,7 +10,7 @@ public sealed class RateDialog1 : DialogScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains("CloseButton")) CloseAll();
+        if (boxName.Contains(ButtonNames.Close)) CloseAll();
         else if (boxName.Contains("GreenButton")) { CloseAll(); dialogCon?.EnableDialog(DialogsControl.Rate2); }
         else if (boxName.Contains("GrayButton") || boxName.Contains("RedButton")) CloseAll();
     }

@@ -1,3 +1,5 @@
+using Quillory.App;
+
 namespace Quillory.Dialogs;
 
 /// <summary>Second rate question (dialog 5): yes sends the user to rate.</summary>
@@ -7,8 +9,8 @@ public sealed class RateDialog2 : DialogScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains("CloseButton")) CloseAll();
-        else if (boxName.Contains("YesButton")) Rate.SendToRate(this);
-        else if (boxName.Contains("NoButton")) CloseAll();
+        if (boxName.Contains(ButtonNames.Close)) CloseAll();
+        else if (boxName.Contains(ButtonNames.Yes)) Rate.SendToRate(this);
+        else if (boxName.Contains(ButtonNames.No)) CloseAll();
     }
 }

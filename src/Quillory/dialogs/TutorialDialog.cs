@@ -18,7 +18,7 @@ public sealed class TutorialDialog : DialogScreen
     public const float HandDelay = 4f, HandDelayAfterTurn = 15f;
     /// <summary>Pages leave the row's window on one side and come back on the other.</summary>
     public const float WrapLeft = -10f, WrapRight = 8f, WrapJump = PageSpacing * PageCount;
-    public const string CloseButtonName = "CloseButton", GoButtonName = "GoButton";
+    public const string CloseButtonName = ButtonNames.Close, GoButtonName = "GoButton";
     public const string OpenedEvent = "Tutorial:Upaljen", PageEvent = "Tutorial:Strana";
 
     public VideoPlayer?[] videoPlayers = System.Array.Empty<VideoPlayer?>();

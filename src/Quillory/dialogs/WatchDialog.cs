@@ -8,7 +8,7 @@ namespace Quillory.Dialogs;
 /// <summary>Offers a rewarded video that removes the watermark for good; opened from the settings dialog.</summary>
 public sealed class WatchDialog : DialogScreen
 {
-    public const string CloseButtonName = "CloseButton", YesButtonName = "YesButton", NoButtonName = "NoButton";
+    public const string CloseButtonName = ButtonNames.Close, YesButtonName = ButtonNames.Yes, NoButtonName = ButtonNames.No;
 
     protected override void BackAction() => dialogCon?.EnableDialog(DialogsControl.Settings);
 

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Navigation;
@@ -8,10 +9,10 @@ public static class EntryPoints
 {
     static readonly Dictionary<string, string> targets = new()
     {
-        ["SettingsButton"] = "SettingsDialog",
-        ["MoreGamesButton"] = "MoreGamesDialog",
-        ["MyWorksButton"] = "MyWorksScreen",
-        ["InspirationButton"] = "InspirationScreen",
+        [ButtonNames.Settings] = "SettingsDialog",
+        [ButtonNames.MoreGames] = "MoreGamesDialog",
+        [ButtonNames.MyWorks] = "MyWorksScreen",
+        [ButtonNames.Inspiration] = "InspirationScreen",
     };
 
     public static bool Available(string buttonName) => !targets.TryGetValue(buttonName, out var slot) || Templates.Has(slot);

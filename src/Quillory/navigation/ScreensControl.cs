@@ -16,7 +16,7 @@ public sealed class ScreensControl : MonoBehaviour
 
     public DialogsControl? dialogCon;
     /// <summary>The painting engine; it receives the picture to open.</summary>
-    public MonoBehaviour? paintControl;
+    public IPaintCanvas? paintControl;
     public GameObject?[] screens = System.Array.Empty<GameObject?>();
     public int lastOpened;
     public SoundControl? soundCtrl;
@@ -111,6 +111,6 @@ public sealed class ScreensControl : MonoBehaviour
     public void OpenPicture(string origin)
     {
         EnableScreen(Paint);
-        if (EngineObject.Alive(paintControl)) paintControl!.SendMessage("SetUpPaintPlane", origin);
+        if (EngineObject.Alive(paintControl as EngineObject)) paintControl!.SetUpPaintPlane(origin);
     }
 }

@@ -7,7 +7,7 @@ using Quillory.Paint.Tools;
 namespace Quillory.Paint;
 
 /// <summary>The painting engine: canvas layers, picture opening, captures, tool modes and the per-frame input dispatch.</summary>
-public partial class PaintControlLogic : MonoBehaviour
+public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
 {
     public const string CanvasColliderName = "PaintPlaneCol";
 
@@ -82,7 +82,7 @@ public partial class PaintControlLogic : MonoBehaviour
 
     public override void OnEnable()
     {
-        soundCtrl = GameObject.Find("Sounds")?.GetComponent<SoundControl>();
+        soundCtrl = SoundControl.Find();
     }
 
     public override void OnDisable()

@@ -21,7 +21,7 @@ public sealed class CreditsScreen : ButtonScreen
         Communication.instanca?.TurnOffBanner();
     }
 
-    protected override bool PlaysClickSound(string boxName) => boxName is "BackButton" or "SettingsButton";
+    protected override bool PlaysClickSound(string boxName) => boxName is ButtonNames.Back or ButtonNames.Settings;
 
     protected override void BackAction() => BackToSettings();
 
@@ -35,7 +35,7 @@ public sealed class CreditsScreen : ButtonScreen
     {
         switch (boxName)
         {
-            case "BackButton": case "SettingsButton": BackToSettings(); break;
+            case ButtonNames.Back: case ButtonNames.Settings: BackToSettings(); break;
             case "AuthorName": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.authorLink)); break;
             case "CCAtribution": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.ccLink)); break;
         }

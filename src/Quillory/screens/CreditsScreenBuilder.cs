@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
@@ -13,7 +14,7 @@ static class CreditsScreenBuilder
         var t = root.transform;
         float w = SkinKit.ViewWidth;
         SkinKit.Background(t);
-        SkinKit.Button("BackButton", t, "Skin/btn_back", new Vector3(-w / 2 + 0.65f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
+        SkinKit.Button(ButtonNames.Back, t, "Skin/btn_back", new Vector3(-w / 2 + 0.65f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
         float ribbonW = Math.Min(w * 0.9f, 5f);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.0f, -1), ribbonW, 0, 10);
         SkinKit.BoundLabel("Title", ribbon.transform, TextIds.Credits, new Vector3(0, 0.1f, -0.01f), 0.4f, ribbonW * 0.6f, Color.white, 11);

@@ -15,7 +15,7 @@ namespace Quillory.Screens;
 /// </summary>
 public sealed class LanguageScreen : ButtonScreen
 {
-    public const string FlagPrefix = "FlagButton", BackButtonName = "BackButton", HomeButtonName = "HomeButton";
+    public const string FlagPrefix = "FlagButton", BackButtonName = ButtonNames.Back, HomeButtonName = "HomeButton";
     const float ReturnDelay = 0.1f;
 
     /// <summary>Raised with the new key when the screen closes on another language than it opened with.</summary>

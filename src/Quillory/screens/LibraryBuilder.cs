@@ -51,16 +51,16 @@ static class LibraryBuilder
         band.gameObject.AddComponent<BoxCollider>().size = new Vector3(w + 0.4f, height + 0.3f, 0.1f);
 
         float edge = w / 2 - 0.6f;
-        bool settings = EntryPoints.Keep(SkinKit.Button("SettingsButton", header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
-        bool moreGames = EntryPoints.Keep(SkinKit.Button("MoreGamesButton", header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+        bool settings = EntryPoints.Keep(SkinKit.Button(ButtonNames.Settings, header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+        bool moreGames = EntryPoints.Keep(SkinKit.Button(ButtonNames.MoreGames, header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
         float rateX = moreGames ? edge - 1.05f : edge, likeX = rateX - 1.05f;
-        SkinKit.Button("RateButton", header.transform, "Skin/btn_rate", new Vector3(rateX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Button("FaceButton", header.transform, "Skin/btn_like", new Vector3(likeX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        SkinKit.Button(ButtonNames.Rate, header.transform, "Skin/btn_rate", new Vector3(rateX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        SkinKit.Button(ButtonNames.Like, header.transform, "Skin/btn_like", new Vector3(likeX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
         // The logo takes the room the buttons leave, centred in it.
         float left = settings ? -edge + 0.55f : -w / 2 + 0.25f, right = likeX - 0.55f;
         SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3((left + right) / 2, 4.3f, -0.1f), Math.Min(3.2f, right - left - 0.2f), 0, 21);
 
-        string[] names = { "LibraryButton", "MyWorksButton", "InspirationButton" };
+        string[] names = { ButtonNames.Library, ButtonNames.MyWorks, ButtonNames.Inspiration };
         string[] art = { "library", "myworks", "inspiration" };
         int[] labels = { TextIds.TabLibrary, TextIds.TabMyWorks, TextIds.TabInspiration };
         float tabW = Math.Min((w - 0.4f) / 3, 2.1f);

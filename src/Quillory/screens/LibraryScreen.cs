@@ -199,14 +199,14 @@ public sealed class LibraryScreen : ButtonScreen
     {
         if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
-        else if (boxName == "BackButton") Communication.instanca?.QuitFromApp();
-        else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
-        else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
-        else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
-        else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == "RateButton") GrownUpsGate.Ask(() => { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
-        else if (boxName == "FaceButton") GrownUpsGate.Ask(() => { Communication.instanca?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
-        else if (boxName == "MoreGamesButton") { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
+        else if (boxName == ButtonNames.Back) Communication.instanca?.QuitFromApp();
+        else if (boxName == ButtonNames.Settings) dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
+        else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
+        else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
+        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
+        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { Communication.instanca?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
+        else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
     }
 
     void OpenSibling(int i)

@@ -50,13 +50,13 @@ public sealed partial class PaintScreen
 
     protected override void OnPress(Vector3 pointer)
     {
-        if (rez2dKamera.Contains("Pen")) StartMousePos = pointer;
+        if (rez2dKamera.Contains(PenPrefix)) StartMousePos = pointer;
     }
 
     protected override void OnRelease(Vector3 pointer)
     {
         var name = RaycastFunct2DCamera(pointer);
-        if (name != rez2dKamera && name.Contains("Pen")) CheckSwipe(pointer);
+        if (name != rez2dKamera && name.Contains(PenPrefix)) CheckSwipe(pointer);
     }
 
     /// <summary>A release on another palette item than the press turns the page when the finger moved a fifth of the screen.</summary>

@@ -14,8 +14,10 @@ namespace Quillory.Screens;
 /// </summary>
 public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 {
-    public const string ObjectName = "PaintScreen";
+    public const string ObjectName = IPaintScreen.ObjectName;
     public const string PenPressedParameter = "penPressed";
+    /// <summary>Every palette item is this followed by its index in its palette.</summary>
+    public const string PenPrefix = "Pen";
     /// <summary>Button indices in <see cref="buttons"/>: the tools' (each tool declares its own) and the others'.</summary>
     public const int BucketIndex = BucketTool.Index, BrushIndex = BrushTool.Index, EraserIndex = EraserTool.Index,
         WaterColorIndex = WatercolorTool.Index, PatternIndex = PatternTool.Index, StickerIndex = StickerTool.Index;
@@ -148,15 +150,15 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         soundCtrl?.ZaustaviLoop(SoundControl.Finish);
         soundCtrl?.PustiLoop(SoundControl.Music);
 
-        if (boxName == "BackButton") paintControl.SaveCurrentProgress();
-        else if (boxName == "MusicButton") ToogleMusic();
-        else if (boxName.Contains("Pen")) ClickOnPen(boxName);
-        else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
-        else if (boxName == "LeftArrowButton") LeftClickORSwipe();
-        else if (boxName == "RightArrowButton") RightClickORSwipe();
-        else if (boxName == "UndoButton") paintControl.undoFunction();
-        else if (boxName == "ResetButton") dialogCon?.EnableDialog(DialogsControl.ResetConfirm);
-        else if (boxName == "ShareButton") Share();
+        if (boxName == ButtonNames.Back) paintControl.SaveCurrentProgress();
+        else if (boxName == ButtonNames.Music) ToogleMusic();
+        else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
+        else if (boxName == ButtonNames.Settings) dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.LeftArrow) LeftClickORSwipe();
+        else if (boxName == ButtonNames.RightArrow) RightClickORSwipe();
+        else if (boxName == ButtonNames.Undo) paintControl.undoFunction();
+        else if (boxName == ButtonNames.Reset) dialogCon?.EnableDialog(DialogsControl.ResetConfirm);
+        else if (boxName == ButtonNames.Share) Share();
         else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);
     }
 
@@ -266,7 +268,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public void ClickOnPen(string name)
     {
-        if (!int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out int i)) return;
+        if (!int.TryParse(name.AsSpan(PenPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int i)) return;
         SetActivePen(i);
         switch (PaletteTool?.Palette)
         {

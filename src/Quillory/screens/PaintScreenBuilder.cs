@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
@@ -90,12 +91,12 @@ public static class PaintScreenBuilder
     {
         SkinKit.Picture("TopBar", root, "Skin/top_bar", new Vector3(0, 4.35f, 0.5f), BackdropWidth, 1.4f, -5);
 
-        var back = SkinKit.Button("BackButton", root, "Skin/btn_back", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
+        var back = SkinKit.Button(ButtonNames.Back, root, "Skin/btn_back", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
         var music = MusicButton(root, s);
-        var settings = SkinKit.Button("SettingsButton", root, "Skin/btn_settings", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
-        var undo = ToolButton("UndoButton", root, "Skin/btn_undo", null, TopButtonSize);
-        var reset = ToolButton("ResetButton", root, "Skin/btn_reset", null, TopButtonSize);
-        var share = ToolButton("ShareButton", root, "Skin/btn_share", null, TopButtonSize);
+        var settings = SkinKit.Button(ButtonNames.Settings, root, "Skin/btn_settings", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
+        var undo = ToolButton(ButtonNames.Undo, root, "Skin/btn_undo", null, TopButtonSize);
+        var reset = ToolButton(ButtonNames.Reset, root, "Skin/btn_reset", null, TopButtonSize);
+        var share = ToolButton(ButtonNames.Share, root, "Skin/btn_share", null, TopButtonSize);
         Spread(new[] { back, music, settings, undo, reset, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
 
         var tools = PaintTools.All.Select(t => ToolButton(t.ButtonName, root, "Skin/" + t.ButtonArt, "Skin/" + t.ButtonArt + "_selected", ToolSize)).ToArray();
@@ -132,7 +133,7 @@ public static class PaintScreenBuilder
 
     static GameObject MusicButton(Transform root, PaintScreen s)
     {
-        var go = PressableBox("MusicButton", root, TopButtonSize);
+        var go = PressableBox(ButtonNames.Music, root, TopButtonSize);
         var on = SkinKit.Picture("MusicOn", go.transform, "Skin/btn_music_on", Vector3.zero, TopButtonSize, 0, 10).gameObject;
         var off = SkinKit.Picture("MusicOff", go.transform, "Skin/btn_music_off", Vector3.zero, TopButtonSize, 0, 10).gameObject;
         s.musicOnOff = [on, off];
@@ -236,10 +237,10 @@ public static class PaintScreenBuilder
         SkinKit.Empty("Icon", body, new Vector3(0, 0, -0.01f)).AddComponent<SpriteRenderer>().sortingOrder = 11;
     };
 
-    /// <summary>A palette item "Pen" + index with its touch box and its chosen pose.</summary>
+    /// <summary>A palette item (<see cref="PaintScreen.PenPrefix"/> + index) with its touch box and its chosen pose.</summary>
     static GameObject PaletteItem(int i, Vector2 hit, Vector3 chosenOffset, float chosenScale)
     {
-        var go = new GameObject("Pen" + i);
+        var go = new GameObject(PaintScreen.PenPrefix + i);
         go.AddComponent<BoxCollider>().size = new Vector3(hit.x, hit.y, 0.2f);
         go.AddComponent<Animator>().WithBool(PaintScreen.PenPressedParameter, chosenScale, chosenOffset);
         return go;
@@ -261,8 +262,8 @@ public static class PaintScreenBuilder
         }
         const float arrow = 0.62f;
         float x = halfWidth - 0.45f;
-        SkinKit.Button("LeftArrowButton", root, "Skin/btn_arrow_left", new Vector3(-x, ArrowsY, 0), arrow, Vector2.one * 0.8f);
-        SkinKit.Button("RightArrowButton", root, "Skin/btn_arrow_right", new Vector3(x, ArrowsY, 0), arrow, Vector2.one * 0.8f);
+        SkinKit.Button(ButtonNames.LeftArrow, root, "Skin/btn_arrow_left", new Vector3(-x, ArrowsY, 0), arrow, Vector2.one * 0.8f);
+        SkinKit.Button(ButtonNames.RightArrow, root, "Skin/btn_arrow_right", new Vector3(x, ArrowsY, 0), arrow, Vector2.one * 0.8f);
     }
 
     static int LowestLayer(int mask)

@@ -15,7 +15,7 @@ namespace Quillory.Screens;
 /// </summary>
 public sealed class ShareScreen : ButtonScreen
 {
-    public const string BackButtonName = "BackButton", HomeButtonName = "HomeButton", NextButtonName = "NextButton";
+    public const string BackButtonName = ButtonNames.Back, HomeButtonName = "HomeButton", NextButtonName = "NextButton";
     public const string FaceButtonName = "FaceShareButton", TwitterButtonName = "TwitterShareButton", VKButtonName = "VKShareButton";
     public const string InstagramButtonName = "InstagramButton", DefaultButtonName = "DefaultShareButton", SaveButtonName = "SaveShareButton";
     public const string MoreAppsButtonName = "MoreAppsButton";

@@ -1,4 +1,6 @@
 using System.Runtime.Versioning;
+using Quillory.App;
+using Quillory.Screens;
 using Quillory.UI;
 using Quillory.Tests.Support;
 
@@ -32,10 +34,10 @@ public class HeadlessLaunchTests : IDisposable
         {
             var q = GateQuestion.Next(questions);
             int i = Enumerable.Range(0, GateQuestion.AnswerCount).First(q.IsRight);
-            return $"tap {new[] { 226, 540, 854 }[i % 3]} {new[] { 1104, 1325 }[i / 3]}";
+            return "tap-object " + GrownUpsGate.AnswerPrefix + i;
         }
-        File.WriteAllLines(script, ["key down", "wait 0.5", "key enter", "wait 7", "tap 964 132", "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
-            "drag 540 1500 540 300 0.5", "wait 1", "tap 283 1250", "wait 0.5", Answer(), "wait 1", "tap 800 1250", "wait 0.5", Answer(), "wait 1", "quit"]);
+        File.WriteAllLines(script, ["key down", "wait 0.5", "key enter", "wait 7", "tap-object " + ButtonNames.Rate, "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
+            "drag 540 1500 540 300 0.5", "wait 1", "tap-object " + LibraryScreen.CrossBoxPrefix + 0, "wait 0.5", Answer(), "wait 1", "tap-object " + LibraryScreen.CrossBoxPrefix + 1, "wait 0.5", Answer(), "wait 1", "quit"]);
         var data = Path.Combine(work, "data");
         var args = new List<string> { "--headless", "--data-dir", data, "--script", script };
         if (real) args.Add("--real-openers");

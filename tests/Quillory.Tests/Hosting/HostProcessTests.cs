@@ -35,6 +35,8 @@ public class HostProcessTests : IDisposable
     [InlineData("tap 10", 2)]
     [InlineData("jump 1 2", 2)]
     [InlineData("wait -1", 2)]
+    [InlineData("tap-object", 2)]
+    [InlineData("tap-object NoSuchObject", 2)] // found wanting only when the tap comes
     public void A_bad_script_line_reports_its_number_and_exits_with_2(string bad, int line)
     {
         var script = WriteScript("frames 1", bad, "quit");

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Paint;
@@ -91,7 +92,7 @@ public sealed class StickerControl : MonoBehaviour
             PocetnoRastojanje = PlanarDistance(PozicijaPrviTouch, transform.position);
             scaleSticker = true;
         }
-        else if (!rez2dKamera.Contains("CloseButton")) ShowFrame(false);
+        else if (!rez2dKamera.Contains(ButtonNames.Close)) ShowFrame(false);
     }
 
     void SecondFingerDown()
@@ -199,7 +200,7 @@ public sealed class StickerControl : MonoBehaviour
 
     void Select()
     {
-        GameObject.Find("PaintScreen")?.SendMessage("ActivateStickerOnClick");
+        GameObject.Find(IPaintScreen.ObjectName)?.GetComponent<IPaintScreen>()?.ActivateStickerOnClick();
         ShowFrame(true);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Paint;
@@ -18,8 +19,8 @@ public static class StickerPlacement
         sticker.transform.SetParent(container, true);
         var k = counterName.ToString(CultureInfo.InvariantCulture);
         sticker.name = "Sticker" + k;
-        frame.GetChild(0).name = "CloseButton" + k;
-        frame.GetChild(1).name = "RotScaleButton" + k;
+        frame.GetChild(0).name = ButtonNames.Close + k;
+        frame.GetChild(1).name = ButtonNames.RotScale + k;
         return sticker;
     }
 }

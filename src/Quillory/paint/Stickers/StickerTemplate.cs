@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 
 namespace Quillory.Paint;
@@ -29,9 +30,9 @@ public static class StickerTemplate
         Draw(image, null);
 
         var frame = Child(sticker.transform, "Frame", Vector3.zero);
-        var close = Child(frame.transform, "CloseButton", new Vector3(-Edge, Edge, -0.2f));
+        var close = Child(frame.transform, ButtonNames.Close, new Vector3(-Edge, Edge, -0.2f));
         Button(close, StickerArt.Close);
-        var handle = Child(frame.transform, "RotScaleButton", new Vector3(Edge, -Edge, -0.2f));
+        var handle = Child(frame.transform, ButtonNames.RotScale, new Vector3(Edge, -Edge, -0.2f));
         Button(handle, StickerArt.Handle);
         var lines = Child(frame.transform, "Lines", new Vector3(0, 0, -0.1f));
         Line(lines.transform, new Vector3(-Edge, 0, 0), 0);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Quillory.App;
+using Quillory.Consent;
 using Quillory.Tests.Support;
 using static Quillory.Tests.Services.RemoteDocuments;
 
@@ -55,8 +56,7 @@ public class FirstStartProcessTests : IDisposable
     [Fact]
     public void A_required_consent_form_is_answered_and_the_app_goes_on()
     {
-        // The agree button of the form, in screenshot pixels of the default 1080 × 1920 screen.
-        var (data, log, _) = Start(new[] { "key down", "wait 0.5", "key enter", "wait 1.5", "tap 767 1430", "wait 6.5", "quit" }, "--consent", "required");
+        var (data, log, _) = Start(new[] { "key down", "wait 0.5", "key enter", "wait 1.5", "tap-object " + ConsentFormDialog.AcceptName, "wait 6.5", "quit" }, "--consent", "required");
         Assert.Contains("gdpr OnLoadConsentForm Show", log);
         Assert.Contains("Consent choice: Granted", log);
         Assert.Contains("Scene 'MainScene' loaded", log);

@@ -19,6 +19,24 @@ public sealed class SoundControl : MonoBehaviour
 
     public override void Awake() => DontDestroyOnLoad(gameObject);
 
+    /// <summary>Switches music (and with it every sound) on or off: the stored flag, the listener volume and the
+    /// music loop of <paramref name="control"/> when there is one.</summary>
+    public static void SetMusic(bool on, SoundControl? control)
+    {
+        if (on)
+        {
+            PlayerPrefs.SetString(MusicOnKey, "sss");
+            AudioListener.volume = 1;
+            control?.PustiLoop(Music);
+        }
+        else
+        {
+            PlayerPrefs.DeleteKey(MusicOnKey);
+            control?.ZaustaviLoop(Music);
+            AudioListener.volume = 0;
+        }
+    }
+
     AudioSource? Slot(int zvuk) => zvuk >= 0 && zvuk < sources.Length ? sources[zvuk] : null;
 
     public void PustiZvuk(int zvuk)

@@ -12,7 +12,7 @@ static class TutorialDialogBuilder
 {
     /// <summary>The clips in page order, under "Tutorial/".</summary>
     public static readonly string[] Clips = { "bucket", "brush", "zoom", "stickers" };
-    static readonly int[] Captions = { TextIds.TutorialPage1, TextIds.TutorialPage2, TextIds.TutorialPage3, TextIds.TutorialPage4 };
+    static readonly int[] Captions = { TextIds.TutorialPage1, TextIds.TutorialPage2, TextIds.TutorialPage3, TextIds.TutorialStickers };
     const int Order = 200;
     const float VideoWidth = 3.24f, VideoHeight = VideoWidth * 16 / 9, VideoY = 0.55f;
 

@@ -282,4 +282,10 @@ public static class TextIds
 
     /// <summary>Privacy consent form: analytics events line.</summary>
     public const int ConsentEvents = 177;
+
+    /// <summary>Settings dialog reminders switch label.</summary>
+    public const int Reminders = 210;
+
+    /// <summary>Tutorial stickers page caption (place, move, turn, resize).</summary>
+    public const int TutorialStickers = 211;
 }

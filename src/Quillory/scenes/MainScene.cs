@@ -54,6 +54,7 @@ static class MainScene
         LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
         WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs, cam.gameObject);
+        SettingsDialogBuilder.Build(dialogObjects[DialogsControl.Settings]!, cam, screens, dialogs, cam.gameObject);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;

@@ -180,18 +180,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         bool turnOn = music;
         if (musicOnOff.Length > 1) { musicOnOff[0].SetActive(turnOn); musicOnOff[1].SetActive(!turnOn); }
-        if (turnOn)
-        {
-            PlayerPrefs.SetString(SoundControl.MusicOnKey, "sss");
-            AudioListener.volume = 1;
-            soundCtrl?.PustiLoop(SoundControl.Music);
-        }
-        else
-        {
-            PlayerPrefs.DeleteKey(SoundControl.MusicOnKey);
-            soundCtrl?.ZaustaviLoop(SoundControl.Music);
-            AudioListener.volume = 0;
-        }
+        SoundControl.SetMusic(turnOn, soundCtrl);
         music = !turnOn;
     }
 

@@ -82,10 +82,12 @@ sealed class AppRun : IDisposable
 
     public static string NewFolder() => Path.Combine(Path.GetTempPath(), "quillory-shell-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Taps the middle of the active interface object <paramref name="name"/>.</summary>
-    public AppRun TapObject(string name)
+    /// <summary>Taps the middle of the active interface object <paramref name="name"/>, looked for under
+    /// <paramref name="within"/> when given (several screens have buttons of the same name).</summary>
+    public AppRun TapObject(string name, GameObject? within = null)
     {
-        var go = GameObject.Find(name) ?? throw new InvalidOperationException("no active object " + name);
+        var go = (within == null ? GameObject.Find(name) : within.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.name == name && t.gameObject.activeInHierarchy)?.gameObject)
+            ?? throw new InvalidOperationException("no active object " + name);
         // The dialogs' camera sees the interface as the main one does; it stands in while a dialog hides the main camera.
         var cam = Camera.main ?? GameObject.Find("DialogCamera")?.GetComponent<Camera>() ?? throw new InvalidOperationException("no interface camera");
         var p = cam.WorldToScreenPoint(go.transform.position);

@@ -1,0 +1,187 @@
+using Quillory.App;
+using Quillory.Consent;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Navigation;
+using Quillory.UI;
+
+namespace Quillory.Dialogs;
+
+/// <summary>
+/// A column of buttons whose set follows the user's state (rated, watermark removed, video available, consent form
+/// available) and what this build offers; the visible ones fill consecutive slots, and the background and the
+/// dialog's position follow their number. Switches music and reminders, shows the current language, and leads to
+/// rating, more games, the tutorial, the language screen, the watermark video, the privacy page, the credits and
+/// the consent form. Everything that leaves the app asks the grown-ups' gate first.
+/// </summary>
+public sealed class SettingsDialog : DialogScreen
+{
+    public const string RateButton = ButtonNames.Rate, RemoveWaterMarkButton = "RemoveWaterMarkButton", MoreGamesButton = ButtonNames.MoreGames,
+        MusicButton = ButtonNames.Music, TutorialButton = "TutorialButton", LanguageButton = "LanguageButton", PrivacyButton = "PrivacyButton",
+        CreditsButton = "CreditsButton", ManageConsentButton = "ManageConsentButton", CloseButtonName = ButtonNames.Close,
+        RemindersButton = "RemindersButton";
+    /// <summary>The slot buttons in the order in which the visible ones fill the slots.</summary>
+    public static readonly string[] SlotOrder =
+        { RateButton, RemoveWaterMarkButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, PrivacyButton, CreditsButton, ManageConsentButton };
+    /// <summary>Clicks are matched in this order; a name matches when it contains the button's name.</summary>
+    static readonly string[] ClickOrder =
+        { CloseButtonName, RateButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, RemoveWaterMarkButton, PrivacyButton, CreditsButton, ManageConsentButton, RemindersButton };
+    public const string RatedKey = "Rated", WatermarkRemovedKey = "SkloniWaterMark";
+
+    public ScreensControl? screenControl;
+    public bool music = true;
+    public GameObject?[] musicOnOff = System.Array.Empty<GameObject?>();
+    /// <summary>[0] reminders on, [1] reminders off.</summary>
+    public GameObject?[] remindersOnOff = System.Array.Empty<GameObject?>();
+    public string[] ImenaLok = LanguageKeys.ImenaLok();
+    public string[] Imena = LanguageKeys.Imena();
+    public TextMesh? imeJezika;
+    public float imeJezikaWidth = 2;
+    public GameObject?[] flags = System.Array.Empty<GameObject?>();
+    public Vector3[] pozBut = System.Array.Empty<Vector3>();
+    /// <summary>The slot buttons, in <see cref="SlotOrder"/>.</summary>
+    public GameObject?[] buttons = System.Array.Empty<GameObject?>();
+    /// <summary>Follows the last visible slot button.</summary>
+    public Transform? remindersRow;
+    public int inActiveNum, activeNum;
+    public bool moregames = true, musicB = true, tutB = true, langB = true, privacy = true;
+    public GameObject?[] backgrounds = System.Array.Empty<GameObject?>();
+    public Transform? holder;
+    public Vector3[] unlockHolderPosition = System.Array.Empty<Vector3>();
+    public bool pauza;
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        LayOut();
+        music = SoundControl.MusicOn;
+        ApplyMusic();
+        ShowReminders();
+        ShowLanguage();
+    }
+
+    public override void Start() => pauza = true;
+
+    /// <summary>Whether each slot button is offered now; also asks whether the place it leads to exists.</summary>
+    public bool Visible(string button) => button switch
+    {
+        RateButton => !PlayerPrefs.HasKey(RatedKey),
+        RemoveWaterMarkButton => !PlayerPrefs.HasKey(WatermarkRemovedKey) && Communication.HasVideoAds,
+        MoreGamesButton => moregames && EntryPoints.Available(button),
+        MusicButton => musicB,
+        TutorialButton => tutB,
+        LanguageButton => langB,
+        PrivacyButton => privacy,
+        CreditsButton => Constants.ukljuciCredits,
+        ManageConsentButton => Communication.revoke_consent_settings_required && GDPRController.isFormAvailable,
+        _ => false,
+    };
+
+    public void LayOut()
+    {
+        activeNum = 0;
+        inActiveNum = 0;
+        for (int i = 0; i < buttons.Length && i < SlotOrder.Length; i++)
+        {
+            if (!EngineObject.Alive(buttons[i])) continue;
+            bool on = Visible(SlotOrder[i]);
+            buttons[i]!.SetActive(on);
+            if (on)
+            {
+                if (activeNum < pozBut.Length) buttons[i]!.transform.localPosition = pozBut[activeNum];
+                activeNum++;
+            }
+            else inActiveNum++;
+        }
+        foreach (var b in backgrounds) if (EngineObject.Alive(b)) b!.SetActive(false);
+        Debug.Log("Aktivno je " + activeNum);
+        int k = Math.Max(0, activeNum - 1);
+        if (k < backgrounds.Length && EngineObject.Alive(backgrounds[k])) backgrounds[k]!.SetActive(true);
+        if (holder != null && k < unlockHolderPosition.Length) holder.localPosition = unlockHolderPosition[k];
+        if (remindersRow != null && activeNum < pozBut.Length) remindersRow.localPosition = pozBut[activeNum];
+    }
+
+    void ApplyMusic()
+    {
+        if (musicOnOff.Length > 1)
+        {
+            musicOnOff[0]?.SetActive(music);
+            musicOnOff[1]?.SetActive(!music);
+        }
+        SoundControl.SetMusic(music, soundCtrl);
+    }
+
+    void ShowReminders()
+    {
+        if (remindersOnOff.Length < 2) return;
+        remindersOnOff[0]?.SetActive(Communication.RemindersOn);
+        remindersOnOff[1]?.SetActive(!Communication.RemindersOn);
+    }
+
+    void ShowLanguage()
+    {
+        var key = LanguageKeys.Current;
+        int i = Array.IndexOf(ImenaLok, key);
+        for (int f = 0; f < flags.Length; f++) if (EngineObject.Alive(flags[f])) flags[f]!.SetActive(f == i);
+        if (i < 0 || i >= Imena.Length || imeJezika == null) return;
+        imeJezika.text = key == LanguageKeys.Arabic ? ArabicShaper.Shape(Imena[i]) : Imena[i];
+        imeJezika.font = LanguageFonts.For(key, LanguageFonts.Normal, LanguageFonts.Thai);
+        imeJezika.characterSize = imeJezikaCharacterSize;
+        SkinKit.FitToWidth(imeJezika, imeJezikaWidth);
+    }
+
+    /// <summary>The name label's size as built; each language's name is fitted from it again.</summary>
+    public float imeJezikaCharacterSize;
+
+    protected override void BackAction() => Close();
+
+    void Close()
+    {
+        CloseAll();
+        screenControl?.EnableLastScreen();
+    }
+
+    public override void ClickOn(string boxName)
+    {
+        var hit = ClickOrder.FirstOrDefault(boxName.Contains);
+        switch (hit)
+        {
+            case CloseButtonName: Close(); break;
+            case RateButton:
+                GrownUpsGate.Ask(() =>
+                {
+                    Communication.instanca?.RateGame(true);
+                    PlayerPrefs.SetString(RatedKey, "sss");
+                });
+                break;
+            case MoreGamesButton: dialogCon?.EnableDialog(DialogsControl.MoreGames); break;
+            case MusicButton:
+                music = !music;
+                ApplyMusic();
+                break;
+            case TutorialButton: dialogCon?.EnableDialog(DialogsControl.Tutorial); break;
+            case LanguageButton:
+                CloseAll();
+                screenControl?.EnableScreen(ScreensControl.Language);
+                break;
+            case RemoveWaterMarkButton: dialogCon?.EnableDialog(DialogsControl.Watch); break;
+            case PrivacyButton: GrownUpsGate.Ask(() => Communication.instanca?.PrivacyPolicy()); break;
+            case CreditsButton:
+                CloseAll();
+                screenControl?.EnableScreen(ScreensControl.Credits);
+                break;
+            case ManageConsentButton: GDPRController.instance?.LoadConsentFormFromSettings(); break;
+            case RemindersButton:
+                if (Communication.RemindersOn) PlayerPrefs.SetString(Communication.RemindersOffKey, "sss");
+                else PlayerPrefs.DeleteKey(Communication.RemindersOffKey);
+                ShowReminders();
+                break;
+        }
+    }
+
+    /// <summary>Back from the background: a rating made in the store or a video that became available shows at once.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused && pauza && gameObject.activeInHierarchy) LayOut();
+    }
+}

@@ -2,25 +2,6 @@ using System.Globalization;
 
 namespace Quillory.Desktop.Scripting;
 
-public abstract record ScriptCommand(int Line);
-public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);
-public sealed record FramesCommand(int Line, int Count) : ScriptCommand(Line);
-public sealed record PointerCommand(int Line, string Kind, float X, float Y) : ScriptCommand(Line);
-public sealed record TapObjectCommand(int Line, string Name) : ScriptCommand(Line);
-public sealed record DragCommand(int Line, float X1, float Y1, float X2, float Y2, double Seconds) : ScriptCommand(Line);
-public sealed record PinchCommand(int Line, float Cx, float Cy, float D1, float D2, double Seconds) : ScriptCommand(Line);
-public sealed record KeyCommand(int Line, string Key) : ScriptCommand(Line);
-public sealed record PauseCommand(int Line, bool Paused) : ScriptCommand(Line);
-public sealed record ScreenshotCommand(int Line, string File) : ScriptCommand(Line);
-public sealed record MarkCommand(int Line, string Name) : ScriptCommand(Line);
-public sealed record QuitCommand(int Line) : ScriptCommand(Line);
-public sealed record SettleCommand(int Line, double Seconds) : ScriptCommand(Line);
-
-public sealed class ScriptError(int line, string message) : Exception($"line {line}: {message}")
-{
-    public int Line { get; } = line;
-}
-
 /// <summary>Reads an automation script: one command per line, '#' starts a comment.</summary>
 public static class Script
 {
@@ -91,26 +72,5 @@ public static class Script
                 return new SettleCommand(n, p.Length == 2 ? Secs(1) : DefaultSettleSeconds);
             default: throw new ScriptError(n, $"unknown command '{p[0]}'");
         }
-    }
-}
-
-public static class KeyNames
-{
-    public static Engine.KeyCode? Parse(string name)
-    {
-        var n = name.ToLowerInvariant();
-        return n switch
-        {
-            "escape" or "esc" or "back" => Engine.KeyCode.Escape,
-            "space" => Engine.KeyCode.Space,
-            "enter" or "return" => Engine.KeyCode.Return,
-            "left" => Engine.KeyCode.LeftArrow,
-            "right" => Engine.KeyCode.RightArrow,
-            "up" => Engine.KeyCode.UpArrow,
-            "down" => Engine.KeyCode.DownArrow,
-            _ when n.Length == 1 && n[0] is >= 'a' and <= 'z' => Engine.KeyCode.A + (n[0] - 'a'),
-            _ when n.Length == 1 && n[0] is >= '0' and <= '9' => Engine.KeyCode.Alpha0 + (n[0] - '0'),
-            _ => null,
-        };
     }
 }

@@ -2,16 +2,6 @@ using Quillory.Engine;
 
 namespace Quillory.Desktop.Scripting;
 
-/// <summary>What a script asks of the host between frames.</summary>
-public abstract record HostStep;
-public sealed record FrameStep : HostStep;
-public sealed record PauseStep(bool Paused) : HostStep;
-public sealed record ScreenshotStep(string File) : HostStep;
-public sealed record MarkStep(string Name) : HostStep;
-public sealed record QuitStep : HostStep;
-/// <summary>Run frames until no background work is pending, for at most this many seconds of real time.</summary>
-public sealed record SettleStep(double Seconds) : HostStep;
-
 /// <summary>Turns script commands into frames of input (in screen pixels from the top left) and host steps.</summary>
 public sealed class ScriptPlayer
 {

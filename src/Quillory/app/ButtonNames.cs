@@ -1,5 +1,3 @@
-using Quillory.Dialogs;
-
 namespace Quillory.App;
 
 /// <summary>The object names of the buttons that screens and dialogs build and then recognise in their clicks

@@ -69,7 +69,6 @@ public sealed partial class Communication : MonoBehaviour
         PlayerPrefs.DeleteKey("CheckMemory");
         smallScreen = Screen.height < 900;
         Debug.Log(smallScreen ? "Small Screen" : "Large Screen");
-        Paint.PictureStore.RestoreLostKeys(Constants.numOfImages);
         if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(PodesiJezik());
         StartCoroutine(UcitajScenu());
         CheckInternetConnection();

@@ -1,7 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
-using Quillory.Scenes;
 using Quillory.UI;
 
 namespace Quillory.Dialogs;
@@ -71,7 +70,7 @@ static class TutorialDialogBuilder
         d.HudCamera = cam; d.dialogCon = dialogs; d.mainCam = mainCam;
         d.videoPlayers = players; d.navPallet = pages; d.nav = dots; d.TutSlider = slider;
         d.topFrame = top; d.bottomFrame = bottom; d.hand = hand; d.continueButton = go;
-        d.centreX = MainScene.UiX;
+        d.centreX = SkinKit.UiX;
         return d;
     }
 }

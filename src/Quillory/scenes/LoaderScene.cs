@@ -2,6 +2,7 @@ using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Paint;
 using Quillory.Screens;
 using Quillory.Services;
 using Quillory.UI;
@@ -37,6 +38,8 @@ static class LoaderScene
             reminders.AddComponent<NotificationInit>();
         }
 
+        // Progress whose preference key was lost (a damaged preference file) is found again from its files first.
+        PictureStore.RestoreLostKeys(Constants.numOfImages);
         var hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
         hub.crossPromoList = SiblingApps.Catalogue();
         hub.loader = LoaderBuilder.Build(cam, hub);

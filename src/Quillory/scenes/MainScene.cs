@@ -15,7 +15,7 @@ namespace Quillory.Scenes;
 /// </summary>
 static class MainScene
 {
-    public const float UiX = 100;
+    public const float UiX = SkinKit.UiX;
     /// <summary>Dialogs draw on their own layer through a camera above the paint canvas's, so they cover it.</summary>
     public const int DialogLayer = 10;
     /// <summary>The watermark strip's scene, seen only by its own camera.</summary>

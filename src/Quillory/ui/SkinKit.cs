@@ -6,6 +6,8 @@ namespace Quillory.UI;
 /// <summary>Small builders for the skin's pieces: sprites sized in world units, labels, pressable buttons.</summary>
 static class SkinKit
 {
+    /// <summary>The world x the interface lies around, away from the paint canvas at the origin.</summary>
+    public const float UiX = 100;
     public static readonly Color Ink = new(0x3E / 255f, 0x33 / 255f, 0x56 / 255f);
     public static readonly Color Cream = new(1f, 0xF7 / 255f, 0xE6 / 255f);
     public static readonly Color Sky = new(0x4F / 255f, 0xB8 / 255f, 0xF2 / 255f);

@@ -1,3 +1,4 @@
+using Quillory.Paint;
 using Quillory.Screens;
 using SkiaSharp;
 

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Paint;
 using Quillory.Screens;
 
 namespace Quillory.Tests.PaintScreenTests;

@@ -69,5 +69,5 @@ public static class StickerList
     }
 
     static bool IsPlaceable(Vector3 s) =>
-        float.IsFinite(s.x) && float.IsFinite(s.y) && s.z >= 0 && s.z < Screens.PaletteData.StickerCount && s.z == MathF.Floor(s.z);
+        float.IsFinite(s.x) && float.IsFinite(s.y) && s.z >= 0 && s.z < PaletteData.StickerCount && s.z == MathF.Floor(s.z);
 }

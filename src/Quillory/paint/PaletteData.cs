@@ -1,6 +1,6 @@
 using Quillory.Engine;
 
-namespace Quillory.Screens;
+namespace Quillory.Paint;
 
 /// <summary>Palette data of the paint screen: colours, and how the palettes split into pages.</summary>
 public static class PaletteData

@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public sealed record PauseCommand(int Line, bool Paused) : ScriptCommand(Line);

@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public sealed record PointerCommand(int Line, string Kind, float X, float Y) : ScriptCommand(Line);

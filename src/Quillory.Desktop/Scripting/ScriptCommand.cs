@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public abstract record ScriptCommand(int Line);

@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public sealed record SettleCommand(int Line, double Seconds) : ScriptCommand(Line);

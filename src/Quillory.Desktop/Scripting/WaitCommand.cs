@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public sealed record WaitCommand(int Line, double Seconds) : ScriptCommand(Line);

@@ -13,12 +13,14 @@ public sealed class WindowIdleBenchmark : IReportingScenario
 {
     public string Name => "window-idle";
 
-    const string Settle = "wait 8";
-    static readonly string[] LibraryScript = [Settle, "mark idle", "wait 10", "mark idle-end", "quit"];
-    // The canvas is the middle of the screen; the brush is the second tool in the row above it.
-    static readonly string[] PaintScript =
+    // A fresh data folder starts on the year-of-birth question: one year up, confirm; then the loading bar.
+    // The first library box is the owl; the canvas is the middle of the screen; the brush is the second tool.
+    static readonly string[] Script =
     [
-        Settle, "mark idle", "wait 10", "mark idle-end",
+        "wait 1", "tap 943 831", "wait 0.5", "tap 541 1536", "wait 8",
+        "mark library", "wait 10", "mark library-end",
+        "tap 283 738", "wait 4",
+        "mark paint", "wait 10", "mark paint-end",
         "mark pinch", "pinch 540 900 300 700 3", "mark pinch-end", "wait 2",
         "tap 271 295", "wait 1", "mark stroke", "drag 250 600 850 1200 3", "mark stroke-end", "quit",
     ];
@@ -31,12 +33,11 @@ public sealed class WindowIdleBenchmark : IReportingScenario
         Directory.CreateDirectory(root);
         try
         {
-            var library = Session(root, display, "library", LibraryScript);
-            var paint = Session(root, display, "paint", PaintScript, "--picture", "1");
+            var run = Session(root, display, Script);
             var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "1";
             return string.Format(CultureInfo.InvariantCulture,
                 "{0} library_cpu_s_per_s={1:F3} paint_cpu_s_per_s={2:F3} pinch_cpu_s_per_s={3:F3} pinch_fps={4:F1} stroke_cpu_s_per_s={5:F3} stroke_fps={6:F1} lp_threads={7} display={8}",
-                Name, library.Cpu("idle"), paint.Cpu("idle"), paint.Cpu("pinch"), paint.Fps("pinch"), paint.Cpu("stroke"), paint.Fps("stroke"), threads, display);
+                Name, run.Cpu("library"), run.Cpu("paint"), run.Cpu("pinch"), run.Fps("pinch"), run.Cpu("stroke"), run.Fps("stroke"), threads, display);
         }
         catch (InvalidOperationException e) { return Name + " error=" + e.Message; }
         finally
@@ -48,14 +49,14 @@ public sealed class WindowIdleBenchmark : IReportingScenario
 
     /// <summary>One run of the executable in the window, with the script; every mark's wall and CPU time is noted when
     /// its log line arrives, and so is every line of the frame counter.</summary>
-    static WindowSession Session(string root, string display, string name, string[] script, params string[] args)
+    static WindowSession Session(string root, string display, string[] script)
     {
-        var file = Path.Combine(root, name + ".txt");
+        var file = Path.Combine(root, "script.txt");
         File.WriteAllLines(file, script);
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
         if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) psi.Environment["LP_NUM_THREADS"] = "1";
-        foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(root, name + "-data"), "--script", file }.Concat(args)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(root, "data"), "--script", file }) psi.ArgumentList.Add(a);
         var session = new WindowSession();
         var wall = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
@@ -69,7 +70,7 @@ public sealed class WindowIdleBenchmark : IReportingScenario
             else if (line.Contains(FrameCounter.LogPrefix, StringComparison.Ordinal)) session.counts.Add((wall.Elapsed.TotalSeconds, line));
         }
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"the {name} session exited with {p.ExitCode}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"the window session exited with {p.ExitCode}");
         return session;
     }
 }

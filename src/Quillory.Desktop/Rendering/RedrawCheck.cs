@@ -2,20 +2,25 @@ using Quillory.Engine;
 
 namespace Quillory.Desktop.Rendering;
 
-/// <summary>What the window must draw this frame: nothing when it would look like the last frame drawn; the part of the
-/// screen under the passes whose fingerprints moved (objects, transforms, tints, texts, order, texture contents, their
-/// camera); everything when the cameras themselves changed, the window's size changed, the scene switched or the
-/// host knows the window lost its pixels. A still frame costs one fingerprint per pass and allocates nothing.</summary>
+/// <summary>What the window must draw this frame: nothing when it would look like the last frame drawn; else the part
+/// of the screen under the draws that changed (moved, tinted, re-textured, new or gone: a pass's draws are compared
+/// in order, and the run between the unchanged ones at either end is what changed); a camera's whole viewport when
+/// its viewport or clear changed; everything when the cameras themselves changed, the window's size changed, the
+/// scene switched or the host knows the window lost its pixels. A still frame costs one fingerprint per draw and
+/// allocates nothing.</summary>
 public sealed class RedrawCheck
 {
-    struct Drawn
+    sealed class PassRecord
     {
-        public Camera camera;
-        public ulong signature;
+        public Camera? camera;
         public Rect viewport;
+        public bool clear;
+        public Color clearColor;
+        public readonly List<(ulong key, Rect bounds)> items = new();
     }
 
-    readonly List<Drawn> last = new();
+    readonly List<PassRecord> last = new();
+    readonly List<(ulong key, Rect bounds)> scratch = new();
     int width = -1, height = -1;
     Scene? scene;
 
@@ -26,21 +31,61 @@ public sealed class RedrawCheck
         var active = SceneManager.GetActiveScene();
         bool all = lostPixels || windowW != width || windowH != height || !ReferenceEquals(active, scene) || passes.Count != last.Count;
         width = windowW; height = windowH; scene = active;
+        while (last.Count < passes.Count) last.Add(new PassRecord());
+        if (last.Count > passes.Count) last.RemoveRange(passes.Count, last.Count - passes.Count);
         Rect? changed = null;
         for (int i = 0; i < passes.Count; i++)
         {
             var pass = passes[i];
-            var now = new Drawn { camera = pass.camera, signature = RenderSignature.Of(pass), viewport = pass.viewport };
-            if (i == last.Count) { last.Add(now); continue; }
-            var before = last[i];
-            last[i] = now;
-            if (all) continue;
-            if (!ReferenceEquals(before.camera, now.camera)) all = true;
-            else if (before.signature != now.signature) changed = Union(Union(changed, before.viewport), now.viewport);
+            var record = last[i];
+            scratch.Clear();
+            foreach (var it in pass.items) scratch.Add((RenderSignature.Of(it), Bounds(it)));
+            if (!all)
+            {
+                if (!ReferenceEquals(record.camera, pass.camera)) all = true;
+                else if (!Same(record.viewport, pass.viewport) || record.clear != pass.clear || record.clearColor != pass.clearColor)
+                    changed = Union(Union(changed, record.viewport), pass.viewport);
+                else if (ChangedDraws(record.items, scratch) is Rect r && Clip(r, pass.viewport) is Rect seen)
+                    changed = Union(changed, seen);
+            }
+            record.camera = pass.camera; record.viewport = pass.viewport; record.clear = pass.clear; record.clearColor = pass.clearColor;
+            record.items.Clear();
+            record.items.AddRange(scratch);
         }
-        if (last.Count > passes.Count) last.RemoveRange(passes.Count, last.Count - passes.Count);
         damage = all ? null : changed;
         return all || changed != null;
+    }
+
+    /// <summary>The bounds of the draws between the longest unchanged run at the start and the longest at the end, old and new.</summary>
+    static Rect? ChangedDraws(List<(ulong key, Rect bounds)> before, List<(ulong key, Rect bounds)> now)
+    {
+        int n = Math.Min(before.Count, now.Count), head = 0, tail = 0;
+        while (head < n && before[head].key == now[head].key) head++;
+        while (tail < n - head && before[before.Count - 1 - tail].key == now[now.Count - 1 - tail].key) tail++;
+        Rect? r = null;
+        for (int i = head; i < before.Count - tail; i++) r = Union(r, before[i].bounds);
+        for (int i = head; i < now.Count - tail; i++) r = Union(r, now[i].bounds);
+        return r;
+    }
+
+    /// <summary>The draw's quad, as an upright rectangle around its four corners.</summary>
+    static Rect Bounds(in DrawItem it)
+    {
+        var m = it.transform;
+        float ax = m.M31, bx = m.M31 + m.M11, cx = m.M31 + m.M21, dx = m.M31 + m.M11 + m.M21;
+        float ay = m.M32, by = m.M32 + m.M12, cy = m.M32 + m.M22, dy = m.M32 + m.M12 + m.M22;
+        float x0 = MathF.Min(MathF.Min(ax, bx), MathF.Min(cx, dx)), x1 = MathF.Max(MathF.Max(ax, bx), MathF.Max(cx, dx));
+        float y0 = MathF.Min(MathF.Min(ay, by), MathF.Min(cy, dy)), y1 = MathF.Max(MathF.Max(ay, by), MathF.Max(cy, dy));
+        // A pixel more on each side: filtering reaches that far beyond a quad's edge.
+        return new Rect(x0 - 1, y0 - 1, x1 - x0 + 2, y1 - y0 + 2);
+    }
+
+    static bool Same(Rect a, Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;
+
+    static Rect? Clip(Rect r, Rect to)
+    {
+        float x0 = MathF.Max(r.x, to.x), y0 = MathF.Max(r.y, to.y), x1 = MathF.Min(r.xMax, to.xMax), y1 = MathF.Min(r.yMax, to.yMax);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     static Rect Union(Rect? a, Rect b)

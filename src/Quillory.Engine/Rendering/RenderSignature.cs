@@ -23,8 +23,8 @@ public static class RenderSignature
         return h;
     }
 
-    /// <summary>One pass alone: a host that redraws only the passes that changed compares these.</summary>
-    public static ulong Of(RenderPass pass) => Pass(0x51_7C_C1_B7_27_22_0A_95UL, pass, 0);
+    /// <summary>One draw alone: a host that redraws only the draws that changed compares these.</summary>
+    public static ulong Of(in DrawItem item) => Item(0x51_7C_C1_B7_27_22_0A_95UL, item, 0);
 
     static ulong Pass(ulong h, RenderPass pass, int nesting)
     {

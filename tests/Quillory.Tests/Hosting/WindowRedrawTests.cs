@@ -22,6 +22,8 @@ public class WindowRedrawTests
         Color32[]? shown;
         public int Drawn;
         public readonly List<string> Faults = new();
+        /// <summary>The share of the screen each drawn frame redrew.</summary>
+        public readonly List<float> Redrawn = new();
 
         public Watch(SimulatedHost host)
         {
@@ -45,6 +47,7 @@ public class WindowRedrawTests
                 return;
             }
             Drawn++;
+            Redrawn.Add(damage is Rect part ? part.width * part.height / (Screen.width * Screen.height) : 1);
             if (damage is Rect d && shown != null && ChangedOutside(now, shown, d) is { } at)
                 Faults.Add($"frame {Time.frameCount} changed at {at} outside the part redrawn {d}");
             shown = now;
@@ -124,11 +127,34 @@ public class WindowRedrawTests
         watch.Frames(1);
         Assert.Equal(0, watch.DrawnOver(30));
         int settled = watch.Drawn;
+        var before = RenderList.RasterizeScreen();
         app.Host.Tap(270, 462);
         watch.Seconds(1.5);
+        Assert.False(before.AsSpan().SequenceEqual(RenderList.RasterizeScreen()), "the tap filled nothing");
         Assert.True(watch.Drawn > settled);
         Assert.Empty(watch.Faults);
         Assert.Equal(0, watch.DrawnOver(30));
+    }
+
+    [Fact]
+    public void A_brush_stroke_redraws_little_more_than_its_new_stamps()
+    {
+        using var app = Library(out _);
+        app.Host.Tap(150, 350);
+        app.Host.Seconds(2.5);
+        app.Host.Tap(135, 147); // the brush
+        app.Host.Seconds(0.5);
+        var watch = new Watch(app.Host);
+        app.Host.Down(130, 330);
+        app.Host.Seconds(0.3);
+        watch.Redrawn.Clear();
+        for (int i = 1; i <= 30; i++) app.Host.Move(130 + i * 8, 330 + i * 6);
+        Assert.Equal(30, watch.Redrawn.Count);
+        app.Host.Up(370, 510);
+        watch.Seconds(1);
+        Assert.Empty(watch.Faults);
+        // A step of the stroke adds a few stamps; the canvas alone is about a third of the screen.
+        Assert.True(watch.Redrawn.Take(30).Max() < 0.05f, "a stroke step redrew " + watch.Redrawn.Max().ToString("P0") + " of the screen");
     }
 
     [Fact]

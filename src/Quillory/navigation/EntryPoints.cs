@@ -9,7 +9,6 @@ public static class EntryPoints
 {
     static readonly Dictionary<string, string> targets = new()
     {
-        [ButtonNames.MoreGames] = "MoreGamesDialog",
         [ButtonNames.MyWorks] = "MyWorksScreen",
         [ButtonNames.Inspiration] = "InspirationScreen",
     };

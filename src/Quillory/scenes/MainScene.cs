@@ -53,8 +53,9 @@ static class MainScene
         RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
-        WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs, cam.gameObject);
+        WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs);
         SettingsDialogBuilder.Build(dialogObjects[DialogsControl.Settings]!, cam, screens, dialogs, cam.gameObject);
+        MoreGamesDialogBuilder.Build(dialogObjects[DialogsControl.MoreGames]!, cam, dialogs, SiblingApps.Catalogue().Count);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;

@@ -4,7 +4,8 @@ using Quillory.Localization;
 
 namespace Quillory.UI;
 
-/// <summary>A short message near the bottom of the window, above everything, for two seconds; a new one replaces it.</summary>
+/// <summary>A short message near the bottom of the window, above everything, for two seconds of the app's clock
+/// (so scripted runs see it for a fixed number of frames); a new one replaces it.</summary>
 public sealed class Toast : MonoBehaviour
 {
     public const string ObjectName = "Toast";
@@ -37,13 +38,13 @@ public sealed class Toast : MonoBehaviour
         float max = SkinKit.ViewWidth * 0.8f;
         SkinKit.FitToWidth(label, max - 0.6f);
         pill.size = new Vector2(Math.Min(max, label.localSize.x + 0.8f), 0.8f);
-        shownAt = Time.realtimeSinceStartup;
+        shownAt = Time.unscaledTime;
         gameObject.SetActive(true);
     }
 
     public override void Update()
     {
-        if (Time.realtimeSinceStartup - shownAt >= Seconds) gameObject.SetActive(false);
+        if (Time.unscaledTime - shownAt >= Seconds) gameObject.SetActive(false);
     }
 
     static Toast Build()

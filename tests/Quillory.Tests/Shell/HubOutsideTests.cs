@@ -54,7 +54,8 @@ public class HubOutsideTests
             var album = Path.Combine(pictures, "ColoringPagesGallery");
             Assert.Equal(["ColoringPage (2).png", "ColoringPage.png"], Directory.GetFiles(album).Select(Path.GetFileName).Order());
             Assert.Contains("Media save result: True " + Path.Combine(album, "ColoringPage.png"), Debug.RecentLines);
-            Assert.Equal("Image Saved!", Toast.Text);
+            // The toast may be gone by now on a slow machine; the log keeps what it said.
+            Assert.Contains("Toast: Image Saved!", Debug.RecentLines);
             // Nothing left the computer, so no gate was asked.
             Assert.Null(GrownUpsGate.Showing);
 

@@ -1,0 +1,97 @@
+using System.Collections;
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.Platform;
+using Quillory.Screens;
+using Quillory.UI;
+
+namespace Quillory.Dialogs;
+
+/// <summary>Our other apps, each with its icon, title and whether it is installed; a tap starts it or shows its store
+/// page, past the grown-ups' gate. Closes back to the share screen, the library or the settings dialog.</summary>
+public sealed class MoreGamesDialog : DialogScreen
+{
+    public const string CloseButtonName = "CloseButton", RowPrefix = "BoxCros";
+    const float TopRowY = 3.6f, RowZ = -2;
+
+    public Transform? boxContainer;
+    public bool pauza;
+
+    static List<CrossPromo> Entries => Communication.instanca?.crossPromoList ?? new List<CrossPromo>();
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (!pauza) { pauza = true; SetUpnstalledGames(); }
+        SetUpTitles();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused || !pauza || !isActiveAndEnabled) return;
+        StopAllCoroutines();
+        StartCoroutine(RefreshAfterResume());
+    }
+
+    /// <summary>The hub checks the installed apps on the same resume; the marks follow a moment later.</summary>
+    IEnumerator RefreshAfterResume()
+    {
+        yield return new WaitForSeconds(0.2f);
+        SetUpnstalledGames();
+        SetUpTitles();
+    }
+
+    public void SetUpnstalledGames()
+    {
+        if (boxContainer == null) return;
+        var entries = Entries;
+        for (int p = 0; p < boxContainer.childCount; p++)
+        {
+            var row = boxContainer.GetChild(p);
+            if (p >= entries.Count) { row.gameObject.SetActive(false); continue; }
+            row.gameObject.name = RowPrefix + p;
+            row.localPosition = new Vector3(0, TopRowY - p, RowZ);
+            if (Communication.instanca != null) row.GetComponent<SetUpMoreGamesfiled>()?.SetUpIcon(entries[p].icoId);
+        }
+    }
+
+    public void SetUpTitles()
+    {
+        if (boxContainer == null || Communication.instanca == null) return;
+        var entries = Entries;
+        for (int p = 0; p < boxContainer.childCount && p < entries.Count; p++)
+        {
+            var field = boxContainer.GetChild(p).GetComponent<SetUpMoreGamesfiled>();
+            field?.SetUpTitle(entries[p].xmlIdTitle);
+            field?.SetUpCheckMark(entries[p].installed);
+        }
+    }
+
+    protected override void BackAction() => CloseBack();
+
+    void CloseBack()
+    {
+        if (ShareScreen.moreGamesFromShare) { ShareScreen.moreGamesFromShare = false; CloseAll(); }
+        else if (LibraryScreen.moreGamesFromLibrary) { LibraryScreen.moreGamesFromLibrary = false; CloseAll(); }
+        else dialogCon?.EnableDialog(DialogsControl.Settings);
+    }
+
+    public override void ClickOn(string boxName)
+    {
+        if (boxName.Contains(CloseButtonName)) CloseBack();
+        else if (boxName.Contains(RowPrefix) && int.TryParse(boxName.AsSpan(RowPrefix.Length), out int i)) OpenApp(i);
+    }
+
+    static void OpenApp(int i)
+    {
+        var hub = Communication.instanca;
+        if (hub == null || i < 0 || i >= hub.crossPromoList.Count) return;
+        var entry = hub.crossPromoList[i];
+        GrownUpsGate.Ask(() =>
+        {
+            if (entry.installed) hub.OpenExtern(entry.crossPromoAppsBundles);
+            else Communication.OpenPage(DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+        });
+    }
+}

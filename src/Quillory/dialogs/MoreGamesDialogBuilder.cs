@@ -33,12 +33,11 @@ static class MoreGamesDialogBuilder
             row.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.96f);
             var field = row.AddComponent<SetUpMoreGamesfiled>();
             field.icon = SkinKit.Picture("Icon", row.transform, "BannerIcons/0", new Vector3(-rowW / 2 + 0.5f, 0, -0.01f), 0.72f, 0, Order + 4);
-            var title = SkinKit.Label("Title", row.transform, "", new Vector3(-rowW / 2 + 0.98f, 0.02f, -0.01f), 0.3f, SkinKit.Ink, Order + 4);
-            title.anchor = TextAnchor.MiddleLeft;
-            title.alignment = TextAlignment.Left;
+            // The title is centred in the room between the icon and the mark.
+            var title = SkinKit.Label("Title", row.transform, "", new Vector3(0.04f, 0.02f, -0.01f), 0.3f, SkinKit.Ink, Order + 4);
             field.title = title;
             field.titleSize = title.characterSize;
-            field.titleWidth = rowW - 1.9f;
+            field.titleWidth = rowW - 2.0f;
             field.titleHeight = 0.8f;
             field.checkMarkInstalled = SkinKit.Picture("Installed", row.transform, "Skin/check_installed", new Vector3(rowW / 2 - 0.45f, 0, -0.01f), 0.55f, 0, Order + 4).gameObject;
             field.checkMarkNotInstalled = SkinKit.Picture("NotInstalled", row.transform, "Skin/check_not_installed", new Vector3(rowW / 2 - 0.45f, 0, -0.01f), 0.55f, 0, Order + 4).gameObject;

@@ -7,6 +7,8 @@ namespace Quillory.Platform;
 public static class GallerySaver
 {
     const int MaxNumber = 100000;
+    /// <summary>Saves run one at a time: choosing the free name and taking it must not interleave with another save.</summary>
+    static readonly object naming = new();
 
     /// <summary>Copies <paramref name="source"/> into the album <paramref name="folder"/>; <paramref name="done"/> hears
     /// (success, saved path) on the main thread ("" as the path when nothing was saved).</summary>
@@ -16,7 +18,7 @@ public static class GallerySaver
         Task.Run(() =>
         {
             var (ok, path) = (false, "");
-            try { (ok, path) = (true, SaveNow(source, folder, fileName)); }
+            try { lock (naming) (ok, path) = (true, SaveNow(source, folder, fileName)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 Debug.LogWarning("Could not save " + source + " to " + folder + ": " + e.Message);
@@ -26,7 +28,7 @@ public static class GallerySaver
     }
 
     /// <summary>Writes the whole copy under a temporary name, then gives it the first free name; the move fails rather
-    /// than replace a file that appeared meanwhile, and the next number is tried.</summary>
+    /// than replace a file that appeared meanwhile (another program saving there), and the next number is tried.</summary>
     public static string SaveNow(string source, string folder, string fileName)
     {
         if (!File.Exists(source)) throw new FileNotFoundException("no picture to save", source);

@@ -52,6 +52,7 @@ public class HubOutsideTests
             Communication.instanca.SaveImage(source);
             Settle(run);
             var album = Path.Combine(pictures, "ColoringPagesGallery");
+            Assert.True(Directory.GetFiles(album).Length == 2, string.Join("\n", Debug.RecentLines.TakeLast(30)));
             Assert.Equal(["ColoringPage (2).png", "ColoringPage.png"], Directory.GetFiles(album).Select(Path.GetFileName).Order());
             Assert.Contains("Media save result: True " + Path.Combine(album, "ColoringPage.png"), Debug.RecentLines);
             // The toast may be gone by now on a slow machine; the log keeps what it said.

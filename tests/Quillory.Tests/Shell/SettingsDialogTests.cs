@@ -83,11 +83,15 @@ public class SettingsDialogTests
     }
 
     [Fact]
-    public void Without_the_more_games_dialog_its_button_stays_hidden()
+    public void The_more_games_button_shows_the_built_dialog_and_closing_it_returns_here()
     {
         using var s = new Opened(otherDialogs: false);
-        Assert.DoesNotContain("MoreGamesButton", s.Visible);
-        Assert.Contains("MusicButton", s.Visible);
+        Assert.Contains("MoreGamesButton", s.Visible);
+        s.Tap("MoreGamesButton");
+        s.App.Host.Frames(2);
+        Assert.True(s.DialogShown(DialogsControl.MoreGames));
+        s.App.Host.Key(KeyCode.Escape);
+        Assert.True(s.DialogShown(DialogsControl.Settings));
     }
 
     [Fact]

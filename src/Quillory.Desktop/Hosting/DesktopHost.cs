@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quillory.Desktop.Scripting;
 using Quillory.Engine;
 using Quillory.Scenes;
+using Debug = Quillory.Engine.Debug;
 
 namespace Quillory.Desktop.Hosting;
 
@@ -23,9 +26,23 @@ public abstract class DesktopHost
     /// <summary>A script drives this run; its frames are exact 1/60 s in both hosts, so screenshots match.</summary>
     protected bool Scripted { get; private set; }
 
+    /// <summary>How long the app may take to save after the user asked to end the run, and then how long its file
+    /// writes may take to reach the disk.</summary>
+    public static readonly TimeSpan EndGrace = TimeSpan.FromSeconds(4), WriteGrace = TimeSpan.FromSeconds(4);
+
+    volatile bool endAsked;
+
+    /// <summary>The user asked to end the run from outside the app (the window's close button, the quit key,
+    /// SIGTERM or SIGINT); any thread may call it. The frame loop lets the app save first.</summary>
+    public void AskToEnd() => endAsked = true;
+
+    internal bool EndAsked => endAsked;
+
     public int Run(List<ScriptCommand>? script)
     {
         Scripted = script != null;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         if (!Open()) return 1;
         try
         {
@@ -33,7 +50,7 @@ public abstract class DesktopHost
             {
                 DataFolder = options.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(), Identity = options.Identity,
                 ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
-                Services = services, Audio = Audio, Programs = Programs,
+                Services = services, Audio = Audio, Programs = Programs, DeveloperKeys = options.Developer,
             });
             try
             {
@@ -50,9 +67,28 @@ public abstract class DesktopHost
                 Application.Quit();
                 return 0;
             }
-            finally { EngineHost.Shutdown(); }
+            finally
+            {
+                WaitForWrites();
+                EngineHost.Shutdown();
+            }
         }
         finally { Close(); }
+    }
+
+    void OnSignal(PosixSignalContext context)
+    {
+        // The run ends through the frame loop, which saves first; a second signal changes nothing.
+        context.Cancel = true;
+        AskToEnd();
+    }
+
+    /// <summary>Every file write still under way reaches the disk before the run ends (bounded).</summary>
+    static void WaitForWrites()
+    {
+        var waited = Stopwatch.StartNew();
+        while (!PendingWork.IsIdle && waited.Elapsed < WriteGrace) Thread.Sleep(5);
+        if (!PendingWork.IsIdle) Debug.LogWarning($"Quit: still pending after {WriteGrace.TotalSeconds:0} s: {PendingWork.Describe()}");
     }
 
     void StartApp()

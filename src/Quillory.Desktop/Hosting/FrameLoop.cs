@@ -15,6 +15,7 @@ public sealed class FrameLoop
     readonly Stopwatch wall = Stopwatch.StartNew();
     double clock;
     int frames;
+    Stopwatch? ending;
 
     public FrameLoop(DesktopHost host, List<ScriptCommand>? script)
     {
@@ -37,7 +38,7 @@ public sealed class FrameLoop
     public void Run()
     {
         var limit = Limit();
-        bool Done() => Finished || host.services.QuitRequested || (limit is int l && frames >= l) || !host.KeepGoing();
+        bool Done() => Finished || host.services.QuitRequested || (limit is int l && frames >= l) || !host.KeepGoing() || Ended();
         if (player != null)
         {
             foreach (var step in player.Steps())
@@ -61,6 +62,22 @@ public sealed class FrameLoop
             host.PollInput(input);
             Step();
         }
+    }
+
+    /// <summary>Once the user asked to end the run, the app is asked to quit and gets a little time to save first.</summary>
+    bool Ended()
+    {
+        if (!host.EndAsked) return false;
+        if (ending == null)
+        {
+            ending = Stopwatch.StartNew();
+            Debug.Log("Quit asked from outside the app");
+            Application.RequestQuit();
+            return host.services.QuitRequested;
+        }
+        if (ending.Elapsed < DesktopHost.EndGrace) return false;
+        Debug.LogWarning($"Quit: the app did not finish within {DesktopHost.EndGrace.TotalSeconds:0} s");
+        return true;
     }
 
     void ScriptedFrame()

@@ -3,9 +3,14 @@ using Raylib_cs;
 
 namespace Quillory.Desktop.Hosting;
 
-/// <summary>Mouse, wheel, keys and touchscreen turned into the engine's touches and pointer (logical pixels from the bottom left).</summary>
-sealed class MouseInput
+/// <summary>Mouse, wheel, keys and touchscreen turned into the engine's touches and pointer (logical pixels from the bottom left).
+/// Presses and releases are queued, so a quick click or key tap is seen down in one frame and up in a later one.</summary>
+sealed class MouseInput : IDisposable
 {
+    readonly PointerQueue button = new();
+    readonly RawButtons? raw = RawButtons.Open();
+    bool polledDown;
+    readonly HashSet<KeyboardKey> tapped = new();
     const float PinchStart = 320;
     // The canvas eases towards a pinch's aim at a fixed rate; holding the fingers this long lets it arrive.
     const double PinchHold = 0.9;
@@ -25,22 +30,48 @@ sealed class MouseInput
             (KeyboardKey.Space, Engine.KeyCode.Space), (KeyboardKey.Enter, Engine.KeyCode.Return),
             (KeyboardKey.Left, Engine.KeyCode.LeftArrow), (KeyboardKey.Right, Engine.KeyCode.RightArrow),
             (KeyboardKey.Up, Engine.KeyCode.UpArrow), (KeyboardKey.Down, Engine.KeyCode.DownArrow),
+            (KeyboardKey.LeftControl, Engine.KeyCode.LeftControl), (KeyboardKey.RightControl, Engine.KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, Engine.KeyCode.LeftAlt), (KeyboardKey.RightAlt, Engine.KeyCode.RightAlt),
+            (KeyboardKey.LeftShift, Engine.KeyCode.LeftShift), (KeyboardKey.RightShift, Engine.KeyCode.RightShift),
+            (KeyboardKey.F11, Engine.KeyCode.F11),
         };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Engine.KeyCode.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Engine.KeyCode.Alpha0 + i));
         return list.ToArray();
     }
 
+    /// <summary>A key pressed since the last frame (held or already released).</summary>
+    public bool Tapped(KeyboardKey key) => tapped.Contains(key);
+
+    /// <summary>The primary button for this frame, from the queue of its presses and releases. With raw events, a press
+    /// counts only over the window; without them, the state the window library polled is what there is.</summary>
+    bool PrimaryButton()
+    {
+        if (raw != null) raw.Drain(press => { if (!press) button.Release(); else if (Raylib.IsCursorOnScreen()) button.Press(); });
+        else
+        {
+            bool now = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (now != polledDown) { polledDown = now; if (now) button.Press(); else button.Release(); }
+        }
+        return button.Next();
+    }
+
+    public void Dispose() => raw?.Dispose();
+
     /// <summary>Adds this frame's devices to a cleared frame input.</summary>
     public void Fill(InputFrame f, int w, int h)
     {
         var (ox, oy, s) = WindowHost.Letterbox(w, h);
         Vector2 ToLogical(System.Numerics.Vector2 p) => new((p.X - ox) / s, h - (p.Y - oy) / s);
-        foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl)) f.keysDown.Add(key);
+        // The window library queues every key pressed since the last frame; one already released again is held
+        // for this frame, so it still goes down and then up.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl) || tapped.Contains(rl)) f.keysDown.Add(key);
 
         int touchCount = Raylib.GetTouchPointCount();
         var mouse = ToLogical(Raylib.GetMousePosition());
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool left = PrimaryButton();
         if (touchCount > 1)
         {
             // A real touchscreen: the OS gives the fingers.

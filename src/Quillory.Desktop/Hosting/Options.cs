@@ -19,6 +19,7 @@ public sealed class Options
     public bool Realtime;
     public bool RealOpeners;
     public bool TestReminders;
+    public bool Developer;
     /// <summary>The app this executable runs, as the engine and the desktop see it.</summary>
     public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
     public string? Consent;
@@ -48,6 +49,7 @@ public sealed class Options
                 case "--realtime": o.Realtime = true; break;
                 case "--real-openers": o.RealOpeners = true; break;
                 case "--test-reminders": o.TestReminders = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--screen":
                 {
                     var v = Next();
@@ -108,6 +110,7 @@ public sealed class Options
           --seconds S          quit after S seconds
           --picture N          open picture N as a tap in the library would
           --verbose            echo the log to stdout
+          --developer          the developers' keys: Z and X cycle the language
           --real-openers       headless runs really start outside programs (browser, file manager,
                                clipboard, notifications) instead of only logging them
           --test-reminders     reminders fire 30, 60 and 90 s after leaving instead of after days

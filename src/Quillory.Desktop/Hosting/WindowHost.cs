@@ -55,6 +55,7 @@ public sealed class WindowHost : DesktopHost
     /// <summary>The screenshot target goes before the window does, the audio device after it.</summary>
     protected override void Close()
     {
+        mouse.Dispose();
         gpu?.Dispose();
         Raylib.CloseWindow();
         audio?.Dispose();
@@ -96,11 +97,21 @@ public sealed class WindowHost : DesktopHost
         return regained || Raylib.IsWindowResized();
     }
 
-    protected internal override void PollInput(InputFrame input) => mouse.Fill(input, options.Width, options.Height);
+    protected internal override void PollInput(InputFrame input)
+    {
+        mouse.Fill(input, options.Width, options.Height);
+        // A chord typed quickly (modifier and key pressed and released within one frame) still counts.
+        bool Held(KeyboardKey k) => Raylib.IsKeyDown(k) || mouse.Tapped(k);
+        bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
+        if (ctrl && mouse.Tapped(KeyboardKey.Q)) AskToEnd();
+        if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();
+    }
 
+    /// <summary>The window's close button ends the run the way the quit key does: the app saves first.</summary>
     protected internal override bool KeepGoing()
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.WindowShouldClose()) AskToEnd();
         bool min = Raylib.IsWindowMinimized();
         if (min != minimised) { minimised = min; EngineHost.Pause(min); }
         return true;

@@ -13,6 +13,7 @@ public static class EngineHost
         Application.assetsPath = o.AssetsFolder;
         Application.host = o.Services;
         Application.identity = o.Identity;
+        Application.developerKeys = o.DeveloperKeys;
         ExternalPrograms.Reset(o.Programs);
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;

@@ -12,4 +12,6 @@ public sealed class EngineOptions
     public IAudioBackend? Audio { get; init; }
     /// <summary>Starts outside programs; without one they are only logged and recorded.</summary>
     public IProgramStarter? Programs { get; init; }
+    /// <summary>The developers' keyboard shortcuts (such as cycling the language) answer; never in normal use.</summary>
+    public bool DeveloperKeys { get; init; }
 }

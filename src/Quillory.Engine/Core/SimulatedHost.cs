@@ -74,6 +74,13 @@ public sealed class SimulatedHost
     }
 
     public void Key(KeyCode k) { input.keysDown.Add(k); Frame(); input.keysDown.Remove(k); Frame(); }
+    /// <summary>Holds <paramref name="modifier"/> while <paramref name="k"/> is pressed and released.</summary>
+    public void Key(KeyCode modifier, KeyCode k)
+    {
+        input.keysDown.Add(modifier); Frame();
+        Key(k);
+        input.keysDown.Remove(modifier); Frame();
+    }
     public void Wheel(float amount) { input.wheel = amount; Frame(); }
     public void Pause() => EngineHost.Pause(true);
     public void Resume() => EngineHost.Pause(false);

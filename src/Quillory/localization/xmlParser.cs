@@ -38,6 +38,7 @@ public sealed class xmlParser : TextLoader
 
     public override void Update()
     {
+        if (!Application.developerKeys) return;
         if (Input.GetKeyUp(KeyCode.Z)) Shortcut(+1);
         if (Input.GetKeyUp(KeyCode.X)) Shortcut(-1);
     }

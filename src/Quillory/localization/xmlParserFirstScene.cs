@@ -17,6 +17,6 @@ public class xmlParserFirstScene : TextLoader
 
     public override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Z)) CycleLanguage(+1);
+        if (Application.developerKeys && Input.GetKeyUp(KeyCode.Z)) CycleLanguage(+1);
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class PaintScreen
     {
         bool pressed = Input.GetMouseButtonDown(0), released = !pressed && Input.GetMouseButtonUp(0);
         if (setPalet) CheckPalletPosition();
+        // Ctrl+Z does what the undo button does.
+        if (Input.GetKeyDown(KeyCode.Z) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) && !Navigation.DialogsControl.dialogActive)
+            paintControl.undoFunction();
         HandleButtons();
         if (!pressed && !released && setPalet) SlideStep();
     }

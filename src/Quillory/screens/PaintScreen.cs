@@ -73,11 +73,16 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public int arrowCount, arrowCountPat, arrowCountSticker;
 
     bool laidOut;
+    /// <summary>The picture is being saved on the way out; a second back press does not save it again.</summary>
+    bool leaving;
+    /// <summary>The run ends once the picture is saved, instead of returning to the library.</summary>
+    bool quitAfterSave;
 
     // ---- Activation ----
 
     public override void OnEnable()
     {
+        Application.wantsToQuit += SaveBeforeQuit;
         BucketMode();
         SetActivePen(PenLastOpen);
         paintControl.SetColor(lastActiveColor);
@@ -102,7 +107,28 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         lastActiveColor = penColors[6];
     }
 
-    public override void OnDisable() => StopAllCoroutines();
+    public override void OnDisable()
+    {
+        Application.wantsToQuit -= SaveBeforeQuit;
+        StopAllCoroutines();
+    }
+
+    /// <summary>Leaving the picture: it is saved (progress, thumbnail with stickers, keys), then the library returns.</summary>
+    void Leave()
+    {
+        if (leaving) return;
+        leaving = true;
+        paintControl.SaveCurrentProgress();
+    }
+
+    /// <summary>Closing the window, a signal or the quit key while a picture is open: the picture is saved exactly as
+    /// the back key saves it, and the app quits when that is done.</summary>
+    bool SaveBeforeQuit()
+    {
+        quitAfterSave = true;
+        Leave();
+        return false;
+    }
 
     void SetUpPenColor()
     {
@@ -121,7 +147,11 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public void ContinueToShareScren() => screenControl?.EnableScreen(ScreensControl.Share);
 
-    public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    public void ContinueToLibraryScren()
+    {
+        if (quitAfterSave) Application.Quit();
+        else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
 
     public void AddSavedStickers() =>
         stickerArray2 = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture), StickerContainer.transform, ref counterName);
@@ -143,14 +173,14 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     protected override bool PlaysClickSound(string boxName) => boxName.Length > 0;
 
-    protected override void BackAction() => paintControl.SaveCurrentProgress();
+    protected override void BackAction() => Leave();
 
     public override void ClickOn(string boxName)
     {
         soundCtrl?.ZaustaviLoop(SoundControl.Finish);
         soundCtrl?.PustiLoop(SoundControl.Music);
 
-        if (boxName == ButtonNames.Back) paintControl.SaveCurrentProgress();
+        if (boxName == ButtonNames.Back) Leave();
         else if (boxName == ButtonNames.Music) ToogleMusic();
         else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
         else if (boxName == ButtonNames.Settings) dialogCon?.EnableDialog(DialogsControl.Settings);

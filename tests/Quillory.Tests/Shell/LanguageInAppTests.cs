@@ -15,6 +15,7 @@ public class LanguageInAppTests
         var dir = AppRun.NewFolder();
         using var app = AppRun.Start(dir, bridge: new FakeBridge("Engleski")).ToLibrary();
         Assert.Equal("Library", LibraryTabLabel()!.text);
+        Application.developerKeys = true;
         app.Host.Key(KeyCode.Z);
         Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
         Assert.Equal(Texts.Get(TextIds.TabLibrary), LibraryTabLabel()!.text);
@@ -46,6 +47,18 @@ public class LanguageInAppTests
         Navigation.ScreensControl.Find()!.EnableScreen(Navigation.ScreensControl.Credits);
         app.Host.Frames(2);
         Assert.Equal(French(TextIds.Credits), Shown(GameObject.Find("CreditsScreen")!.transform, "Title"));
+    }
+
+    [Fact]
+    public void Without_the_developer_keys_z_x_and_ctrl_z_leave_the_language_alone()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        Assert.False(Application.developerKeys);
+        app.Host.Key(KeyCode.Z);
+        app.Host.Key(KeyCode.X);
+        app.Host.Key(KeyCode.LeftControl, KeyCode.Z);
+        Assert.Equal("Engleski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Library", LibraryTabLabel()!.text);
     }
 
     [Fact]

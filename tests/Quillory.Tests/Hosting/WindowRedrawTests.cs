@@ -109,6 +109,7 @@ public class WindowRedrawTests
         using var app = Library(out var watch);
         watch.Frames(1);
         int settled = watch.Drawn;
+        Application.developerKeys = true;
         app.Host.Key(KeyCode.Z);
         watch.Frames(10);
         Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));

@@ -115,6 +115,7 @@ public class TextLoaderTests
         PlayerPrefs.SetString("jezik", "Tajlandski");
         var s = Build(f);
         s.parser.brojPom = start;
+        Application.developerKeys = true;
 
         f.Host.Key(key);
 
@@ -133,6 +134,7 @@ public class TextLoaderTests
             new GameObject("Loader").AddComponent<xmlParserFirstScene2>().Tekstovi = new TextMesh?[] { mesh };
         });
         Assert.Equal("two", mesh!.text);
+        Application.developerKeys = true;
 
         f.Host.Key(KeyCode.Z);
 

@@ -77,9 +77,13 @@ public class QuitTests
         Directory.CreateDirectory(work);
         var data = Path.Combine(work, "data");
         var script = Path.Combine(work, "s.txt");
-        File.WriteAllLines(script, ["wait 5.6", "tap 300 700", "wait 1.5", "tap 541 1121", "wait 0.5", "mark coloured", "wait 60"]);
+        // The age was given on an earlier start, so the run goes straight to the loader.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+        File.WriteAllLines(script, ["wait 8", "tap 541 1121", "wait 0.5", "mark coloured", "wait 60"]);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll"), "--headless", "--realtime", "--verbose", "--data-dir", data, "--script", script })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll"), "--headless", "--realtime", "--verbose", "--picture", "1", "--data-dir", data, "--script", script })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();

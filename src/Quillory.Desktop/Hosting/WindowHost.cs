@@ -18,6 +18,7 @@ public sealed class WindowHost : DesktopHost
     readonly FrameCounter counter = new();
     readonly FramePacer pacer = new(60);
     readonly RedrawCheck redraw = new();
+    ExposeWatch? exposes;
     bool focused;
     double lastFrame;
     bool minimised;
@@ -38,6 +39,7 @@ public sealed class WindowHost : DesktopHost
         FitToMonitor(options.Width, options.Height);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(Path.Combine(RepoLocator.Assets(), "Skin", "logo_mark.png"));
+        exposes = ExposeWatch.Open();
         audio = new RaylibAudio(traceLevel);
         return true;
     }
@@ -57,6 +59,7 @@ public sealed class WindowHost : DesktopHost
     {
         mouse.Dispose();
         gpu?.Dispose();
+        exposes?.Dispose();
         Raylib.CloseWindow();
         audio?.Dispose();
     }
@@ -78,23 +81,26 @@ public sealed class WindowHost : DesktopHost
     {
         var passes = RenderList.BuildScreen();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        bool drawn = redraw.NeedsDraw(passes, w, h, LostPixels(), out var damage);
+        bool lost = LostPixels();
+        bool drawn = redraw.NeedsDraw(passes, w, h, out var damage);
         if (drawn) gpu!.DrawWindow(passes, options.Width, options.Height, w, h, damage);
+        else if (lost) gpu!.Present(w, h);
         else
         {
             // Drawing is what polls the window's events; a frame left alone polls them itself.
             EngineHost.DrainReleasedResources();
             Raylib.PollInputEvents();
         }
-        counter.Count(drawn);
+        counter.Count(drawn || lost);
     }
 
-    /// <summary>The window's pixels may be gone: it was resized, or it comes back from being minimised or behind others.</summary>
+    /// <summary>The window's pixels may be gone though nothing changed: it was uncovered, or it comes back to the front
+    /// (from being minimised or behind others).</summary>
     bool LostPixels()
     {
         bool nowFocused = Raylib.IsWindowFocused(), regained = nowFocused && !focused;
         focused = nowFocused;
-        return regained || Raylib.IsWindowResized();
+        return (exposes?.Exposed() ?? false) | regained;
     }
 
     protected internal override void PollInput(InputFrame input)

@@ -49,6 +49,12 @@ public sealed class GpuRenderer : IDisposable
         var box = Letterbox.Fit(windowW, windowH, logicalW, logicalH);
         Draw(passes, logicalW, logicalH, box.X, box.Y, box.Scale, damage ?? new Rect(0, 0, logicalW, logicalH));
         Raylib.EndTextureMode();
+        Present(windowW, windowH);
+    }
+
+    /// <summary>Shows the kept frame again, as it is: for a window whose pixels were lost while nothing changed.</summary>
+    public void Present(int windowW, int windowH)
+    {
         Raylib.BeginDrawing();
         SetBlending(false);
         // Render targets are stored bottom row first; a negative source height shows them upright.

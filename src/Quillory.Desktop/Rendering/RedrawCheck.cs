@@ -5,9 +5,8 @@ namespace Quillory.Desktop.Rendering;
 /// <summary>What the window must draw this frame: nothing when it would look like the last frame drawn; else the part
 /// of the screen under the draws that changed (moved, tinted, re-textured, new or gone: a pass's draws are compared
 /// in order, and the run between the unchanged ones at either end is what changed); a camera's whole viewport when
-/// its viewport or clear changed; everything when the cameras themselves changed, the window's size changed, the
-/// scene switched or the host knows the window lost its pixels. A still frame costs one fingerprint per draw and
-/// allocates nothing.</summary>
+/// its viewport or clear changed; everything when the cameras themselves changed, the window's size changed or the
+/// scene switched. A still frame costs one fingerprint per draw and allocates nothing.</summary>
 public sealed class RedrawCheck
 {
     sealed class PassRecord
@@ -26,10 +25,10 @@ public sealed class RedrawCheck
 
     /// <summary>True when the frame must be drawn; <paramref name="damage"/> is then the logical rectangle to draw
     /// again, or null for the whole window. The caller draws it: the check remembers the frame as drawn.</summary>
-    public bool NeedsDraw(IReadOnlyList<RenderPass> passes, int windowW, int windowH, bool lostPixels, out Rect? damage)
+    public bool NeedsDraw(IReadOnlyList<RenderPass> passes, int windowW, int windowH, out Rect? damage)
     {
         var active = SceneManager.GetActiveScene();
-        bool all = lostPixels || windowW != width || windowH != height || !ReferenceEquals(active, scene) || passes.Count != last.Count;
+        bool all = windowW != width || windowH != height || !ReferenceEquals(active, scene) || passes.Count != last.Count;
         width = windowW; height = windowH; scene = active;
         while (last.Count < passes.Count) last.Add(new PassRecord());
         if (last.Count > passes.Count) last.RemoveRange(passes.Count, last.Count - passes.Count);

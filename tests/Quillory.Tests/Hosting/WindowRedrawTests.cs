@@ -39,7 +39,7 @@ public class WindowRedrawTests
 
         void Observe()
         {
-            bool draw = check.NeedsDraw(RenderList.BuildScreen(), WindowW, WindowH, false, out var damage);
+            bool draw = check.NeedsDraw(RenderList.BuildScreen(), WindowW, WindowH, out var damage);
             var now = RenderList.RasterizeScreen();
             if (!draw)
             {
@@ -159,18 +159,18 @@ public class WindowRedrawTests
     }
 
     [Fact]
-    public void A_resized_or_uncovered_window_is_drawn_whole_though_the_scene_stands_still()
+    public void A_resized_window_is_drawn_whole_though_the_scene_stands_still()
     {
         using var app = Library(out _);
         var check = new RedrawCheck();
         var passes = RenderList.BuildScreen();
-        Assert.True(check.NeedsDraw(passes, WindowW, WindowH, false, out var first));
+        Assert.True(check.NeedsDraw(passes, WindowW, WindowH, out var first));
         Assert.Null(first);
-        Assert.False(check.NeedsDraw(passes, WindowW, WindowH, false, out _));
-        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, false, out var resized));
-        Assert.Null(resized);
-        Assert.False(check.NeedsDraw(passes, WindowW + 10, WindowH, false, out _));
-        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, true, out var uncovered));
-        Assert.Null(uncovered);
+        Assert.False(check.NeedsDraw(passes, WindowW, WindowH, out _));
+        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, out var wider));
+        Assert.Null(wider);
+        Assert.False(check.NeedsDraw(passes, WindowW + 10, WindowH, out _));
+        Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH - 20, out var lower));
+        Assert.Null(lower);
     }
 }

@@ -3,7 +3,6 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
-using Quillory.Screens;
 using Quillory.UI;
 
 namespace Quillory.Dialogs;
@@ -70,10 +69,12 @@ public sealed class MoreGamesDialog : DialogScreen
 
     protected override void BackAction() => CloseBack();
 
+    /// <summary>The share screen and the library mark that they opened the dialog (their flags live in the run state).</summary>
     void CloseBack()
     {
-        if (ShareScreen.moreGamesFromShare) { ShareScreen.moreGamesFromShare = false; CloseAll(); }
-        else if (LibraryScreen.moreGamesFromLibrary) { LibraryScreen.moreGamesFromLibrary = false; CloseAll(); }
+        var run = RunState.Current;
+        if (run.moreGamesFromShare) { run.moreGamesFromShare = false; CloseAll(); }
+        else if (run.moreGamesFromLibrary) { run.moreGamesFromLibrary = false; CloseAll(); }
         else dialogCon?.EnableDialog(DialogsControl.Settings);
     }
 

@@ -30,13 +30,15 @@ public sealed partial class Communication
     public void MoreGames() => OpenPage(LinkSettings.DeveloperPage);
     public void PageLike() => OpenPage(LinkSettings.PageFor(PlayerPrefs.GetString("jezik", "Engleski")));
 
-    /// <summary>Stores that the rating was offered and given; the store page of this app opens only for a request from
-    /// the settings or the library, where the user asked for it.</summary>
+    /// <summary>Stores that the rating was offered and given. Asked by the app (share screen, rate dialogs) it shows our
+    /// own star prompt; asked by the user from the settings or the library it opens this app's store page, where a
+    /// desktop's ratings are given.</summary>
     public void RateGame(bool fromSettings)
     {
         PlayerPrefs.SetString("IzasaoRate", "sss");
         PlayerPrefs.SetString("Rated", "sss");
         Debug.Log("CallAppRateCor called");
+        if (!fromSettings) RunState.Current.reviewPrompt?.Invoke();
         Debug.Log("CallAppRateCor finished : " + (fromSettings ? "True" : "False") + " : 0");
         if (fromSettings) OpenPage(DesktopBridge.StorePage(Application.identifier));
     }

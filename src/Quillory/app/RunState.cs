@@ -81,6 +81,7 @@ public sealed class RunState
     // Sharing: where "Save" puts pictures (null: the desktop's Pictures folder), and where toasts are drawn.
     public string? picturesDir;
     public Action<string>? toastView;
+    public Action? reviewPrompt;
     public bool moreGamesFromShare;
     public CheckExternalApps? externalApps;
     public MonoBehaviour? waterMark;
@@ -92,7 +93,7 @@ public sealed class RunState
     public Communication? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
-    public MonoBehaviour? library, modal, gate, toast;
+    public MonoBehaviour? library, modal, gate, toast, review;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
     public MonoBehaviour? adsManager;
 }

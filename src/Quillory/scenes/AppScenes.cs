@@ -39,6 +39,7 @@ public static class AppScenes
         RunState.Reset();
         Paint.PaintTemplates.Register();
         RunState.Current.toastView = UI.Toast.Show;
+        RunState.Current.reviewPrompt = UI.ReviewPrompt.Show;
         SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => AgeConsentSceneBuilder.Build(LoaderSceneIndex));
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());

@@ -26,9 +26,9 @@ static class GrownUpsGateBuilder
         float w = Math.Min(SkinKit.ViewWidth * 0.9f, 5.4f), h = 6.2f;
         SkinKit.Panel("Panel", t, "Skin/panel", new Vector3(0, 0, Z), new Vector2(w, h), 64, 180, Order + 1);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, h / 2, Z - 0.1f), w * 0.92f, 0, Order + 2);
-        Fonted(SkinKit.FitLabel("Title", ribbon.transform, Texts.Get(TextIds.GateTitle), new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3));
+        SkinKit.InLanguageFont(SkinKit.FitLabel("Title", ribbon.transform, Texts.Get(TextIds.GateTitle), new Vector3(0, w * 0.92f * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3));
         var body = Texts.Get(TextIds.GateBody, logical => SkinKit.Wrap(logical, w * 0.8f, 0.28f));
-        Fonted(SkinKit.FitToBox(SkinKit.Label("Body", t, body, new Vector3(0, 1.75f, Z - 0.1f), 0.28f, SkinKit.Ink, Order + 3, bold: false), w * 0.84f, 1.1f));
+        SkinKit.InLanguageFont(SkinKit.FitToBox(SkinKit.Label("Body", t, body, new Vector3(0, 1.75f, Z - 0.1f), 0.28f, SkinKit.Ink, Order + 3, bold: false), w * 0.84f, 1.1f));
         var question = SkinKit.Label("Question", t, "", new Vector3(0, 0.6f, Z - 0.1f), 0.7f, SkinKit.Coral, Order + 3);
         SkinKit.Button(GrownUpsGate.CloseName, t, "Skin/btn_close", new Vector3(w / 2 - 0.3f, h / 2 + 0.1f, Z - 0.2f), 0.75f, new Vector2(0.7f, 0.7f), Order + 4);
 
@@ -51,12 +51,5 @@ static class GrownUpsGateBuilder
         gate.answerLabels = labels;
         root.SetActive(false);
         return gate;
-    }
-
-    /// <summary>Texts made after the scene's loader set its fonts take the current language's face themselves.</summary>
-    static TextMesh Fonted(TextMesh tm)
-    {
-        tm.font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
-        return tm;
     }
 }

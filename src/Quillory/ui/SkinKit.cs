@@ -160,6 +160,13 @@ static class SkinKit
         return go;
     }
 
+    /// <summary>Texts made after the scene's loader set its fonts take the current language's face themselves.</summary>
+    public static TextMesh InLanguageFont(TextMesh tm)
+    {
+        tm.font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
+        return tm;
+    }
+
     /// <summary>Where an overlay built at run time goes: in front of the main camera, whichever scene is up.</summary>
     public static Vector3 OverlayOrigin()
     {

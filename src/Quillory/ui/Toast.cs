@@ -32,7 +32,7 @@ public sealed class Toast : MonoBehaviour
     void Present(string text)
     {
         if (label == null || pill == null) return;
-        label.font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
+        SkinKit.InLanguageFont(label);
         label.characterSize = 0.3f * 10f / 64f;
         label.text = text;
         float max = SkinKit.ViewWidth * 0.8f;

@@ -183,6 +183,14 @@ public class ShareScreenTests
         Assert.Equal(!prompt, Debug.RecentLines.Contains("InterstitialAds Share: not shown"));
         Assert.Equal(prompt, Debug.RecentLines.Contains("CallAppRateCor called"));
         Assert.Equal(prompt || rated, PlayerPrefs.HasKey("IzasaoRate"));
+        // The prompt is our own star dialog: a star thanks the user and nothing leaves the app.
+        Assert.Equal(prompt, ReviewPrompt.Showing != null);
+        if (!prompt) return;
+        ReviewPrompt.Showing!.ClickOn(ReviewPrompt.StarPrefix + 5);
+        run.Host.Frames(2);
+        Assert.Null(ReviewPrompt.Showing);
+        Assert.Contains("Review stars: 5", Debug.RecentLines);
+        Assert.Empty(ExternalPrograms.Recorded);
     }
 
     [Theory]

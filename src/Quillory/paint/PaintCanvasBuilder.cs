@@ -12,7 +12,8 @@ namespace Quillory.Paint;
 /// </summary>
 public static class PaintCanvasBuilder
 {
-    public const int CanvasLayer = 0, StickerLayer = 9;
+    /// <summary>The composite (every capture) sees only the canvas layer; the view also shows stickers and the finish effect.</summary>
+    public const int CanvasLayer = 0, FinishLayer = 8, StickerLayer = 9;
     /// <summary>Stickers find the canvas render camera by this tag.</summary>
     public const string RenderCameraTag = "rtcamera";
     public const float CanvasSide = 10;
@@ -44,7 +45,7 @@ public static class PaintCanvasBuilder
         var rtCamera = camGo.AddComponent<Camera>();
         rtCamera.orthographicSize = 5;
         rtCamera.depth = 1;
-        rtCamera.cullingMask = 1 << CanvasLayer | 1 << StickerLayer;
+        rtCamera.cullingMask = 1 << CanvasLayer | 1 << StickerLayer | 1 << FinishLayer;
         rtCamera.backgroundColor = new Color(0.96f, 0.94f, 0.99f);
         rtCamera.rect = CanvasViewport((float)Screen.width / Screen.height);
 
@@ -53,11 +54,10 @@ public static class PaintCanvasBuilder
         var colTop = BlockCollider(camGo.transform, "Block", 8.8f);
         var colBottom = BlockCollider(camGo.transform, "Block", -8.8f);
 
-        var finish = Child(root.transform, "FinishEffect", new Vector3(0, 0, -2));
-        var text = finish.AddComponent<TextMesh>();
-        text.text = "★";
-        text.fontSize = 200;
-        text.color = new Color(1f, 0.8f, 0.1f);
+        // In front of every sticker, on a layer no capture reads.
+        var finish = Child(root.transform, "FinishEffect", new Vector3(0, 0, -8.5f));
+        finish.layer = FinishLayer;
+        finish.AddComponent<FinishCelebration>();
         finish.SetActive(false);
         var watermark = Child(root.transform, "Watermark", new Vector3(0, -4.5f, -2));
         watermark.SetActive(false);

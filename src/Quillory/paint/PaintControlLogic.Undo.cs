@@ -81,7 +81,7 @@ public partial class PaintControlLogic
         else Destroy(tex);
         foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
         PlayerPrefs.DeleteKey("CheckFinish" + N);
-        PlayerPrefs.DeleteKey(N.ToString());
+        StickerList.Delete(N.ToString());
         FinishEffect.SetActive(false);
         StartCoroutine(AddTextureToMat());
     }

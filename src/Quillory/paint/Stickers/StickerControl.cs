@@ -8,7 +8,7 @@ public sealed class StickerControl : MonoBehaviour
 {
     public static readonly Vector3 SelectedBox = new(2.05f, 2.05f, 0.1f);
     public static readonly Vector3 IdleBox = new(0.7f, 0.6f, 0.1f);
-    const float MinScale = 1, MaxScale = 4;
+    public const float MinScale = 1, MaxScale = 4;
 
     public Camera? rtCamera;
     public GameObject? comandButtons;

@@ -3,21 +3,40 @@ using Quillory.Engine;
 
 namespace Quillory.Paint;
 
-/// <summary>A picture's stickers as stored: one (world x, world y, sticker index) per sticker, in child order, with the array codec.</summary>
+/// <summary>A picture's stickers as stored: one (world x, world y, sticker index) per sticker, in child order, with the
+/// array codec. Beside that list, in a key of our own (<see cref="LookKey"/>), each sticker's (scale, rotation in degrees,
+/// index) in the same order: the list itself keeps its format, and an older list without looks restores as it always did.</summary>
 public static class StickerList
 {
-    /// <summary>Stores the stickers under <paramref name="key"/>; with none the key is deleted. Returns the array stored.</summary>
+    /// <summary>The key that holds the scales and rotations of the list stored under <paramref name="key"/>.</summary>
+    public static string LookKey(string key) => "StickerLook" + key;
+
+    /// <summary>Stores the stickers under <paramref name="key"/> and their looks beside it; with none both keys are deleted.
+    /// Returns the array stored.</summary>
     public static Vector3[] Save(string key, Transform container)
     {
         PlayerPrefs.DeleteKey(key);
-        var list = Build(container);
-        if (list.Length > 0) PlayerPrefsX.SetVector3Array(key, list);
+        PlayerPrefs.DeleteKey(LookKey(key));
+        var list = Build(container, out var looks);
+        if (list.Length == 0) return list;
+        PlayerPrefsX.SetVector3Array(key, list);
+        PlayerPrefsX.SetVector3Array(LookKey(key), looks);
         return list;
     }
 
-    public static Vector3[] Build(Transform container)
+    /// <summary>Deletes a stored list and its looks.</summary>
+    public static void Delete(string key)
+    {
+        PlayerPrefs.DeleteKey(key);
+        PlayerPrefs.DeleteKey(LookKey(key));
+    }
+
+    public static Vector3[] Build(Transform container) => Build(container, out _);
+
+    static Vector3[] Build(Transform container, out Vector3[] looks)
     {
         var list = new List<Vector3>(container.childCount);
+        var look = new List<Vector3>(container.childCount);
         for (int i = 0; i < container.childCount; i++)
         {
             var sticker = container.GetChild(i);
@@ -29,7 +48,9 @@ public static class StickerList
             }
             var p = sticker.position;
             list.Add(new Vector3(p.x, p.y, index));
+            look.Add(new Vector3(sticker.localScale.x, sticker.localEulerAngles.z, index));
         }
+        looks = look.ToArray();
         return list.ToArray();
     }
 
@@ -46,10 +67,15 @@ public static class StickerList
     public static Vector3[] Restore(string key, Transform container, ref float counterName)
     {
         var stored = PlayerPrefsX.GetVector3Array(key);
+        var looks = PlayerPrefsX.GetVector3Array(LookKey(key));
+        // Looks that do not match the list entry by entry (an older or damaged key) are left out, not guessed.
+        bool withLooks = looks.Length == stored.Length;
         var kept = new List<Vector3>(Math.Min(stored.Length, MaxPerPicture));
+        var keptLooks = new List<Vector3?>(kept.Capacity);
         int bad = 0, over = 0;
-        foreach (var s in stored)
+        for (int i = 0; i < stored.Length; i++)
         {
+            var s = stored[i];
             if (!IsPlaceable(s))
             {
                 if (++bad <= BadEntriesLogged) Debug.LogWarning($"Sticker list '{key}': entry ({s.x}, {s.y}, {s.z}) dropped, not a sticker of the set at a finite position");
@@ -57,15 +83,28 @@ public static class StickerList
             }
             if (kept.Count == MaxPerPicture) { over++; continue; }
             kept.Add(s);
+            keptLooks.Add(withLooks && looks[i].z == s.z ? looks[i] : null);
         }
         if (bad > BadEntriesLogged) Debug.LogWarning($"Sticker list '{key}': {bad} bad entries dropped in all");
         if (over > 0) Debug.LogWarning($"Sticker list '{key}' holds {kept.Count + over} stickers; the first {MaxPerPicture} are placed, {over} dropped");
-        foreach (var s in kept)
+        for (int i = 0; i < kept.Count; i++)
         {
+            var s = kept[i];
             counterName += 1;
-            StickerPlacement.Place(container, ((int)s.z).ToString(CultureInfo.InvariantCulture), counterName, false, s.x, s.y);
+            var sticker = StickerPlacement.Place(container, ((int)s.z).ToString(CultureInfo.InvariantCulture), counterName, false, s.x, s.y);
+            if (keptLooks[i] is { } look) ApplyLook(sticker.transform, look);
         }
         return kept.ToArray();
+    }
+
+    /// <summary>A sticker's scale (kept within the pinch's limits) and rotation, with its edit frame sized to match.</summary>
+    static void ApplyLook(Transform sticker, Vector3 look)
+    {
+        if (!float.IsFinite(look.x) || !float.IsFinite(look.y)) return;
+        float s = Mathf.Clamp(look.x, StickerControl.MinScale, StickerControl.MaxScale);
+        sticker.localScale = new Vector3(s, s, s);
+        sticker.localEulerAngles = new Vector3(0, 0, look.y);
+        StickerControl.ResizeFrame(sticker.GetChild(1), s);
     }
 
     static bool IsPlaceable(Vector3 s) =>

@@ -14,8 +14,7 @@ public static class StickerPlacement
         sticker.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sprite = StickerArt.Image(index);
         var frame = sticker.transform.GetChild(1);
         frame.gameObject.SetActive(frameShown);
-        float z = sticker.transform.position.z;
-        sticker.transform.position = new Vector3(x, y, z - counterName / 10);
+        sticker.transform.position = new Vector3(x, y, StickerDepth.Next(container));
         sticker.transform.SetParent(container, true);
         var k = counterName.ToString(CultureInfo.InvariantCulture);
         sticker.name = "Sticker" + k;

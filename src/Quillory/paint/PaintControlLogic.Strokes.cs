@@ -8,7 +8,12 @@ namespace Quillory.Paint;
 /// where the finger came down; the capture at the release bakes what shows.</summary>
 public partial class PaintControlLogic
 {
-    /// <summary>Places one stroke stamp at the finger. The pointer path passes true.</summary>
+    /// <summary>A quick stroke moves far between two frames; this many stamps at most fill one frame's segment.</summary>
+    public const int MaxStampsPerFrame = 96;
+
+    /// <summary>Places the stroke's stamp at the finger and fills the segment from the last stamp with more of the same
+    /// size, no more than half a stamp's width apart, so a quick stroke is one line rather than a row of dabs.
+    /// The pointer path passes true.</summary>
     public void PlaceStrokeStamp(bool pointerPath)
     {
         var p = CanvasWorldPoint(Input.mousePosition);
@@ -17,13 +22,37 @@ public partial class PaintControlLogic
         currnetSpeed = StrokeSpeed.Smooth(currnetSpeed, Vector3.Distance(oldPos, p), Time.deltaTime);
 
         var tint = new Color(fill_color.r / 255f, fill_color.g / 255f, fill_color.b / 255f, fill_color.a / 255f);
-        var stamp = (tool as StrokeTool ?? PaintTools.Brush).MakeStamp(this, pointerPath, tint, out float scale);
+        var stroke = tool as StrokeTool ?? PaintTools.Brush;
+        var from = oldPos;
+        var last = Stamp(stroke, pointerPath, tint, p);
+        float spacing = StampWidth(last.transform) / 2;
+        float gap = new Vector2(p.x - from.x, p.y - from.y).magnitude;
+        int between = spacing > 0 ? Math.Min(MaxStampsPerFrame - 1, (int)MathF.Ceiling(gap / spacing) - 1) : 0;
+        for (int i = 1; i <= between; i++) Stamp(stroke, pointerPath, tint, Vector3.Lerp(from, p, i / (float)(between + 1)));
+        // The stamp at the finger stays the newest.
+        last.transform.SetAsLastSibling();
+        brushObj = last;
+        oldPos = CanvasWorldPoint(Input.mousePosition);
+    }
+
+    GameObject Stamp(StrokeTool stroke, bool pointerPath, Color tint, Vector3 at)
+    {
+        var stamp = stroke.MakeStamp(this, pointerPath, tint, out float scale);
         stamp.transform.localScale = new Vector3(scale, scale, scale);
         stamp.transform.SetParent(brushContainer.transform, false);
         SetLayer(stamp.transform, brushContainer.layer);
-        stamp.transform.localPosition = new Vector3(p.x, p.y, 0);
-        brushObj = stamp;
-        oldPos = CanvasWorldPoint(Input.mousePosition);
+        stamp.transform.localPosition = new Vector3(at.x, at.y, 0);
+        return stamp;
+    }
+
+    /// <summary>A stamp's width in world units: the span of its dots, at its scale.</summary>
+    internal static float StampWidth(Transform stamp)
+    {
+        float half = 0;
+        foreach (var dot in stamp.Children)
+            if (dot.gameObject.GetComponent<SpriteRenderer>()?.sprite is { } sprite)
+                half = Math.Max(half, Math.Abs(dot.localPosition.x) + sprite.size.x * dot.localScale.x / 2);
+        return 2 * half * stamp.localScale.x;
     }
 
     /// <summary>Ends a brush or watercolor stroke: capture plus one undo step.</summary>

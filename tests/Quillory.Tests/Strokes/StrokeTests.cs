@@ -113,8 +113,38 @@ public class StrokeTests
         Assert.Equal(0.3f, sizes[0]);
         Assert.Contains(0.7f, sizes);
         Assert.Equal(1.4f, sizes[^1]);
-        Assert.Equal(21, f.Logic.brushContainer.transform.childCount);
+        // At least one stamp per moved frame; quick frames fill their segment with more.
+        Assert.True(f.Logic.brushContainer.transform.childCount >= 21);
         f.Host.Up(ax + 1002, ay);
         Assert.Equal(0, f.Logic.currnetSpeed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quick_stroke_is_one_unbroken_line_confined_to_its_region(bool brush)
+    {
+        using var f = new CanvasFixture();
+        f.Logic.SetColor(new Color32(200, 30, 60, 255));
+        if (brush) f.Logic.brushFunction(); else f.Logic.WaterFunction();
+        f.Host.Frame();
+        var (ax, ay) = f.Screen(40, 300);
+        var (bx, by) = f.Screen(480, 300);
+        var (cx, cy) = f.Screen(900, 300);
+        f.Host.Down(ax, ay);
+        // Two frames, the first far across the left region, the second across the bar into the right one.
+        f.Host.Move(bx, by);
+        var stamps = f.Logic.brushContainer.transform.Children.Select(t => t.localPosition.x).Order().ToList();
+        float width = PaintControlLogic.StampWidth(f.Logic.brushObj!.transform);
+        Assert.True(stamps.Count > 10);
+        for (int i = 1; i < stamps.Count; i++) Assert.True(stamps[i] - stamps[i - 1] <= width / 2 + 1e-4f, $"gap {stamps[i] - stamps[i - 1]} > {width / 2}");
+        Assert.Same(f.Logic.brushObj, f.Logic.brushContainer.transform.GetChild(f.Logic.brushContainer.transform.childCount - 1).gameObject);
+        f.Host.Move(cx, cy);
+        f.Host.Up(cx, cy);
+        f.Host.Seconds(0.3);
+        var canvas = f.Canvas;
+        // Painted all along the left part of the row; nothing beyond the bar.
+        for (int x = 60; x <= 460; x++) Assert.NotEqual(new Color32(255, 255, 255, 255), CanvasFixture.At(canvas, x, 300));
+        for (int x = CanvasFixture.BarTo + 1; x < CanvasFixture.Size; x += 3) Assert.Equal(new Color32(255, 255, 255, 255), CanvasFixture.At(canvas, x, 300));
     }
 }

@@ -95,7 +95,8 @@ public abstract class DesktopHost
     {
         if (!options.Demo)
         {
-            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig);
+            // Headless runs must not depend on the machine's network: unless told, the ad network is offline for them.
+            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, options.Ads ?? (AnswersScripted ? "offline" : null));
             Quillory.App.Communication.picturesDir = options.PicturesDir;
             Quillory.App.Communication.testLocalNotifications = options.TestReminders;
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillory.Engine;
 using Quillory.Platform;
+using Quillory.Platform.Ads;
 using Quillory.Platform.Consent;
 
 namespace Quillory.Desktop.Hosting;
@@ -25,6 +26,8 @@ public sealed class Options
     public string? Consent;
     public string? RemoteConfig;
     public string? PicturesDir;
+    /// <summary>How the simulated ad network answers this run (null: the stored setting, or offline headless).</summary>
+    public string? Ads;
 
     /// <summary>A year: any longer and the frame count would not fit.</summary>
     const double MaxSeconds = 365 * 24 * 3600;
@@ -76,6 +79,10 @@ public sealed class Options
                     o.Consent = Next();
                     if (o.Consent == null || !ConsentInformation.ModeNames.ContainsKey(o.Consent)) { error = "--consent takes " + string.Join("|", ConsentInformation.ModeNames.Keys); return null; }
                     break;
+                case "--ads":
+                    o.Ads = Next();
+                    if (o.Ads == null || !SimulatedAdNetwork.ModeNames.ContainsKey(o.Ads)) { error = "--ads takes " + string.Join("|", SimulatedAdNetwork.ModeNames.Keys); return null; }
+                    break;
                 case "--remote-config":
                 {
                     var v = Next();
@@ -116,5 +123,7 @@ public sealed class Options
           --test-reminders     reminders fire 30, 60 and 90 s after leaving instead of after days
           --consent MODE       the consent service answers: not-required (default), required, obtained, error, silent (kept)
           --remote-config URL  remote values from this http(s) or file address for this run
+          --ads MODE           the test ad network for this run: on (loads follow the network state), fail (no fill),
+                               slow (loads take 8 s), offline; headless runs are offline unless told otherwise
         """;
 }

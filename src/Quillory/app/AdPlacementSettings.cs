@@ -75,6 +75,8 @@ public sealed class AdPlacementSettings
                 return true;
             case "timeBetweenAds":
                 if (v.ValueKind != JsonValueKind.Number || !float.TryParse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !float.IsFinite(t)) return false;
+                // A negative time would let interstitials through back to back and keep every app-open ad from showing.
+                if (t < 0) { Debug.LogWarning($"Placement {remoteConfigId}: timeBetweenAds {t} is negative and is ignored"); return true; }
                 timeBetweenAds = t;
                 return true;
             default: return true; // other members are not ours

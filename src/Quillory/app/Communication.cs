@@ -113,23 +113,6 @@ public sealed partial class Communication : MonoBehaviour
 
     public void LogujDogadjaj(string name) => EventLogged?.Invoke(name);
 
-    /// <summary>Full-screen ads come with the ad network; until then no ad is shown and the flow carries on.</summary>
-    public void InterstitialAds(string placement)
-    {
-        Debug.Log("InterstitialAds " + placement + ": not shown");
-        if (placement == "Enter") Invoke(nameof(ClickedOnContinue), 0.1f);
-    }
-
-    /// <summary>The banner comes with the ad network; nothing to hide yet.</summary>
-    public void TurnOffBanner() { }
-
-    /// <summary>The paint and share screens ask for the banner here; until the ads exist it is only logged.</summary>
-    public void TurnOnBanner() => Debug.Log("TurnOnBanner");
-
-    public void TurnOnSound() { if (SoundControl.MusicOn) AudioListener.volume = 1; }
-
-    public void TurnOffSound() => AudioListener.volume = 0;
-
     public void CheckInternetConnection() => HasInternet = bridge.IsNetworkAvailable();
 
     public int GetAvailableSpace() => (int)Math.Min(int.MaxValue, DiskSpace.FreeMegabytes());

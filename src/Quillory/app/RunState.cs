@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
+using Quillory.Platform.Ads;
 using Quillory.Platform.Analytics;
 using Quillory.Platform.Consent;
 using Quillory.Platform.RemoteConfig;
@@ -61,10 +62,16 @@ public sealed class RunState
     // The age and consent step
     public bool isFormAvailable, wasGdprOrNeutralAgeScreenShown;
 
+    // Advertising: the network of this run and the clock ad objects age by (tests put in their own)
+    public readonly SimulatedAdNetwork adNetwork;
+    public Func<float> adClock = () => Time.realtimeSinceStartup;
+    public bool watermarkVideo;
+
     public RunState()
     {
         settings = new DesktopSettings();
         consent = new ConsentInformation(settings);
+        adNetwork = new SimulatedAdNetwork(settings) { online = () => bridge.IsNetworkAvailable() };
     }
 
     // Layout, measured once per run
@@ -95,5 +102,5 @@ public sealed class RunState
     public NotificationController? notifications;
     public MonoBehaviour? library, modal, gate, toast, review;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
-    public MonoBehaviour? adsManager;
+    public MonoBehaviour? adsManager, houseBanner, adOverlay;
 }

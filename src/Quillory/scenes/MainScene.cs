@@ -44,6 +44,7 @@ static class MainScene
         var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
         ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
         ShareScreenBuilder.BuildWaterMark(WaterMarkLayer);
+        BannerManagerBuilder.Build();
         new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().extApps = CheckExternalApps.SocialApps();
         screens.screens = slots;
 

@@ -51,6 +51,7 @@ public sealed class LibraryScreen : ButtonScreen
         loadImage = false;
         SetActiveButton(0);
         Communication.instanca?.TurnOffBanner();
+        Communication.instanca?.LoadVideoAds();
         if (!built) { built = true; SetUp(); }
         // The lock and sibling-app labels follow a language chosen while the library was away.
         else SetUpLockedImages();

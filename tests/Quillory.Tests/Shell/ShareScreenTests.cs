@@ -180,7 +180,7 @@ public class ShareScreenTests
         ScreensControl.Find()!.EnableScreen(ScreensControl.Share);
         run.Host.Frames(2);
         Assert.Equal(before + 1, PlayerPrefs.GetInt("BrojSherova"));
-        Assert.Equal(!prompt, Debug.RecentLines.Contains("InterstitialAds Share: not shown"));
+        Assert.Equal(!prompt, Debug.RecentLines.Contains("AdsManager, InterstitialAds Shown Status = False"));
         Assert.Equal(prompt, Debug.RecentLines.Contains("CallAppRateCor called"));
         Assert.Equal(prompt || rated, PlayerPrefs.HasKey("IzasaoRate"));
         // The prompt is our own star dialog: a star thanks the user and nothing leaves the app.

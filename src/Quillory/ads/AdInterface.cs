@@ -1,0 +1,9 @@
+namespace Quillory.Ads;
+
+/// <summary>What each format does with the network when it loads, shows and is destroyed.</summary>
+public interface AdInterface
+{
+    void LoadAdImplementation();
+    void ShowAdImplementation();
+    void DestroyAdImplementation();
+}

@@ -1,0 +1,7 @@
+namespace Quillory.Ads;
+
+/// <summary>Banners can be hidden without losing the loaded ad.</summary>
+public interface AdaptiveBannerInterface
+{
+    void HideAdImplementation();
+}

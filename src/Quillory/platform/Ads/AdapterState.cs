@@ -1,0 +1,3 @@
+namespace Quillory.Platform.Ads;
+
+public enum AdapterState { NotReady, Ready }

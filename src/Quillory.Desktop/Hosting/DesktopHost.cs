@@ -95,8 +95,9 @@ public abstract class DesktopHost
     {
         if (!options.Demo)
         {
-            // Headless runs must not depend on the machine's network: unless told, the ad network is offline for them.
-            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, options.Ads ?? (AnswersScripted ? "offline" : null));
+            // Headless and scripted runs must not depend on the machine's network: unless told, the ad network is offline for them.
+            var ads = options.Ads ?? (AnswersScripted || options.ScriptFile != null ? "offline" : null);
+            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, ads);
             Quillory.App.Communication.picturesDir = options.PicturesDir;
             Quillory.App.Communication.testLocalNotifications = options.TestReminders;
             return;

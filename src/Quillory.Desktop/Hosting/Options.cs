@@ -124,6 +124,6 @@ public sealed class Options
           --consent MODE       the consent service answers: not-required (default), required, obtained, error, silent (kept)
           --remote-config URL  remote values from this http(s) or file address for this run
           --ads MODE           the test ad network for this run: on (loads follow the network state), fail (no fill),
-                               slow (loads take 8 s), offline; headless runs are offline unless told otherwise
+                               slow (loads take 8 s), offline; headless and scripted runs are offline unless told
         """;
 }

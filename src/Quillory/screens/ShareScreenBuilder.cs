@@ -9,7 +9,7 @@ namespace Quillory.Screens;
 /// <summary>The share screen: back and home at the top, the finished picture on a card, the share row and the next button.</summary>
 static class ShareScreenBuilder
 {
-    const float RoundButton = 1.0f, RowY = -3.0f, LabelY = -0.68f, PictureY = 0.15f;
+    const float RoundButton = 1.0f, RowY = -2.85f, LabelY = -0.68f, PictureY = 0.15f;
 
     public static ShareScreen Build(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
     {
@@ -50,8 +50,9 @@ static class ShareScreenBuilder
             buttons[i] = b.transform;
         }
 
-        var next = SkinKit.Panel(ShareScreen.NextButtonName, t, "Skin/pill_mint", new Vector3(0, -4.4f, -1), new Vector2(3.2f, 0.8f), 72, 200, 10).gameObject;
-        next.AddComponent<BoxCollider>().size = new Vector3(3.2f, 0.8f, 0.2f);
+        // Above the strip the banner takes at the bottom of the screen.
+        var next = SkinKit.Panel(ShareScreen.NextButtonName, t, "Skin/pill_mint", new Vector3(0, -4.05f, -1), new Vector2(3.2f, 0.72f), 72, 200, 10).gameObject;
+        next.AddComponent<BoxCollider>().size = new Vector3(3.2f, 0.72f, 0.2f);
         next.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
         SkinKit.BoundLabel("Label", next.transform, TextIds.NextPicture, new Vector3(0, 0.02f, -0.01f), 0.36f, 2.7f, Color.white, 11);
 

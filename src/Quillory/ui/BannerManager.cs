@@ -25,6 +25,8 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
 
     protected override bool PlaysClickSound(string boxName) => true;
 
+    protected override bool HandlesBack => false;
+
     public void ShowBanner()
     {
         idBanner = -1;

@@ -25,6 +25,9 @@ public abstract class ButtonScreen : MonoBehaviour
     /// <summary>Dialogs act on the back key always; screens only while no dialog is shown.</summary>
     protected virtual bool IsDialog => false;
 
+    /// <summary>Overlays that are not in the way (a banner) leave the back key to the screens.</summary>
+    protected virtual bool HandlesBack => true;
+
     /// <summary>The library ignores the pointer while a dialog covers it.</summary>
     protected virtual bool HandlesPointer => true;
 
@@ -63,7 +66,7 @@ public abstract class ButtonScreen : MonoBehaviour
     protected void HandleButtons()
     {
         if (EngineObject.Alive(Modal) && Modal != this) return;
-        if (Input.GetKeyUp(KeyCode.Escape) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
+        if (HandlesBack && Input.GetKeyUp(KeyCode.Escape) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
         {
             backHandledFrame = Time.frameCount;
             BackAction();

@@ -98,6 +98,8 @@ public sealed class TestAdOverlay : ButtonScreen
 
     protected override bool IsDialog => ad != null;
 
+    protected override bool HandlesBack => ad != null;
+
     /// <summary>The back key closes an ad once it may be closed, as its close button does.</summary>
     protected override void BackAction() { if (ad != null && CloseOffered) ClickOn(CloseButtonName); }
 

@@ -10,8 +10,10 @@ static class TestAdOverlayBuilder
     public const int Layer = 14;
     const float Z = -7, Depth = 4.5f;
     const int Order = 250;
-    /// <summary>The strip's height as a share of the screen's width, as the banner format's 320 × 50.</summary>
-    public const float BannerAspect = 50f / 320f;
+    /// <summary>The strip's height: the banner format's 320 × 50 across the width, but no taller than the room the
+    /// paint screen leaves under its palette.</summary>
+    public static float BannerHeight(float width) => Math.Min(width * 50f / 320f, MaxBannerHeight);
+    public const float MaxBannerHeight = 0.5f;
 
     public static TestAdOverlay Build()
     {
@@ -52,13 +54,13 @@ static class TestAdOverlayBuilder
 
     static void BuildBanner(TestAdOverlay o, Transform parent)
     {
-        float w = SkinKit.ViewWidth, h = w * BannerAspect;
+        float w = SkinKit.ViewWidth, h = BannerHeight(w);
         var strip = SkinKit.Panel(TestAdOverlay.BannerName, parent, "Skin/card", new Vector3(0, -5 + h / 2, Z + 0.5f), new Vector2(w, h), 64, 400, Order - 10);
         strip.gameObject.AddComponent<BoxCollider>().size = new Vector3(w, h, 0.1f);
         var st = strip.transform;
-        var tag = SkinKit.Panel("TestAdTag", st, "Skin/pill_sun", new Vector3(-w / 2 + 0.6f, 0, -0.01f), new Vector2(1f, h * 0.5f), 72, 260, Order - 9);
-        SkinKit.Label("Text", tag.transform, "Test ad", new Vector3(0, 0.01f, -0.01f), 0.2f, Color.white, Order - 8);
-        o.bannerText = SkinKit.FitLabel("Text", st, "", new Vector3(0.5f, 0, -0.01f), 0.26f, w - 1.6f, SkinKit.Ink, Order - 9);
+        var tag = SkinKit.Panel("TestAdTag", st, "Skin/pill_sun", new Vector3(-w / 2 + 0.6f, 0, -0.01f), new Vector2(1f, h * 0.6f), 72, 320, Order - 9);
+        SkinKit.Label("Text", tag.transform, "Test ad", new Vector3(0, 0.01f, -0.01f), 0.18f, Color.white, Order - 8);
+        o.bannerText = SkinKit.FitLabel("Text", st, "", new Vector3(0.5f, 0, -0.01f), 0.22f, w - 1.6f, SkinKit.Ink, Order - 9);
         o.banner = strip.gameObject;
         o.banner.SetActive(false);
     }

@@ -1,0 +1,205 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.Platform;
+using Quillory.Platform.Ads;
+using Quillory.Scenes;
+using Quillory.Screens;
+using Quillory.Tests.Shell;
+using Quillory.UI;
+
+namespace Quillory.Tests.Ads;
+
+/// <summary>A device that is online, in English, with none of the sibling apps installed.</summary>
+sealed class OnlineBridge(bool online = true) : IDeviceBridge
+{
+    public bool Online = online;
+    public bool IsNetworkAvailable() => Online;
+    public string DeviceLanguage() => "Engleski";
+    public bool IsAppInstalled(string packageId) => false;
+    public void OpenApp(string packageId) { }
+}
+
+public class AdFlowTests
+{
+    static bool OnLibrary => SceneManager.GetActiveScene().name == AppScenes.MainSceneName && LibraryScreen.instanca is { } l && l.gameObject.activeInHierarchy;
+
+    static TestAdOverlay? Overlay => TestAdPresenter.Current;
+
+    /// <summary>Taps the middle of an ad object through the camera that draws it (ads have their own).</summary>
+    static void Tap(AppRun run, ButtonScreen owner, string name)
+    {
+        var go = owner.GetComponentsInChildren<Transform>().First(t => t.name == name && t.gameObject.activeInHierarchy);
+        var p = owner.HudCamera!.WorldToScreenPoint(go.position);
+        run.Host.Tap(p.x, Screen.height - p.y);
+    }
+
+    static AppRun Start(string? mode = null, bool online = true, int age = 30)
+    {
+        var run = AppRun.Start(AppRun.NewFolder(), bridge: new OnlineBridge(online), age: age);
+        if (mode != null) RunState.Current.settings.Override(SimulatedAdNetwork.ModeSetting, mode);
+        return run;
+    }
+
+    [Fact]
+    public void TheAppOpenAdFollowsTheLoadingBarAndClosingItShowsTheLibrary()
+    {
+        using var run = Start();
+        run.ToLibrary();
+        Assert.False(OnLibrary);
+        var ad = Overlay?.ShownAd;
+        Assert.NotNull(ad);
+        Assert.Equal(AdFormat.AppOpen, ad!.Format);
+        Assert.True(AdsFixture.Logged("AdsManager, AppOpen Shown Status = True"));
+        Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
+        run.FramesUntil(() => OnLibrary, 3);
+        Assert.True(AdsFixture.Logged("App open ad full screen content closed."));
+    }
+
+    [Theory]
+    [InlineData("fail", true)]
+    [InlineData("slow", true)]
+    [InlineData(null, false)]
+    public void WithoutAnAppOpenAdStartUpReachesTheLibraryWithinTheLoadersTime(string? mode, bool online)
+    {
+        using var run = Start(mode, online);
+        run.ToLibrary();
+        Assert.True(OnLibrary);
+        Assert.Null(Overlay?.ShownAd);
+        Assert.True(AdsFixture.Logged("AdsManager, AppOpen Shown Status = False"));
+    }
+
+    static AppRun ToLibraryPastTheAd(string? mode = null, int age = 30)
+    {
+        var run = Start(mode, age: age).ToLibrary();
+        if (Overlay?.ShownAd != null) Tap(run, Overlay, TestAdOverlay.CloseButtonName);
+        run.FramesUntil(() => OnLibrary, 3);
+        run.Host.Seconds(1); // the rewarded video asked for by the library
+        return run;
+    }
+
+    [Fact]
+    public void TheShareScreenShowsAnInterstitialAtMostOncePerItsTime()
+    {
+        using var run = ToLibraryPastTheAd();
+        var share = ShareScreenTests.ToShareScreen(run);
+        Assert.Equal(AdFormat.Interstitial, Overlay!.ShownAd?.Format);
+        Assert.True(AudioListener.volume == 0);
+        Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
+        run.Host.Seconds(1.5);
+        Assert.Null(Overlay.ShownAd);
+        Assert.True(Overlay.BannerShown);
+
+        // Again within the placement's 60 s: refused and logged, the screen stays usable.
+        var screens = ScreensControl.Find()!;
+        screens.EnableScreen(ScreensControl.Paint);
+        screens.EnableScreen(ScreensControl.Share);
+        run.Host.Frames(3);
+        Assert.Null(Overlay.ShownAd);
+        Assert.True(AdsFixture.Logged("Ad wont show, timeBetweenAds is less than: "));
+        Assert.True(share.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void ThePaintScreenShowsTheBannerAfterASecondAndTheLibraryHidesIt()
+    {
+        using var run = ToLibraryPastTheAd();
+        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        run.Host.Seconds(0.8);
+        Assert.False(Overlay?.BannerShown ?? false);
+        run.Host.Seconds(1);
+        Assert.True(Overlay!.BannerShown);
+        Assert.False(BannerManager.instanca!.Shown);
+        run.Host.Key(KeyCode.Escape);
+        run.FramesUntil(() => OnLibrary, 5);
+        run.Host.Frames(2);
+        Assert.False(Overlay?.BannerShown ?? false);
+        Assert.True(AdsFixture.Logged("AdsManager, TurnOffBanner"));
+    }
+
+    [Fact]
+    public void OfflineTheHouseBannerAdvertisesTheFirstSiblingAppNotInstalled()
+    {
+        using var run = Start(online: false).ToLibrary();
+        Assert.True(OnLibrary);
+        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        run.Host.Seconds(2);
+        Assert.False(Overlay?.BannerShown ?? false);
+        var house = BannerManager.instanca!;
+        Assert.True(house.Shown);
+        Assert.Equal(0, house.idBanner);
+        var entry = Communication.instanca!.crossPromoList[0];
+        Assert.Equal(Quillory.Localization.Texts.Get(entry.xmlIdTitle), house.titleText!.text);
+        Assert.Equal(Quillory.Localization.Texts.Get(Quillory.Localization.TextIds.BannerCallToAction), house.calltoActionText!.text);
+
+        // A press asks the grown-ups' gate first; the store page opens only after the right answer.
+        Tap(run, house, BannerManager.ButtonName);
+        var gate = GrownUpsGate.Showing;
+        Assert.NotNull(gate);
+        Assert.Empty(ExternalPrograms.Recorded);
+        gate!.ClickOn(GrownUpsGate.AnswerPrefix + gate.Question!.Answers.ToList().IndexOf(gate.Question.Product));
+        Assert.Contains(ExternalPrograms.Recorded, r => r.Describe().Contains(entry.crossPromoAppsBundles, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryOtherSiblingAppInstalledKeepsTheHouseBannerHidden()
+    {
+        using var run = Start(online: false).ToLibrary();
+        var list = Communication.instanca!.crossPromoList;
+        for (int i = 0; i < list.Count - 1; i++) list[i].installed = true;
+        list[^1].installed = false;
+        Communication.instanca.TurnOnBanner();
+        run.Host.Frames(2);
+        Assert.Equal(-1, BannerManager.instanca!.idBanner);
+        Assert.False(BannerManager.instanca.Shown);
+    }
+
+    [Fact]
+    public void TheWatermarkVideoCountsDownThenRemovesTheWatermarkForTheNextShare()
+    {
+        using var run = ToLibraryPastTheAd();
+        Assert.True(Communication.HasVideoAds);
+        PlayerPrefs.SetString(SoundControl.MusicOnKey, "sss");
+        var dialogs = DialogsControl.Find()!;
+        dialogs.EnableDialog(DialogsControl.Watch);
+        run.Host.Frames(2);
+        run.TapObject(ButtonNames.Yes, dialogs.dialogs[DialogsControl.Watch]);
+        run.Host.Seconds(0.5);
+        var video = Overlay!.ShownAd;
+        Assert.Equal(AdFormat.Rewarded, video?.Format);
+        Assert.False(Overlay.CloseOffered);
+        Assert.Equal("5", Overlay.countdown!.text);
+        Assert.Equal(0, AudioListener.volume);
+        run.Host.Seconds(2);
+        Assert.Equal("3", Overlay.countdown.text);
+        Assert.False(PlayerPrefs.HasKey(Communication.WatermarkRemovedKey));
+        run.Host.Seconds(3);
+        Assert.True(video!.RewardGranted);
+        Assert.True(Overlay.CloseOffered);
+        Assert.True(PlayerPrefs.HasKey(Communication.WatermarkRemovedKey));
+        Assert.False(dialogs.IsAnyDailogActive());
+        int unlockedBefore = Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n));
+        Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
+        run.Host.Seconds(1.5);
+        Assert.Equal(1, AudioListener.volume);
+        Assert.True(Communication.HasVideoAds); // loaded again after the close
+        Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n)));
+
+        var share = ShareScreenTests.ToShareScreen(run);
+        Assert.Equal(Quillory.Paint.PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareScreen.ShareNumberKey)), share.finalSharePath);
+    }
+
+    [Fact]
+    public void AClickOnATestAdAsksTheGateAndCountsAsAClick()
+    {
+        using var run = Start(age: 30).ToLibrary();
+        Assert.False(Overlay!.ShownAd!.ChildDirected);
+        Overlay.ClickOn(TestAdOverlay.ClickAreaName);
+        Assert.True(AdsFixture.Logged("App open ad was clicked."));
+        Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Empty(ExternalPrograms.Recorded);
+        GrownUpsGate.Showing!.ClickOn(GrownUpsGate.CloseName);
+        Assert.Empty(ExternalPrograms.Recorded);
+        Assert.NotNull(Overlay.ShownAd);
+    }
+}

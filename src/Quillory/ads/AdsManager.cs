@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Quillory.App;
-using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform.Ads;
-using Quillory.Services;
 
 namespace Quillory.Ads;
 
@@ -45,9 +43,9 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     public void InitAdsManager()
     {
         Network.SetRaiseAdEventsOnMainThread(true);
-        Debug.Log("GDPR_TAG UserAge--->  " + GDPRController.UserAge);
-        Network.SetRequestConfiguration(RequestFor(GDPRController.UserAge, GDPRController.IsUserUnderAge()));
-        Debug.Log("GDPR_TAG User is under age---> " + (GDPRController.IsUserUnderAge() ? "True" : "False"));
+        Debug.Log("GDPR_TAG UserAge--->  " + UserAge.Current);
+        Network.SetRequestConfiguration(RequestFor(UserAge.Current, UserAge.IsUnderAge()));
+        Debug.Log("GDPR_TAG User is under age---> " + (UserAge.IsUnderAge() ? "True" : "False"));
         Network.Initialize(InitializationComplete);
         if (subscribed) return;
         subscribed = true;
@@ -203,8 +201,8 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
         Debug.Log("AdsManager, adPaidEvent fired for gameAdInfo--> " + info?.adUnitID + "with value--> " + value.Value);
         if (info != null)
         {
-            EventLoggingController.instance?.LogRoasEvent(value.Value.ToString(CultureInfo.InvariantCulture), value.CurrencyCode, value.Precision.ToString(), info.adUnitID, adapter);
-            UserEarningsController.instance?.AddNewUserEarnings(value.Value / 1_000_000f, true);
+            (RunState.Current.eventLogging as IAdRevenueLog)?.LogRoasEvent(value.Value.ToString(CultureInfo.InvariantCulture), value.CurrencyCode, value.Precision.ToString(), info.adUnitID, adapter);
+            (RunState.Current.userEarnings as IEarnings)?.AddNewUserEarnings(value.Value / 1_000_000f, true);
         }
         yield return null;
     }

@@ -12,9 +12,9 @@ namespace Quillory.Consent;
 /// </summary>
 public sealed class GDPRController : MonoBehaviour
 {
-    public const string userAgePrefsKey = "userAgePrefsKey";
-    public const int age_gate = 13;
-    public const int AgeWhenUnknown = 19;
+    public const string userAgePrefsKey = App.UserAge.PrefsKey;
+    public const int age_gate = App.UserAge.AgeGate;
+    public const int AgeWhenUnknown = App.UserAge.WhenUnknown;
     public const float ConsentTimeOut = 5f;
 
     public static GDPRController? instance { get => RunState.Current.gdpr as GDPRController; set => RunState.Current.gdpr = value; }
@@ -35,28 +35,11 @@ public sealed class GDPRController : MonoBehaviour
     public bool didContinueToApp;
 
     /// <summary>The stored age; 19 when none is stored or the stored value is not a whole number.</summary>
-    public static int UserAge
-    {
-        get => StoredAge() ?? AgeWhenUnknown;
-        set
-        {
-            PlayerPrefs.SetInt(userAgePrefsKey, value);
-            PlayerPrefs.Save();
-        }
-    }
+    public static int UserAge { get => App.UserAge.Current; set => App.UserAge.Current = value; }
 
-    public static bool IsUserUnderAge() => StoredAge() is int age && age < age_gate;
+    public static bool IsUserUnderAge() => App.UserAge.IsUnderAge();
 
-    /// <summary>A stored value that is not an int counts as no age at all.</summary>
-    static int? StoredAge()
-    {
-        if (!PlayerPrefs.HasKey(userAgePrefsKey)) return null;
-        // The store answers the default for a key of another type, so two defaults that agree mean an int.
-        int a = PlayerPrefs.GetInt(userAgePrefsKey, -1), b = PlayerPrefs.GetInt(userAgePrefsKey, -2);
-        if (a == b) return a;
-        Debug.LogWarning("GDPR_TAG stored age is not a whole number; the year of birth is asked again");
-        return null;
-    }
+    static int? StoredAge() => App.UserAge.Stored();
 
     static bool HasAge() => StoredAge() != null;
 

@@ -7,7 +7,7 @@ using Quillory.Platform.Analytics;
 namespace Quillory.Services;
 
 /// <summary>Sends analytics events; every send needs the hub's analytics-ready flag and a user who is not under age.</summary>
-public sealed class EventLoggingController : MonoBehaviour
+public sealed class EventLoggingController : MonoBehaviour, IAdRevenueLog
 {
     public const string PaidAdImpression = "paid_ad_impression", LtvTotal = "ltv_total", LtvAdRevenue = "ltv_adrevenue";
     public const string AppOpenShown = "int_app_open_shown", AppOpenShownText = "prikazan_app_open", AppOpenNotShownText = "nije_prikazan_app_open";

@@ -5,7 +5,7 @@ using Quillory.Engine;
 namespace Quillory.Services;
 
 /// <summary>Keeps the accumulated ad revenue in the preference store and drives the lifetime-value events.</summary>
-public sealed class UserEarningsController : MonoBehaviour
+public sealed class UserEarningsController : MonoBehaviour, IEarnings
 {
     public const string TotalKey = "USER_TOTAL_EARNINGS_PREFS_KEY", AdsKey = "USER_ADS_EARNINGS_PREFS_KEY";
     public const string FloorKeyPrefix = "logFloorPrefsKeyPrefix_", TotalRevenueProperty = "total_rev_property";

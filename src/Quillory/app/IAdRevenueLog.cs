@@ -1,0 +1,7 @@
+namespace Quillory.App;
+
+/// <summary>Where the ad manager sends the revenue of each paid impression (event logging, above it).</summary>
+public interface IAdRevenueLog
+{
+    void LogRoasEvent(string valuemicros, string currency, string precision, string adunitid, string adapterClassName);
+}

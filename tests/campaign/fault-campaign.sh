@@ -82,16 +82,19 @@ kills=0; crashes=0; problems=0; window_runs=0
 for run in $(seq 1 "$runs"); do
   n=${pictures[$((RANDOM % ${#pictures[@]}))]}
   script="$work/run$run.txt"
-  {
-    echo "wait 1"; echo "key down"; echo "wait 0.5"; echo "key enter"; echo "wait 7"
-    for t in $(seq 1 $((2 + RANDOM % 6))); do echo "tap ${xs[$((RANDOM % 5))]} ${ys[$((RANDOM % 5))]}"; echo "wait 0.4"; done
-    echo "key escape"; echo "wait 2"; echo "quit"
-  } > "$script"
   fault=""
+  taps=$((2 + RANDOM % 6))
   case $((RANDOM % 4)) in
-    0) kinds=(duplicate float-range wrong-type version truncated garbage empty lost-keys); fault=${kinds[$((RANDOM % 8))]}; plant_prefs "$fault"; say "  planted prefs: $fault" ;;
+    0) kinds=(duplicate float-range wrong-type version truncated garbage empty lost-keys); fault=${kinds[$((RANDOM % 8))]}; plant_prefs "$fault"; say "  planted prefs: $fault"
+       # Often only open and leave: a picture opened blank because its key was lost would then be saved blank.
+       [ $((RANDOM % 2)) -eq 0 ] && taps=0 ;;
     1) kinds=(cut-thumb cut-lineart small-lineart); fault=${kinds[$((RANDOM % 3))]}; plant_image "$fault" ;;
   esac
+  {
+    echo "wait 1"; echo "key down"; echo "wait 0.5"; echo "key enter"; echo "wait 7"
+    for t in $(seq 1 $taps); do echo "tap ${xs[$((RANDOM % 5))]} ${ys[$((RANDOM % 5))]}"; echo "wait 0.4"; done
+    echo "key escape"; echo "wait 2"; echo "quit"
+  } > "$script"
   args=(--picture "$n" --data-dir "$data" --script "$script")
   window=0
   if [ "$window_every" -gt 0 ] && [ $((run % window_every)) -eq 0 ] && command -v xvfb-run > /dev/null; then window=1; fi
@@ -119,7 +122,7 @@ for run in $(seq 1 "$runs"); do
   if grep -q "Unhandled exception\|   at Quillory" "$work/err"; then status="CRASH"; crashes=$((crashes + 1)); sed -n 1,5p "$work/err" >> "$report"; fi
   check=$(python3 "$here/tests/campaign/check_store.py" "$data" "$ledger" "$planted"); check_code=$?
   [ $check_code -ne 0 ] && { problems=$((problems + 1)); status="$status STORE"; }
-  say "run $run: picture $n $([ $window -eq 1 ] && echo window || echo headless) ${fault:+fault=$fault }$([ $killed -eq 1 ] && echo "killed@${kill_after}s" || echo "exit $code") -> $status; $(echo "$check" | tail -1)"
+  say "run $run: picture $n $([ $window -eq 1 ] && echo window || echo headless) $taps taps ${fault:+fault=$fault }$([ $killed -eq 1 ] && echo "killed@${kill_after}s" || echo "exit $code") -> $status; $(echo "$check" | tail -1)"
   echo "$check" | grep PROBLEM | tee -a "$report"
 done
 traces=$(grep -c "Exception\|   at Quillory" "$data/logs/quillory.log" 2> /dev/null)

@@ -76,7 +76,7 @@ public sealed partial class Communication
         DesktopImageShare.Share(file, app, (result, chosen) =>
         {
             LogShare(result, chosen);
-            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TwitterSuccess" : "ShareSuccess");
+            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TwittSuccess" : "DefaultShareSucces");
         });
     }
 

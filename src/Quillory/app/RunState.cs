@@ -102,5 +102,5 @@ public sealed class RunState
     public NotificationController? notifications;
     public MonoBehaviour? library, modal, gate, toast, review;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
-    public MonoBehaviour? adsManager, houseBanner, adOverlay;
+    public MonoBehaviour? adsManager, houseBanner, adOverlay, unlockDialog;
 }

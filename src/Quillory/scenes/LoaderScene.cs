@@ -42,6 +42,8 @@ static class LoaderScene
         PictureStore.RestoreLostKeys(Constants.numOfImages);
         var hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
         hub.crossPromoList = SiblingApps.Catalogue();
+        // What a share that unlocks a picture sends: the app's own picture.
+        hub.textureForShare = SkinKit.Texture("Skin/logo");
         hub.loader = LoaderBuilder.Build(cam, hub);
         Placements.Fill(hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen);
 

@@ -50,6 +50,7 @@ static class MainScene
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
         for (int i = 0; i < dialogObjects.Length; i++) dialogObjects[i] = Slot(dialogSlots[i], new Vector3(UiX, 0, 0));
+        UnlockDialogBuilder.Build(dialogObjects[DialogsControl.Unlock]!, cam, screens, dialogs, cam.gameObject);
         AreYouSureDialogBuilder.Build(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
         RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
         LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);

@@ -1,0 +1,150 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.Screens;
+using Quillory.UI;
+
+namespace Quillory.Dialogs;
+
+/// <summary>
+/// Offers the ways to unlock the current picture: a rewarded video, a tweet, a share. Only the offers still open are
+/// shown, packed from the top, on the background for their number. A share counts when the share reports it, or
+/// when the user came back after at least <see cref="vremeGranica"/> seconds away; the picture then opens.
+/// </summary>
+public sealed class UnlockDialog : DialogScreen
+{
+    public const string ObjectName = "UnlockDialog";
+    public const string CloseButtonName = ButtonNames.Close, VideoButtonName = "WatchVideoButton", TweetButtonName = "TwittButton", ShareButtonName = "DefaultShareButton";
+    public const int VideoSlot = 0, TweetSlot = 6, ShareSlot = 7;
+
+    public static UnlockDialog? instance { get => RunState.Current.unlockDialog as UnlockDialog; set => RunState.Current.unlockDialog = value; }
+
+    public Transform?[] Buttons = new Transform?[8];
+    public Vector3[] ButtonsPosition = System.Array.Empty<Vector3>();
+    public Vector3 startPosition;
+    public GameObject?[] backgrounds = System.Array.Empty<GameObject?>();
+    public Transform? unlockHolder;
+    public Vector3[] unlockHolderPosition = System.Array.Empty<Vector3>();
+    public ScreensControl? screenControl;
+    public bool defaultShare;
+    public int activeNum, inActiveNum;
+    public float timeLeftApp;
+    public bool pause_;
+    public float vremeGranica = 5;
+
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy() { if (instance == this) instance = null; }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (unlockHolder != null) unlockHolder.localPosition = startPosition;
+        TakeSoundControl();
+        SetUpDialog();
+        pause_ = true;
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        LibraryScreen.instanca?.AllowClick();
+    }
+
+    public void SetUpDialog()
+    {
+        if (unlockHolder != null) unlockHolder.localPosition = startPosition;
+        activeNum = 0;
+        inActiveNum = 0;
+        foreach (var b in Buttons) b?.gameObject.SetActive(false);
+        Offer(VideoSlot, Communication.HasVideoAds);
+        Offer(TweetSlot, !PlayerPrefs.HasKey(UnlockRules.TweetKey) && UnlockRules.Installed(UnlockRules.Twitter));
+        Offer(ShareSlot, !PlayerPrefs.HasKey(UnlockRules.DefaultShareKey));
+        foreach (var bg in backgrounds) bg?.SetActive(false);
+        int index = Math.Max(0, activeNum - 1);
+        if (index < backgrounds.Length) backgrounds[index]?.SetActive(true);
+        if (unlockHolder != null && index < unlockHolderPosition.Length) unlockHolder.localPosition = unlockHolderPosition[index];
+    }
+
+    void Offer(int slot, bool shown)
+    {
+        var b = Buttons[slot];
+        if (!shown || b == null || activeNum >= ButtonsPosition.Length) { inActiveNum++; return; }
+        b.localPosition = ButtonsPosition[activeNum];
+        b.gameObject.SetActive(true);
+        activeNum++;
+    }
+
+    protected override void BackAction() => ClickOn(CloseButtonName);
+
+    public override void ClickOn(string boxName)
+    {
+        var hub = Communication.instanca;
+        if (boxName.Contains(CloseButtonName))
+        {
+            if (ScreensControl.nextImage)
+            {
+                ScreensControl.nextImage = false;
+                SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+            }
+            else CloseAll();
+        }
+        else if (boxName.Contains(VideoButtonName)) hub?.WatchVideoAds(Communication.UnlockVideo);
+        // Tweeting and sharing leave the app: a grown-up says yes first.
+        else if (boxName.Contains(TweetButtonName)) { if (hub != null) GrownUpsGate.Ask(hub.Twitt); }
+        else if (boxName.Contains(ShareButtonName))
+        {
+            if (hub == null) return;
+            GrownUpsGate.Ask(() =>
+            {
+                defaultShare = true;
+                hub.DefaultImageShareUnlock();
+            });
+        }
+    }
+
+    public void TwittSuccess() => Unlock(UnlockRules.TweetKey);
+
+    public void DefaultShareSucces()
+    {
+        defaultShare = false;
+        Unlock(UnlockRules.DefaultShareKey);
+    }
+
+    void Unlock(string offerKey)
+    {
+        PlayerPrefs.SetString(Communication.UnlockedPrefix + ScreensControl.textureNum, "sss");
+        PlayerPrefs.SetString(offerKey, "sss");
+        AfterOnResume();
+    }
+
+    /// <summary>Leaving for the share sheet pauses the app; a long enough absence counts as the share made.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!gameObject.activeInHierarchy || !pause_) return;
+        Debug.Log("OnApplicationPause UnlockDialog " + (paused ? "True" : "False"));
+        if (paused) { timeLeftApp = Time.realtimeSinceStartup; return; }
+        // To the millisecond: the frame clock's sums would otherwise put exactly 5 s a hair short.
+        if (Math.Round(Time.realtimeSinceStartup - timeLeftApp, 3) < vremeGranica)
+        {
+            Debug.Log("Nije ispunio uslov za nagradu");
+            return;
+        }
+        SetUpDialog();
+        if (defaultShare) DefaultShareSucces();
+    }
+
+    public void AfterOnResume()
+    {
+        CloseAll();
+        var screens = screenControl ?? ScreensControl.Find();
+        if (!ScreensControl.nextImage)
+        {
+            screens?.OpenImageFromLibrary();
+            return;
+        }
+        Debug.Log("Open NEXT image AfterOnResume True");
+        ScreensControl.nextImage = false;
+        screens?.OpenNextImage();
+    }
+}

@@ -12,12 +12,6 @@ sealed class MouseInput : IDisposable
     bool polledDown;
     readonly HashSet<KeyboardKey> tapped = new();
     const float PinchStart = 320;
-    // The canvas eases towards a pinch's aim at a fixed rate; holding the fingers this long lets it arrive.
-    const double PinchHold = 0.9;
-    float pinchDistance, pinchTarget;
-    double lastWheel = -1;
-    Vector2 pinchCentre;
-    bool pinching;
     Vector2 panAnchor;
     bool panning;
     static readonly (KeyboardKey rl, Engine.KeyCode key)[] KeyMap = BuildKeys();
@@ -81,9 +75,8 @@ sealed class MouseInput : IDisposable
         }
         f.pointer = mouse;
         f.pointerDown = left;
-        double now = Time.realtimeSinceStartupAsDouble;
-        float wheel = Raylib.GetMouseWheelMove();
-        f.wheel = wheel;
+        // The wheel goes to the app as it is: lists scroll with it, the canvas zooms about the pointer.
+        f.wheel = Raylib.GetMouseWheelMove();
 
         if (Raylib.IsMouseButtonDown(MouseButton.Right) && !left)
         {
@@ -96,23 +89,6 @@ sealed class MouseInput : IDisposable
         }
         panning = false;
 
-        if (wheel != 0 && !left)
-        {
-            if (!pinching) { pinching = true; pinchCentre = mouse; pinchDistance = pinchTarget = PinchStart; }
-            pinchTarget = Math.Clamp(pinchTarget * MathF.Pow(1.18f, wheel), 40, 4000);
-            lastWheel = now;
-        }
-        if (pinching && left) pinching = false; // a click ends the wheel's gesture at once
-        if (pinching)
-        {
-            // Fingers ease towards the wheel's target so zooming feels smooth; they lift once the wheel rests.
-            pinchDistance += (pinchTarget - pinchDistance) * 0.35f;
-            f.contacts.Add((0, pinchCentre - new Vector2(pinchDistance / 2, 0)));
-            f.contacts.Add((1, pinchCentre + new Vector2(pinchDistance / 2, 0)));
-            f.pointer = pinchCentre - new Vector2(pinchDistance / 2, 0);
-            if (now - lastWheel > PinchHold && Math.Abs(pinchTarget - pinchDistance) < 1) pinching = false;
-            return;
-        }
         if (left) f.contacts.Add((0, mouse));
     }
 }

@@ -18,6 +18,8 @@ public sealed class ScrollView : MonoBehaviour
     public float decelerationRate = 0.135f;
     public float elasticity = 0.1f;
     public Func<bool>? blockInput;
+    /// <summary>Speed (world units per second) one wheel notch gives the list; it then slows down as after a flick.</summary>
+    public float wheelSpeed = 6f;
 
     public float offset;
     public float velocity;
@@ -60,6 +62,14 @@ public sealed class ScrollView : MonoBehaviour
                 velocity = Mathf.Lerp(velocity, delta / dt, Mathf.Clamp01(dt * 10));
             }
             else if (dragging) dragging = false;
+            // The wheel flicks the list: each notch adds speed that the same deceleration as a drag's takes away.
+            float wheel = Input.mouseScrollDelta;
+            if (wheel != 0 && !dragging && area.Contains(new Vector2(p.x, p.y)))
+            {
+                bool pastEnd = wheel > 0 ? offset <= 0 : offset >= MaxOffset;
+                // Notches the same way add up; one the other way turns the list at once.
+                if (!pastEnd) velocity = (Math.Sign(velocity) == -Math.Sign(wheel) ? velocity : 0) - wheel * wheelSpeed;
+            }
         }
         else dragging = false;
 

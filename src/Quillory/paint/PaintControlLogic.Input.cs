@@ -13,6 +13,10 @@ public partial class PaintControlLogic
     public override void Update()
     {
         if (!canClick || DialogsControl.dialogActive) return;
+        // The mouse wheel zooms while no finger or button is down.
+        if (Input.mouseScrollDelta != 0 && Input.touchCount == 0 &&
+            RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0) == CanvasColliderName)
+            WheelZoom(Input.mouseScrollDelta, Input.mousePosition);
         if (!Communication.desktopTest && Input.touchCount > 0) TouchPath();
         else PointerPath();
     }

@@ -33,6 +33,25 @@ public partial class PaintControlLogic
         rtCamera.orthographicSize = Mathf.Clamp(currnetScale, MaxZoom, defaultOrthograpicSize);
     }
 
+    /// <summary>Each wheel notch zooms by this factor.</summary>
+    public const float WheelStep = 1.18f;
+
+    /// <summary>Zooms by <paramref name="notches"/> of the wheel (up is closer) about the screen point <paramref name="at"/>:
+    /// the point of the picture under it stays under it, as far as the pan limits of the new zoom allow.</summary>
+    public void WheelZoom(float notches, Vector3 at)
+    {
+        float s = rtCamera.orthographicSize;
+        float target = Mathf.Clamp(s * MathF.Pow(WheelStep, -notches), MaxZoom, defaultOrthograpicSize);
+        if (target == s) return;
+        // The view (camera on the holder) moves so that the picture point under the pointer keeps its screen place.
+        var under = rtCamera.ScreenToWorldPoint(new Vector3(at.x, at.y, 10));
+        var view = plane.localPosition;
+        float k = target / s;
+        rtCamera.orthographicSize = currnetScale = target;
+        plane.localPosition = WithinPanLimits(under.x - (under.x - view.x) * k, under.y - (under.y - view.y) * k, target);
+        SetUpCameraBlockColiders();
+    }
+
     /// <summary>Pans: the holder takes its start position minus the finger's world displacement, within 5 − size of the centre.</summary>
     public void Move(Vector3 point)
     {

@@ -21,7 +21,7 @@ public sealed class WindowHost : DesktopHost
     ExposeWatch? exposes;
     bool focused;
     double lastFrame;
-    bool minimised;
+    bool minimised, showingHand;
     RaylibAudio? audio;
     GpuRenderer? gpu;
 
@@ -105,6 +105,13 @@ public sealed class WindowHost : DesktopHost
 
     protected internal override void PollInput(InputFrame input)
     {
+        // The shape the app asked for in the frame just run: the hand over anything pressable.
+        bool hand = Engine.Cursor.hand;
+        if (hand != showingHand)
+        {
+            showingHand = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
         mouse.Fill(input, options.Width, options.Height);
         // A chord typed quickly (modifier and key pressed and released within one frame) still counts.
         bool Held(KeyboardKey k) => Raylib.IsKeyDown(k) || mouse.Tapped(k);

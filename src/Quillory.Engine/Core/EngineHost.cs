@@ -65,6 +65,7 @@ public static class EngineHost
         SceneManager.Reset();
         Templates.Reset();
         Input.Reset();
+        Cursor.Reset();
         Time.Reset();
         PlayerPrefs.Reset();
         Resources.Reset();

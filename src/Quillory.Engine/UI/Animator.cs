@@ -31,6 +31,8 @@ public sealed class Animator : MonoBehaviour
         bools[parameter] = value;
     }
     public bool GetBool(string parameter) => bools.GetValueOrDefault(parameter);
+    /// <summary>Whether <paramref name="parameter"/> was declared with a pose.</summary>
+    public bool Declares(string parameter) => poses.ContainsKey(parameter);
     public void SetTrigger(string parameter) => SetBool(parameter, true);
     public void ResetTrigger(string parameter) => SetBool(parameter, false);
 

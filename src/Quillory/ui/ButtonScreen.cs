@@ -12,6 +12,9 @@ namespace Quillory.UI;
 public abstract class ButtonScreen : MonoBehaviour
 {
     public const string PressedParameter = "buttonPressed";
+    /// <summary>The look of a button under the pointer: a little larger. The pressed look wins while both apply.</summary>
+    public const string HoverParameter = "buttonHover";
+    const float HoverScale = 1.06f;
     const float RayOffset = 4.71f, RayLength = 30f;
 
     /// <summary>The frame in which some component already acted on the back key's release.</summary>
@@ -21,6 +24,8 @@ public abstract class ButtonScreen : MonoBehaviour
     public string rez2dKamera = "";
     public string pom = "";
     public SoundControl? soundCtrl;
+    /// <summary>The pressable object under the pointer, shown in its hover look.</summary>
+    Animator? hovered;
 
     /// <summary>Dialogs act on the back key always; screens only while no dialog is shown.</summary>
     protected virtual bool IsDialog => false;
@@ -71,7 +76,9 @@ public abstract class ButtonScreen : MonoBehaviour
             backHandledFrame = Time.frameCount;
             BackAction();
         }
-        if (!HandlesPointer) return;
+        if (!HandlesPointer) { Hover(null); return; }
+        // A button answers the pointer: the hand and a hover look while the pointer rests over it (no finger down).
+        Hover(Input.GetMouseButton(0) || Input.touchCount > 1 ? null : Pressable(HitUnder(Input.mousePosition)));
         if (Input.GetMouseButtonDown(0))
         {
             rez2dKamera = RaycastFunct2DCamera(Input.mousePosition);
@@ -92,11 +99,34 @@ public abstract class ButtonScreen : MonoBehaviour
         }
     }
 
-    public string RaycastFunct2DCamera(Vector3 tach)
+    /// <summary>What is pressable wears the pressed look's animator; a name hit without one is not a button.</summary>
+    static Animator? Pressable(GameObject? hit)
     {
-        if (!EngineObject.Alive(HudCamera)) return "";
+        var anim = hit?.GetComponent<Animator>();
+        return anim != null && anim.Declares(PressedParameter) ? anim : null;
+    }
+
+    void Hover(Animator? now)
+    {
+        if (now != null) Cursor.ShowHand();
+        // The animator forgets its looks when its object is switched off; show the hover look again then.
+        if (now == hovered && (now == null || now.GetBool(HoverParameter))) return;
+        if (EngineObject.Alive(hovered)) hovered!.SetBool(HoverParameter, false);
+        hovered = now;
+        if (now == null) return;
+        if (!now.Declares(HoverParameter)) now.WithBool(HoverParameter, HoverScale);
+        now.SetBool(HoverParameter, true);
+    }
+
+    public override void OnDisable() => Hover(null);
+
+    public string RaycastFunct2DCamera(Vector3 tach) => HitUnder(tach)?.name ?? "";
+
+    GameObject? HitUnder(Vector3 tach)
+    {
+        if (!EngineObject.Alive(HudCamera)) return null;
         var ray = HudCamera!.ScreenPointToRay(tach + Vector3.forward * RayOffset);
-        return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject.name : "";
+        return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject : null;
     }
 
     public void ButtonAnim(string arg, bool on)

@@ -27,14 +27,26 @@ public sealed class GameObject : EngineObject
         foreach (var t in componentTypes) AddComponent(t);
     }
 
+    // Every change of an active flag, a parent or an object's life moves this version; answers of activeInHierarchy
+    // older than it are worked out again. The render list asks it of every renderer every frame, and walking each
+    // one's parents was most of what a still frame cost.
+    static int hierarchyVersion;
+    int activeVersion = -1;
+    bool activeCached;
+
+    internal static void HierarchyChanged() => hierarchyVersion++;
+
     public bool activeSelf => activeSelf_;
     public bool activeInHierarchy
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.activeSelf_) return false;
-            return !destroyed;
+            if (activeVersion == hierarchyVersion) return activeCached;
+            bool active = !destroyed;
+            for (var t = transform; active && t != null; t = t.parent) active = t.gameObject.activeSelf_;
+            activeCached = active;
+            activeVersion = hierarchyVersion;
+            return active;
         }
     }
 
@@ -45,6 +57,7 @@ public sealed class GameObject : EngineObject
         if (activeSelf_ == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelf_ = value;
+        HierarchyChanged();
         bool now = activeInHierarchy;
         if (was != now) PropagateActive(now);
     }
@@ -222,6 +235,7 @@ public sealed class GameObject : EngineObject
             foreach (var c in components.ToArray()) if (c is Behaviour b) b.OnActiveChanged(false);
         foreach (var c in components.ToArray()) c.DestroyComponentNow(fromObject: true);
         destroyed = true;
+        HierarchyChanged();
         transform.DetachFromParent();
         Runtime.Unregister(this);
     }

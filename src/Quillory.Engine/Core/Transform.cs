@@ -27,6 +27,7 @@ public sealed class Transform : Component
         bool wasRoot = parent_ == null;
         parent_?.children.Remove(this);
         parent_ = p;
+        GameObject.HierarchyChanged();
         p?.children.Add(this);
         if (wasRoot != (p == null)) Runtime.RootChanged(gameObject, p == null);
         if (p != null && gameObject.scene != p.gameObject.scene) SetSceneRecursive(p.gameObject.scene);
@@ -50,7 +51,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
-        if (parent_ != null) { parent_.children.Remove(this); parent_ = null; }
+        if (parent_ != null) { parent_.children.Remove(this); parent_ = null; GameObject.HierarchyChanged(); }
     }
 
     public int GetSiblingIndex() => parent_?.children.IndexOf(this) ?? Runtime.RootIndex(gameObject);

@@ -16,11 +16,13 @@ public static class RenderList
     static readonly List<Keyed> scratch = new();
     static readonly List<RenderPass> screenPasses = new();
     static readonly List<Camera> screenCameras = new();
+    static readonly List<Renderer> shown = new();
 
     /// <summary>The passes that draw the screen (cameras without a target), by camera depth.</summary>
     public static IReadOnlyList<RenderPass> BuildScreen()
     {
         screenPasses.Clear();
+        CollectShown();
         foreach (var cam in SortedCameras(null, screenCameras)) screenPasses.Add(BuildPass(cam));
         return screenPasses;
     }
@@ -30,6 +32,7 @@ public static class RenderList
     internal static void BuildFor(RenderTexture target, List<RenderPass> passes, List<Camera> cameras)
     {
         passes.Clear();
+        CollectShown();
         foreach (var cam in SortedCameras(target, cameras)) passes.Add(BuildPass(cam));
     }
 
@@ -48,7 +51,20 @@ public static class RenderList
         return list;
     }
 
-    internal static RenderPass BuildPass(Camera cam)
+    /// <summary>The renderers that can draw at all (enabled, alive, active in the hierarchy), found once for all the
+    /// cameras of a build: most of a screen's objects sit in screens and dialogs that are switched off.</summary>
+    static void CollectShown()
+    {
+        shown.Clear();
+        var renderers = Runtime.renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.enabled && !r.IsDestroyed && r.gameObject.activeInHierarchy) shown.Add(r);
+        }
+    }
+
+    static RenderPass BuildPass(Camera cam)
     {
         var target = cam.targetTexture;
         // Each camera keeps its pass, so a frame's list reuses last frame's storage.
@@ -67,13 +83,11 @@ public static class RenderList
         var vp = pass.viewport;
         scratch.Clear();
         int seq = 0;
-        var renderers = Runtime.renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            var r = renderers[i];
-            if (!r.enabled || r.IsDestroyed) continue;
+            var r = shown[i];
             var go = r.gameObject;
-            if ((cam.cullingMask & (1 << go.layer)) == 0 || !go.activeInHierarchy) continue;
+            if ((cam.cullingMask & (1 << go.layer)) == 0) continue;
             var model = r.transform.localToWorldMatrix;
             var m = model * toPixel;
             float dist = Vector3.Dot(new Vector3(model.M41, model.M42, model.M43) - camPos, fwd);

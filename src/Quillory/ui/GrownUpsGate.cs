@@ -9,7 +9,7 @@ namespace Quillory.UI;
 /// multiplication each time with six answers. The right answer runs the action; a wrong one, the close button
 /// or the back key closes the gate and nothing happens. It draws above every dialog and takes all input while shown.
 /// </summary>
-public sealed class GrownUpsGate : ButtonScreen
+public sealed class GrownUpsGate : LanguageBoundOverlay
 {
     public const string ObjectName = "GrownUpsGate";
     public const string AnswerPrefix = "GateAnswer";
@@ -40,7 +40,7 @@ public sealed class GrownUpsGate : ButtonScreen
     public static void Ask(Action onPassed)
     {
         if (Showing != null) { Debug.Log("Grown-ups' gate: already open"); return; }
-        if (!EngineObject.Alive(current)) current = GrownUpsGateBuilder.Build();
+        current = Fresh(current, GrownUpsGateBuilder.Build);
         current!.Open(onPassed);
     }
 

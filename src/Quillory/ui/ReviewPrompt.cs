@@ -5,7 +5,7 @@ namespace Quillory.UI;
 
 /// <summary>Our own rating prompt: five stars over everything; a tap on one thanks the user and closes. Nothing
 /// leaves the app, so no gate is asked.</summary>
-public sealed class ReviewPrompt : ButtonScreen
+public sealed class ReviewPrompt : LanguageBoundOverlay
 {
     public const string ObjectName = "ReviewPrompt", StarPrefix = "ReviewStar", CloseName = "ReviewCloseButton";
     public const int Stars = 5;
@@ -21,7 +21,7 @@ public sealed class ReviewPrompt : ButtonScreen
     public static void Show()
     {
         if (Showing != null) return;
-        if (!EngineObject.Alive(current)) current = ReviewPromptBuilder.Build();
+        current = Fresh(current, ReviewPromptBuilder.Build);
         current!.Open();
     }
 

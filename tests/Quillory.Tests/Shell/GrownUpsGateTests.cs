@@ -1,4 +1,5 @@
 using Quillory.UI;
+using Quillory.Localization;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
@@ -107,5 +108,32 @@ public class GrownUpsGateTests
         var launch = Assert.Single(ExternalPrograms.Recorded);
         Assert.Equal(ExternalPrograms.Opener, launch.Program);
         Assert.EndsWith(page, Assert.Single(launch.Arguments));
+    }
+
+    [Fact]
+    public void TheGateAndTheStarPromptSpeakTheLanguageChosenAfterTheyFirstShowed()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        GrownUpsGate.Ask(() => { });
+        run.Host.Frames(2);
+        run.Host.Key(KeyCode.Escape);
+        ReviewPrompt.Show();
+        run.Host.Frames(2);
+        run.Host.Key(KeyCode.Escape);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.Null(ReviewPrompt.Showing);
+
+        PlayerPrefs.SetString("jezik", LanguageKeys.Thai);
+        foreach (var (show, title) in new (Func<Component?>, int)[] {
+            (() => { GrownUpsGate.Ask(() => { }); return GrownUpsGate.Showing; }, TextIds.GateTitle),
+            (() => { ReviewPrompt.Show(); return ReviewPrompt.Showing; }, TextIds.ReviewTitle) })
+        {
+            var overlay = show()!;
+            run.Host.Frames(2);
+            var shown = overlay.transform.Find("Ribbon")!.Find("Title")!.GetComponent<TextMesh>()!;
+            Assert.Equal(Texts.Get(title), shown.text);
+            Assert.Equal(LanguageFonts.Thai, shown.font);
+            run.Host.Key(KeyCode.Escape);
+        }
     }
 }

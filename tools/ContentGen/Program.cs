@@ -5,6 +5,7 @@ var verbs = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal)
 {
     ["pictures"] = PicturesCommand.Run,
     ["check-regions"] = CheckRegionsCommand.Run,
+    ["inspiration"] = InspirationCommand.Run,
 };
 
 if (args.Length == 0 || !verbs.TryGetValue(args[0], out var verb))

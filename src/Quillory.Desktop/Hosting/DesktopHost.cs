@@ -97,7 +97,7 @@ public abstract class DesktopHost
         {
             // Headless and scripted runs must not depend on the machine's network: unless told, the ad network is offline for them.
             var ads = options.Ads ?? (AnswersScripted || options.ScriptFile != null ? "offline" : null);
-            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, ads);
+            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, ads, options.Catalogue);
             Quillory.App.Communication.picturesDir = options.PicturesDir;
             Quillory.App.Communication.testLocalNotifications = options.TestReminders;
             return;

@@ -28,6 +28,7 @@ public sealed class Options
     public string? PicturesDir;
     /// <summary>How the simulated ad network answers this run (null: the stored setting, or offline headless).</summary>
     public string? Ads;
+    public string? Catalogue;
 
     /// <summary>A year: any longer and the frame count would not fit.</summary>
     const double MaxSeconds = 365 * 24 * 3600;
@@ -64,6 +65,11 @@ public sealed class Options
                 }
                 case "--pictures-dir": o.PicturesDir = Next(); if (o.PicturesDir == null) { error = "--pictures-dir takes a folder"; return null; } break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir takes a folder"; return null; } break;
+                case "--catalogue":
+                    o.Catalogue = Next();
+                    if (o.Catalogue == null || !Uri.TryCreate(o.Catalogue, UriKind.Absolute, out var cu) || cu.Scheme is not ("http" or "https" or "file"))
+                    { error = "--catalogue takes an http:, https: or file: address"; return null; }
+                    break;
                 case "--script": o.ScriptFile = Next(); if (o.ScriptFile == null) { error = "--script takes a file"; return null; } break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var f)) { error = "--frames takes a count"; return null; }
@@ -116,6 +122,7 @@ public sealed class Options
           --frames N           quit after N frames
           --seconds S          quit after S seconds
           --picture N          open picture N as a tap in the library would
+          --catalogue URL      inspiration catalogue for this run (default: the one bundled with the app)
           --verbose            echo the log to stdout
           --developer          the developers' keys: Z and X cycle the language
           --real-openers       headless runs really start outside programs (browser, file manager,

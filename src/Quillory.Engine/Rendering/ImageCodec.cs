@@ -6,15 +6,24 @@ namespace Quillory.Engine;
 /// <summary>PNG, JPEG and WebP through Skia; engine pixels run from the bottom row, files from the top.</summary>
 internal static class ImageCodec
 {
-    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data)
+    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data) => Decode(data, int.MaxValue, int.MaxValue, out _);
+
+    /// <summary>Decodes PNG or JPEG data whose size, read from its header before any pixel is allocated, is within the limits.</summary>
+    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data, int maxWidth, int maxHeight, out string? error)
     {
+        error = "not an image";
         if (data == null || data.Length < 8) return null;
         try
         {
             using var codec = SKCodec.Create(new SKMemoryStream(data));
             if (codec == null) return null;
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 64L * 1024 * 1024) return null;
+            if (info.Width <= 0 || info.Height <= 0) return null;
+            if (info.Width > maxWidth || info.Height > maxHeight || (long)info.Width * info.Height > 64L * 1024 * 1024)
+            {
+                error = $"image of {info.Width} x {info.Height} pixels is larger than allowed";
+                return null;
+            }
             var top = PixelPool.Rent(info.Width * info.Height);
             var h = GCHandle.Alloc(top, GCHandleType.Pinned);
             try
@@ -25,11 +34,13 @@ internal static class ImageCodec
             }
             finally { h.Free(); }
             FlipRows(top, info.Width, info.Height);
+            error = null;
             return (info.Width, info.Height, top);
         }
         catch (Exception e)
         {
             Debug.LogWarning("Image decode failed: " + e.Message);
+            error = "image decode failed: " + e.Message;
             return null;
         }
     }
@@ -59,6 +70,26 @@ internal static class ImageCodec
             Debug.LogWarning("Image decode failed: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>A copy no larger than <paramref name="maxSide"/> on its longer side (aspect kept, good filtering); small images come back as they are.</summary>
+    internal static (int width, int height, Color32[] pixels) FitWithin(int w, int h, Color32[] px, int maxSide)
+    {
+        if (w <= maxSide && h <= maxSide) return (w, h, px);
+        float k = (float)maxSide / Math.Max(w, h);
+        int nw = Math.Max(1, (int)Math.Round(w * k)), nh = Math.Max(1, (int)Math.Round(h * k));
+        var dst = new Color32[nw * nh];
+        var srcHandle = GCHandle.Alloc(px, GCHandleType.Pinned);
+        var dstHandle = GCHandle.Alloc(dst, GCHandleType.Pinned);
+        try
+        {
+            using var src = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), srcHandle.AddrOfPinnedObject(), w * 4);
+            using var to = new SKPixmap(new SKImageInfo(nw, nh, SKColorType.Rgba8888, SKAlphaType.Unpremul), dstHandle.AddrOfPinnedObject(), nw * 4);
+            // Row order does not matter to a scale: bottom-first pixels stay bottom-first.
+            src.ScalePixels(to, new SKSamplingOptions(SKCubicResampler.Mitchell));
+        }
+        finally { srcHandle.Free(); dstHandle.Free(); }
+        return (nw, nh, dst);
     }
 
     internal static void FlipRows(Color32[] px, int w, int h)

@@ -126,6 +126,14 @@ public sealed class Texture2D : Texture
         return true;
     }
 
+    /// <summary>Takes over pixels decoded elsewhere (a worker thread); the texture takes their size.</summary>
+    public void LoadDecoded(DecodedImage image)
+    {
+        CheckAlive();
+        if (image.pixels.Length < image.width * image.height) throw new ArgumentException("pixel array smaller than the image");
+        AdoptPixels(image.width, image.height, image.pixels);
+    }
+
     public byte[] EncodeToPNG() { CheckAlive(); return ImageCodec.EncodePng(pixels, width, height); }
     public byte[] EncodeToJPG(int quality = 75) { CheckAlive(); return ImageCodec.EncodeJpeg(pixels, width, height, quality); }
 

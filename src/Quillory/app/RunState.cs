@@ -36,6 +36,11 @@ public sealed class RunState
     public bool moreGamesFromLibrary;
     public readonly ImageOrderSettings imageOrder = new();
 
+    // Inspiration
+    public int numOfInspImages = -1;
+    /// <summary>Photos being written off the main thread by any downloader of this run, one of a scene already gone included.</summary>
+    public int inspirationWritesInFlight;
+
     // The hub's shared flags
     public bool SamsungS9 = true;
     public bool smallScreen;

@@ -22,14 +22,16 @@ public static class AppScenes
 
     /// <summary>The app's start: its first scene; with a picture number, that picture opens as a tap on its
     /// library box would, as soon as the library is up. Scripted runs get the gate's questions in a fixed order.
-    /// A consent mode is stored in the desktop settings; a remote-configuration address and an ad network mode hold for this run.</summary>
-    public static void Start(int? picture = null, bool scripted = false, string? consent = null, string? remoteConfig = null, string? ads = null)
+    /// A consent mode is stored in the desktop settings; a remote-configuration address, an ad network mode and an
+    /// inspiration catalogue address hold for this run.</summary>
+    public static void Start(int? picture = null, bool scripted = false, string? consent = null, string? remoteConfig = null, string? ads = null, string? catalogue = null)
     {
         RegisterAll();
         if (scripted) GrownUpsGate.UseScriptedQuestions();
         if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
         if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
         if (ads != null) RunState.Current.settings.Override(Platform.Ads.SimulatedAdNetwork.ModeSetting, ads);
+        if (catalogue != null) RunState.Current.settings.Override(InspirationSettings.CatalogueSetting, catalogue);
         EngineHost.LoadFirstScene(FirstSceneIndex);
         if (picture is int n) PictureOpener.Schedule(n);
     }
@@ -42,6 +44,7 @@ public static class AppScenes
         RunState.Current.toastView = UI.Toast.Show;
         RunState.Current.reviewPrompt = UI.ReviewPrompt.Show;
         RunState.Current.adNetwork.presenter = new TestAdPresenter();
+        InspirationScreenBuilder.RegisterTemplates();
         SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => AgeConsentSceneBuilder.Build(LoaderSceneIndex));
         SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
         SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());

@@ -40,6 +40,7 @@ static class MainScene
         var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
         screens.paintControl = canvas;
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
+        var inspiration = InspirationScreenBuilder.Build(slots[ScreensControl.Inspiration]!, cam, screens, dialogs);
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
         ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
@@ -61,7 +62,7 @@ static class MainScene
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
-        dialogs.rectScrol = new ScrollView?[] { library.rectScroll };
+        dialogs.rectScrol = new ScrollView?[] { library.rectScroll, inspiration.rectScroll };
         // The scene's text loader re-writes the bound labels when the language changes; it starts with all of them bound,
         // so its first pass gives every label the language's font.
         var loaderGo = new GameObject("xmlParser");

@@ -10,7 +10,7 @@ namespace Quillory.Screens;
 /// <summary>The library: a header with the tabs and round buttons over a scrolling grid of picture boxes.</summary>
 static class LibraryBuilder
 {
-    public const float BoxSide = 2.3f, ListTop = 3.7f, HeaderBottom = 2.45f;
+    public const float BoxSide = 2.3f, ListTop = 3.7f, HeaderBottom = TabHeader.Bottom;
     const int Boxes = Constants.numOfImages + 4;
 
     public static LibraryScreen Build(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
@@ -37,50 +37,22 @@ static class LibraryBuilder
         library.rectScroll = scroll;
         library.screenControl = screens;
         library.dialogCon = dialogs;
-        library.lineColors = new Color32[] { Rgb(SkinKit.Sky), Rgb(SkinKit.Coral), Rgb(SkinKit.Violet) };
+        library.lineColors = TabHeader.LineColors;
         return library;
     }
 
-    static Color32 Rgb(Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), 255);
-
     static void Header(Transform t, float w, LibraryScreen library)
     {
-        var header = SkinKit.Empty("Header", t, new Vector3(0, 0, -3));
-        float height = 5 - HeaderBottom;
-        var band = SkinKit.Panel("HeaderBar", header.transform, "Skin/card", new Vector3(0, 5 - height / 2 + 0.15f, 0), new Vector2(w + 0.4f, height + 0.3f), 64, 200, 20);
-        band.gameObject.AddComponent<BoxCollider>().size = new Vector3(w + 0.4f, height + 0.3f, 0.1f);
-
+        var header = TabHeader.Band(t, w).transform;
         float edge = w / 2 - 0.6f;
-        bool settings = EntryPoints.Keep(SkinKit.Button(ButtonNames.Settings, header.transform, "Skin/btn_settings", new Vector3(-edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
-        bool moreGames = EntryPoints.Keep(SkinKit.Button(ButtonNames.MoreGames, header.transform, "Skin/btn_more_games", new Vector3(edge, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+        bool settings = TabHeader.RoundButton(header, ButtonNames.Settings, "Skin/btn_settings", -edge);
+        bool moreGames = TabHeader.RoundButton(header, ButtonNames.MoreGames, "Skin/btn_more_games", edge);
         float rateX = moreGames ? edge - 1.05f : edge, likeX = rateX - 1.05f;
-        SkinKit.Button(ButtonNames.Rate, header.transform, "Skin/btn_rate", new Vector3(rateX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
-        SkinKit.Button(ButtonNames.Like, header.transform, "Skin/btn_like", new Vector3(likeX, 4.3f, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
+        TabHeader.RoundButton(header, ButtonNames.Rate, "Skin/btn_rate", rateX);
+        TabHeader.RoundButton(header, ButtonNames.Like, "Skin/btn_like", likeX);
         // The logo takes the room the buttons leave, centred in it.
-        float left = settings ? -edge + 0.55f : -w / 2 + 0.25f, right = likeX - 0.55f;
-        SkinKit.Picture("Logo", header.transform, "Skin/logo", new Vector3((left + right) / 2, 4.3f, -0.1f), Math.Min(3.2f, right - left - 0.2f), 0, 21);
-
-        string[] names = { ButtonNames.Library, ButtonNames.MyWorks, ButtonNames.Inspiration };
-        string[] art = { "library", "myworks", "inspiration" };
-        int[] labels = { TextIds.TabLibrary, TextIds.TabMyWorks, TextIds.TabInspiration };
-        float tabW = Math.Min((w - 0.4f) / 3, 2.1f);
-        var tabs = new GameObject?[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var tab = SkinKit.Empty(names[i], header.transform, new Vector3((i - 1) * (tabW + 0.08f), 3.15f, -0.1f));
-            tab.AddComponent<BoxCollider>().size = new Vector3(tabW, tabW * 136 / 320, 0.2f);
-            tab.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
-            foreach (var look in new[] { "off", "on" })
-            {
-                var sr = SkinKit.Picture("Look_" + look, tab.transform, "Skin/tab_" + art[i] + "_" + look, Vector3.zero, tabW, 0, 22);
-                // The label sits right of the tab's icon and keeps clear of its rim.
-                SkinKit.BoundLabel("Label", sr.transform, labels[i], new Vector3(tabW * 0.1f, 0.01f, -0.01f), tabW * 0.13f, tabW * 0.5f, look == "on" ? Color.white : SkinKit.Ink, 23,
-                    maxHeight: tabW * 0.2f);
-            }
-            tabs[i] = tab;
-            EntryPoints.Keep(tab);
-        }
-        var line = SkinKit.Picture("Separator", header.transform, "Skin/separator", new Vector3(0, HeaderBottom + 0.12f, -0.1f), w - 0.3f, 0.06f, 22);
+        TabHeader.Logo(header, settings ? -edge + 0.55f : -w / 2 + 0.25f, likeX - 0.55f);
+        var (tabs, line) = TabHeader.Tabs(header, w);
         library.buttons = tabs;
         library.lines = new SpriteRenderer?[] { line };
     }

@@ -57,13 +57,28 @@ sealed class AppRun : IDisposable
     }
 
     /// <summary>Past the loading bar and the app-open step, on the library. The remote values come first, as on a
-    /// real machine where the bar takes real seconds: frames keep to the wall clock until the remote chain has ended.</summary>
+    /// real machine where the bar takes real seconds: frames keep to the wall clock until the remote chain has ended.
+    /// The work the main scene starts in the background (the inspiration download) is finished too, so a test's own
+    /// waits for pending work wait only for what the test began.</summary>
     public AppRun ToLibrary()
     {
         double start = Host.Clock;
         SettleRemoteConfig();
         Host.Seconds(Math.Max(0, 5.6 - (Host.Clock - start)));
+        SettleBackgroundWork();
         return this;
+    }
+
+    /// <summary>Frames until nothing is pending off the main thread; fails past <paramref name="maxSeconds"/> of real time.</summary>
+    public void SettleBackgroundWork(double maxSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!PendingWork.IsIdle && clock.Elapsed.TotalSeconds < maxSeconds)
+        {
+            Host.Frame();
+            Thread.Sleep(1);
+        }
+        if (!PendingWork.IsIdle) throw new TimeoutException("still pending: " + PendingWork.Describe());
     }
 
     /// <summary>Frames paced to the wall clock until the remote-configuration chain has ended, at most <paramref name="maxSeconds"/>.</summary>

@@ -1,0 +1,115 @@
+using Quillory.Engine;
+using Quillory.Screens;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Inspiration;
+
+/// <summary>The inspiration downloader against a real server on the loopback interface.</summary>
+public class DownloaderTests
+{
+    [Fact]
+    public void A_current_version_downloads_nothing_and_says_so()
+    {
+        using var f = new InspirationFixture();
+        f.SeedFolder(2, version: 3);
+        var url = f.ServeCatalogue(version: 3, count: 4);
+        f.Run(url);
+        Assert.True(Debug.HasLogged("Vec je aktivna verzija jsona sa inspiracijom: 3"));
+        Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
+        Assert.Equal(new[] { "/catalogue.json" }, f.Server.Requests.ToArray());
+        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+    }
+
+    [Fact]
+    public void A_failed_item_leaves_a_gap_and_keeps_the_old_version()
+    {
+        using var f = new InspirationFixture();
+        f.SeedFolder(6, version: 3);
+        var url = f.ServeCatalogue(version: 4, count: 5);
+        f.Server.Set("/p2.jpg", new Support.LoopbackServer.Answer(Status: 500));
+        f.Run(url);
+        Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 4"));
+        // The old folder went (photo 5 of the last version too), numbered by item: the failed third leaves its gap.
+        Assert.Equal(new[] { 0, 1, 3, 4 }, f.PhotoNumbers());
+        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(2, InspirationFolder.CountWithoutGap());
+        Assert.True(InspirationFixture.Logged("Inspiration image 2: HTTP 500"));
+    }
+
+    [Fact]
+    public void A_complete_download_stores_the_version_and_writes_quality_75_jpegs_of_the_images_own_size()
+    {
+        using var f = new InspirationFixture();
+        f.Server.Set("/wide.png", InspirationFixture.Png(120, 40), "image/png");
+        f.Server.SetText("/catalogue.json", InspirationFixture.Catalogue(("cat", 2, "/wide.png"), ("cat", 2, "p.jpg")));
+        f.Server.Set("/p.jpg", InspirationFixture.Jpeg(30, 50));
+        f.Run(f.Server.Url("/catalogue.json"));
+        Assert.Equal(2, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        var first = File.ReadAllBytes(InspirationFolder.Photo(0));
+        Assert.Equal(new byte[] { 0xFF, 0xD8 }, first[..2]);
+        var img = ImageCodecAccess.Decode(first)!.Value;
+        Assert.Equal((120, 40), (img.width, img.height));
+        // The transparent PNG was laid on white, not on black.
+        Assert.True(img.pixels[0].r > 240 && img.pixels[0].g > 240);
+        Assert.Equal((30, 50), (ImageCodecAccess.Decode(File.ReadAllBytes(InspirationFolder.Photo(1)))!.Value.width, ImageCodecAccess.Decode(File.ReadAllBytes(InspirationFolder.Photo(1)))!.Value.height));
+        Assert.Equal(90, JpegQuality.Estimate(InspirationFixture.Jpeg(8, 8)));
+        Assert.Equal(75, JpegQuality.Estimate(first));
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp*"));
+    }
+
+    [Fact]
+    public void Only_this_apps_entries_from_its_first_one_on_are_used()
+    {
+        using var f = new InspirationFixture();
+        f.Server.Set("/a.jpg", InspirationFixture.Jpeg(8, 8));
+        f.Server.Set("/b.jpg", InspirationFixture.Jpeg(8, 8));
+        f.Server.SetText("/catalogue.json", InspirationFixture.Catalogue(
+            ("dots", 9, "/other0.jpg"), ("cat", "5", "/a.jpg"), ("puzzle", 1, "/other1.jpg"), ("cat", 99, ""), ("cat", 1, "/b.jpg")));
+        var d = f.Run(f.Server.Url("/catalogue.json"));
+        Assert.Equal(1, d.indexForInsp);
+        // The version comes from this app's first entry, a text holding a number; later entries' versions are not read.
+        Assert.Equal(5, d.versionNumInsp);
+        Assert.Equal(new[] { "/a.jpg", "/b.jpg" }, d.itemsInspiration.Select(i => new Uri(i.image).AbsolutePath));
+        Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
+        Assert.DoesNotContain(f.Server.Requests, r => r.StartsWith("/other"));
+        Assert.Equal(5, PlayerPrefs.GetInt(jsonTest.VersionKey));
+    }
+
+    [Fact]
+    public void Reloading_downloads_again_at_the_same_version()
+    {
+        using var f = new InspirationFixture();
+        f.SeedFolder(1, version: 3);
+        var url = f.ServeCatalogue(version: 3, count: 3);
+        f.Run(url, d => d.reloadInspImages = true);
+        Assert.Equal(new[] { 0, 1, 2 }, f.PhotoNumbers());
+    }
+
+    [Theory]
+    [InlineData("cat", false)]
+    [InlineData("dog", true)]
+    public void Only_a_catalogue_name_other_than_cat_removes_the_watermark(string gameName, bool removed)
+    {
+        using var f = new InspirationFixture();
+        f.Run(f.Server.Url("/missing.json"), d => d.gameName = gameName);
+        Assert.Equal(removed, PlayerPrefs.HasKey("SkloniWaterMark"));
+    }
+
+    [Fact]
+    public void Relative_image_addresses_are_read_against_the_catalogue()
+    {
+        Assert.Equal("http://127.0.0.1:9/gallery/a.jpg", WebRequest.Resolve("http://127.0.0.1:9/gallery/list.json", "a.jpg"));
+        Assert.Equal("http://127.0.0.1:9/a.jpg", WebRequest.Resolve("http://127.0.0.1:9/gallery/list.json", "/a.jpg"));
+        Assert.Equal("https://127.0.0.1/x.jpg", WebRequest.Resolve("file:///somewhere/list.json", "https://127.0.0.1/x.jpg"));
+        Assert.Null(WebRequest.Resolve("not an address", "a.jpg"));
+    }
+
+    [Fact]
+    public void No_request_waits_longer_than_fifteen_seconds()
+    {
+        Assert.Equal(TimeSpan.FromSeconds(15), new WebLimits(1, TimeSpan.FromMinutes(5)).EffectiveTimeout);
+        Assert.Equal(TimeSpan.FromSeconds(15), jsonTest.DefaultCatalogueLimits.EffectiveTimeout);
+        Assert.Equal(1 << 20, jsonTest.DefaultCatalogueLimits.MaxBytes);
+        Assert.Equal(10 << 20, jsonTest.DefaultImageLimits.MaxBytes);
+    }
+}

@@ -42,7 +42,11 @@ static class TutorialDialogBuilder
             player.displayWidth = VideoWidth;
             player.clip = Resources.Load<VideoClip>("Tutorial/" + Clips[i]);
             players[i] = player;
-            SkinKit.BoundLabel("Caption", page, Captions[i], new Vector3(0, -2.75f, -0.05f), 0.32f, Math.Min(w * 0.9f, 5f), SkinKit.Ink, Order + 2);
+            // Up to two lines under the video: long captions wrap (the wrap counts characters, so it is given room to
+            // spare and the box shrinks what still runs wider).
+            float captionWidth = Math.Min(w * 0.9f, 5f);
+            SkinKit.BoundLabel("Caption", page, Captions[i], new Vector3(0, -2.8f, -0.05f), 0.32f, captionWidth, SkinKit.Ink, Order + 2,
+                maxHeight: 0.72f, layout: logical => SkinKit.Wrap(logical, captionWidth * 1.2f, 0.32f));
             pages[i] = page;
         }
 

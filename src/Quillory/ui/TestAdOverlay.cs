@@ -18,6 +18,7 @@ public sealed class TestAdOverlay : ButtonScreen
 
     public GameObject? fullScreen, closeButton, picture, banner, timer;
     public TextMesh? title, body, countdown, bannerText;
+    public float bodyBelowPictureY;
 
     SimulatedFullScreenAd? ad;
     SimulatedBannerView? bannerView;
@@ -40,8 +41,9 @@ public sealed class TestAdOverlay : ButtonScreen
             _ => "Test interstitial",
         };
         if (body != null) body.text = shown.ChildDirected ? "A plain test ad for young users." : "This is where an advert would be.";
-        // Young users get the plainest creative: text only.
+        // Young users get the plainest creative: text only, in the middle of the card.
         picture?.SetActive(!shown.ChildDirected);
+        if (body != null) body.transform.localPosition = new Vector3(0, shown.ChildDirected ? 0 : bodyBelowPictureY, body.transform.localPosition.z);
         timer?.SetActive(video);
         closeButton?.SetActive(!video);
         UpdateCountdown();

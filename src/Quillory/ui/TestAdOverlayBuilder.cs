@@ -43,7 +43,8 @@ static class TestAdOverlayBuilder
         SkinKit.Label("Text", tag.transform, "Test ad", new Vector3(0, 0.02f, -0.01f), 0.26f, Color.white, Order + 3);
         o.title = SkinKit.Label("Title", t, "", new Vector3(0, h / 2 - 1.3f, Z - 0.1f), 0.5f, SkinKit.Ink, Order + 2);
         o.picture = SkinKit.Picture("Creative", t, "Skin/logo", new Vector3(0, 0.2f, Z - 0.1f), w * 0.7f, 0, Order + 2).gameObject;
-        o.body = SkinKit.Label("Body", t, "", new Vector3(0, -h / 2 + 1.6f, Z - 0.1f), 0.3f, SkinKit.Ink, Order + 2, bold: false);
+        o.bodyBelowPictureY = -h / 2 + 1.6f;
+        o.body = SkinKit.Label("Body", t, "", new Vector3(0, o.bodyBelowPictureY, Z - 0.1f), 0.3f, SkinKit.Ink, Order + 2, bold: false);
         var timer = SkinKit.Panel("AdTimer", t, "Skin/pill_violet", new Vector3(w / 2 - 0.6f, h / 2 - 0.45f, Z - 0.1f), new Vector2(0.9f, 0.7f), 72, 200, Order + 2);
         o.countdown = SkinKit.Label("Seconds", timer.transform, "5", new Vector3(0, 0.02f, -0.01f), 0.4f, Color.white, Order + 3);
         o.timer = timer.gameObject;

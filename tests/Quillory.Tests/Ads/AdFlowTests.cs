@@ -118,6 +118,29 @@ public class AdFlowTests
     }
 
     [Fact]
+    public void ABannerClickThroughLeavesTheNetworkBannerClosedAndTheHouseBannerTakesItsPlace()
+    {
+        using var run = ToLibraryPastTheAd();
+        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        run.Host.Seconds(2);
+        Assert.True(Overlay!.BannerShown);
+        Tap(run, Overlay, TestAdOverlay.BannerName);
+        Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Empty(ExternalPrograms.Recorded);
+        run.Host.Frames(2);
+        Assert.False(Overlay.BannerShown);
+        var banner = AdsManagerOf().Single(a => a.GameAdInfo.adType == AdType.AdaptiveBanner);
+        Assert.Equal(AdState.Closed, banner.AdState);
+
+        Communication.instanca!.TurnOnBanner();
+        run.Host.Frames(2);
+        Assert.True(AdsFixture.Logged("AdsManager, Banner Shown success = False"));
+        Assert.True(BannerManager.instanca!.Shown);
+    }
+
+    static IEnumerable<Quillory.Ads.BaseAd> AdsManagerOf() => Quillory.Ads.AdsManager.Instance!._allGameAds.Values;
+
+    [Fact]
     public void OfflineTheHouseBannerAdvertisesTheFirstSiblingAppNotInstalled()
     {
         using var run = Start(online: false).ToLibrary();

@@ -24,11 +24,9 @@ internal static class CrossPromo
             Save($"CrosPromoImages/{i}.png", 512, 512, c =>
             {
                 Backdrop(c, 512, 56, app);
+                // No name on the tile: the library lays its installed/get-it label over the bottom, and the
+                // app's name is shown, in the user's language, by the more-games dialog.
                 InBox(c, 76, 30, 360, app.Art);
-                using var band = Fill(SKColors.White.WithAlpha(220));
-                c.DrawRoundRect(new SKRect(36, 388, 476, 468), 40, 40, band);
-                float size = app.Name.Length > 15 ? 36 : 44;
-                DrawLogoText(c, app.Name, 256, 444, size, [app.Bottom.Darker(0.85f), Theme.Coral], centred: true);
             });
             Save($"BannerIcons/{i}.png", 256, 256, c =>
             {

@@ -33,6 +33,24 @@ public class BundledArtTests
     }
 
     [Fact]
+    public void Sibling_app_tiles_leave_their_bottom_to_the_librarys_label()
+    {
+        // The library lays its "Get it" / installed label across a tile's bottom; a name drawn there would be cut in half.
+        for (int i = 0; i < 4; i++)
+        {
+            using var bmp = SKBitmap.Decode(Path.Combine(Assets, "CrosPromoImages", i + ".png"));
+            int light = 0, all = 0;
+            for (int y = 392; y < 468; y++)
+                for (int x = 60; x < 452; x++, all++)
+                {
+                    var p = bmp.GetPixel(x, y);
+                    if (p.Red > 235 && p.Green > 235 && p.Blue > 235) light++;
+                }
+            Assert.True(light < all / 50, $"tile {i}: {light} of {all} pixels of a light band under the label");
+        }
+    }
+
+    [Fact]
     public void Patterns_wrap_without_a_seam()
     {
         for (int i = 0; i < PaletteData.PatternCount; i++)

@@ -135,10 +135,28 @@ static class SkinKit
         for (int i = 0; i < word.Length; i++)
         {
             int w = Weight(word[i]);
-            if (weight + w > perLine && i > start && w > 0 && !char.IsLowSurrogate(word[i])) { yield return word[start..i]; start = i; weight = 0; }
+            if (weight + w > perLine && i > start && w > 0 && !char.IsLowSurrogate(word[i]))
+            {
+                int cut = NoLineStart.Contains(word[i]) ? CharacterBefore(word, i, start) : i;
+                yield return word[start..cut];
+                weight = Weight(word[cut..i]);
+                start = cut;
+            }
             weight += w;
         }
         yield return word[start..];
+    }
+
+    /// <summary>Closing marks that may not begin a line: the character before them goes down with them.</summary>
+    const string NoLineStart = "、。，．：；！？）」』】〕〉》,.:;!?)";
+
+    /// <summary>Where the character before position <paramref name="i"/> begins (with its marks and surrogate halves),
+    /// or <paramref name="i"/> itself when that would leave nothing on the line.</summary>
+    static int CharacterBefore(string word, int i, int start)
+    {
+        int j = i - 1;
+        while (j > start && (Weight(word[j]) == 0 || char.IsLowSurrogate(word[j]))) j--;
+        return j > start ? j : i;
     }
 
     static int Weight(string s) => s.Sum(Weight);

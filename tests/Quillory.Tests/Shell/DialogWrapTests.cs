@@ -20,5 +20,21 @@ public class DialogWrapTests
         Assert.All(lines, l => Assert.NotEqual(0, Width(l[0])));
     }
 
+    [Theory]
+    // Sixteen wide characters fill a line of 8 units at 0.5; the closing mark after them must not begin the next one.
+    [InlineData("あいうえおかきくけこさしすせそた。")]
+    [InlineData("あいうえおかきくけこさしすせそた：")]
+    [InlineData("あいうえおかきくけこさしすせそた、あいう")]
+    [InlineData("你好你好你好你好你好你好你好你好！")]
+    public void Closing_punctuation_never_begins_a_line(string text)
+    {
+        var lines = SkinKit.Wrap(text, 8, 0.5f).Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.True(l.Sum(Width) <= 32, l));
+        Assert.Equal(text, string.Concat(lines));
+        Assert.DoesNotContain(lines[1][0], "、。，．：；！？）」』");
+        Assert.True(lines[1].Length >= 2, lines[1]);
+    }
+
     static int Width(char c) => char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark ? 0 : c >= '\u2E80' && c <= '\u9FFF' ? 2 : 1;
 }

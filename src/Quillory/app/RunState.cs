@@ -105,7 +105,7 @@ public sealed class RunState
     public Communication? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
-    public MonoBehaviour? library, modal, gate, toast, review;
+    public MonoBehaviour? library, myWorks, modal, gate, toast, review;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
     public MonoBehaviour? adsManager, houseBanner, adOverlay, unlockDialog;
 }

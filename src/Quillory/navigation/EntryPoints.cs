@@ -9,7 +9,6 @@ public static class EntryPoints
 {
     static readonly Dictionary<string, string> targets = new()
     {
-        [ButtonNames.MyWorks] = "MyWorksScreen",
     };
 
     public static bool Available(string buttonName) => !targets.TryGetValue(buttonName, out var slot) || Templates.Has(slot);

@@ -44,6 +44,7 @@ static class MainScene
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
         var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
         ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
+        var myWorks = MyWorksScreenBuilder.Build(slots[ScreensControl.MyWorks]!, cam, screens, dialogs);
         ShareScreenBuilder.BuildWaterMark(WaterMarkLayer);
         BannerManagerBuilder.Build();
         new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().extApps = CheckExternalApps.SocialApps();
@@ -62,7 +63,7 @@ static class MainScene
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
-        dialogs.rectScrol = new ScrollView?[] { library.rectScroll, inspiration.rectScroll };
+        dialogs.rectScrol = new ScrollView?[] { library.rectScroll, myWorks.rectScroll, inspiration.rectScroll };
         // The scene's text loader re-writes the bound labels when the language changes; it starts with all of them bound,
         // so its first pass gives every label the language's font.
         var loaderGo = new GameObject("xmlParser");

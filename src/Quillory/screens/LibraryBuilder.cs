@@ -57,7 +57,7 @@ static class LibraryBuilder
         library.lines = new SpriteRenderer?[] { line };
     }
 
-    static SetUpBoxField Box(Transform content, int i, bool picture)
+    internal static SetUpBoxField Box(Transform content, int i, bool picture)
     {
         var go = SkinKit.Empty(LibraryScreen.BoxName(i), content, Vector3.zero);
         go.AddComponent<BoxCollider>().size = new Vector3(BoxSide, BoxSide, 0.2f);

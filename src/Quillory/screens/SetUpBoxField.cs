@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Paint;
 
 namespace Quillory.Screens;
 
@@ -44,6 +45,18 @@ public sealed class SetUpBoxField : MonoBehaviour
         var t = new Texture2D(2, 2) { name = "progress" + id };
         if (!Paint.PictureStore.LoadInto(file, t)) { Destroy(t); return null; }
         return progressTexture = t;
+    }
+
+    /// <summary>The box shows finished picture <paramref name="texturenum"/> from My Works; without its file it stays as it is.</summary>
+    public void SetUpPlaneMyWorks(int texturenum)
+    {
+        var mat = plane?.GetComponent<MeshRenderer>()?.material;
+        if (mat == null) return;
+        var t = new Texture2D(2, 2) { name = "mywork" + texturenum };
+        if (!PictureStore.LoadInto(PictureStore.MyWorks(texturenum), t)) { Destroy(t); return; }
+        if (progressTexture != null) Destroy(progressTexture);
+        mat.mainTexture = progressTexture = t;
+        SetUpLockBox(false);
     }
 
     public void SetUpLockBox(bool arg)

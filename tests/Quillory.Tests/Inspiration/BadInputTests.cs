@@ -1,8 +1,9 @@
+using Quillory.Bench;
 using System.Text;
 using Quillory.Engine;
 using Quillory.Screens;
 using Quillory.Tests.Support;
-using Answer = Quillory.Tests.Support.LoopbackServer.Answer;
+using Answer = Quillory.Bench.LoopbackServer.Answer;
 
 namespace Quillory.Tests.Inspiration;
 

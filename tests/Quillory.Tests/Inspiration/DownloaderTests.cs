@@ -1,3 +1,4 @@
+using Quillory.Bench;
 using Quillory.Engine;
 using Quillory.Screens;
 using Quillory.Tests.Support;
@@ -26,7 +27,7 @@ public class DownloaderTests
         using var f = new InspirationFixture();
         f.SeedFolder(6, version: 3);
         var url = f.ServeCatalogue(version: 4, count: 5);
-        f.Server.Set("/p2.jpg", new Support.LoopbackServer.Answer(Status: 500));
+        f.Server.Set("/p2.jpg", new LoopbackServer.Answer(Status: 500));
         f.Run(url);
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 4"));
         // The old folder went (photo 5 of the last version too), numbered by item: the failed third leaves its gap.

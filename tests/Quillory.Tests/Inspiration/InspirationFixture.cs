@@ -1,3 +1,4 @@
+using Quillory.Bench;
 using System.Diagnostics;
 using Debug = Quillory.Engine.Debug;
 using System.Text.Json.Nodes;

@@ -1,3 +1,4 @@
+using Quillory.Bench;
 using Quillory.Navigation;
 using Quillory.App;
 using Quillory.Engine;

@@ -2,9 +2,9 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Quillory.Tests.Support;
+namespace Quillory.Bench;
 
-/// <summary>A real HTTP server on 127.0.0.1 for the tests: each path answers as it was told (body, status, delay, redirect).</summary>
+/// <summary>A real HTTP server on 127.0.0.1 for benchmarks and tests: each path answers as it was told (body, status, delay, redirect).</summary>
 public sealed class LoopbackServer : IDisposable
 {
     public sealed record Answer(int Status = 200, byte[]? Body = null, string ContentType = "application/octet-stream",

@@ -283,6 +283,24 @@ public static class TextIds
     /// <summary>Privacy consent form: analytics events line.</summary>
     public const int ConsentEvents = 177;
 
+    /// <summary>Test adverts: the tag on every test advert.</summary>
+    public const int AdTestTag = 190;
+
+    /// <summary>Test adverts: title of the app-open advert.</summary>
+    public const int AdWelcome = 191;
+
+    /// <summary>Test adverts: line on the full-screen test advert.</summary>
+    public const int AdBody = 192;
+
+    /// <summary>Test adverts: title of the rewarded test video.</summary>
+    public const int AdVideoTitle = 193;
+
+    /// <summary>Test adverts: text of the test banner.</summary>
+    public const int AdBannerText = 194;
+
+    /// <summary>Test adverts: title of the interstitial test advert.</summary>
+    public const int AdTitle = 195;
+
     /// <summary>Settings dialog reminders switch label.</summary>
     public const int Reminders = 210;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Platform.Ads;
 
 namespace Quillory.UI;
@@ -17,7 +18,8 @@ public sealed class TestAdOverlay : ButtonScreen
     public const float VideoSeconds = 5f;
 
     public GameObject? fullScreen, closeButton, picture, banner, timer;
-    public TextMesh? title, body, countdown, bannerText;
+    public TextMesh? countdown;
+    public GameObject? appOpenTitle, interstitialTitle, videoTitle, body;
     public float bodyBelowPictureY;
 
     SimulatedFullScreenAd? ad;
@@ -34,19 +36,16 @@ public sealed class TestAdOverlay : ButtonScreen
         ad = shown;
         shownAt = Time.realtimeSinceStartup;
         bool video = shown.Format == AdFormat.Rewarded;
-        if (title != null) title.text = shown.Format switch
-        {
-            AdFormat.AppOpen => "Welcome back!",
-            AdFormat.Rewarded => "Test video",
-            _ => "Test interstitial",
-        };
-        if (body != null) body.text = shown.ChildDirected ? "A plain test ad for young users." : "This is where an advert would be.";
+        appOpenTitle?.SetActive(shown.Format == AdFormat.AppOpen);
+        interstitialTitle?.SetActive(shown.Format == AdFormat.Interstitial);
+        videoTitle?.SetActive(video);
         // Young users get the plainest creative: text only, in the middle of the card.
         picture?.SetActive(!shown.ChildDirected);
         if (body != null) body.transform.localPosition = new Vector3(0, shown.ChildDirected ? 0 : bodyBelowPictureY, body.transform.localPosition.z);
         timer?.SetActive(video);
         closeButton?.SetActive(!video);
         UpdateCountdown();
+        if (fullScreen != null) Rewrite(fullScreen);
         fullScreen?.SetActive(true);
         Modal = this;
         Debug.Log("Test ad shown: " + shown.Format + " " + shown.UnitId);
@@ -56,12 +55,19 @@ public sealed class TestAdOverlay : ButtonScreen
     {
         if (!visible && view != bannerView) return;
         bannerView = view;
-        if (bannerText != null)
-        {
-            bannerText.text = view.ChildDirected ? "Test banner" : "Test banner: colouring pencils for every age";
-            SkinKit.FitToWidth(bannerText, SkinKit.ViewWidth - 1.6f);
-        }
+        if (banner != null && visible) Rewrite(banner);
         banner?.SetActive(visible);
+    }
+
+    /// <summary>The texts in the current language and its face: the language may have changed since the last ad.</summary>
+    static void Rewrite(GameObject part)
+    {
+        foreach (var label in part.GetComponentsInChildren<LocalizedText>(true))
+        {
+            var mesh = label.GetComponent<TextMesh>();
+            if (mesh != null) mesh.font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
+            label.Write();
+        }
     }
 
     public override void Update()

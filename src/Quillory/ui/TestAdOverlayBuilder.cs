@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Localization;
 
 namespace Quillory.UI;
 
@@ -14,6 +15,15 @@ static class TestAdOverlayBuilder
     /// paint screen leaves under its palette.</summary>
     public static float BannerHeight(float width) => Math.Min(width * 50f / 320f, MaxBannerHeight);
     public const float MaxBannerHeight = 0.5f;
+
+    /// <summary>A label of the text tables in the current language's face, fitted to its box.</summary>
+    static TextMesh Bound(string name, Transform parent, int textId, Vector3 pos, float lineHeight, float maxWidth, Color color, int order,
+        float maxHeight = float.PositiveInfinity, Func<string, string>? layout = null, bool bold = true)
+    {
+        var tm = SkinKit.Label(name, parent, "", pos, lineHeight, color, order, bold);
+        tm.font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
+        return Texts.Bind(tm, textId, maxWidth, maxHeight, layout);
+    }
 
     public static TestAdOverlay Build()
     {
@@ -40,11 +50,15 @@ static class TestAdOverlayBuilder
         var card = SkinKit.Panel(TestAdOverlay.ClickAreaName, t, "Skin/card", new Vector3(0, 0, Z), new Vector2(w, h), 64, 180, Order + 1);
         card.gameObject.AddComponent<BoxCollider>().size = new Vector3(w, h, 0.1f);
         var tag = SkinKit.Panel("TestAdTag", t, "Skin/pill_sun", new Vector3(-w / 2 + 0.85f, h / 2 - 0.45f, Z - 0.1f), new Vector2(1.4f, 0.55f), 72, 200, Order + 2);
-        SkinKit.Label("Text", tag.transform, "Test ad", new Vector3(0, 0.02f, -0.01f), 0.26f, Color.white, Order + 3);
-        o.title = SkinKit.Label("Title", t, "", new Vector3(0, h / 2 - 1.3f, Z - 0.1f), 0.5f, SkinKit.Ink, Order + 2);
+        Bound("Text", tag.transform, TextIds.AdTestTag, new Vector3(0, 0.02f, -0.01f), 0.26f, 1.2f, Color.white, Order + 3);
+        var titlePos = new Vector3(0, h / 2 - 1.3f, Z - 0.1f);
+        o.appOpenTitle = Bound("AppOpenTitle", t, TextIds.AdWelcome, titlePos, 0.5f, w * 0.86f, SkinKit.Ink, Order + 2).gameObject;
+        o.interstitialTitle = Bound("InterstitialTitle", t, TextIds.AdTitle, titlePos, 0.5f, w * 0.86f, SkinKit.Ink, Order + 2).gameObject;
+        o.videoTitle = Bound("VideoTitle", t, TextIds.AdVideoTitle, titlePos, 0.5f, w * 0.86f, SkinKit.Ink, Order + 2).gameObject;
         o.picture = SkinKit.Picture("Creative", t, "Skin/logo", new Vector3(0, 0.2f, Z - 0.1f), w * 0.7f, 0, Order + 2).gameObject;
         o.bodyBelowPictureY = -h / 2 + 1.6f;
-        o.body = SkinKit.Label("Body", t, "", new Vector3(0, o.bodyBelowPictureY, Z - 0.1f), 0.3f, SkinKit.Ink, Order + 2, bold: false);
+        o.body = Bound("Body", t, TextIds.AdBody, new Vector3(0, o.bodyBelowPictureY, Z - 0.1f), 0.3f, w * 0.86f, SkinKit.Ink, Order + 2,
+            maxHeight: 1.2f, layout: logical => SkinKit.Wrap(logical, w * 0.82f, 0.3f), bold: false).gameObject;
         var timer = SkinKit.Panel("AdTimer", t, "Skin/pill_violet", new Vector3(w / 2 - 0.6f, h / 2 - 0.45f, Z - 0.1f), new Vector2(0.9f, 0.7f), 72, 200, Order + 2);
         o.countdown = SkinKit.Label("Seconds", timer.transform, "5", new Vector3(0, 0.02f, -0.01f), 0.4f, Color.white, Order + 3);
         o.timer = timer.gameObject;
@@ -60,8 +74,8 @@ static class TestAdOverlayBuilder
         strip.gameObject.AddComponent<BoxCollider>().size = new Vector3(w, h, 0.1f);
         var st = strip.transform;
         var tag = SkinKit.Panel("TestAdTag", st, "Skin/pill_sun", new Vector3(-w / 2 + 0.6f, 0, -0.01f), new Vector2(1f, h * 0.6f), 72, 320, Order - 9);
-        SkinKit.Label("Text", tag.transform, "Test ad", new Vector3(0, 0.01f, -0.01f), 0.18f, Color.white, Order - 8);
-        o.bannerText = SkinKit.FitLabel("Text", st, "", new Vector3(0.5f, 0, -0.01f), 0.22f, w - 1.6f, SkinKit.Ink, Order - 9);
+        Bound("Text", tag.transform, TextIds.AdTestTag, new Vector3(0, 0.01f, -0.01f), 0.18f, 0.85f, Color.white, Order - 8);
+        Bound("Text", st, TextIds.AdBannerText, new Vector3(0.5f, 0, -0.01f), 0.22f, w - 1.6f, SkinKit.Ink, Order - 9);
         o.banner = strip.gameObject;
         o.banner.SetActive(false);
     }

@@ -11,11 +11,11 @@ using Quillory.UI;
 namespace Quillory.Tests.Ads;
 
 /// <summary>A device that is online, in English, with none of the sibling apps installed.</summary>
-sealed class OnlineBridge(bool online = true) : IDeviceBridge
+sealed class OnlineBridge(bool online = true, string language = "Engleski") : IDeviceBridge
 {
     public bool Online = online;
     public bool IsNetworkAvailable() => Online;
-    public string DeviceLanguage() => "Engleski";
+    public string DeviceLanguage() => language;
     public bool IsAppInstalled(string packageId) => false;
     public void OpenApp(string packageId) { }
 }
@@ -54,6 +54,16 @@ public class AdFlowTests
         Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
         run.FramesUntil(() => OnLibrary, 3);
         Assert.True(AdsFixture.Logged("App open ad full screen content closed."));
+    }
+
+    [Fact]
+    public void TheTestAdSpeaksTheUsersLanguage()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new OnlineBridge(language: "Japanski")).ToLibrary();
+        var texts = Overlay!.fullScreen!.GetComponentsInChildren<TextMesh>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToList();
+        Assert.Contains("おかえりなさい！", texts);
+        Assert.Contains("テスト広告", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Test", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -6,7 +6,9 @@ namespace Quillory.Desktop.Rendering;
 /// of the screen under the draws that changed (moved, tinted, re-textured, new or gone: a pass's draws are compared
 /// in order, and the run between the unchanged ones at either end is what changed); a camera's whole viewport when
 /// its viewport or clear changed; everything when the cameras themselves changed, the window's size changed or the
-/// scene switched. A still frame costs one fingerprint per draw and allocates nothing.</summary>
+/// scene switched. When the cameras change (an overlay with its own camera comes or goes), the frame after is drawn
+/// whole too: what was built in a frame (its camera, objects, first textures) has settled by the next, and a kept
+/// frame drawn while it had not must not stand. A still frame costs one fingerprint per draw and allocates nothing.</summary>
 public sealed class RedrawCheck
 {
     sealed class PassRecord
@@ -22,13 +24,16 @@ public sealed class RedrawCheck
     readonly List<(ulong key, Rect bounds)> scratch = new();
     int width = -1, height = -1;
     Scene? scene;
+    /// <summary>The next frame is drawn whole, whatever the fingerprints say.</summary>
+    bool settling;
 
     /// <summary>True when the frame must be drawn; <paramref name="damage"/> is then the logical rectangle to draw
     /// again, or null for the whole window. The caller draws it: the check remembers the frame as drawn.</summary>
     public bool NeedsDraw(IReadOnlyList<RenderPass> passes, int windowW, int windowH, out Rect? damage)
     {
         var active = SceneManager.GetActiveScene();
-        bool all = windowW != width || windowH != height || !ReferenceEquals(active, scene) || passes.Count != last.Count;
+        bool camerasChanged = passes.Count != last.Count;
+        bool all = settling || windowW != width || windowH != height || !ReferenceEquals(active, scene);
         width = windowW; height = windowH; scene = active;
         while (last.Count < passes.Count) last.Add(new PassRecord());
         if (last.Count > passes.Count) last.RemoveRange(passes.Count, last.Count - passes.Count);
@@ -39,10 +44,10 @@ public sealed class RedrawCheck
             var record = last[i];
             scratch.Clear();
             foreach (var it in pass.items) scratch.Add((RenderSignature.Of(it), Bounds(it)));
-            if (!all)
+            if (!ReferenceEquals(record.camera, pass.camera)) camerasChanged = true;
+            if (!all && !camerasChanged)
             {
-                if (!ReferenceEquals(record.camera, pass.camera)) all = true;
-                else if (!Same(record.viewport, pass.viewport) || record.clear != pass.clear || record.clearColor != pass.clearColor)
+                if (!Same(record.viewport, pass.viewport) || record.clear != pass.clear || record.clearColor != pass.clearColor)
                     changed = Union(Union(changed, record.viewport), pass.viewport);
                 else if (ChangedDraws(record.items, scratch) is Rect r && Clip(r, pass.viewport) is Rect seen)
                     changed = Union(changed, seen);
@@ -51,6 +56,8 @@ public sealed class RedrawCheck
             record.items.Clear();
             record.items.AddRange(scratch);
         }
+        settling = camerasChanged;
+        all |= camerasChanged;
         damage = all ? null : changed;
         return all || changed != null;
     }

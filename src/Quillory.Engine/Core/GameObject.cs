@@ -41,11 +41,13 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            if (activeVersion == hierarchyVersion) return activeCached;
+            int version = hierarchyVersion;
+            if (activeVersion == version) return activeCached;
             bool active = !destroyed;
             for (var t = transform; active && t != null; t = t.parent) active = t.gameObject.activeSelf_;
+            // Stamped with the version read before the walk: a change during it leaves the answer out of date.
             activeCached = active;
-            activeVersion = hierarchyVersion;
+            activeVersion = version;
             return active;
         }
     }

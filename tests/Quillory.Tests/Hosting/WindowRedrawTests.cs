@@ -91,15 +91,16 @@ public class WindowRedrawTests
     public void A_toast_is_drawn_when_it_appears_and_when_it_goes_and_not_while_it_stands()
     {
         using var app = Library(out var watch);
-        watch.Frames(1);
+        watch.Frames(2);
         int settled = watch.Drawn;
         Toast.Show("Saved");
-        watch.Frames(1);
-        Assert.Equal(settled + 1, watch.Drawn);
+        // The toast has a camera of its own: its first frame and the one after are drawn, whole.
+        watch.Frames(2);
+        Assert.Equal(settled + 2, watch.Drawn);
         Assert.Equal(0, watch.DrawnOver(60));
         watch.Seconds(Toast.Seconds);
         Assert.Null(Toast.Text);
-        Assert.Equal(settled + 2, watch.Drawn);
+        Assert.Equal(settled + 4, watch.Drawn);
         Assert.Empty(watch.Faults);
     }
 
@@ -125,7 +126,7 @@ public class WindowRedrawTests
         app.Host.Seconds(2.5);
         Assert.True(GameObject.Find("PaintCanvas")?.activeInHierarchy == true, "the picture did not open");
         var watch = new Watch(app.Host);
-        watch.Frames(1);
+        watch.Frames(2);
         Assert.Equal(0, watch.DrawnOver(30));
         int settled = watch.Drawn;
         var before = RenderList.RasterizeScreen();
@@ -166,11 +167,81 @@ public class WindowRedrawTests
         var passes = RenderList.BuildScreen();
         Assert.True(check.NeedsDraw(passes, WindowW, WindowH, out var first));
         Assert.Null(first);
+        // The cameras came: the frame after is drawn whole as well.
+        Assert.True(check.NeedsDraw(passes, WindowW, WindowH, out var settled));
+        Assert.Null(settled);
         Assert.False(check.NeedsDraw(passes, WindowW, WindowH, out _));
         Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH, out var wider));
         Assert.Null(wider);
         Assert.False(check.NeedsDraw(passes, WindowW + 10, WindowH, out _));
         Assert.True(check.NeedsDraw(passes, WindowW + 10, WindowH - 20, out var lower));
         Assert.Null(lower);
+    }
+
+    /// <summary>On a second start the app-open ad covers the loader; a press on its card asks the grown-ups' gate,
+    /// which is built then and there, with a camera of its own, and shown in the same frame.</summary>
+    [Fact]
+    public void A_gate_asked_over_a_full_screen_ad_is_drawn_whole_on_its_first_frame_and_the_one_after()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), ScreenW, ScreenH, new Quillory.Tests.Ads.OnlineBridge(), age: 10);
+        var watch = new Watch(app.Host);
+        app.ToLibrary();
+        var overlay = TestAdPresenter.Current;
+        Assert.NotNull(overlay?.ShownAd);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.Equal(0, watch.DrawnOver(30));
+        var card = overlay!.GetComponentsInChildren<Transform>().First(t => t.name == TestAdOverlay.ClickAreaName && t.gameObject.activeInHierarchy);
+        var p = overlay.HudCamera!.WorldToScreenPoint(card.position + new Vector3(0, -2.5f, 0));
+        watch.Redrawn.Clear();
+        app.Host.Tap(p.x, Screen.height - p.y);
+        watch.Frames(30);
+        Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Equal(new[] { 1f, 1f }, watch.Redrawn);
+        Assert.Empty(watch.Faults);
+        Assert.Equal(0, watch.DrawnOver(30));
+    }
+
+    /// <summary>Changes made to the library in one frame, each checked against the rasterised truth of every frame.</summary>
+    public static TheoryData<string> Changes => new() { "overlay built and shown at once", "renderer off and on", "text of an object made this frame" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Changes_made_within_a_frame_are_drawn(string change)
+    {
+        using var app = Library(out var watch);
+        watch.Frames(2);
+        Assert.Equal(0, watch.DrawnOver(10));
+        int before = watch.Drawn;
+        switch (change)
+        {
+            case "overlay built and shown at once":
+                GrownUpsGate.Ask(() => { });
+                watch.Frames(5);
+                Assert.NotNull(GrownUpsGate.Showing);
+                break;
+            case "renderer off and on":
+                var shown = RenderList.BuildScreen().SelectMany(ps => ps.items).Select(it => it.texture).ToHashSet();
+                var r = GameObject.FindObjectsOfType<SpriteRenderer>().First(s => s.isVisible && s.sprite != null && shown.Contains(s.sprite.texture) && s.sprite.texture.width < 512);
+                r.enabled = false;
+                watch.Frames(2);
+                Assert.True(watch.Drawn > before, "switching a renderer off drew nothing");
+                before = watch.Drawn;
+                r.enabled = true;
+                watch.Frames(2);
+                break;
+            case "text of an object made this frame":
+                var label = SkinKit.Label("Probe", Camera.main!.transform, "made", new Vector3(0, 0, 10), 0.6f, Color.black, 500);
+                label.text = "and written";
+                label.gameObject.layer = Camera.main!.gameObject.layer;
+                watch.Frames(1);
+                Assert.True(watch.Drawn > before, "the new text drew nothing");
+                before = watch.Drawn;
+                label.text = "again";
+                watch.Frames(2);
+                break;
+        }
+        Assert.True(watch.Drawn > before, change + " drew nothing");
+        Assert.Empty(watch.Faults);
+        Assert.Equal(0, watch.DrawnOver(10));
     }
 }

@@ -156,7 +156,7 @@ public class InspirationScreenTests
     }
 
     [Fact]
-    public void The_list_scrolls_with_a_drag_and_springs_back_at_its_end()
+    public void The_list_scrolls_with_a_drag_and_the_wheel_and_springs_back_at_its_end()
     {
         var dir = AppRun.NewFolder();
         using var app = Start(dir);
@@ -173,6 +173,12 @@ public class InspirationScreenTests
         app.Host.Seconds(2);
         Assert.Equal(scroll.MaxOffset, scroll.offset, 2);
         Assert.False(DialogsControl.dialogActive);
+
+        // The wheel over the list turns it back towards the top.
+        app.Host.SetPointer(540, 1200, false);
+        for (int i = 0; i < 3; i++) app.Host.Wheel(1);
+        app.Host.Seconds(1);
+        Assert.True(scroll.offset < scroll.MaxOffset - 2, "offset " + scroll.offset + " of " + scroll.MaxOffset);
     }
 }
 

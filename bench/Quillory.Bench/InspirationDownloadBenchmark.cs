@@ -56,13 +56,13 @@ public sealed class InspirationDownloadBenchmark : ISelfTimedScenario
 
     public void Run()
     {
-        PlayerPrefs.DeleteKey(jsonTest.VersionKey);
+        PlayerPrefs.DeleteKey(InspirationDownloader.VersionKey);
         SceneManager.Register(scene, "Download" + scene, _ =>
         {
             using (EngineHost.Building())
             {
                 new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
-                new GameObject("InspirationDownloader").AddComponent<jsonTest>().catalogueUrl = catalogue;
+                new GameObject("InspirationDownloader").AddComponent<InspirationDownloader>().catalogueUrl = catalogue;
             }
         });
         EngineHost.LoadFirstScene(scene++);

@@ -190,7 +190,7 @@ public sealed class UndoStepBenchmark : CanvasBench
         base.Setup();
         // Enough history for every run: a snapshot per step.
         for (int k = 1; k <= Runs + 1; k++) PictureStore.WritePngLater(engine.hitTex, PictureStore.Undo(k));
-        engine.korak = Runs + 1;
+        engine.undoStep = Runs + 1;
         PictureStore.WaitForWrites();
     }
 

@@ -107,6 +107,6 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     public void ResetImageFromDialog() => engine.resetFunction();
     public void AddSavedStickers() => StickerList.Restore(pictureNumber.ToString(), engine.StickerContainer.transform, ref counterName);
     public void AddSavedStickersMyWorks() => StickerList.Restore(pictureNumber + "Share", engine.StickerContainer.transform, ref counterName);
-    public void ContinueToLibraryScren() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
-    public void ContinueToShareScren() => Debug.Log("Share screen is not part of the stand-in");
+    public void ContinueToLibraryScreen() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    public void ContinueToShareScreen() => Debug.Log("Share screen is not part of the stand-in");
 }

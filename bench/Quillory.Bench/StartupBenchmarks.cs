@@ -136,7 +136,7 @@ public sealed class StartupActivationBenchmark : AppSessionBench
         Boot();
         try
         {
-            FramesUntil(() => Communication.instanca?.clickedOnContinue == true);
+            FramesUntil(() => AppHub.Instance?.clickedOnContinue == true);
             bool wasActive = false;
             LastSampleMs = ShownMsUntil(() => LibraryRanAFrame(ref wasActive));
         }

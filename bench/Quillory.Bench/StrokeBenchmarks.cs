@@ -93,7 +93,7 @@ public sealed class StrokeCaptureBenchmark : CanvasScenario
         // Placing the stamps directly costs little next to the two composite reads.
         for (int i = 0; i < StampCount; i++)
         {
-            var stamp = EngineObject.Instantiate(logic.KrugBrush, logic.brushContainer.transform);
+            var stamp = EngineObject.Instantiate(logic.BrushStamp, logic.brushContainer.transform);
             stamp.transform.localPosition = new Vector3(-4.5f + 9 * i / 600f, MathF.Sin(i * 0.05f) * 4, 0);
         }
         RenderTexture.active = logic.rt;

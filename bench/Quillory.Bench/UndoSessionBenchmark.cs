@@ -61,14 +61,14 @@ public sealed class UndoSessionBenchmark : IReportingScenario
             PictureStore.WaitForWrites();
             Sample();
         }
-        if (engine.korak != Fills) throw new InvalidOperationException($"{engine.korak} of {Fills} taps filled");
+        if (engine.undoStep != Fills) throw new InvalidOperationException($"{engine.undoStep} of {Fills} taps filled");
         for (int i = 0; i < Undos; i++)
         {
             engine.undoFunction();
             host.Seconds(0.3);
             Sample();
         }
-        if (engine.korak != Fills - Undos) throw new InvalidOperationException($"{Fills - engine.korak} of {Undos} undos done");
+        if (engine.undoStep != Fills - Undos) throw new InvalidOperationException($"{Fills - engine.undoStep} of {Undos} undos done");
         int n = ScreensControl.textureNum;
         engine.SaveCurrentProgress();
         host.Seconds(1);

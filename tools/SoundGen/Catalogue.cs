@@ -9,7 +9,7 @@ internal static class Catalogue
     [
         new("click.wav", 0, OneShots.Click, Loops: false, 0.03, 0.12),
         new("fill1.wav", 1, OneShots.Fill1, Loops: false, 0.3, 0.5),
-        new("fill2.wav", 3, OneShots.Fill2, Loops: false, 0.3, 0.5),
+        new("fill2.wav", 3, OneShots.EraseSound, Loops: false, 0.3, 0.5),
         new("music.wav", 4, Music.Render, Loops: true, 30, 48),
         new("locked.wav", 5, OneShots.Locked, Loops: false, 0.25, 0.8),
         new("open.wav", 6, OneShots.Open, Loops: false, 0.5, 1.6),

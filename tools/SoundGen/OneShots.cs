@@ -24,7 +24,7 @@ internal static class OneShots
     }
 
     /// <summary>Second fill: a water drop "plip" that falls, then a bubbly upward bloop and a little twinkle.</summary>
-    public static double[] Fill2()
+    public static double[] EraseSound()
     {
         var track = Track.OneShot(0.45);
         track.Add(0, track.Seconds, Voices.Glide(1000, 420, 0.045, 0.002, 0.045));

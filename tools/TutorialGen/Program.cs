@@ -68,7 +68,7 @@ foreach (var (name, use) in clips)
     {
         var host = SimulatedHost.Boot(data, assets, ScreenW, ScreenH);
         AppScenes.RegisterAll();
-        Communication.bridge = new RecordingBridge();
+        AppHub.bridge = new RecordingBridge();
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
         host.Seconds(5.6);
         host.Tap(300, 700);

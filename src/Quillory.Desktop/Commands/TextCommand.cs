@@ -22,7 +22,7 @@ public static class TextCommand
                 Console.WriteLine(ArabicShaper.Shape(text));
                 return 0;
             case ["wrap", var n, var text] when int.TryParse(n, out int length):
-                Console.WriteLine(new GameObject("Wrap").AddComponent<WrapText>().SrediDuzinuTekstaCustom(text, length));
+                Console.WriteLine(new GameObject("Wrap").AddComponent<WrapText>().WrapToLength(text, length));
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

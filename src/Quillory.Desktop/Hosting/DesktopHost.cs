@@ -98,8 +98,8 @@ public abstract class DesktopHost
             // Headless and scripted runs must not depend on the machine's network: unless told, the ad network is offline for them.
             var ads = options.Ads ?? (AnswersScripted || options.ScriptFile != null ? "offline" : null);
             AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, ads, options.Catalogue);
-            Quillory.App.Communication.picturesDir = options.PicturesDir;
-            Quillory.App.Communication.testLocalNotifications = options.TestReminders;
+            Quillory.App.AppHub.picturesDir = options.PicturesDir;
+            Quillory.App.AppHub.testLocalNotifications = options.TestReminders;
             return;
         }
         Demo.DemoScene.Register();

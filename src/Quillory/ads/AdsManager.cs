@@ -88,7 +88,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     static IEnumerator LoadAdsAfterInit()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        Communication.instanca?.LoadAdsOnStart();
+        AppHub.Instance?.LoadAdsOnStart();
     }
 
     public void LoadAd(GameAdInfo? info)
@@ -169,7 +169,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
             Debug.Log("AdsManager, the ad unit " + info.adUnitID + " is not registered; its event is ignored");
             yield break;
         }
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         switch (info.adType, state)
         {
             case (AdType.Interstitial, AdState.PresentedToUser):
@@ -185,14 +185,14 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
                 hub?.AppOpenClosed();
                 break;
         }
-        if (info.adType == AdType.RewardedVideo) Communication.HasVideoAds = state == AdState.Loaded;
+        if (info.adType == AdType.RewardedVideo) AppHub.HasVideoAds = state == AdState.Loaded;
         yield return null;
     }
 
     static IEnumerator Reward(GameAdInfo info)
     {
         Debug.Log("AdsManager, userReceivedRewrad fired for gameAdInfo--> " + info.adUnitID);
-        Communication.instanca?.VideoWatchReaward();
+        AppHub.Instance?.VideoWatchReward();
         yield return null;
     }
 

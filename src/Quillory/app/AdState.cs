@@ -1,6 +1,6 @@
 namespace Quillory.App;
 
-/// <summary>Where an ad object is in its life. There is no 0; Hiden is never entered.</summary>
+/// <summary>Where an ad object is in its life. There is no 0; Hidden is never entered.</summary>
 public enum AdState
 {
     NotLoaded = 1,
@@ -10,5 +10,5 @@ public enum AdState
     PresentedToUser = 5,
     Closed = 6,
     Destroyed = 7,
-    Hiden = 8,
+    Hidden = 8,
 }

@@ -9,6 +9,6 @@ public sealed class CrossPromo
     public int xmlIdTitle, xmlIdBody;
     public bool installed;
     public int imageId;
-    public int icoId;
+    public int iconId;
     public string urlSchemeIOS = "", linkIOS = "";
 }

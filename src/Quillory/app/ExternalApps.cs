@@ -4,9 +4,9 @@ namespace Quillory.App;
 public sealed class ExternalApps
 {
     public string appNameLocal = "";
-    public appList appName;
+    public SocialApp appName;
     public string appBundle = "";
-    public string urlScemeiOS = "";
+    public string urlSchemeIOSApp = "";
     public bool installed;
     public bool disabled_iOS;
 }

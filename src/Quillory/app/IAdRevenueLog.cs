@@ -3,5 +3,5 @@ namespace Quillory.App;
 /// <summary>Where the ad manager sends the revenue of each paid impression (event logging, above it).</summary>
 public interface IAdRevenueLog
 {
-    void LogRoasEvent(string valuemicros, string currency, string precision, string adunitid, string adapterClassName);
+    void LogRoasEvent(string valueMicros, string currency, string precision, string adUnitId, string adapterClassName);
 }

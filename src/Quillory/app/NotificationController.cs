@@ -19,7 +19,7 @@ public sealed class NotificationController : MonoBehaviour
     /// <summary>Makes the scheduler when the controller first runs; tests put in their own.</summary>
     public static Func<IReminderScheduler> CreateScheduler { get => RunState.Current.createScheduler; set => RunState.Current.createScheduler = value; }
 
-    public int testAddSec;
+    public int testDelaySeconds;
     IReminderScheduler? scheduler;
 
     public IReminderScheduler Scheduler => scheduler ??= CreateScheduler();
@@ -46,30 +46,30 @@ public sealed class NotificationController : MonoBehaviour
     public void RegisterChannel(string id, string name, string description) =>
         Debug.Log($"NotificationTag, channel {id}: {name}, {description}");
 
-    public void ScheduleNotification(string notifText, int notif_id_forImage, long secondsUntilNotif, int notifId_xml)
+    public void ScheduleNotification(string notificationText, int notificationImageId, long secondsUntilNotification, int notificationTextId)
     {
-        long delay = secondsUntilNotif;
-        if (Communication.testLocalNotifications)
+        long delay = secondsUntilNotification;
+        if (AppHub.testLocalNotifications)
         {
             Debug.Log("NotificationTag, =====================TEST================");
-            testAddSec += TestStepSeconds;
-            delay = testAddSec;
+            testDelaySeconds += TestStepSeconds;
+            delay = testDelaySeconds;
         }
-        Debug.Log("NotificationTag, ScheduleNotification: " + notifText + " t: " + delay);
+        Debug.Log("NotificationTag, ScheduleNotification: " + notificationText + " t: " + delay);
         // The desktop shapes and orders right-to-left text itself, so the title goes out in reading order, unshaped.
         var title = TextTables.Entry(TextTables.Texts, LanguageKeys.Current, Constants.appNameUXml).text;
         try
         {
-            Scheduler.Schedule(new Reminder(notifId_xml, title.Length > 0 ? title : Constants.notifChanelName, notifText, DateTimeOffset.Now.AddSeconds(delay)));
-            Debug.Log("NotificationTag, Send Notif : " + notifId_xml);
+            Scheduler.Schedule(new Reminder(notificationTextId, title.Length > 0 ? title : Constants.notificationChannelName, notificationText, DateTimeOffset.Now.AddSeconds(delay)));
+            Debug.Log("NotificationTag, Send Notif : " + notificationTextId);
         }
         catch (Exception e)
         {
-            Debug.LogWarning("NotificationTag, not scheduled " + notifId_xml + ": " + e.Message);
+            Debug.LogWarning("NotificationTag, not scheduled " + notificationTextId + ": " + e.Message);
         }
     }
 
-    public void CancelAllNotif()
+    public void CancelAllReminders()
     {
         Debug.Log("NotificationTag, CancelAllNotif");
         try { Scheduler.CancelAll(); }
@@ -80,7 +80,7 @@ public sealed class NotificationController : MonoBehaviour
     public string GetInfoOfNotificationWhichOpenedTheApp()
     {
         Debug.Log("NotificationTag, no received notification found!!!");
-        CancelAllNotif();
+        CancelAllReminders();
         return "no notification";
     }
 
@@ -91,13 +91,13 @@ public sealed class NotificationController : MonoBehaviour
         Debug.Log("NotificationTag, sa ID: " + id + " je " + status);
     }
 
-    public void CheckStatusForAllNotif() { for (int id = 0; id <= LastCheckedId; id++) CheckStatus(id); }
+    public void CheckStatusForAllNotifications() { for (int id = 0; id <= LastCheckedId; id++) CheckStatus(id); }
 
     public override void OnApplicationPause(bool paused)
     {
         if (paused) return;
         Debug.Log("NotificationTag  VRACA SE ili ULAZU U IGRU");
-        CheckStatusForAllNotif();
+        CheckStatusForAllNotifications();
         GetInfoOfNotificationWhichOpenedTheApp();
     }
 }

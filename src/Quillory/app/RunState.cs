@@ -32,12 +32,12 @@ public sealed class RunState
     public int backHandledFrame = -1;
 
     // Library
-    public float verScrollPoz = 1.0f;
+    public float verticalScrollPosition = 1.0f;
     public bool moreGamesFromLibrary;
     public readonly ImageOrderSettings imageOrder = new();
 
     // Inspiration
-    public int numOfInspImages = -1;
+    public int numOfInspirationImages = -1;
     /// <summary>Photos being written off the main thread by any downloader of this run, one of a scene already gone included.</summary>
     public int inspirationWritesInFlight;
 
@@ -80,12 +80,12 @@ public sealed class RunState
     }
 
     // Layout, measured once per run
-    public bool pomerioKameru;
+    public bool cameraMoved;
     public int screenWidth, screenHeight;
-    public bool procitao;
+    public bool screenSizeRead;
 
     // Reminders: the scheduler is made when the controller first runs; tests put in their own.
-    public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.notifChanelName);
+    public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.notificationChannelName);
 
     // Told the new language key when the language screen closes on another language than it opened with.
     public Action<string>? languageChanged;
@@ -102,7 +102,7 @@ public sealed class RunState
     public Random gateRandom = new();
 
     // Objects reached statically; they live in the current scene (or across its reloads) and die with the engine.
-    public Communication? hub;
+    public AppHub? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
     public MonoBehaviour? library, myWorks, modal, gate, toast, review;

@@ -8,7 +8,7 @@ public sealed class SoundControl : MonoBehaviour
     public const string ObjectName = "Sounds";
     public const string MusicOnKey = "MusicON";
 
-    public const int Click = 0, Fill = 1, Fill2 = 3, Music = 4, Locked = 5, Open = 6, Swipe = 7, Finish = 8, Brush = 9, Spray = 10;
+    public const int Click = 0, Fill = 1, EraseSound = 3, Music = 4, Locked = 5, Open = 6, Swipe = 7, Finish = 8, Brush = 9, Spray = 10;
 
     /// <summary>Sources by slot; empty slots are skipped.</summary>
     public AudioSource?[] sources = System.Array.Empty<AudioSource?>();
@@ -27,29 +27,29 @@ public sealed class SoundControl : MonoBehaviour
         {
             PlayerPrefs.SetString(MusicOnKey, "sss");
             AudioListener.volume = 1;
-            control?.PustiLoop(Music);
+            control?.PlayLoop(Music);
         }
         else
         {
             PlayerPrefs.DeleteKey(MusicOnKey);
-            control?.ZaustaviLoop(Music);
+            control?.StopLoop(Music);
             AudioListener.volume = 0;
         }
     }
 
-    AudioSource? Slot(int zvuk) => zvuk >= 0 && zvuk < sources.Length ? sources[zvuk] : null;
+    AudioSource? Slot(int sound) => sound >= 0 && sound < sources.Length ? sources[sound] : null;
 
-    public void PustiZvuk(int zvuk)
+    public void PlaySound(int sound)
     {
-        var s = Slot(zvuk);
+        var s = Slot(sound);
         if (s != null && MusicOn && !s.isPlaying) s.Play();
     }
 
-    public void PustiLoop(int zvuk) => PustiZvuk(zvuk);
+    public void PlayLoop(int sound) => PlaySound(sound);
 
-    public void ZaustaviLoop(int zvuk) => Slot(zvuk)?.Stop();
+    public void StopLoop(int sound) => Slot(sound)?.Stop();
 
-    public void ZaustaviZvuk(int zvuk) => Slot(zvuk)?.Stop();
+    public void StopSound(int sound) => Slot(sound)?.Stop();
 
-    public void PuzirajLoop(int zvuk) => Slot(zvuk)?.Pause();
+    public void PauseLoop(int sound) => Slot(sound)?.Pause();
 }

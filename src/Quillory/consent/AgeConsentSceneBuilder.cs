@@ -36,7 +36,7 @@ public static class AgeConsentSceneBuilder
         var t = root.transform;
         var question = SkinKit.FitToBox(SkinKit.BoundLabel("Question", t, TextIds.AgeQuestion, new Vector3(0, 2.45f, -0.5f), 0.44f, w * 0.86f, SkinKit.Ink, 5), w * 0.86f, 0.9f);
         // The first scene's text loaders, one per text: the font for the language, and the language shortcut.
-        new GameObject("xmlParserFirstScene").AddComponent<xmlParserFirstScene>().Tekstovi = new TextMesh?[] { question };
+        new GameObject("xmlParserFirstScene").AddComponent<FirstSceneTextLoader>().BoundTexts = new TextMesh?[] { question };
         SkinKit.Picture("Wheel", t, "Skin/age_wheel", new Vector3(0, WheelY, -0.4f), WheelWidth, 0, 4);
         var elements = new TextMesh[WheelElements];
         int middle = WheelElements / 2;
@@ -51,9 +51,9 @@ public static class AgeConsentSceneBuilder
         confirm.AddComponent<BoxCollider>().size = new Vector3(2.8f, 0.95f, 0.2f);
         confirm.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
         var confirmLabel = SkinKit.BoundLabel("Label", confirm.transform, TextIds.AgeConfirm, new Vector3(0, 0.03f, -0.01f), 0.42f, 2.3f, SkinKit.Ink, 11);
-        var second = new GameObject("xmlParserFirstScene2").AddComponent<xmlParserFirstScene2>();
-        second.Tekstovi = new TextMesh?[] { confirmLabel };
-        second.brojkeZaTekstove = new[] { TextIds.AgeConfirm };
+        var second = new GameObject("xmlParserFirstScene2").AddComponent<FirstSceneSecondTextLoader>();
+        second.BoundTexts = new TextMesh?[] { confirmLabel };
+        second.boundTextIds = new[] { TextIds.AgeConfirm };
 
         var picker = root.AddComponent<NeutralAgeScreenController>();
         picker.HudCamera = cam;
@@ -61,7 +61,7 @@ public static class AgeConsentSceneBuilder
         picker.confirmBtn = confirm;
         picker.startYear = StartYear;
         picker.endYear = DateTime.Now.Year;
-        picker.initilAge = InitialAge;
+        picker.initialAge = InitialAge;
         return picker;
     }
 

@@ -47,7 +47,7 @@ public sealed class GDPRController : MonoBehaviour
     {
         DontDestroyOnLoad(gameObject);
         instance = this;
-        if (_neutralAgeScreenController != null) _neutralAgeScreenController.acceptBtnAction = UserAgeChoosen;
+        if (_neutralAgeScreenController != null) _neutralAgeScreenController.acceptBtnAction = UserAgeChosen;
     }
 
     public override void OnDestroy() { if (instance == this) instance = null; }
@@ -73,7 +73,7 @@ public sealed class GDPRController : MonoBehaviour
         }
     }
 
-    void UserAgeChoosen(int age)
+    void UserAgeChosen(int age)
     {
         Debug.LogError("GDPR_TAG UserAgeChoosen---> " + age);
         UserAge = age;

@@ -16,7 +16,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
 
     public TextMesh[] TransformsArray = Array.Empty<TextMesh>();
     public GameObject? confirmBtn;
-    public int startYear = 1920, endYear = 2024, initilAge = 10;
+    public int startYear = 1920, endYear = 2024, initialAge = 10;
     public float scaleFactor = 0.8f, alphaFactor = 0.55f, initialLerpTime = 1.5f;
     public Action<int>? acceptBtnAction;
 
@@ -50,7 +50,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
         setUp = true;
         if (TransformsArray.Length % 2 == 0) Debug.LogError("Scroller has to have odd number of elements!!!");
         yearRange = endYear - startYear + 2;
-        currentIndex = initialIndex = endYear - startYear - initilAge;
+        currentIndex = initialIndex = endYear - startYear - initialAge;
         ScrollerSize = TransformsArray.Length;
         ScrollerMiddleIndex = ScrollerSize / 2;
         lerpTime = initialLerpTime;
@@ -139,14 +139,14 @@ public sealed class NeutralAgeScreenController : ButtonScreen
 
     protected override void OnPress(Vector3 pointer)
     {
-        if (rez2dKamera == UpArrowName) UpArrowPressed();
-        else if (rez2dKamera == DownArrowName) DownArrowPressed();
+        if (pressedObjectName == UpArrowName) UpArrowPressed();
+        else if (pressedObjectName == DownArrowName) DownArrowPressed();
     }
 
     protected override void OnRelease(Vector3 pointer)
     {
-        if (rez2dKamera == UpArrowName && LerpYearDown) UpArrowReleased();
-        else if (rez2dKamera == DownArrowName && LerpYearsUp) DownArrowReleased();
+        if (pressedObjectName == UpArrowName && LerpYearDown) UpArrowReleased();
+        else if (pressedObjectName == DownArrowName && LerpYearsUp) DownArrowReleased();
     }
 
     bool Stepping => LerpYearsUp || continueLerpDown || LerpYearDown || continueLerpUp;
@@ -170,7 +170,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
         if (Input.GetKeyUp(KeyCode.DownArrow) && LerpYearsUp) DownArrowReleased();
         if (Input.GetKeyDown(KeyCode.Return) && ConfirmInteractable)
         {
-            soundCtrl?.PustiZvuk(Quillory.App.SoundControl.Click);
+            soundControl?.PlaySound(Quillory.App.SoundControl.Click);
             ConfirmBtnClicked();
         }
         float wheel = Input.mouseScrollDelta;

@@ -15,7 +15,7 @@ static class AreYouSureDialogBuilder
         DialogFrame.Pill(t, ButtonNames.Yes, "pill_coral", TextIds.Yes, new Vector3(-1.05f, -1.1f, -6.2f), 1.8f);
         DialogFrame.Pill(t, ButtonNames.No, "pill_mint", TextIds.No, new Vector3(1.05f, -1.1f, -6.2f), 1.8f);
         var d = root.AddComponent<AreYouSureDialog>();
-        d.HudCamera = cam; d.dialogCon = dialogs; d.screenControl = screens;
+        d.HudCamera = cam; d.dialogsControl = dialogs; d.screenControl = screens;
         d.paintScreen = paintScreen;
     }
 }

@@ -7,7 +7,7 @@ namespace Quillory.Dialogs;
 /// <summary>A dialog of the shared button pattern: it is on screen while active and always takes the back key.</summary>
 public abstract class DialogScreen : ButtonScreen
 {
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     /// <summary>The main camera object, hidden while the dialog shows; empty for dialogs that leave it on.</summary>
     public GameObject? mainCam;
 
@@ -26,5 +26,5 @@ public abstract class DialogScreen : ButtonScreen
         DialogsControl.dialogActive = false;
     }
 
-    protected void CloseAll() => dialogCon?.TurnOffAllDialogs();
+    protected void CloseAll() => dialogsControl?.TurnOffAllDialogs();
 }

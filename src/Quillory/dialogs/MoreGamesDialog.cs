@@ -15,20 +15,20 @@ public sealed class MoreGamesDialog : DialogScreen
     const float TopRowY = 3.6f, RowZ = -2;
 
     public Transform? boxContainer;
-    public bool pauza;
+    public bool started;
 
-    static List<CrossPromo> Entries => Communication.instanca?.crossPromoList ?? new List<CrossPromo>();
+    static List<CrossPromo> Entries => AppHub.Instance?.crossPromoList ?? new List<CrossPromo>();
 
     public override void OnEnable()
     {
         base.OnEnable();
-        if (!pauza) { pauza = true; SetUpnstalledGames(); }
+        if (!started) { started = true; SetUpInstalledGames(); }
         SetUpTitles();
     }
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused || !pauza || !isActiveAndEnabled) return;
+        if (paused || !started || !isActiveAndEnabled) return;
         StopAllCoroutines();
         StartCoroutine(RefreshAfterResume());
     }
@@ -37,11 +37,11 @@ public sealed class MoreGamesDialog : DialogScreen
     IEnumerator RefreshAfterResume()
     {
         yield return new WaitForSeconds(0.2f);
-        SetUpnstalledGames();
+        SetUpInstalledGames();
         SetUpTitles();
     }
 
-    public void SetUpnstalledGames()
+    public void SetUpInstalledGames()
     {
         if (boxContainer == null) return;
         var entries = Entries;
@@ -51,17 +51,17 @@ public sealed class MoreGamesDialog : DialogScreen
             if (p >= entries.Count) { row.gameObject.SetActive(false); continue; }
             row.gameObject.name = RowPrefix + p;
             row.localPosition = new Vector3(0, TopRowY - p, RowZ);
-            if (Communication.instanca != null) row.GetComponent<SetUpMoreGamesfiled>()?.SetUpIcon(entries[p].icoId);
+            if (AppHub.Instance != null) row.GetComponent<MoreGamesEntry>()?.SetUpIcon(entries[p].iconId);
         }
     }
 
     public void SetUpTitles()
     {
-        if (boxContainer == null || Communication.instanca == null) return;
+        if (boxContainer == null || AppHub.Instance == null) return;
         var entries = Entries;
         for (int p = 0; p < boxContainer.childCount && p < entries.Count; p++)
         {
-            var field = boxContainer.GetChild(p).GetComponent<SetUpMoreGamesfiled>();
+            var field = boxContainer.GetChild(p).GetComponent<MoreGamesEntry>();
             field?.SetUpTitle(entries[p].xmlIdTitle);
             field?.SetUpCheckMark(entries[p].installed);
         }
@@ -75,7 +75,7 @@ public sealed class MoreGamesDialog : DialogScreen
         var run = RunState.Current;
         if (run.moreGamesFromShare) { run.moreGamesFromShare = false; CloseAll(); }
         else if (run.moreGamesFromLibrary) { run.moreGamesFromLibrary = false; CloseAll(); }
-        else dialogCon?.EnableDialog(DialogsControl.Settings);
+        else dialogsControl?.EnableDialog(DialogsControl.Settings);
     }
 
     public override void ClickOn(string boxName)
@@ -86,13 +86,13 @@ public sealed class MoreGamesDialog : DialogScreen
 
     static void OpenApp(int i)
     {
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         if (hub == null || i < 0 || i >= hub.crossPromoList.Count) return;
         var entry = hub.crossPromoList[i];
         GrownUpsGate.Ask(() =>
         {
-            if (entry.installed) hub.OpenExtern(entry.crossPromoAppsBundles);
-            else Communication.OpenPage(DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            if (entry.installed) hub.OpenExternal(entry.crossPromoAppsBundles);
+            else AppHub.OpenPage(DesktopBridge.StorePage(entry.crossPromoAppsBundles));
         });
     }
 }

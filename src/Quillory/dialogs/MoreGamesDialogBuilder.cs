@@ -31,7 +31,7 @@ static class MoreGamesDialogBuilder
             var row = SkinKit.Panel("BoxCros" + p, container.transform, "Skin/row_bg", new Vector3(0, 3.6f - p, -2), new Vector2(rowW, 0.88f), 48, 200, Order + 3).gameObject;
             row.AddComponent<BoxCollider>().size = new Vector3(rowW, 0.88f, 0.2f);
             row.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.96f);
-            var field = row.AddComponent<SetUpMoreGamesfiled>();
+            var field = row.AddComponent<MoreGamesEntry>();
             field.icon = SkinKit.Picture("Icon", row.transform, "BannerIcons/0", new Vector3(-rowW / 2 + 0.5f, 0, -0.01f), 0.72f, 0, Order + 4);
             // The title is centred in the room between the icon and the mark.
             var title = SkinKit.Label("Title", row.transform, "", new Vector3(0.04f, 0.02f, -0.01f), 0.3f, SkinKit.Ink, Order + 4);
@@ -45,7 +45,7 @@ static class MoreGamesDialogBuilder
         }
 
         var d = root.AddComponent<MoreGamesDialog>();
-        d.HudCamera = cam; d.dialogCon = dialogs;
+        d.HudCamera = cam; d.dialogsControl = dialogs;
         d.boxContainer = container.transform;
         return d;
     }

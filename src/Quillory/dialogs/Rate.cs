@@ -9,8 +9,8 @@ static class Rate
 
     public static void SendToRate(DialogScreen dialog)
     {
-        Communication.instanca?.RateGame(false);
+        AppHub.Instance?.RateGame(false);
         PlayerPrefs.SetString(RatedKey, "sss");
-        dialog.dialogCon?.TurnOffAllDialogs();
+        dialog.dialogsControl?.TurnOffAllDialogs();
     }
 }

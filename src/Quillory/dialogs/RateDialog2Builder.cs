@@ -14,6 +14,6 @@ static class RateDialog2Builder
         DialogFrame.Pill(t, ButtonNames.Yes, "pill_sun", TextIds.RateNow, new Vector3(-1.05f, -1.1f, -6.2f), 1.8f);
         DialogFrame.Pill(t, ButtonNames.No, "pill_violet", TextIds.Later, new Vector3(1.05f, -1.1f, -6.2f), 1.8f);
         var d = root.AddComponent<RateDialog2>();
-        d.HudCamera = cam; d.dialogCon = dialogs;
+        d.HudCamera = cam; d.dialogsControl = dialogs;
     }
 }

@@ -33,22 +33,22 @@ public sealed class SettingsDialog : DialogScreen
     public GameObject?[] musicOnOff = System.Array.Empty<GameObject?>();
     /// <summary>[0] reminders on, [1] reminders off.</summary>
     public GameObject?[] remindersOnOff = System.Array.Empty<GameObject?>();
-    public string[] ImenaLok = LanguageKeys.ImenaLok();
-    public string[] Imena = LanguageKeys.Imena();
-    public TextMesh? imeJezika;
-    public float imeJezikaWidth = 2;
+    public string[] LanguageKeyList = LanguageKeys.LanguageKeyList();
+    public string[] DisplayNames = LanguageKeys.DisplayNames();
+    public TextMesh? languageName;
+    public float languageNameWidth = 2;
     public GameObject?[] flags = System.Array.Empty<GameObject?>();
-    public Vector3[] pozBut = System.Array.Empty<Vector3>();
+    public Vector3[] buttonPositions = System.Array.Empty<Vector3>();
     /// <summary>The slot buttons, in <see cref="SlotOrder"/>.</summary>
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     /// <summary>Follows the last visible slot button.</summary>
     public Transform? remindersRow;
     public int inActiveNum, activeNum;
-    public bool moregames = true, musicB = true, tutB = true, langB = true, privacy = true;
+    public bool showMoreGames = true, showMusic = true, showTutorial = true, showLanguage = true, privacy = true;
     public GameObject?[] backgrounds = System.Array.Empty<GameObject?>();
     public Transform? holder;
     public Vector3[] unlockHolderPosition = System.Array.Empty<Vector3>();
-    public bool pauza;
+    public bool started;
 
     public override void OnEnable()
     {
@@ -60,20 +60,20 @@ public sealed class SettingsDialog : DialogScreen
         ShowLanguage();
     }
 
-    public override void Start() => pauza = true;
+    public override void Start() => started = true;
 
     /// <summary>Whether each slot button is offered now; also asks whether the place it leads to exists.</summary>
     public bool Visible(string button) => button switch
     {
         RateButton => !PlayerPrefs.HasKey(RatedKey),
-        RemoveWaterMarkButton => !PlayerPrefs.HasKey(WatermarkRemovedKey) && Communication.HasVideoAds,
-        MoreGamesButton => moregames && EntryPoints.Available(button),
-        MusicButton => musicB,
-        TutorialButton => tutB,
-        LanguageButton => langB,
+        RemoveWaterMarkButton => !PlayerPrefs.HasKey(WatermarkRemovedKey) && AppHub.HasVideoAds,
+        MoreGamesButton => showMoreGames && EntryPoints.Available(button),
+        MusicButton => showMusic,
+        TutorialButton => showTutorial,
+        LanguageButton => showLanguage,
         PrivacyButton => privacy,
-        CreditsButton => Constants.ukljuciCredits,
-        ManageConsentButton => Communication.revoke_consent_settings_required && GDPRController.isFormAvailable,
+        CreditsButton => Constants.showCredits,
+        ManageConsentButton => AppHub.revoke_consent_settings_required && GDPRController.isFormAvailable,
         _ => false,
     };
 
@@ -88,7 +88,7 @@ public sealed class SettingsDialog : DialogScreen
             buttons[i]!.SetActive(on);
             if (on)
             {
-                if (activeNum < pozBut.Length) buttons[i]!.transform.localPosition = pozBut[activeNum];
+                if (activeNum < buttonPositions.Length) buttons[i]!.transform.localPosition = buttonPositions[activeNum];
                 activeNum++;
             }
             else inActiveNum++;
@@ -98,7 +98,7 @@ public sealed class SettingsDialog : DialogScreen
         int k = Math.Max(0, activeNum - 1);
         if (k < backgrounds.Length && EngineObject.Alive(backgrounds[k])) backgrounds[k]!.SetActive(true);
         if (holder != null && k < unlockHolderPosition.Length) holder.localPosition = unlockHolderPosition[k];
-        if (remindersRow != null && activeNum < pozBut.Length) remindersRow.localPosition = pozBut[activeNum];
+        if (remindersRow != null && activeNum < buttonPositions.Length) remindersRow.localPosition = buttonPositions[activeNum];
     }
 
     void ApplyMusic()
@@ -108,30 +108,30 @@ public sealed class SettingsDialog : DialogScreen
             musicOnOff[0]?.SetActive(music);
             musicOnOff[1]?.SetActive(!music);
         }
-        SoundControl.SetMusic(music, soundCtrl);
+        SoundControl.SetMusic(music, soundControl);
     }
 
     void ShowReminders()
     {
         if (remindersOnOff.Length < 2) return;
-        remindersOnOff[0]?.SetActive(Communication.RemindersOn);
-        remindersOnOff[1]?.SetActive(!Communication.RemindersOn);
+        remindersOnOff[0]?.SetActive(AppHub.RemindersOn);
+        remindersOnOff[1]?.SetActive(!AppHub.RemindersOn);
     }
 
     void ShowLanguage()
     {
         var key = LanguageKeys.Current;
-        int i = Array.IndexOf(ImenaLok, key);
+        int i = Array.IndexOf(LanguageKeyList, key);
         for (int f = 0; f < flags.Length; f++) if (EngineObject.Alive(flags[f])) flags[f]!.SetActive(f == i);
-        if (i < 0 || i >= Imena.Length || imeJezika == null) return;
-        imeJezika.text = key == LanguageKeys.Arabic ? ArabicShaper.Shape(Imena[i]) : Imena[i];
-        imeJezika.font = LanguageFonts.For(key, LanguageFonts.Normal, LanguageFonts.Thai);
-        imeJezika.characterSize = imeJezikaCharacterSize;
-        SkinKit.FitToWidth(imeJezika, imeJezikaWidth);
+        if (i < 0 || i >= DisplayNames.Length || languageName == null) return;
+        languageName.text = key == LanguageKeys.Arabic ? ArabicShaper.Shape(DisplayNames[i]) : DisplayNames[i];
+        languageName.font = LanguageFonts.For(key, LanguageFonts.Normal, LanguageFonts.Thai);
+        languageName.characterSize = languageNameCharacterSize;
+        SkinKit.FitToWidth(languageName, languageNameWidth);
     }
 
     /// <summary>The name label's size as built; each language's name is fitted from it again.</summary>
-    public float imeJezikaCharacterSize;
+    public float languageNameCharacterSize;
 
     protected override void BackAction() => Close();
 
@@ -150,30 +150,30 @@ public sealed class SettingsDialog : DialogScreen
             case RateButton:
                 GrownUpsGate.Ask(() =>
                 {
-                    Communication.instanca?.RateGame(true);
+                    AppHub.Instance?.RateGame(true);
                     PlayerPrefs.SetString(RatedKey, "sss");
                 });
                 break;
-            case MoreGamesButton: dialogCon?.EnableDialog(DialogsControl.MoreGames); break;
+            case MoreGamesButton: dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
             case MusicButton:
                 music = !music;
                 ApplyMusic();
                 break;
-            case TutorialButton: dialogCon?.EnableDialog(DialogsControl.Tutorial); break;
+            case TutorialButton: dialogsControl?.EnableDialog(DialogsControl.Tutorial); break;
             case LanguageButton:
                 CloseAll();
                 screenControl?.EnableScreen(ScreensControl.Language);
                 break;
-            case RemoveWaterMarkButton: dialogCon?.EnableDialog(DialogsControl.Watch); break;
-            case PrivacyButton: GrownUpsGate.Ask(() => Communication.instanca?.PrivacyPolicy()); break;
+            case RemoveWaterMarkButton: dialogsControl?.EnableDialog(DialogsControl.Watch); break;
+            case PrivacyButton: GrownUpsGate.Ask(() => AppHub.Instance?.PrivacyPolicy()); break;
             case CreditsButton:
                 CloseAll();
                 screenControl?.EnableScreen(ScreensControl.Credits);
                 break;
             case ManageConsentButton: GDPRController.instance?.LoadConsentFormFromSettings(); break;
             case RemindersButton:
-                if (Communication.RemindersOn) PlayerPrefs.SetString(Communication.RemindersOffKey, "sss");
-                else PlayerPrefs.DeleteKey(Communication.RemindersOffKey);
+                if (AppHub.RemindersOn) PlayerPrefs.SetString(AppHub.RemindersOffKey, "sss");
+                else PlayerPrefs.DeleteKey(AppHub.RemindersOffKey);
                 ShowReminders();
                 break;
         }
@@ -182,6 +182,6 @@ public sealed class SettingsDialog : DialogScreen
     /// <summary>Back from the background: a rating made in the store or a video that became available shows at once.</summary>
     public override void OnApplicationPause(bool paused)
     {
-        if (!paused && pauza && gameObject.activeInHierarchy) LayOut();
+        if (!paused && started && gameObject.activeInHierarchy) LayOut();
     }
 }

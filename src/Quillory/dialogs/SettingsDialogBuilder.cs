@@ -52,35 +52,35 @@ static class SettingsDialogBuilder
         SkinKit.BoundLabel("Title", ribbon.transform, TextIds.SettingsTitle, new Vector3(0, (w + 0.2f) * 14 / 640, -0.01f), 0.36f, w * 0.6f, Color.white, Order + 3);
         SkinKit.Button(SettingsDialog.CloseButtonName, holder, "Skin/btn_close", new Vector3(w / 2 + 0.1f, RibbonY + 0.25f, -0.8f), 0.7f, new Vector2(0.75f, 0.75f), Order + 6);
 
-        var pozBut = new Vector3[slots + 1];
-        for (int i = 0; i <= slots; i++) pozBut[i] = new Vector3(0, -RowStep * i, -0.7f);
+        var buttonPositions = new Vector3[slots + 1];
+        for (int i = 0; i <= slots; i++) buttonPositions[i] = new Vector3(0, -RowStep * i, -0.7f);
         var buttons = new GameObject?[slots];
         var d = root.AddComponent<SettingsDialog>();
         for (int i = 0; i < slots; i++)
         {
             var (name, icon, text, pill) = Rows[i];
-            var row = Row(holder, name, pill, w, pozBut[i]);
+            var row = Row(holder, name, pill, w, buttonPositions[i]);
             buttons[i] = row;
             if (name == SettingsDialog.MusicButton)
                 d.musicOnOff = new[] { Icon(row.transform, "MusicOn", "Skin/btn_music_on", w), Icon(row.transform, "MusicOff", "Skin/btn_music_off", w) };
             else if (name == SettingsDialog.LanguageButton)
             {
-                d.flags = LanguageKeys.ImenaLok().Select((_, f) => Icon(row.transform, "Flag" + f, "Flags/" + f, w)).ToArray();
+                d.flags = LanguageKeys.LanguageKeyList().Select((_, f) => Icon(row.transform, "Flag" + f, "Flags/" + f, w)).ToArray();
                 var label = SkinKit.Label("LanguageName", row.transform, "", LabelAt, 0.3f, Color.white, Order + 5);
-                d.imeJezika = label;
-                d.imeJezikaCharacterSize = label.characterSize;
-                d.imeJezikaWidth = LabelWidth(w);
+                d.languageName = label;
+                d.languageNameCharacterSize = label.characterSize;
+                d.languageNameWidth = LabelWidth(w);
                 continue;
             }
             else Icon(row.transform, "Icon", "Skin/" + icon, w);
             SkinKit.BoundLabel("Label", row.transform, text, LabelAt, 0.3f, LabelWidth(w), Color.white, Order + 5);
         }
-        var reminders = Row(holder, SettingsDialog.RemindersButton, "pill_sun", w, pozBut[slots]);
+        var reminders = Row(holder, SettingsDialog.RemindersButton, "pill_sun", w, buttonPositions[slots]);
         d.remindersOnOff = new[] { Icon(reminders.transform, "On", "Skin/btn_ok", w), Icon(reminders.transform, "Off", "Skin/btn_cancel", w) };
         SkinKit.BoundLabel("Label", reminders.transform, TextIds.Reminders, LabelAt, 0.3f, LabelWidth(w), Color.white, Order + 5);
 
-        d.HudCamera = cam; d.dialogCon = dialogs; d.screenControl = screens; d.mainCam = mainCam;
-        d.buttons = buttons; d.pozBut = pozBut; d.backgrounds = backgrounds; d.unlockHolderPosition = positions;
+        d.HudCamera = cam; d.dialogsControl = dialogs; d.screenControl = screens; d.mainCam = mainCam;
+        d.buttons = buttons; d.buttonPositions = buttonPositions; d.backgrounds = backgrounds; d.unlockHolderPosition = positions;
         d.holder = holder; d.remindersRow = reminders.transform;
         return d;
     }

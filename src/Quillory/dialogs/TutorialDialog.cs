@@ -22,16 +22,16 @@ public sealed class TutorialDialog : DialogScreen
     public const string OpenedEvent = "Tutorial:Upaljen", PageEvent = "Tutorial:Strana";
 
     public VideoPlayer?[] videoPlayers = System.Array.Empty<VideoPlayer?>();
-    public float vremeClika;
+    public float tapTime;
     public Transform? bottomFrame, topFrame;
     public float sensitivity = 10;
     public GameObject? hand;
-    public bool tutorialSetted;
+    public bool tutorialSet;
     public GameObject? continueButton;
     public Transform? TutSlider;
-    public Transform?[] navPallet = System.Array.Empty<Transform?>();
+    public Transform?[] navigationPalette = System.Array.Empty<Transform?>();
     public GameObject?[] nav = System.Array.Empty<GameObject?>();
-    public bool setPalet;
+    public bool setPalette;
     public float IdlePosition;
     public Vector3 StartMousePos, EndMousePos;
     public float ScreenWidth;
@@ -42,9 +42,9 @@ public sealed class TutorialDialog : DialogScreen
     public override void OnEnable()
     {
         base.OnEnable();
-        if (arrowCount != PageCount - 1) StartCoroutine(StartTutHand());
+        if (arrowCount != PageCount - 1) StartCoroutine(ShowHandAfterDelay());
         Event(OpenedEvent);
-        if (tutorialSetted) PlayVideo(arrowCount);
+        if (tutorialSet) PlayVideo(arrowCount);
     }
 
     /// <summary>The one-time set-up, before the first frame the dialog is shown.</summary>
@@ -57,7 +57,7 @@ public sealed class TutorialDialog : DialogScreen
         arrowCount = 0;
         ScreenWidth = Screen.width;
         SetUpNavigation(0);
-        tutorialSetted = true;
+        tutorialSet = true;
     }
 
     public override void OnDisable()
@@ -66,13 +66,13 @@ public sealed class TutorialDialog : DialogScreen
         StopAllCoroutines();
     }
 
-    IEnumerator StartTutHand()
+    IEnumerator ShowHandAfterDelay()
     {
         yield return new WaitForSeconds(HandDelay);
         ShowHand(true);
     }
 
-    IEnumerator StartTutHand1()
+    IEnumerator ShowHandAfterTurn()
     {
         yield return new WaitForSeconds(HandDelayAfterTurn);
         ShowHand(true);
@@ -85,11 +85,11 @@ public sealed class TutorialDialog : DialogScreen
     void StopHints()
     {
         ShowHand(false);
-        StopCoroutine(nameof(StartTutHand));
-        StopCoroutine(nameof(StartTutHand1));
+        StopCoroutine(nameof(ShowHandAfterDelay));
+        StopCoroutine(nameof(ShowHandAfterTurn));
     }
 
-    static void Event(string name) => Communication.instanca?.LogujDogadjaj(name);
+    static void Event(string name) => AppHub.Instance?.LogSimpleEvent(name);
 
     public void SetUpNavigation(int p)
     {
@@ -110,20 +110,20 @@ public sealed class TutorialDialog : DialogScreen
 
     public override void Update()
     {
-        if (setPalet) WrapPages();
+        if (setPalette) WrapPages();
         bool pointerEdge = Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
         HandleButtons();
-        if (pointerEdge || !setPalet || TutSlider == null) return;
+        if (pointerEdge || !setPalette || TutSlider == null) return;
         float t = Math.Clamp(Time.deltaTime * 5, 0, 1);
         var p = TutSlider.localPosition;
         p.x += (IdlePosition - p.x) * t;
         TutSlider.localPosition = p;
-        setPalet = Math.Abs(p.x - IdlePosition) >= 0.01f;
+        setPalette = Math.Abs(p.x - IdlePosition) >= 0.01f;
     }
 
     void WrapPages()
     {
-        foreach (var page in navPallet)
+        foreach (var page in navigationPalette)
         {
             if (page == null) continue;
             if (page.position.x < centreX + WrapLeft) page.Translate(new Vector3(WrapJump, 0, 0));
@@ -134,7 +134,7 @@ public sealed class TutorialDialog : DialogScreen
     protected override void OnPress(Vector3 pointer)
     {
         StartMousePos = pointer;
-        vremeClika = Time.realtimeSinceStartup;
+        tapTime = Time.realtimeSinceStartup;
     }
 
     protected override void OnRelease(Vector3 pointer) => EndMousePos = pointer;
@@ -145,15 +145,15 @@ public sealed class TutorialDialog : DialogScreen
         float d = StartMousePos.x - EndMousePos.x;
         float threshold = ScreenWidth / sensitivity;
         if (d >= -threshold && d <= threshold) return true;
-        soundCtrl?.PustiZvuk(SoundControl.Swipe);
+        soundControl?.PlaySound(SoundControl.Swipe);
         if (d > threshold)
         {
             Debug.Log("SWIPE LEVO PRAZNO ");
-            LeftClickORSwipe();
+            LeftClickOrSwipe();
         }
         else
         {
-            RightClickORSwipe();
+            RightClickOrSwipe();
             Debug.Log("SWIPE DESNO PRAZNO ");
         }
         return false;
@@ -173,18 +173,18 @@ public sealed class TutorialDialog : DialogScreen
     void Leave(string eventName)
     {
         StopHints();
-        dialogCon?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogsControl.Settings);
         Event(eventName);
     }
 
     protected override void BackAction()
     {
         StopHints();
-        dialogCon?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogsControl.Settings);
     }
 
     /// <summary>The next page; past the last one the row stays and the continue button shows.</summary>
-    public void LeftClickORSwipe()
+    public void LeftClickOrSwipe()
     {
         StopHints();
         ShowContinue(false);
@@ -194,10 +194,10 @@ public sealed class TutorialDialog : DialogScreen
             ShowContinue(true);
             StopHints();
         }
-        else StartCoroutine(StartTutHand1());
+        else StartCoroutine(ShowHandAfterTurn());
         if (arrowCount < PageCount)
         {
-            setPalet = true;
+            setPalette = true;
             IdlePosition -= PageSpacing;
             SetUpNavigation(arrowCount);
         }
@@ -209,7 +209,7 @@ public sealed class TutorialDialog : DialogScreen
         Event(PageEvent + arrowCount);
     }
 
-    public void RightClickORSwipe()
+    public void RightClickOrSwipe()
     {
         StopHints();
         ShowContinue(false);
@@ -217,7 +217,7 @@ public sealed class TutorialDialog : DialogScreen
         if (arrowCount < 0) arrowCount = 0;
         else
         {
-            setPalet = true;
+            setPalette = true;
             IdlePosition += PageSpacing;
             SetUpNavigation(arrowCount);
         }

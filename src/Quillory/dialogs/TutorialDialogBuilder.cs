@@ -71,8 +71,8 @@ static class TutorialDialogBuilder
         hand.SetActive(false);
 
         var d = root.AddComponent<TutorialDialog>();
-        d.HudCamera = cam; d.dialogCon = dialogs; d.mainCam = mainCam;
-        d.videoPlayers = players; d.navPallet = pages; d.nav = dots; d.TutSlider = slider;
+        d.HudCamera = cam; d.dialogsControl = dialogs; d.mainCam = mainCam;
+        d.videoPlayers = players; d.navigationPalette = pages; d.nav = dots; d.TutSlider = slider;
         d.topFrame = top; d.bottomFrame = bottom; d.hand = hand; d.continueButton = go;
         d.centreX = SkinKit.UiX;
         return d;

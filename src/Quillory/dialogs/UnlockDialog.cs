@@ -9,7 +9,7 @@ namespace Quillory.Dialogs;
 /// <summary>
 /// Offers the ways to unlock the current picture: a rewarded video, a tweet, a share. Only the offers still open are
 /// shown, packed from the top, on the background for their number. A share counts when the share reports it, or
-/// when the user came back after at least <see cref="vremeGranica"/> seconds away; the picture then opens.
+/// when the user came back after at least <see cref="timeLimit"/> seconds away; the picture then opens.
 /// </summary>
 public sealed class UnlockDialog : DialogScreen
 {
@@ -29,8 +29,8 @@ public sealed class UnlockDialog : DialogScreen
     public bool defaultShare;
     public int activeNum, inActiveNum;
     public float timeLeftApp;
-    public bool pause_;
-    public float vremeGranica = 5;
+    public bool started;
+    public float timeLimit = 5;
 
     public override void Awake() => instance = this;
 
@@ -42,13 +42,13 @@ public sealed class UnlockDialog : DialogScreen
         if (unlockHolder != null) unlockHolder.localPosition = startPosition;
         TakeSoundControl();
         SetUpDialog();
-        pause_ = true;
+        started = true;
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
-        LibraryScreen.instanca?.AllowClick();
+        LibraryScreen.Instance?.AllowClick();
     }
 
     public void SetUpDialog()
@@ -57,7 +57,7 @@ public sealed class UnlockDialog : DialogScreen
         activeNum = 0;
         inActiveNum = 0;
         foreach (var b in Buttons) b?.gameObject.SetActive(false);
-        Offer(VideoSlot, Communication.HasVideoAds);
+        Offer(VideoSlot, AppHub.HasVideoAds);
         Offer(TweetSlot, !PlayerPrefs.HasKey(UnlockRules.TweetKey) && UnlockRules.Installed(UnlockRules.Twitter));
         Offer(ShareSlot, !PlayerPrefs.HasKey(UnlockRules.DefaultShareKey));
         foreach (var bg in backgrounds) bg?.SetActive(false);
@@ -79,7 +79,7 @@ public sealed class UnlockDialog : DialogScreen
 
     public override void ClickOn(string boxName)
     {
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         if (boxName.Contains(CloseButtonName))
         {
             if (ScreensControl.nextImage)
@@ -89,9 +89,9 @@ public sealed class UnlockDialog : DialogScreen
             }
             else CloseAll();
         }
-        else if (boxName.Contains(VideoButtonName)) hub?.WatchVideoAds(Communication.UnlockVideo);
+        else if (boxName.Contains(VideoButtonName)) hub?.WatchVideoAds(AppHub.UnlockVideo);
         // Tweeting and sharing leave the app: a grown-up says yes first.
-        else if (boxName.Contains(TweetButtonName)) { if (hub != null) GrownUpsGate.Ask(hub.Twitt); }
+        else if (boxName.Contains(TweetButtonName)) { if (hub != null) GrownUpsGate.Ask(hub.Tweet); }
         else if (boxName.Contains(ShareButtonName))
         {
             if (hub == null) return;
@@ -103,9 +103,9 @@ public sealed class UnlockDialog : DialogScreen
         }
     }
 
-    public void TwittSuccess() => Unlock(UnlockRules.TweetKey);
+    public void TweetSuccess() => Unlock(UnlockRules.TweetKey);
 
-    public void DefaultShareSucces()
+    public void DefaultShareSuccess()
     {
         defaultShare = false;
         Unlock(UnlockRules.DefaultShareKey);
@@ -113,7 +113,7 @@ public sealed class UnlockDialog : DialogScreen
 
     void Unlock(string offerKey)
     {
-        PlayerPrefs.SetString(Communication.UnlockedPrefix + ScreensControl.textureNum, "sss");
+        PlayerPrefs.SetString(AppHub.UnlockedPrefix + ScreensControl.textureNum, "sss");
         PlayerPrefs.SetString(offerKey, "sss");
         AfterOnResume();
     }
@@ -121,17 +121,17 @@ public sealed class UnlockDialog : DialogScreen
     /// <summary>Leaving for the share sheet pauses the app; a long enough absence counts as the share made.</summary>
     public override void OnApplicationPause(bool paused)
     {
-        if (!gameObject.activeInHierarchy || !pause_) return;
+        if (!gameObject.activeInHierarchy || !started) return;
         Debug.Log("OnApplicationPause UnlockDialog " + (paused ? "True" : "False"));
         if (paused) { timeLeftApp = Time.realtimeSinceStartup; return; }
         // To the millisecond: the frame clock's sums would otherwise put exactly 5 s a hair short.
-        if (Math.Round(Time.realtimeSinceStartup - timeLeftApp, 3) < vremeGranica)
+        if (Math.Round(Time.realtimeSinceStartup - timeLeftApp, 3) < timeLimit)
         {
             Debug.Log("Nije ispunio uslov za nagradu");
             return;
         }
         SetUpDialog();
-        if (defaultShare) DefaultShareSucces();
+        if (defaultShare) DefaultShareSuccess();
     }
 
     public void AfterOnResume()

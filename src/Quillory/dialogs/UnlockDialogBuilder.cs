@@ -44,7 +44,7 @@ static class UnlockDialogBuilder
         buttons[UnlockDialog.ShareSlot] = Offer(holder, UnlockDialog.ShareButtonName, "pill_mint", TextIds.UnlockShare, pillW);
 
         var d = root.AddComponent<UnlockDialog>();
-        d.HudCamera = cam; d.dialogCon = dialogs; d.mainCam = mainCam; d.screenControl = screens;
+        d.HudCamera = cam; d.dialogsControl = dialogs; d.mainCam = mainCam; d.screenControl = screens;
         d.Buttons = buttons;
         d.ButtonsPosition = new[] { 0, 1, 2 }.Select(i => new Vector3(0, FirstOfferY - OfferStep * i, 0)).ToArray();
         d.backgrounds = backgrounds;

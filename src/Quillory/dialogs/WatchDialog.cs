@@ -10,24 +10,24 @@ public sealed class WatchDialog : DialogScreen
 {
     public const string CloseButtonName = ButtonNames.Close, YesButtonName = ButtonNames.Yes, NoButtonName = ButtonNames.No;
 
-    protected override void BackAction() => dialogCon?.EnableDialog(DialogsControl.Settings);
+    protected override void BackAction() => dialogsControl?.EnableDialog(DialogsControl.Settings);
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains(CloseButtonName)) dialogCon?.EnableDialog(DialogsControl.Settings);
+        if (boxName.Contains(CloseButtonName)) dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName.Contains(YesButtonName)) { WatchVideo(); CloseAll(); }
-        else if (boxName.Contains(NoButtonName)) dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName.Contains(NoButtonName)) dialogsControl?.EnableDialog(DialogsControl.Settings);
     }
 
     /// <summary>The video comes from the ad system, which pays the reward; without a loaded video the user hears so.</summary>
     static void WatchVideo()
     {
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         if (hub == null) return;
-        if (!Communication.HasVideoAds)
+        if (!AppHub.HasVideoAds)
         {
             Debug.Log("WatchVideoAds watermark: no video available");
-            hub.Toastuj(Texts.Get(TextIds.NoVideo));
+            hub.ToastText(Texts.Get(TextIds.NoVideo));
             return;
         }
         hub.gameObject.SendMessage("WatchVideoAds", "watermark");

@@ -14,6 +14,6 @@ static class WatchDialogBuilder
         DialogFrame.Pill(t, WatchDialog.YesButtonName, "pill_sun", TextIds.WatchVideo, new Vector3(-1.05f, -1.2f, -6.2f), 1.9f);
         DialogFrame.Pill(t, WatchDialog.NoButtonName, "pill_violet", TextIds.NoThanks, new Vector3(1.05f, -1.2f, -6.2f), 1.9f);
         var d = root.AddComponent<WatchDialog>();
-        d.HudCamera = cam; d.dialogCon = dialogs;
+        d.HudCamera = cam; d.dialogsControl = dialogs;
     }
 }

@@ -14,6 +14,6 @@ public sealed class CameraRect : MonoBehaviour
 
     public override void Awake()
     {
-        if (camera != null) camera.rect = For(Aspect.Current, Communication.SamsungS9);
+        if (camera != null) camera.rect = For(Aspect.Current, AppHub.SamsungS9);
     }
 }

@@ -6,15 +6,15 @@ namespace Quillory.Layout;
 public abstract class EdgePin : MonoBehaviour
 {
     public Camera? mainCamera;
-    public float xPoz;
+    public float edgeX;
     protected abstract bool RightEdge { get; }
     protected virtual bool Applies => true;
 
     public override void OnEnable()
     {
         if (mainCamera == null || !Applies) return;
-        xPoz = mainCamera.ScreenToWorldPoint(new Vector3(RightEdge ? Screen.width : 0, 0, 0)).x;
+        edgeX = mainCamera.ScreenToWorldPoint(new Vector3(RightEdge ? Screen.width : 0, 0, 0)).x;
         var p = transform.position;
-        transform.position = new Vector3(xPoz, p.y, p.z);
+        transform.position = new Vector3(edgeX, p.y, p.z);
     }
 }

@@ -8,6 +8,6 @@ public sealed class SmallerResolutionCheck : MonoBehaviour
 {
     public override void Awake()
     {
-        if (Communication.SamsungS9) transform.localScale = new Vector3(0.65f, 0.65f, 1);
+        if (AppHub.SamsungS9) transform.localScale = new Vector3(0.65f, 0.65f, 1);
     }
 }

@@ -2,4 +2,4 @@ using Quillory.App;
 
 namespace Quillory.Layout;
 
-public sealed class leftScreenS9 : EdgePin { protected override bool RightEdge => false; protected override bool Applies => Communication.SamsungS9; }
+public sealed class leftScreenS9 : EdgePin { protected override bool RightEdge => false; protected override bool Applies => AppHub.SamsungS9; }

@@ -28,14 +28,14 @@ public static class LanguageKeys
 
     public static int Count => keys.Length;
 
-    /// <summary>A fresh copy for a component's <c>Imena</c> field (logical order; Arabic still to be shaped).</summary>
-    public static string[] Imena() => (string[])displayNames.Clone();
+    /// <summary>A fresh copy for a component's <c>DisplayNames</c> field (logical order; Arabic still to be shaped).</summary>
+    public static string[] DisplayNames() => (string[])displayNames.Clone();
 
     /// <summary>The position of <paramref name="key"/> in the list, or -1 for a key that is not one of the 26.</summary>
     public static int IndexOf(string key) => Array.IndexOf(keys, key);
 
-    /// <summary>A fresh copy for a component's <c>ImenaLok</c> field.</summary>
-    public static string[] ImenaLok() => (string[])keys.Clone();
+    /// <summary>A fresh copy for a component's <c>LanguageKeyList</c> field.</summary>
+    public static string[] LanguageKeyList() => (string[])keys.Clone();
 
     public static string Current => PlayerPrefs.GetString(PrefKey, English);
 

@@ -8,50 +8,50 @@ namespace Quillory.Localization;
 /// </summary>
 public abstract class TextLoader : MonoBehaviour
 {
-    public string ObicanFont = LanguageFonts.Normal;
-    public Material? ObicanFontMaterijal;
-    public string taiFont = LanguageFonts.Thai;
-    public Material? taiMaterijal;
-    /// <summary>Bound texts: position i shows table entry <see cref="brojkeZaTekstove"/>[i].</summary>
-    public TextMesh?[] Tekstovi = Array.Empty<TextMesh?>();
+    public string NormalFont = LanguageFonts.Normal;
+    public Material? NormalFontMaterial;
+    public string thaiFont = LanguageFonts.Thai;
+    public Material? thaiMaterial;
+    /// <summary>Bound texts: position i shows table entry <see cref="boundTextIds"/>[i].</summary>
+    public TextMesh?[] BoundTexts = Array.Empty<TextMesh?>();
     /// <summary>The table last loaded.</summary>
-    public TextAsset? aset;
-    public int[] brojkeZaTekstove = Array.Empty<int>();
-    /// <summary>Position in <see cref="ImenaLok"/> for the keyboard shortcuts; starts at the first key whatever the language.</summary>
-    public int brojPom;
-    public string[] ImenaLok = LanguageKeys.ImenaLok();
+    public TextAsset? loadedTable;
+    public int[] boundTextIds = Array.Empty<int>();
+    /// <summary>Position in <see cref="LanguageKeyList"/> for the keyboard shortcuts; starts at the first key whatever the language.</summary>
+    public int shortcutPosition;
+    public string[] LanguageKeyList = LanguageKeys.LanguageKeyList();
 
-    public override void OnEnable() => PromeniJezik();
+    public override void OnEnable() => ApplyLanguage();
 
-    public abstract void PromeniJezik();
+    public abstract void ApplyLanguage();
 
     /// <summary>Stores the language <paramref name="step"/> places away in the list and writes the texts again.</summary>
     protected void CycleLanguage(int step)
     {
-        brojPom = LanguageKeys.Cycle(brojPom, step, ImenaLok.Length);
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, ImenaLok[brojPom]);
-        PromeniJezik();
+        shortcutPosition = LanguageKeys.Cycle(shortcutPosition, step, LanguageKeyList.Length);
+        PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeyList[shortcutPosition]);
+        ApplyLanguage();
     }
 
-    /// <summary>Logs the language and loads its table into <see cref="aset"/>.</summary>
+    /// <summary>Logs the language and loads its table into <see cref="loadedTable"/>.</summary>
     protected TextTable? BeginLanguage(out string key)
     {
         key = LanguageKeys.Current;
         Debug.Log("*************************** Jezik je *************************** " + key);
-        aset = TextTables.Asset(TextTables.Texts, key);
-        return TextTables.Table(aset, TextTables.Texts, key);
+        loadedTable = TextTables.Asset(TextTables.Texts, key);
+        return TextTables.Table(loadedTable, TextTables.Texts, key);
     }
 
     /// <summary>Writes each present bound text and its scale from <paramref name="table"/>.</summary>
     protected void WriteBoundTexts(TextTable? table, string key)
     {
-        for (int i = 0; i < Tekstovi.Length && i < brojkeZaTekstove.Length; i++)
+        for (int i = 0; i < BoundTexts.Length && i < boundTextIds.Length; i++)
         {
-            var mesh = Tekstovi[i];
+            var mesh = BoundTexts[i];
             if (!EngineObject.Alive(mesh)) continue;
             // A label of the app's own screens also lays itself out and fits its box again.
             if (mesh!.GetComponent<LocalizedText>() is { } label) { label.Write(table, key); continue; }
-            int n = brojkeZaTekstove[i];
+            int n = boundTextIds[i];
             var entry = TextTables.Entry(table, TextTables.Texts, key, n);
             mesh.text = TextTables.ForDisplay(entry.text, key);
             if (entry.Scale is { } s) mesh.transform.localScale = new Vector3(s, s, s);
@@ -61,7 +61,7 @@ public abstract class TextLoader : MonoBehaviour
 
     /// <summary>The Thai font for Thai, the normal font (in the face the language needs) for every other key.</summary>
     protected (string font, Material? material) FontFor(string key) =>
-        (LanguageFonts.For(key, ObicanFont, taiFont), key == LanguageKeys.Thai ? taiMaterijal : ObicanFontMaterijal);
+        (LanguageFonts.For(key, NormalFont, thaiFont), key == LanguageKeys.Thai ? thaiMaterial : NormalFontMaterial);
 
     protected static void SetFont(IEnumerable<TextMesh?> meshes, string font, Material? material, bool withMaterial)
     {

@@ -36,11 +36,11 @@ public static class Texts
     }
 
     /// <summary>Hands the labels bound since the last call to a loader and starts a new list.</summary>
-    public static void BindTo(xmlParser loader)
+    public static void BindTo(MainTextLoader loader)
     {
         var live = bound.Where(b => EngineObject.Alive(b.mesh)).ToArray();
-        loader.Tekstovi = live.Select(b => (TextMesh?)b.mesh).ToArray();
-        loader.brojkeZaTekstove = live.Select(b => b.id).ToArray();
+        loader.BoundTexts = live.Select(b => (TextMesh?)b.mesh).ToArray();
+        loader.boundTextIds = live.Select(b => b.id).ToArray();
         bound.Clear();
     }
 

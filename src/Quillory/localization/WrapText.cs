@@ -12,7 +12,7 @@ public sealed class WrapText : MonoBehaviour
     static readonly char[] Separators = { ' ', '\n', '\t' };
 
     /// <summary>Wraps in one pass (lines and the result are built in place, not by adding strings), so long texts take linear time.</summary>
-    public string SrediDuzinuTekstaCustom(string text, int duzina)
+    public string WrapToLength(string text, int length)
     {
         if (text == wrappedText) return text;
         var result = new StringBuilder(text.Length);
@@ -22,7 +22,7 @@ public sealed class WrapText : MonoBehaviour
         {
             var word = pieces[i].AsSpan().Trim();
             if (i == 0) line.Append(word);
-            else if (line.Length + (line.Length > 0 ? 1 : 0) + word.Length <= duzina)
+            else if (line.Length + (line.Length > 0 ? 1 : 0) + word.Length <= length)
             {
                 if (line.Length > 0) line.Append(' ');
                 line.Append(word);

@@ -13,7 +13,7 @@ public sealed class DialogsControl : MonoBehaviour
     public static bool dialogActive { get => RunState.Current.dialogActive; set => RunState.Current.dialogActive = value; }
 
     public GameObject?[] dialogs = System.Array.Empty<GameObject?>();
-    public ScrollView?[] rectScrol = System.Array.Empty<ScrollView?>();
+    public ScrollView?[] scrollViews = System.Array.Empty<ScrollView?>();
     public int lastOpened;
 
     public const string CheckMemoryKey = "CheckMemory";
@@ -23,7 +23,7 @@ public sealed class DialogsControl : MonoBehaviour
         StartCoroutine(ClearLeftoverFlag());
         if (PlayerPrefs.HasKey(CheckMemoryKey)) return;
         PlayerPrefs.SetString(CheckMemoryKey, "sss");
-        if (Communication.instanca != null && !Communication.instanca.CheckAvailableMem()) EnableDialog(LowMemory);
+        if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) EnableDialog(LowMemory);
     }
 
     /// <summary>A dialog of the previous scene may have left the flag set.</summary>
@@ -37,7 +37,7 @@ public sealed class DialogsControl : MonoBehaviour
 
     void SetScrolling(bool on)
     {
-        foreach (var s in rectScrol) if (EngineObject.Alive(s)) s!.enabled = on;
+        foreach (var s in scrollViews) if (EngineObject.Alive(s)) s!.enabled = on;
     }
 
     public void EnableDialog(int index)
@@ -46,7 +46,7 @@ public sealed class DialogsControl : MonoBehaviour
         SetScrolling(false);
         if (index < 2 || index > 7) lastOpened = index;
         ViewSet.Show(dialogs, index);
-        Communication.instanca?.TurnOffBanner();
+        AppHub.Instance?.TurnOffBanner();
     }
 
     public void TurnOffAllDialogs()
@@ -59,10 +59,10 @@ public sealed class DialogsControl : MonoBehaviour
     {
         ViewSet.HideAll(dialogs);
         ViewSet.Show(dialogs, lastOpened);
-        Communication.instanca?.TurnOffBanner();
+        AppHub.Instance?.TurnOffBanner();
     }
 
-    public bool IsAnyDailogActive()
+    public bool IsAnyDialogActive()
     {
         foreach (var d in dialogs) if (EngineObject.Alive(d) && d!.activeSelf) return true;
         return false;

@@ -14,12 +14,12 @@ public sealed class ScreensControl : MonoBehaviour
     /// <summary>The share screen's next button reloads the main scene with this set.</summary>
     public static bool nextImage { get => RunState.Current.nextImage; set => RunState.Current.nextImage = value; }
 
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     /// <summary>The painting engine; it receives the picture to open.</summary>
     public IPaintCanvas? paintControl;
     public GameObject?[] screens = System.Array.Empty<GameObject?>();
     public int lastOpened;
-    public SoundControl? soundCtrl;
+    public SoundControl? soundControl;
     public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
     public Transform? bottomFrame, topFrame;
 
@@ -29,8 +29,8 @@ public sealed class ScreensControl : MonoBehaviour
 
     public override void Start()
     {
-        soundCtrl = SoundControl.Find() ?? soundCtrl;
-        soundCtrl?.PustiLoop(SoundControl.Music);
+        soundControl = SoundControl.Find() ?? soundControl;
+        soundControl?.PlayLoop(SoundControl.Music);
         float r = (float)Screen.width / Screen.height;
         foreach (var f in new[] { bottomFrame, topFrame })
             if (f != null) f.localScale = new Vector3(FrameScale(r), f.localScale.y, f.localScale.z);
@@ -56,11 +56,11 @@ public sealed class ScreensControl : MonoBehaviour
     {
         string message;
         if (PlayerPrefs.HasKey("unlocked" + textureNum)) message = "Otvara next sliku bespaltna posle akcije ";
-        else if (Communication.HasInternet && !FreeImage())
+        else if (AppHub.HasInternet && !FreeImage())
         {
             Debug.Log("Zakljucana next Slika " + textureNum);
             EnableScreen(UnlockBackdrop);
-            dialogCon?.EnableDialog(DialogsControl.Unlock);
+            dialogsControl?.EnableDialog(DialogsControl.Unlock);
             return;
         }
         else

@@ -12,7 +12,7 @@ public static class UnlockRules
     public const string TweetKey = "Twitt", DefaultShareKey = "DefaultShare";
 
     /// <summary>Whether the social app (Facebook, VK or Twitter) is on this computer.</summary>
-    public static bool Installed(int app) => Communication.bridge.IsAppInstalled(socialPackages[app]);
+    public static bool Installed(int app) => AppHub.bridge.IsAppInstalled(socialPackages[app]);
 
     static bool Done(string key, int app) => PlayerPrefs.HasKey(key) || !Installed(app);
 
@@ -26,6 +26,6 @@ public static class UnlockRules
         if (Done("Follow", 2)) count++;
         if (Done(TweetKey, Twitter)) count++;
         if (PlayerPrefs.HasKey(DefaultShareKey)) count++;
-        return PlayerPrefs.HasKey("GoogleInvites") && count == 6 && !Communication.HasVideoAds;
+        return PlayerPrefs.HasKey("GoogleInvites") && count == 6 && !AppHub.HasVideoAds;
     }
 }

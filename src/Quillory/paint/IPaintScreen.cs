@@ -10,6 +10,6 @@ public interface IPaintScreen
     void ResetImageFromDialog();
     void AddSavedStickers();
     void AddSavedStickersMyWorks();
-    void ContinueToLibraryScren();
-    void ContinueToShareScren();
+    void ContinueToLibraryScreen();
+    void ContinueToShareScreen();
 }

@@ -31,9 +31,9 @@ public sealed class LineArt
     public bool IsLine(int x, int y) => LineMask[y * Width + x] != 0;
 
     /// <summary>True when the mean of the colour's red, green and blue is at most the tolerance.</summary>
-    public static bool CheckColor1(Color colour, float tolerance) => (colour.r + colour.g + colour.b) / 3f <= tolerance;
+    public static bool IsDarkColour(Color colour, float tolerance) => (colour.r + colour.g + colour.b) / 3f <= tolerance;
 
-    static bool IsDark(Color32 c, float tolerance) => CheckColor1(c, tolerance);
+    static bool IsDark(Color32 c, float tolerance) => IsDarkColour(c, tolerance);
 
     /// <summary>Turns every pixel whose mean is at most the threshold into opaque black, in place.</summary>
     public static void Blacken(Span<Color32> pixels, float threshold)

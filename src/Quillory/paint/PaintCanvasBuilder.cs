@@ -65,7 +65,7 @@ public static class PaintCanvasBuilder
         var logic = root.AddComponent<PaintControlLogic>();
         logic.plane = plane.transform;
         logic.paintPlane = front;
-        logic.paintPlane2 = back;
+        logic.backPlane = back;
         logic.rtCamera = rtCamera;
         logic.mainCam = mainCam;
         logic.rt = rt;

@@ -10,9 +10,9 @@ public partial class PaintControlLogic
     /// <summary>Fills the line-art region under the screen point: a tap fill, or the region preparation of a stroke.</summary>
     public void ClickOnPlaneFloodFill(float x, float y, float z)
     {
-        if (tool?.FillSound is int sound) soundCtrl?.PustiZvuk(sound);
-        pocVreme = Time.realtimeSinceStartup;
-        var uv = RaycastFunctCameraCord(x, y, z);
+        if (tool?.FillSound is int sound) soundControl?.PlaySound(sound);
+        pressStartTime = Time.realtimeSinceStartup;
+        var uv = CanvasCoordinateUnder(x, y, z);
         int w = hitTex.width, h = hitTex.height;
         hitTex = FrontTexture;
         AddPixelsAreaToList(hitTex, (int)MathF.Floor(uv.x * w), (int)MathF.Floor(uv.y * h), FillColour());
@@ -42,18 +42,18 @@ public partial class PaintControlLogic
     public void EndSeedFill()
     {
         hitTex.Apply(false);
-        StartCoroutine(EndSeedFillCor());
+        StartCoroutine(EndSeedFillRoutine());
     }
 
-    public IEnumerator EndSeedFillCor()
+    public IEnumerator EndSeedFillRoutine()
     {
         yield return new WaitForFixedUpdate();
         StartCoroutine(SaveTexture());
         if (canUndo)
         {
-            korak++;
-            StartCoroutine(AddToUndoF());
+            undoStep++;
+            StartCoroutine(AddToUndoFolder());
         }
-        Debug.Log("Vreme Bojenja" + (Time.realtimeSinceStartup - pocVreme).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Debug.Log("Vreme Bojenja" + (Time.realtimeSinceStartup - pressStartTime).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

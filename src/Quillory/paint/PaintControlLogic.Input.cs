@@ -15,9 +15,9 @@ public partial class PaintControlLogic
         if (!canClick || DialogsControl.dialogActive) return;
         // The mouse wheel zooms while no finger or button is down.
         if (Input.mouseScrollDelta != 0 && Input.touchCount == 0 &&
-            RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0) == CanvasColliderName)
+            HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0) == CanvasColliderName)
             WheelZoom(Input.mouseScrollDelta, Input.mousePosition);
-        if (!Communication.desktopTest && Input.touchCount > 0) TouchPath();
+        if (!AppHub.desktopTest && Input.touchCount > 0) TouchPath();
         else PointerPath();
     }
 
@@ -26,13 +26,13 @@ public partial class PaintControlLogic
         if (Input.touchCount == 1) OneTouch(Input.GetTouch(0));
         else if (Input.touchCount == 2) SecondTouch(Input.GetTouch(1));
 
-        if (Input.touchCount == 1) DvaDole = false;
-        if (Input.touchCount >= 2 && DvaDole && !JedanDole && pressAndhold)
+        if (Input.touchCount == 1) twoFingersDown = false;
+        if (Input.touchCount >= 2 && twoFingersDown && !oneFingerDown && pressAndHold)
         {
             PanAndZoomStep();
             return;
         }
-        if (scaleImage && rtCamera.orthographicSize > defaultOrthograpicSize - 0.1f) DriftBackToCentre();
+        if (scaleImage && rtCamera.orthographicSize > defaultOrthographicSize - 0.1f) DriftBackToCentre();
     }
 
     void OneTouch(Touch t)
@@ -42,21 +42,21 @@ public partial class PaintControlLogic
         {
             case TouchPhase.Began:
                 MouseUp = false;
-                rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
-                if (rez2dKamera != CanvasColliderName) break;
+                pressedObjectName = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
+                if (pressedObjectName != CanvasColliderName) break;
                 MouseUp = true;
-                vremeKlika = Time.time;
-                JedanDole = true;
-                DvaDole = false;
+                tapTime = Time.time;
+                oneFingerDown = true;
+                twoFingersDown = false;
                 tool?.Press(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Moved when MouseUp:
-                pressAndhold = false;
+                pressAndHold = false;
                 tool?.Move(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Ended:
-                JedanDole = DvaDole = pressAndhold = false;
-                var hit = RaycastFunctCamera(p.x, p.y, 0);
+                oneFingerDown = twoFingersDown = pressAndHold = false;
+                var hit = HitNameOnCanvas(p.x, p.y, 0);
                 if (MouseUp)
                 {
                     MouseUp = false;
@@ -72,11 +72,11 @@ public partial class PaintControlLogic
         switch (t.phase)
         {
             case TouchPhase.Began:
-                rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
-                if (rez2dKamera == CanvasColliderName && tool != null) StartPanAndZoom();
+                pressedObjectName = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
+                if (pressedObjectName == CanvasColliderName && tool != null) StartPanAndZoom();
                 break;
             case TouchPhase.Ended:
-                JedanDole = DvaDole = pressAndhold = false;
+                oneFingerDown = twoFingersDown = pressAndHold = false;
                 scaleImage = true;
                 AfterRelease();
                 break;
@@ -85,8 +85,8 @@ public partial class PaintControlLogic
 
     void AfterRelease()
     {
-        SetUpCameraBlockColiders();
-        Invoke("PodesiKameruNakonKlika", 0.1f);
+        SetUpCameraBlockColliders();
+        Invoke("SettleCameraAfterTap", 0.1f);
     }
 
     /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
@@ -98,14 +98,14 @@ public partial class PaintControlLogic
 
     /// <summary>The release ends a quick tap on the object it pressed.</summary>
     public bool IsTap(CanvasTouch release) =>
-        release.hit == rez2dKamera && Time.time - vremeKlika < (release.pointer ? PointerTapSeconds : TouchTapSeconds);
+        release.hit == pressedObjectName && Time.time - tapTime < (release.pointer ? PointerTapSeconds : TouchTapSeconds);
 
     /// <summary>A held pointer drags a zoomed canvas.</summary>
     public void PanWithPointer()
     {
         var m = Input.mousePosition;
-        PozicijaDrugiTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
-        Move(PozicijaDrugiTouch);
+        secondTouchPosition = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
+        Move(secondTouchPosition);
     }
 
     void PointerPath()
@@ -113,29 +113,29 @@ public partial class PaintControlLogic
         var m = Input.mousePosition;
         if (Input.GetMouseButtonDown(0))
         {
-            rez2dKamera = RaycastFunctCamera(m.x, m.y, 0);
-            vremeKlika = Time.time;
+            pressedObjectName = HitNameOnCanvas(m.x, m.y, 0);
+            tapTime = Time.time;
             MouseUp = false;
-            if (rez2dKamera == CanvasColliderName)
+            if (pressedObjectName == CanvasColliderName)
             {
                 MouseUp = true;
-                PozicijaPrviTouch = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
-                PocetnaPozicijaAvatar = -plane.localPosition;
+                firstTouchPosition = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
+                startPosition = -plane.localPosition;
                 tool?.Press(this, new CanvasTouch(m, true));
             }
         }
         else if (Input.GetMouseButtonUp(0))
         {
-            var hit = RaycastFunctCamera(m.x, m.y, 0);
+            var hit = HitNameOnCanvas(m.x, m.y, 0);
             if (MouseUp)
             {
                 MouseUp = false;
                 tool?.Release(this, new CanvasTouch(m, true, hit));
             }
-            Invoke("PodesiKameruNakonKlika", 0.1f);
+            Invoke("SettleCameraAfterTap", 0.1f);
         }
 
-        if (!Input.GetMouseButton(0) || RaycastFunctCamera(m.x, m.y, 0) != CanvasColliderName) return;
+        if (!Input.GetMouseButton(0) || HitNameOnCanvas(m.x, m.y, 0) != CanvasColliderName) return;
         tool?.Move(this, new CanvasTouch(m, true));
     }
 }

@@ -20,7 +20,7 @@ public partial class PaintControlLogic
         CurrentProgressSaveWithoutSticker();
         SaveStickerPosition();
         SaveStickerPositionForShare();
-        StartCoroutine(SaveSharedImageCor());
+        StartCoroutine(SaveSharedImageRoutine());
     }
 
     public void CurrentProgressSaveWithoutSticker()
@@ -48,10 +48,10 @@ public partial class PaintControlLogic
         foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
         // The library reads these files straight after the reload.
         PictureStore.WaitForWrites();
-        paintScreen?.ContinueToLibraryScren();
+        paintScreen?.ContinueToLibraryScreen();
     }
 
-    public IEnumerator SaveSharedImageCor()
+    public IEnumerator SaveSharedImageRoutine()
     {
         SetStickerLayer(StickerSaveLayer);
         yield return new WaitForSeconds(0.2f);
@@ -83,7 +83,7 @@ public partial class PaintControlLogic
         Destroy(s1);
         Destroy(s2);
         PictureStore.WaitForWrites();
-        paintScreen?.ContinueToShareScren();
+        paintScreen?.ContinueToShareScreen();
     }
 
     /// <summary>The smallest n whose finished file does not exist: finished files are never deleted, so n counts every share.</summary>
@@ -118,12 +118,12 @@ public partial class PaintControlLogic
             return;
         }
         Debug.Log("obojena");
-        rtCamera.orthographicSize = defaultOrthograpicSize;
+        rtCamera.orthographicSize = defaultOrthographicSize;
         plane.localPosition = Vector3.zero;
         FinishEffect.SetActive(true);
         PlayerPrefs.SetString("CheckFinish" + N, "sss");
-        soundCtrl?.ZaustaviLoop(4);
-        soundCtrl?.PustiLoop(8);
+        soundControl?.StopLoop(4);
+        soundControl?.PlayLoop(8);
     }
 
     /// <summary>True (complete) when at most 20 pixels are near white (r + g + b ≥ 753); stops counting past 20.</summary>

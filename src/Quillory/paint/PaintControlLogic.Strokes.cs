@@ -19,7 +19,7 @@ public partial class PaintControlLogic
         var p = CanvasWorldPoint(Input.mousePosition);
         // A held pointer reports every frame; one that did not move stamps nothing.
         if (pointerPath && (p - oldPos).sqrMagnitude < 1e-10f) return;
-        currnetSpeed = StrokeSpeed.Smooth(currnetSpeed, Vector3.Distance(oldPos, p), Time.deltaTime);
+        currentSpeed = StrokeSpeed.Smooth(currentSpeed, Vector3.Distance(oldPos, p), Time.deltaTime);
 
         var tint = new Color(fill_color.r / 255f, fill_color.g / 255f, fill_color.b / 255f, fill_color.a / 255f);
         var stroke = tool as StrokeTool ?? PaintTools.Brush;
@@ -58,20 +58,20 @@ public partial class PaintControlLogic
     /// <summary>Ends a brush or watercolor stroke: capture plus one undo step.</summary>
     public void EndBrushPaint()
     {
-        currnetSpeed = 0;
-        soundCtrl?.ZaustaviLoop(SoundControl.Spray);
-        soundCtrl?.ZaustaviLoop(SoundControl.Brush);
+        currentSpeed = 0;
+        soundControl?.StopLoop(SoundControl.Spray);
+        soundControl?.StopLoop(SoundControl.Brush);
         StartCoroutine(SaveTexture());
-        korak++;
-        StartCoroutine(AddToUndoF());
+        undoStep++;
+        StartCoroutine(AddToUndoFolder());
     }
 
-    public void SaveStickerPosition() => stickerArray = StickerList.Save(N.ToString(), StickerContainer.transform);
+    public void SaveStickerPosition() => savedStickerPositions = StickerList.Save(N.ToString(), StickerContainer.transform);
 
-    public void SaveStickerPositionForShare() => stickerArray2 = StickerList.Save(N + "Share", StickerContainer.transform);
+    public void SaveStickerPositionForShare() => shareStickerPositions = StickerList.Save(N + "Share", StickerContainer.transform);
 
     /// <summary>The sticker lists last stored under N and under N + "Share".</summary>
-    public Vector3[] stickerArray = Array.Empty<Vector3>(), stickerArray2 = Array.Empty<Vector3>();
+    public Vector3[] savedStickerPositions = Array.Empty<Vector3>(), shareStickerPositions = Array.Empty<Vector3>();
 
     internal static void Tint(Transform dot, Color tint)
     {

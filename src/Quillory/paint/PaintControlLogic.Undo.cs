@@ -9,17 +9,17 @@ public partial class PaintControlLogic
 
     public void UndoFunction()
     {
-        if (!doUndo) StartCoroutine(UndoCor());
+        if (!doUndo) StartCoroutine(UndoRoutine());
     }
 
-    public IEnumerator UndoCor()
+    public IEnumerator UndoRoutine()
     {
         doUndo = true;
         yield return new WaitForEndOfFrame();
-        if (korak - 1 < 0)
+        if (undoStep - 1 < 0)
         {
-            Debug.Log("Nije Nasao taj korak " + (korak - 1));
-            korak = 0;
+            Debug.Log("Nije Nasao taj korak " + (undoStep - 1));
+            undoStep = 0;
         }
         else StepBack();
         yield return new WaitForSeconds(0.2f);
@@ -32,7 +32,7 @@ public partial class PaintControlLogic
     void StepBack()
     {
         var tex = NewCanvasTexture();
-        for (int k = korak - 1; k >= 0; k--)
+        for (int k = undoStep - 1; k >= 0; k--)
         {
             if (!PictureStore.LoadInto(PictureStore.Undo(k), tex))
             {
@@ -41,15 +41,15 @@ public partial class PaintControlLogic
             }
             hitTex = tex;
             SetFront(tex);
-            for (int gone = korak; gone > k; gone--) PictureStore.Delete(PictureStore.Undo(gone));
-            korak = k;
+            for (int gone = undoStep; gone > k; gone--) PictureStore.Delete(PictureStore.Undo(gone));
+            undoStep = k;
             return;
         }
         Destroy(tex);
     }
 
-    /// <summary>Snapshot of step <see cref="korak"/>, taken at the end of the frame (after a capture started in it swaps the layers).</summary>
-    public IEnumerator AddToUndoF()
+    /// <summary>Snapshot of step <see cref="undoStep"/>, taken at the end of the frame (after a capture started in it swaps the layers).</summary>
+    public IEnumerator AddToUndoFolder()
     {
         yield return new WaitForEndOfFrame();
         AddTextureToUndoFolder();
@@ -58,16 +58,16 @@ public partial class PaintControlLogic
     public void AddTextureToUndoFolder()
     {
         hitTex = FrontTexture;
-        PictureStore.WritePngLater(hitTex, PictureStore.Undo(korak));
+        PictureStore.WritePngLater(hitTex, PictureStore.Undo(undoStep));
     }
 
     public void resetFunction()
     {
-        rtCamera.orthographicSize = defaultOrthograpicSize;
+        rtCamera.orthographicSize = defaultOrthographicSize;
         plane.localPosition = Vector3.zero;
         ResetSavedTexture();
         DeleteUndoImages();
-        korak = 0;
+        undoStep = 0;
     }
 
     public void ResetSavedTexture()

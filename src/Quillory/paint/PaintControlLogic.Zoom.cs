@@ -11,14 +11,14 @@ public partial class PaintControlLogic
     /// <summary>Second finger down on the canvas: arms pan and zoom.</summary>
     public void StartPanAndZoom()
     {
-        pressAndhold = true;
-        PocetnaPozicijaAvatar = -plane.localPosition;
-        PozicijaPrviTouch = TouchWorld(0, -20);
-        PozicijaDrugiTouch = TouchWorld(1, -20);
-        PocetnoRastojanje = Vector3.Distance(PozicijaPrviTouch, PozicijaDrugiTouch);
-        PocetniScale = currnetScale = rtCamera.orthographicSize;
-        JedanDole = false;
-        DvaDole = true;
+        pressAndHold = true;
+        startPosition = -plane.localPosition;
+        firstTouchPosition = TouchWorld(0, -20);
+        secondTouchPosition = TouchWorld(1, -20);
+        initialDistance = Vector3.Distance(firstTouchPosition, secondTouchPosition);
+        initialScale = currentScale = rtCamera.orthographicSize;
+        oneFingerDown = false;
+        twoFingersDown = true;
     }
 
     /// <summary>One pan step and one pinch step while two fingers are down.</summary>
@@ -28,9 +28,9 @@ public partial class PaintControlLogic
         float gap = Vector3.Distance(TouchWorld(0, 1.771251f), TouchWorld(1, 1.771251f));
         // Fingers on one point give no ratio; the aim stays where it was.
         if (gap <= 0) return;
-        float target = PocetnoRastojanje * PocetniScale / gap;
-        currnetScale += (target - currnetScale) * Mathf.Clamp01(Time.deltaTime * 5);
-        rtCamera.orthographicSize = Mathf.Clamp(currnetScale, MaxZoom, defaultOrthograpicSize);
+        float target = initialDistance * initialScale / gap;
+        currentScale += (target - currentScale) * Mathf.Clamp01(Time.deltaTime * 5);
+        rtCamera.orthographicSize = Mathf.Clamp(currentScale, MaxZoom, defaultOrthographicSize);
     }
 
     /// <summary>Each wheel notch zooms by this factor.</summary>
@@ -41,39 +41,39 @@ public partial class PaintControlLogic
     public void WheelZoom(float notches, Vector3 at)
     {
         float s = rtCamera.orthographicSize;
-        float target = Mathf.Clamp(s * MathF.Pow(WheelStep, -notches), MaxZoom, defaultOrthograpicSize);
+        float target = Mathf.Clamp(s * MathF.Pow(WheelStep, -notches), MaxZoom, defaultOrthographicSize);
         if (target == s) return;
         // The view (camera on the holder) moves so that the picture point under the pointer keeps its screen place.
         var under = rtCamera.ScreenToWorldPoint(new Vector3(at.x, at.y, 10));
         var view = plane.localPosition;
         float k = target / s;
-        rtCamera.orthographicSize = currnetScale = target;
+        rtCamera.orthographicSize = currentScale = target;
         plane.localPosition = WithinPanLimits(under.x - (under.x - view.x) * k, under.y - (under.y - view.y) * k, target);
-        SetUpCameraBlockColiders();
+        SetUpCameraBlockColliders();
     }
 
     /// <summary>Pans: the holder takes its start position minus the finger's world displacement, within 5 − size of the centre.</summary>
     public void Move(Vector3 point)
     {
         float s = rtCamera.orthographicSize;
-        if (!pressAndhold || s >= defaultOrthograpicSize) return;
-        float dx = point.x + PocetnaPozicijaAvatar.x - PozicijaPrviTouch.x;
-        float dy = point.y + PocetnaPozicijaAvatar.y - PozicijaPrviTouch.y;
+        if (!pressAndHold || s >= defaultOrthographicSize) return;
+        float dx = point.x + startPosition.x - firstTouchPosition.x;
+        float dy = point.y + startPosition.y - firstTouchPosition.y;
         plane.localPosition = WithinPanLimits(-dx, -dy, s);
     }
 
     /// <summary>Scheduled by name 0.1 s after a release: pulls the canvas back inside the limits of the final zoom.</summary>
-    public void PodesiKameruNakonKlika()
+    public void SettleCameraAfterTap()
     {
         Debug.Log("PodesiKameruNakonKlika ");
         float s = rtCamera.orthographicSize;
         var p = plane.localPosition;
         plane.localPosition = WithinPanLimits(p.x, p.y, s);
-        rtCamera.orthographicSize = Mathf.Clamp(s, MaxZoom, defaultOrthograpicSize);
+        rtCamera.orthographicSize = Mathf.Clamp(s, MaxZoom, defaultOrthographicSize);
     }
 
     /// <summary>The touch blockers sit just outside the visible canvas, following the zoom.</summary>
-    public void SetUpCameraBlockColiders()
+    public void SetUpCameraBlockColliders()
     {
         float h = rtCamera.orthographicSize * 1.0266666f + 3.6666667f;
         colTop.localPosition = new Vector3(0, h, 5);

@@ -14,14 +14,14 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     // Scene references.
     public Transform plane = null!;
     public GameObject paintPlane = null!;
-    public GameObject paintPlane2 = null!;
+    public GameObject backPlane = null!;
     public Camera rtCamera = null!;
     public Camera mainCam = null!;
     public RenderTexture rt = null!;
     public RenderTexture rtSmall = null!;
     public GameObject brushContainer = null!;
-    public string KrugBrush = "KrugBrush";
-    public string KrugBrush1 = "KrugBrush1";
+    public string BrushStamp = "KrugBrush";
+    public string WatercolorStamp = "KrugBrush1";
     public GameObject patternObject = null!;
     public GameObject bucketObject = null!;
     public GameObject FinishEffect = null!;
@@ -32,11 +32,11 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public IPaintScreen? paintScreen;
     public Color32 whiteColor = new(255, 255, 255, 255);
     public Color32 blackColor = new(0, 0, 0, 255);
-    public SoundControl? soundCtrl;
+    public SoundControl? soundControl;
 
     // Canvas state.
     public Texture2D hitTex = null!;
-    public Texture2D hitTex2 = null!;
+    public Texture2D backTexture = null!;
     /// <summary>The line-art reference every fill decides its region on; null until a picture was prepared.</summary>
     public LineArt? originalColors;
     public int imageSize = 1024;
@@ -51,44 +51,44 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public bool StickerMode => tool is StickerTool;
     public bool eraseMode => tool is EraserTool;
     public bool canClick;
-    public string rez2dKamera = "";
+    public string pressedObjectName = "";
     public bool MouseUp;
-    public float vremeKlika;
-    public float pocVreme;
+    public float tapTime;
+    public float pressStartTime;
     public int indexPixels;
 
     // Undo state.
-    public int korak;
+    public int undoStep;
     public bool canUndo = true;
     public bool doUndo;
 
     // Pan and zoom state.
-    public bool JedanDole, DvaDole, pressAndhold;
-    public Vector3 PozicijaPrviTouch, PozicijaDrugiTouch, PocetnaPozicijaAvatar;
-    public float PocetnoRastojanje, PocetniScale, currnetScale;
+    public bool oneFingerDown, twoFingersDown, pressAndHold;
+    public Vector3 firstTouchPosition, secondTouchPosition, startPosition;
+    public float initialDistance, initialScale, currentScale;
     public bool scaleImage;
-    public float defaultOrthograpicSize = 5, MaxZoom = 1, lerpSpeed = 4;
+    public float defaultOrthographicSize = 5, MaxZoom = 1, lerpSpeed = 4;
 
     // Stroke state.
     public Vector3 oldPos;
-    public float currnetSpeed;
+    public float currentSpeed;
     public GameObject? brushObj;
-    public bool SaInstanciranje = true;
+    public bool placesStamps = true;
 
     /// <summary>Current picture number.</summary>
     static int N => ScreensControl.textureNum;
 
-    RenderTexture Composite => Communication.smallScreen ? rtSmall : rt;
+    RenderTexture Composite => AppHub.smallScreen ? rtSmall : rt;
 
     public override void OnEnable()
     {
-        soundCtrl = SoundControl.Find();
+        soundControl = SoundControl.Find();
     }
 
     public override void OnDisable()
     {
         StopAllCoroutines();
-        CancelInvoke("PodesiKameruNakonKlika");
+        CancelInvoke("SettleCameraAfterTap");
     }
 
     // ---- Opening a picture ----
@@ -96,16 +96,16 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public void SetUpPaintPlane(string origin)
     {
         Debug.Log("Otvara sliku " + N);
-        defaultOrthograpicSize = 5;
+        defaultOrthographicSize = 5;
         canClick = false;
-        imageSize = Communication.smallScreen ? 512 : 1024;
+        imageSize = AppHub.smallScreen ? 512 : 1024;
         rtCamera.orthographicSize = 5;
         MaxZoom = 1;
         plane.localPosition = Vector3.zero;
         plane.localScale = Vector3.one;
 
         hitTex = FrontTexture;
-        hitTex2 = BackTexture;
+        backTexture = BackTexture;
         canvasIsPicture = false;
         if (origin == "library")
         {
@@ -128,13 +128,13 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
             LoadCanvasFile(PictureStore.Progress(N));
         }
 
-        hitTex2 = Resources.Load<Texture2D>(Communication.smallScreen ? "testPraznaSmall" : "testPrazna") ?? hitTex2;
+        backTexture = Resources.Load<Texture2D>(AppHub.smallScreen ? "testPraznaSmall" : "testPrazna") ?? backTexture;
         SetFront(hitTex);
-        SetBack(hitTex2);
+        SetBack(backTexture);
         StartCoroutine(SetUpImage());
         FinishEffect.SetActive(false);
         watermark.SetActive(false);
-        korak = 0;
+        undoStep = 0;
         DeleteUndoImages();
         if (origin == "library") paintScreen?.AddSavedStickers();
         else if (origin == "myworks") paintScreen?.AddSavedStickersMyWorks();
@@ -160,7 +160,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>A copy of the picture resource, so fills never paint into the shared resource texture.</summary>
     Texture2D PictureResource()
     {
-        var path = (Communication.smallScreen ? "SmallImages/" : "Images/") + N;
+        var path = (AppHub.smallScreen ? "SmallImages/" : "Images/") + N;
         var res = Resources.Load<Texture2D>(path);
         var tex = NewCanvasTexture();
         if (res == null)
@@ -178,10 +178,10 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     Texture2D NewCanvasTexture() => new(imageSize, imageSize, TextureFormat.ARGB32) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
 
     Texture2D FrontTexture => (Texture2D)paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
-    Texture2D BackTexture => (Texture2D)paintPlane2.GetComponent<MeshRenderer>()!.material!.mainTexture!;
+    Texture2D BackTexture => (Texture2D)backPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
 
     void SetFront(Texture2D t) => SwapLayer(paintPlane, t);
-    void SetBack(Texture2D t) => SwapLayer(paintPlane2, t);
+    void SetBack(Texture2D t) => SwapLayer(backPlane, t);
 
     /// <summary>Puts a texture on a layer, destroying the one it replaces when nothing else shows it (captures make two per step).</summary>
     void SwapLayer(GameObject layer, Texture2D t)
@@ -196,7 +196,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     readonly HashSet<Texture2D> ownedTextures = new();
 
     bool IsShown(Texture2D t) =>
-        paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t || paintPlane2.GetComponent<MeshRenderer>()!.material!.mainTexture == t;
+        paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t || backPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t;
 
     /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
     public IEnumerator SetUpImage()
@@ -212,7 +212,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         int w = source.width, h = source.height;
         if (!intoCanvas) Destroy(source);
         yield return new WaitForEndOfFrame();
-        LineArt.Blacken(pixels, Communication.smallScreen ? 0.85f : 0.4f);
+        LineArt.Blacken(pixels, AppHub.smallScreen ? 0.85f : 0.4f);
         if (intoCanvas)
         {
             hitTex = FrontTexture;
@@ -270,7 +270,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
         StartCoroutine(SaveTexture());
-        StartCoroutine(AddToUndoF());
+        StartCoroutine(AddToUndoFolder());
         canClick = true;
         yield return new WaitForEndOfFrame();
         Resources.UnloadUnusedAssets();
@@ -350,10 +350,10 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
 
     // ---- Hit tests ----
 
-    public string RaycastFunctCamera(float x, float y, float z) =>
+    public string HitNameOnCanvas(float x, float y, float z) =>
         CastCanvasRay(x, y, z, out var hit) ? hit.collider.gameObject.name : "";
 
-    public Vector2 RaycastFunctCameraCord(float x, float y, float z) =>
+    public Vector2 CanvasCoordinateUnder(float x, float y, float z) =>
         CastCanvasRay(x, y, z, out var hit) && hit.collider is MeshCollider ? hit.textureCoord : Vector2.zero;
 
     bool CastCanvasRay(float x, float y, float z, out RaycastHit hit) =>

@@ -17,7 +17,7 @@ namespace Quillory.Scenes;
 /// <summary>The app's three scenes. A host calls <see cref="RegisterAll"/> and loads <see cref="FirstSceneIndex"/>.</summary>
 public static class AppScenes
 {
-    public const int FirstSceneIndex = 0, MainSceneIndex = Communication.MainSceneIndex, LoaderSceneIndex = 2;
+    public const int FirstSceneIndex = 0, MainSceneIndex = AppHub.MainSceneIndex, LoaderSceneIndex = 2;
     public const string FirstSceneName = "FirstScene", MainSceneName = "MainScene", LoaderSceneName = "LoaderScene";
 
     /// <summary>The app's start: its first scene; with a picture number, that picture opens as a tap on its

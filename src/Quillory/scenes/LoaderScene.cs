@@ -14,7 +14,7 @@ static class LoaderScene
 {
     static readonly (int slot, string clip, bool loop)[] soundSlots =
     {
-        (SoundControl.Click, "click", false), (SoundControl.Fill, "fill1", false), (SoundControl.Fill2, "fill2", false),
+        (SoundControl.Click, "click", false), (SoundControl.Fill, "fill1", false), (SoundControl.EraseSound, "fill2", false),
         (SoundControl.Music, "music", true), (SoundControl.Locked, "locked", false), (SoundControl.Open, "open", false),
         (SoundControl.Swipe, "swipe", false), (SoundControl.Finish, "finish", true), (SoundControl.Brush, "brush", true),
         (SoundControl.Spray, "spray", true),
@@ -40,7 +40,7 @@ static class LoaderScene
 
         // Progress whose preference key was lost (a damaged preference file) is found again from its files first.
         PictureStore.RestoreLostKeys(Constants.numOfImages);
-        var hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
+        var hub = new GameObject(AppHub.ObjectName).AddComponent<AppHub>();
         hub.crossPromoList = SiblingApps.Catalogue();
         // What a share that unlocks a picture sends: the app's own picture.
         hub.textureForShare = SkinKit.Texture("Skin/logo");

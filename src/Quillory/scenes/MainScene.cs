@@ -32,7 +32,7 @@ static class MainScene
         var dialogs = dialogsGo.AddComponent<DialogsControl>();
         var screensGo = new GameObject(ScreensControl.ObjectName);
         var screens = screensGo.AddComponent<ScreensControl>();
-        screens.dialogCon = dialogs;
+        screens.dialogsControl = dialogs;
 
         var slots = new GameObject?[screenSlots.Length];
         for (int i = 0; i < slots.Length; i++) slots[i] = Slot(screenSlots[i], i == ScreensControl.Paint ? Vector3.zero : new Vector3(UiX, 0, 0));
@@ -47,7 +47,7 @@ static class MainScene
         var myWorks = MyWorksScreenBuilder.Build(slots[ScreensControl.MyWorks]!, cam, screens, dialogs);
         ShareScreenBuilder.BuildWaterMark(WaterMarkLayer);
         BannerManagerBuilder.Build();
-        new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().extApps = CheckExternalApps.SocialApps();
+        new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().externalAppList = CheckExternalApps.SocialApps();
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
@@ -55,7 +55,7 @@ static class MainScene
         UnlockDialogBuilder.Build(dialogObjects[DialogsControl.Unlock]!, cam, screens, dialogs, cam.gameObject);
         AreYouSureDialogBuilder.Build(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
         RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
-        LowMemoDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
+        LowMemoryDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
         TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
         WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs);
         SettingsDialogBuilder.Build(dialogObjects[DialogsControl.Settings]!, cam, screens, dialogs, cam.gameObject);
@@ -63,12 +63,12 @@ static class MainScene
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
-        dialogs.rectScrol = new ScrollView?[] { library.rectScroll, myWorks.rectScroll, inspiration.rectScroll };
+        dialogs.scrollViews = new ScrollView?[] { library.rectScroll, myWorks.rectScroll, inspiration.rectScroll };
         // The scene's text loader re-writes the bound labels when the language changes; it starts with all of them bound,
         // so its first pass gives every label the language's font.
         var loaderGo = new GameObject("xmlParser");
         loaderGo.SetActive(false);
-        var parser = loaderGo.AddComponent<xmlParser>();
+        var parser = loaderGo.AddComponent<MainTextLoader>();
         Texts.BindTo(parser);
         languageScreen.parser = parser;
         loaderGo.SetActive(true);

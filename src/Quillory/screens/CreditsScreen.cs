@@ -8,7 +8,7 @@ namespace Quillory.Screens;
 /// <summary>Who made the background music, with links to the author and the licence.</summary>
 public sealed class CreditsScreen : ButtonScreen
 {
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     public ScreensControl? screenControl;
     public TextMesh? melodyName, authorName, ccName;
 
@@ -18,7 +18,7 @@ public sealed class CreditsScreen : ButtonScreen
         if (melodyName != null) melodyName.text = Constants.melodyName;
         if (authorName != null) authorName.text = Constants.authorName;
         if (ccName != null) ccName.text = Constants.ccName;
-        Communication.instanca?.TurnOffBanner();
+        AppHub.Instance?.TurnOffBanner();
     }
 
     protected override bool PlaysClickSound(string boxName) => boxName is ButtonNames.Back or ButtonNames.Settings;
@@ -27,7 +27,7 @@ public sealed class CreditsScreen : ButtonScreen
 
     void BackToSettings()
     {
-        dialogCon?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogsControl.Settings);
         screenControl?.EnableLastScreen();
     }
 
@@ -36,8 +36,8 @@ public sealed class CreditsScreen : ButtonScreen
         switch (boxName)
         {
             case ButtonNames.Back: case ButtonNames.Settings: BackToSettings(); break;
-            case "AuthorName": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.authorLink)); break;
-            case "CCAtribution": GrownUpsGate.Ask(() => Communication.OpenPage(Constants.ccLink)); break;
+            case "AuthorName": GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.authorLink)); break;
+            case "CCAtribution": GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.ccLink)); break;
         }
     }
 }

@@ -27,6 +27,6 @@ static class CreditsScreenBuilder
         var cc = SkinKit.Label("CCAtribution", t, "", new Vector3(0, -2.2f, -1), 0.3f, SkinKit.Coral, 11);
         cc.gameObject.AddComponent<BoxCollider>().size = new Vector3(4, 0.5f, 0.2f);
         c.authorName = author; c.ccName = cc;
-        c.HudCamera = cam; c.screenControl = screens; c.dialogCon = dialogs;
+        c.HudCamera = cam; c.screenControl = screens; c.dialogsControl = dialogs;
     }
 }

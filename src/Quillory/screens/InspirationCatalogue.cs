@@ -84,11 +84,11 @@ public sealed class InspirationCatalogue
     }
 
     /// <summary>From <paramref name="from"/> to the end: the entries of <paramref name="gameName"/> that name an image, in order.</summary>
-    public List<parseJSON> ItemsOf(string gameName, int from)
+    public List<InspirationItem> ItemsOf(string gameName, int from)
     {
-        var items = new List<parseJSON>();
+        var items = new List<InspirationItem>();
         for (int i = Math.Max(0, from); i < entries.Length; i++)
-            if (entries[i].Name == gameName && !string.IsNullOrEmpty(entries[i].Image)) items.Add(new parseJSON(entries[i].Name!, entries[i].Image!));
+            if (entries[i].Name == gameName && !string.IsNullOrEmpty(entries[i].Image)) items.Add(new InspirationItem(entries[i].Name!, entries[i].Image!));
         return items;
     }
 }

@@ -18,12 +18,12 @@ public sealed class InspirationScreen : ButtonScreen
     /// <summary>Photos are shown no larger than this on their longer side; the box is smaller than that on any screen.</summary>
     public const int DisplaySide = 1024;
 
-    public static int numOfInspImages { get => RunState.Current.numOfInspImages; set => RunState.Current.numOfInspImages = value; }
+    public static int numOfInspirationImages { get => RunState.Current.numOfInspirationImages; set => RunState.Current.numOfInspirationImages = value; }
 
     public ScrollView? rectScroll;
     public GameObject? boxContainer;
     public ScreensControl? screenControl;
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
     public Color32[] lineColors = System.Array.Empty<Color32>();
@@ -39,8 +39,8 @@ public sealed class InspirationScreen : ButtonScreen
     {
         base.OnEnable();
         SetActiveButton(2);
-        Communication.instanca?.TurnOffBanner();
-        if (!built) { built = true; LoadImagesForInpiratiion(); }
+        AppHub.Instance?.TurnOffBanner();
+        if (!built) { built = true; LoadImagesForInspiration(); }
     }
 
     public override void OnDestroy()
@@ -50,7 +50,7 @@ public sealed class InspirationScreen : ButtonScreen
     }
 
     /// <summary>One box per photo from number 0 up to the first missing one, then the photos themselves.</summary>
-    void LoadImagesForInpiratiion()
+    void LoadImagesForInspiration()
     {
         if (boxContainer == null) return;
         int count = 0;
@@ -75,7 +75,7 @@ public sealed class InspirationScreen : ButtonScreen
     {
         var decode = BackgroundJob<DecodedImage>.Run("inspiration photo", () =>
         {
-            var img = ImageConversion.Decode(File.ReadAllBytes(file), jsonTest.MaxImageSide, jsonTest.MaxImageSide, out var why)
+            var img = ImageConversion.Decode(File.ReadAllBytes(file), InspirationDownloader.MaxImageSide, InspirationDownloader.MaxImageSide, out var why)
                 ?? throw new JobFailure(why ?? "not an image");
             return ImageConversion.FitWithin(img, DisplaySide);
         });
@@ -103,7 +103,7 @@ public sealed class InspirationScreen : ButtonScreen
         switch (boxName)
         {
             case ButtonNames.Back: screenControl?.EnableScreen(ScreensControl.Library); break;
-            case ButtonNames.Settings: dialogCon?.EnableDialog(DialogsControl.Settings); break;
+            case ButtonNames.Settings: dialogsControl?.EnableDialog(DialogsControl.Settings); break;
             case ButtonNames.Library: SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); break;
             case ButtonNames.MyWorks: SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); break;
             case ButtonNames.Inspiration: SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); break;

@@ -44,13 +44,13 @@ static class InspirationScreenBuilder
         screen.rectScroll = scroll;
         screen.boxContainer = container;
         screen.screenControl = screens;
-        screen.dialogCon = dialogs;
+        screen.dialogsControl = dialogs;
         screen.buttons = tabs;
         screen.lines = new SpriteRenderer?[] { line };
         screen.lineColors = TabHeader.LineColors;
         screen.emptyState = EmptyState(t, w);
 
-        new GameObject("InspirationDownloader").AddComponent<jsonTest>();
+        new GameObject("InspirationDownloader").AddComponent<InspirationDownloader>();
         return screen;
     }
 

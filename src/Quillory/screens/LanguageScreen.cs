@@ -26,65 +26,65 @@ public sealed class LanguageScreen : ButtonScreen
     }
 
     public ScreensControl? screenControl;
-    public DialogsControl? dialogCon;
-    public Transform? Obelezivac;
-    public SpriteRenderer?[] zastaveDrzava = System.Array.Empty<SpriteRenderer?>();
-    public Color Providna = new(1, 1, 1, 0.4f);
-    public Color Neprovidna = Color.white;
+    public DialogsControl? dialogsControl;
+    public Transform? SelectionMarker;
+    public SpriteRenderer?[] flagRenderers = System.Array.Empty<SpriteRenderer?>();
+    public Color Transparent = new(1, 1, 1, 0.4f);
+    public Color Opaque = Color.white;
     /// <summary>The Arabic name's label; shaped for display once, as built.</summary>
-    public TextMesh? arapskoIme;
-    public string[] ImenaLok = LanguageKeys.ImenaLok();
-    public xmlParser? parser;
-    public string currnetLanguague = "";
+    public TextMesh? arabicName;
+    public string[] LanguageKeyList = LanguageKeys.LanguageKeyList();
+    public MainTextLoader? parser;
+    public string currentLanguage = "";
 
     public override void OnEnable()
     {
         base.OnEnable();
         CheckLanguage();
-        Communication.instanca?.TurnOffBanner();
+        AppHub.Instance?.TurnOffBanner();
     }
 
     public override void OnDisable()
     {
         var now = LanguageKeys.Current;
-        Debug.Log("Jezik ulaz: " + currnetLanguague);
+        Debug.Log("Jezik ulaz: " + currentLanguage);
         Debug.Log("Jezik izlaz: " + now);
-        if (now != currnetLanguague) RunState.Current.languageChanged?.Invoke(now);
+        if (now != currentLanguage) RunState.Current.languageChanged?.Invoke(now);
     }
 
     void CheckLanguage()
     {
         var key = LanguageKeys.Current;
-        int c = Array.IndexOf(ImenaLok, key);
+        int c = Array.IndexOf(LanguageKeyList, key);
         Tint(c);
-        if (c >= 0 && c < zastaveDrzava.Length && EngineObject.Alive(zastaveDrzava[c]) && Obelezivac != null)
+        if (c >= 0 && c < flagRenderers.Length && EngineObject.Alive(flagRenderers[c]) && SelectionMarker != null)
         {
-            Obelezivac.SetParent(zastaveDrzava[c]!.transform, true);
-            Obelezivac.position = zastaveDrzava[c]!.transform.position;
+            SelectionMarker.SetParent(flagRenderers[c]!.transform, true);
+            SelectionMarker.position = flagRenderers[c]!.transform.position;
         }
-        currnetLanguague = key;
+        currentLanguage = key;
     }
 
     void Tint(int chosen)
     {
-        for (int i = 0; i < zastaveDrzava.Length; i++)
-            if (EngineObject.Alive(zastaveDrzava[i])) zastaveDrzava[i]!.color = i == chosen ? Neprovidna : Providna;
+        for (int i = 0; i < flagRenderers.Length; i++)
+            if (EngineObject.Alive(flagRenderers[i])) flagRenderers[i]!.color = i == chosen ? Opaque : Transparent;
     }
 
     public void SetLanguage(int n)
     {
-        if (n < 0 || n >= ImenaLok.Length) return;
+        if (n < 0 || n >= LanguageKeyList.Length) return;
         Tint(n);
-        if (Obelezivac != null && n < zastaveDrzava.Length && EngineObject.Alive(zastaveDrzava[n])) Obelezivac.position = zastaveDrzava[n]!.transform.position;
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, ImenaLok[n]);
-        Debug.Log("Menja jezik na: " + ImenaLok[n]);
-        parser?.PromeniJezik();
+        if (SelectionMarker != null && n < flagRenderers.Length && EngineObject.Alive(flagRenderers[n])) SelectionMarker.position = flagRenderers[n]!.transform.position;
+        PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeyList[n]);
+        Debug.Log("Menja jezik na: " + LanguageKeyList[n]);
+        parser?.ApplyLanguage();
     }
 
     IEnumerator BackToPreviousScreen()
     {
         yield return new WaitForSeconds(ReturnDelay);
-        dialogCon?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogsControl.Settings);
         screenControl?.EnableLastScreen();
     }
 
@@ -95,7 +95,7 @@ public sealed class LanguageScreen : ButtonScreen
     void Back()
     {
         screenControl?.EnableLastScreen();
-        dialogCon?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogsControl.Settings);
     }
 
     public override void ClickOn(string boxName)

@@ -22,8 +22,8 @@ static class LanguageScreenBuilder
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.35f, -1), ribbonW, 0, 10);
         SkinKit.BoundLabel("Title", ribbon.transform, TextIds.Language, new Vector3(0, 0.1f, -0.01f), 0.4f, ribbonW * 0.6f, Color.white, 11);
 
-        var keys = LanguageKeys.ImenaLok();
-        var names = LanguageKeys.Imena();
+        var keys = LanguageKeys.LanguageKeyList();
+        var names = LanguageKeys.DisplayNames();
         var flags = new SpriteRenderer?[keys.Length];
         TextMesh? arabic = null;
         int lastRow = (keys.Length - 1) / Columns;
@@ -45,8 +45,8 @@ static class LanguageScreenBuilder
         SkinKit.Picture("Check", marker.transform, "Skin/flag_marker", new Vector3(FlagWidth * 0.45f, 0.3f, -0.02f), 0.38f, 0, 13);
 
         var s = root.AddComponent<LanguageScreen>();
-        s.HudCamera = cam; s.screenControl = screens; s.dialogCon = dialogs;
-        s.zastaveDrzava = flags; s.Obelezivac = marker.transform; s.arapskoIme = arabic;
+        s.HudCamera = cam; s.screenControl = screens; s.dialogsControl = dialogs;
+        s.flagRenderers = flags; s.SelectionMarker = marker.transform; s.arabicName = arabic;
         return s;
     }
 }

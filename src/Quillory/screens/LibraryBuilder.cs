@@ -20,7 +20,7 @@ static class LibraryBuilder
         SkinKit.Background(t);
 
         var content = SkinKit.Empty("LibraryContent", t, new Vector3(0, ListTop, 0));
-        var boxes = new SetUpBoxField?[Boxes];
+        var boxes = new LibraryBox?[Boxes];
         for (int i = 0; i < Boxes; i++) boxes[i] = Box(content.transform, i, i < Constants.numOfImages);
 
         var library = root.AddComponent<LibraryScreen>();
@@ -36,7 +36,7 @@ static class LibraryBuilder
         library.boxElement = boxes;
         library.rectScroll = scroll;
         library.screenControl = screens;
-        library.dialogCon = dialogs;
+        library.dialogsControl = dialogs;
         library.lineColors = TabHeader.LineColors;
         return library;
     }
@@ -57,11 +57,11 @@ static class LibraryBuilder
         library.lines = new SpriteRenderer?[] { line };
     }
 
-    internal static SetUpBoxField Box(Transform content, int i, bool picture)
+    internal static LibraryBox Box(Transform content, int i, bool picture)
     {
         var go = SkinKit.Empty(LibraryScreen.BoxName(i), content, Vector3.zero);
         go.AddComponent<BoxCollider>().size = new Vector3(BoxSide, BoxSide, 0.2f);
-        go.AddComponent<copyPosition>();
+        go.AddComponent<ListItemColliderSwitch>();
         go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.95f);
         SkinKit.Panel("Card", go.transform, "Skin/card", new Vector3(0, 0, 0.02f), new Vector2(BoxSide, BoxSide), 64, 256 / 1.0f * 0.9f, 1);
 
@@ -71,7 +71,7 @@ static class LibraryBuilder
         plane.GetComponent<MeshRenderer>()!.sortingOrder = 2;
         SkinKit.Picture("Frame", go.transform, "Skin/box_frame", Vector3.zero, BoxSide, 0, 3);
 
-        var field = go.AddComponent<SetUpBoxField>();
+        var field = go.AddComponent<LibraryBox>();
         field.plane = plane;
         if (picture)
         {

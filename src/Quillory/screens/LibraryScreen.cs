@@ -17,41 +17,41 @@ public sealed class LibraryScreen : ButtonScreen
 
     public static string BoxName(int picture) => BoxPrefix + picture;
 
-    public static LibraryScreen? instanca { get => RunState.Current.library as LibraryScreen; set => RunState.Current.library = value; }
+    public static LibraryScreen? Instance { get => RunState.Current.library as LibraryScreen; set => RunState.Current.library = value; }
     public static bool moreGamesFromLibrary { get => RunState.Current.moreGamesFromLibrary; set => RunState.Current.moreGamesFromLibrary = value; }
 
-    public SetUpBoxField?[] boxElement = System.Array.Empty<SetUpBoxField?>();
+    public LibraryBox?[] boxElement = System.Array.Empty<LibraryBox?>();
     public Vector3 startPos, endPos;
     public bool loadImage;
     public ScrollView? rectScroll;
     public ScreensControl? screenControl;
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     public GameObject?[] nativeAdBox = System.Array.Empty<GameObject?>();
     public int arrayLength;
-    public float startXPoz1, startXPoz2, startYPoz, offsetY;
+    public float startX1, startX2, startY, offsetY;
     public Vector3[] boxPosition = new Vector3[Constants.numOfImages];
     public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
     public Color32[] lineColors = System.Array.Empty<Color32>();
-    public bool pauza;
+    public bool started;
     /// <summary>The content height last given to the scroll view, in its units.</summary>
     public float sliderHeight;
 
     bool built;
 
     static float Ratio => (float)Screen.width / Screen.height;
-    List<CrossPromo> Promos => Communication.instanca?.crossPromoList ?? new List<CrossPromo>();
+    List<CrossPromo> Promos => AppHub.Instance?.crossPromoList ?? new List<CrossPromo>();
 
-    public override void Awake() => instanca = this;
+    public override void Awake() => Instance = this;
 
     public override void OnEnable()
     {
         base.OnEnable();
         loadImage = false;
         SetActiveButton(0);
-        Communication.instanca?.TurnOffBanner();
-        Communication.instanca?.LoadVideoAds();
+        AppHub.Instance?.TurnOffBanner();
+        AppHub.Instance?.LoadVideoAds();
         if (!built) { built = true; SetUp(); }
         // The lock and sibling-app labels follow a language chosen while the library was away.
         else SetUpLockedImages();
@@ -61,15 +61,15 @@ public sealed class LibraryScreen : ButtonScreen
 
     public override void OnDestroy()
     {
-        if (instanca == this) instanca = null;
+        if (Instance == this) Instance = null;
         if (rectScroll == null) return;
-        Constants.verScrollPoz = rectScroll.verticalNormalizedPosition;
-        Debug.Log("<color=white>zapamti scrol: " + Constants.verScrollPoz + "</color>");
+        Constants.verticalScrollPosition = rectScroll.verticalNormalizedPosition;
+        Debug.Log("<color=white>zapamti scrol: " + Constants.verticalScrollPosition + "</color>");
     }
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused || !pauza || !isActiveAndEnabled) return;
+        if (paused || !started || !isActiveAndEnabled) return;
         StopCoroutine("RefreshLocks");
         StartCoroutine(RefreshLocks());
     }
@@ -83,9 +83,9 @@ public sealed class LibraryScreen : ButtonScreen
 
     void SetUp()
     {
-        arrayLength = Constants.numOfImages + (Communication.instanca != null ? Promos.Count : 0);
+        arrayLength = Constants.numOfImages + (AppHub.Instance != null ? Promos.Count : 0);
         foreach (var b in boxElement) b?.gameObject.SetActive(false);
-        pauza = true;
+        started = true;
         for (int a = 0; a < arrayLength && a < boxElement.Length; a++)
         {
             var box = boxElement[a]!;
@@ -110,7 +110,7 @@ public sealed class LibraryScreen : ButtonScreen
             if (PlayerPrefs.HasKey("unlocked" + p)) { box.SetUpLockBox(false); continue; }
             box.SetUpLockBox(true);
             if (box.imageForPaint) box.SetUpLockBoxText(Texts.Get(TextIds.LockedLabel));
-            else if (Communication.instanca != null)
+            else if (AppHub.Instance != null)
                 box.SetUpLockBoxText(Texts.Get(Promos[p - Constants.numOfImages].installed ? TextIds.CrossPromoInstalled : TextIds.CrossPromoNotInstalled));
         }
     }
@@ -126,8 +126,8 @@ public sealed class LibraryScreen : ButtonScreen
         float left = HudCamera != null ? HudCamera.ScreenToWorldPoint(Vector3.zero).x - 100 : -5 * r;
         float w = BoxWidth(r);
         float c = left + (Math.Abs(2 * left) - 2 * w) / 3 + w / 2;
-        startXPoz1 = c; startXPoz2 = -c;
-        startYPoz = -2.56f; offsetY = 0;
+        startX1 = c; startX2 = -c;
+        startY = -2.56f; offsetY = 0;
         foreach (var n in nativeAdBox) n?.SetActive(false);
         float scale = BoxScale(r);
         for (int i = 0; i < arrayLength && i < boxElement.Length; i++)
@@ -135,7 +135,7 @@ public sealed class LibraryScreen : ButtonScreen
             var t = boxElement[i]!.transform;
             t.localScale = new Vector3(scale, scale, scale);
             t.gameObject.name = i < Constants.numOfImages ? BoxName(i) : CrossBoxPrefix + (i - Constants.numOfImages);
-            t.localPosition = new Vector3(i % 2 == 0 ? startXPoz1 : startXPoz2, startYPoz - offsetY, -1);
+            t.localPosition = new Vector3(i % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
             if (i % 2 == 1) offsetY += RowStep(r);
         }
         if (gameObject.activeInHierarchy) StartCoroutine(SliderSize());
@@ -148,9 +148,9 @@ public sealed class LibraryScreen : ButtonScreen
         Debug.Log("SliderSize Count: " + arrayLength + " : " + sliderHeight);
         if (rectScroll != null) rectScroll.contentHeight = sliderHeight / ScrollUnitsPerWorld;
         Resources.UnloadUnusedAssets();
-        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verScrollPoz;
+        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;
         yield return new WaitForEndOfFrame();
-        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verScrollPoz;
+        if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;
     }
 
     public void SortBoxElements()
@@ -187,7 +187,7 @@ public sealed class LibraryScreen : ButtonScreen
 
     protected override bool HandlesPointer => !DialogsControl.dialogActive;
 
-    protected override void BackAction() => Communication.instanca?.QuitFromApp();
+    protected override void BackAction() => AppHub.Instance?.QuitFromApp();
 
     Vector3 PointerWorld(Vector3 p) => HudCamera != null ? HudCamera.ScreenToWorldPoint(new Vector3(p.x, p.y, -20)) : p;
 
@@ -200,14 +200,14 @@ public sealed class LibraryScreen : ButtonScreen
     {
         if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
-        else if (boxName == ButtonNames.Back) Communication.instanca?.QuitFromApp();
-        else if (boxName == ButtonNames.Settings) dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.Back) AppHub.Instance?.QuitFromApp();
+        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { Communication.instanca?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
-        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { Communication.instanca?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
-        else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); }
+        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { AppHub.Instance?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
+        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
+        else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); }
     }
 
     void OpenSibling(int i)
@@ -216,8 +216,8 @@ public sealed class LibraryScreen : ButtonScreen
         var entry = Promos[i];
         GrownUpsGate.Ask(() =>
         {
-            if (!entry.installed) Communication.OpenPage(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
-            else Communication.instanca?.OpenExtern(entry.crossPromoAppsBundles);
+            if (!entry.installed) AppHub.OpenPage(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            else AppHub.Instance?.OpenExternal(entry.crossPromoAppsBundles);
             Debug.Log("link: " + entry.crossPromoAppsBundles);
         });
     }
@@ -229,22 +229,22 @@ public sealed class LibraryScreen : ButtonScreen
         ScreensControl.textureNum = n;
         if (PlayerPrefs.HasKey("unlocked" + n))
         {
-            soundCtrl?.PustiZvuk(SoundControl.Open);
+            soundControl?.PlaySound(SoundControl.Open);
             if (!PlayerPrefs.HasKey("newbadge" + n)) PlayerPrefs.SetString("newbadge" + n, "sss");
             loadImage = true;
         }
         else
         {
-            Communication.instanca?.CheckInternetConnection();
-            if (Communication.HasInternet && !UnlockRules.FreeImage())
+            AppHub.Instance?.CheckInternetConnection();
+            if (AppHub.HasInternet && !UnlockRules.FreeImage())
             {
-                soundCtrl?.PustiZvuk(SoundControl.Locked);
+                soundControl?.PlaySound(SoundControl.Locked);
                 Debug.Log("Zakljucana Slika " + n);
-                dialogCon?.EnableDialog(DialogsControl.Unlock);
+                dialogsControl?.EnableDialog(DialogsControl.Unlock);
                 return;
             }
-            soundCtrl?.PustiZvuk(SoundControl.Open);
-            Debug.Log(Communication.HasInternet ? "Slucaj Kad imas net a iskoristio si sve ponude" : "Library Otvara sliku kad nema net: " + n);
+            soundControl?.PlaySound(SoundControl.Open);
+            Debug.Log(AppHub.HasInternet ? "Slucaj Kad imas net a iskoristio si sve ponude" : "Library Otvara sliku kad nema net: " + n);
             PlayerPrefs.SetString("unlocked" + n, "sss");
         }
         screenControl?.OpenPicture("library");

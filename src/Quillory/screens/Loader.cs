@@ -22,10 +22,10 @@ public sealed class Loader : ButtonScreen
     {
         base.OnEnable();
         if (loadingText != null) loadingText.text = Localization.Texts.Get(Localization.TextIds.Loading);
-        StartCoroutine(Loaduj_Scenu_Free_2(loadingTime));
+        StartCoroutine(LoadMainSceneAfter(loadingTime));
     }
 
-    IEnumerator Loaduj_Scenu_Free_2(float waitTime)
+    IEnumerator LoadMainSceneAfter(float waitTime)
     {
         float timer = 0;
         while (timer <= waitTime)
@@ -38,6 +38,6 @@ public sealed class Loader : ButtonScreen
             }
             yield return new WaitForEndOfFrame();
         }
-        Communication.instanca?.InterstitialAds("Enter");
+        AppHub.Instance?.InterstitialAds("Enter");
     }
 }

@@ -7,7 +7,7 @@ namespace Quillory.Screens;
 /// <summary>Builds the loading overlay: the frame, the bar that fills, its label and the button over it.</summary>
 static class LoaderBuilder
 {
-    public static GameObject Build(Camera cam, Communication hub)
+    public static GameObject Build(Camera cam, AppHub hub)
     {
         var overlay = new GameObject("LoadingOverlay");
         overlay.transform.localPosition = new Vector3(0, -2.2f, -1);

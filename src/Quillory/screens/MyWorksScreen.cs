@@ -15,35 +15,35 @@ public sealed class MyWorksScreen : ButtonScreen
     /// <summary>A press held this long or longer is no tap.</summary>
     public const float ClickSeconds = 0.15f;
 
-    public static MyWorksScreen? instanca { get => RunState.Current.myWorks as MyWorksScreen; set => RunState.Current.myWorks = value; }
+    public static MyWorksScreen? Instance { get => RunState.Current.myWorks as MyWorksScreen; set => RunState.Current.myWorks = value; }
 
-    public float vremeKlika;
+    public float tapTime;
     public Transform? sliderHolder;
-    public float granicaGore = 25;
+    public float topLimit = 25;
     public ScrollView? rectScroll;
     public ScreensControl? screenControl;
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     public GameObject?[] nativeAdBox = System.Array.Empty<GameObject?>();
     public int numOfMyWorksImages;
-    public SetUpBoxField?[] boxElement = System.Array.Empty<SetUpBoxField?>();
-    public GameObject? nothingJetHere;
-    public int[] imenaTexturaMyWorks = new int[Constants.numOfImages];
+    public LibraryBox?[] boxElement = System.Array.Empty<LibraryBox?>();
+    public GameObject? nothingYetMessage;
+    public int[] myWorksPictureIds = new int[Constants.numOfImages];
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
     public Color32[] lineColors = System.Array.Empty<Color32>();
 
     bool built;
 
-    public override void Awake() => instanca = this;
+    public override void Awake() => Instance = this;
 
-    public override void OnDestroy() { if (instanca == this) instanca = null; }
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
 
     public override void OnEnable()
     {
         base.OnEnable();
         if (!built) { built = true; SetUpBoxes(); SetUpTextures(); }
         SetActiveButton(1);
-        Communication.instanca?.TurnOffBanner();
+        AppHub.Instance?.TurnOffBanner();
         StartCoroutine(SetUpTopSliderBorder());
     }
 
@@ -51,23 +51,23 @@ public sealed class MyWorksScreen : ButtonScreen
 
     public void SetUpBoxes()
     {
-        nothingJetHere?.SetActive(false);
+        nothingYetMessage?.SetActive(false);
         numOfMyWorksImages = 0;
         float r = (float)Screen.width / Screen.height;
         float left = HudCamera != null ? HudCamera.ScreenToWorldPoint(Vector3.zero).x - HudCamera.transform.position.x : -5 * r;
         float w = LibraryScreen.BoxWidth(r);
         float c = left + (Math.Abs(2 * left) - 2 * w) / 3 + w / 2;
         for (int n = 0; n < Constants.numOfImages; n++)
-            if (PictureStore.Exists(PictureStore.MyWorks(n))) imenaTexturaMyWorks[numOfMyWorksImages++] = n;
+            if (PictureStore.Exists(PictureStore.MyWorks(n))) myWorksPictureIds[numOfMyWorksImages++] = n;
         Debug.Log("numOfFinishedImages MyWorks: " + numOfMyWorksImages);
         if (nativeAdBox.Length > 0) nativeAdBox[0]?.SetActive(false);
-        if (numOfMyWorksImages == 0) { nothingJetHere?.SetActive(true); return; }
+        if (numOfMyWorksImages == 0) { nothingYetMessage?.SetActive(true); return; }
         float scale = LibraryScreen.BoxScale(r), offset = 0;
         for (int j = 0; j < numOfMyWorksImages && j < boxElement.Length; j++)
         {
             var t = boxElement[j]!.transform;
             t.localScale = new Vector3(scale, scale, scale);
-            t.gameObject.name = BoxPrefix + imenaTexturaMyWorks[j];
+            t.gameObject.name = BoxPrefix + myWorksPictureIds[j];
             t.localPosition = new Vector3(j % 2 == 0 ? c : -c, -2.56f - offset, -1);
             if (j % 2 == 1) offset += LibraryScreen.RowStep(r);
         }
@@ -78,7 +78,7 @@ public sealed class MyWorksScreen : ButtonScreen
         for (int j = 0; j < boxElement.Length; j++)
         {
             if (boxElement[j] == null) continue;
-            if (j < numOfMyWorksImages) boxElement[j]!.SetUpPlaneMyWorks(imenaTexturaMyWorks[j]);
+            if (j < numOfMyWorksImages) boxElement[j]!.SetUpPlaneMyWorks(myWorksPictureIds[j]);
             else { Destroy(boxElement[j]!.gameObject); boxElement[j] = null; }
         }
     }
@@ -91,12 +91,12 @@ public sealed class MyWorksScreen : ButtonScreen
         if (sliderHolder != null)
             foreach (var child in sliderHolder.Children) if (child.localScale.x > 0 && child.gameObject.activeSelf) count++;
         if (rectScroll != null) rectScroll.contentHeight = (count * 130 + 390) / LibraryScreen.ScrollUnitsPerWorld;
-        Debug.Log("granica " + granicaGore + " finish: " + count);
+        Debug.Log("granica " + topLimit + " finish: " + count);
     }
 
-    protected override void OnPress(Vector3 pointer) => vremeKlika = Time.time;
+    protected override void OnPress(Vector3 pointer) => tapTime = Time.time;
 
-    protected override bool ClickCondition(string boxName) => Time.time - vremeKlika < ClickSeconds;
+    protected override bool ClickCondition(string boxName) => Time.time - tapTime < ClickSeconds;
 
     protected override void BackAction() => screenControl?.EnableScreen(ScreensControl.Library);
 
@@ -104,7 +104,7 @@ public sealed class MyWorksScreen : ButtonScreen
     {
         if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == "BackButton") screenControl?.EnableScreen(ScreensControl.Library);
-        else if (boxName == "SettingsButton") dialogCon?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == "SettingsButton") dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }

@@ -15,7 +15,7 @@ static class MyWorksScreenBuilder
         var t = root.transform;
         SkinKit.Background(t);
         var content = SkinKit.Empty("MyWorksContent", t, new Vector3(0, LibraryBuilder.ListTop, 0));
-        var boxes = new SetUpBoxField?[Constants.numOfImages];
+        var boxes = new LibraryBox?[Constants.numOfImages];
         for (int i = 0; i < boxes.Length; i++) boxes[i] = LibraryBuilder.Box(content.transform, i, true);
 
         var screen = root.AddComponent<MyWorksScreen>();
@@ -37,12 +37,12 @@ static class MyWorksScreenBuilder
         screen.sliderHolder = content.transform;
         screen.rectScroll = scroll;
         screen.screenControl = screens;
-        screen.dialogCon = dialogs;
+        screen.dialogsControl = dialogs;
         screen.boxElement = boxes;
         screen.buttons = tabs;
         screen.lines = new SpriteRenderer?[] { line };
         screen.lineColors = TabHeader.LineColors;
-        screen.nothingJetHere = NothingYet(t, w);
+        screen.nothingYetMessage = NothingYet(t, w);
         return screen;
     }
 

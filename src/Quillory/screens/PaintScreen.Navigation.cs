@@ -25,9 +25,9 @@ public sealed partial class PaintScreen
 
     // Built on first use, once the builder has wired the rows: a slide consults them every frame.
     Row? colourRow, patternRow, stickerRow;
-    Row ColourRow => colourRow ??= new([HolderSlider, CetkaSlider, SprejSlider], [palletPen, palletCetke, sprejPallet], 85, 127, 70);
-    Row PatternRow => patternRow ??= new([PatternSlider], [patternPallet], 90, 108, 21);
-    Row StickerRow => stickerRow ??= new([StickerSlider], [stickerPallet], 93, 106, 28);
+    Row ColourRow => colourRow ??= new([HolderSlider, BrushSlider, SpraySlider], [penPalette, brushPalette, sprayPalette], 85, 127, 70);
+    Row PatternRow => patternRow ??= new([PatternSlider], [patternPalette], 90, 108, 21);
+    Row StickerRow => stickerRow ??= new([StickerSlider], [stickerPalette], 93, 106, 28);
 
     /// <summary>The windows are given for a view centred on <see cref="ViewX"/>; a HUD camera placed elsewhere shifts them.</summary>
     float WindowShift => HudCamera != null ? HudCamera.transform.position.x - ViewX : 0;
@@ -36,30 +36,30 @@ public sealed partial class PaintScreen
 
     ref float CurrentTarget => ref PatternModeBool ? ref IdlePositionPat : ref StickerModeBool ? ref IdlePositionSticker : ref IdlePosition;
     ref int CurrentPage => ref PatternModeBool ? ref arrowCountPat : ref StickerModeBool ? ref arrowCountSticker : ref arrowCount;
-    int CurrentPageCount => PatternModeBool ? patternPallet.Length : StickerModeBool ? stickerPallet.Length : palletPen.Length;
+    int CurrentPageCount => PatternModeBool ? patternPalette.Length : StickerModeBool ? stickerPalette.Length : penPalette.Length;
 
     public override void Update()
     {
         bool pressed = Input.GetMouseButtonDown(0), released = !pressed && Input.GetMouseButtonUp(0);
-        if (setPalet) CheckPalletPosition();
+        if (setPalette) CheckPalletPosition();
         // Ctrl+Z does what the undo button does.
         if (Input.GetKeyDown(KeyCode.Z) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) && !Navigation.DialogsControl.dialogActive)
             paintControl.undoFunction();
         HandleButtons();
-        if (!pressed && !released && setPalet) SlideStep();
+        if (!pressed && !released && setPalette) SlideStep();
     }
 
     protected override bool AnimatesPress(string name) => name.Contains("Button");
 
     protected override void OnPress(Vector3 pointer)
     {
-        if (rez2dKamera.Contains(PenPrefix)) StartMousePos = pointer;
+        if (pressedObjectName.Contains(PenPrefix)) StartMousePos = pointer;
     }
 
     protected override void OnRelease(Vector3 pointer)
     {
-        var name = RaycastFunct2DCamera(pointer);
-        if (name != rez2dKamera && name.Contains(PenPrefix)) CheckSwipe(pointer);
+        var name = HitNameUnder(pointer);
+        if (name != pressedObjectName && name.Contains(PenPrefix)) CheckSwipe(pointer);
     }
 
     /// <summary>A release on another palette item than the press turns the page when the finger moved a fifth of the screen.</summary>
@@ -67,17 +67,17 @@ public sealed partial class PaintScreen
     {
         EndMousePos = release;
         float d = StartMousePos.x - release.x;
-        if (d > ScreenWidth / 5) RightClickORSwipe();
-        else if (d < -ScreenWidth / 5) LeftClickORSwipe();
+        if (d > ScreenWidth / 5) RightClickOrSwipe();
+        else if (d < -ScreenWidth / 5) LeftClickOrSwipe();
     }
 
-    public void RightClickORSwipe() => TurnPage(+1);
-    public void LeftClickORSwipe() => TurnPage(-1);
+    public void RightClickOrSwipe() => TurnPage(+1);
+    public void LeftClickOrSwipe() => TurnPage(-1);
 
     /// <summary>Targets keep moving by a page per turn; the carousel wrap keeps the pages in view.</summary>
     void TurnPage(int step)
     {
-        setPalet = true;
+        setPalette = true;
         ref int page = ref CurrentPage;
         int count = CurrentPageCount;
         page += step;
@@ -97,7 +97,7 @@ public sealed partial class PaintScreen
             var p = slider.localPosition;
             slider.localPosition = new Vector3(p.x + (target - p.x) * t, p.y, p.z);
         }
-        setPalet = Mathf.Abs(row.sliders[0].localPosition.x - target) >= 0.01f;
+        setPalette = Mathf.Abs(row.sliders[0].localPosition.x - target) >= 0.01f;
     }
 
     public void CheckPalletPosition()
@@ -117,8 +117,8 @@ public sealed partial class PaintScreen
         foreach (var dot in nav) dot.SetActive(true);
         float x;
         if (fullSlider) x = 0;
-        else if (PatternModeBool) { HideDotsFrom(patternPallet.Length); x = -0.17f; }
-        else if (StickerModeBool) { HideDotsFrom(stickerPallet.Length); x = -0.35f; }
+        else if (PatternModeBool) { HideDotsFrom(patternPalette.Length); x = -0.17f; }
+        else if (StickerModeBool) { HideDotsFrom(stickerPalette.Length); x = -0.35f; }
         else return;
         nav[0].transform.parent!.localPosition = new Vector3(x, DotsY, 0);
     }
@@ -144,7 +144,7 @@ public sealed partial class PaintScreen
         float a = (float)Screen.width / Screen.height;
         Debug.Log("Odnos " + a);
         var s = footer.localScale;
-        footer.localScale = new Vector3(PaintScreenIza.FooterScaleX(a), s.y, s.z);
+        footer.localScale = new Vector3(PaintFooterStretch.FooterScaleX(a), s.y, s.z);
         if (a < TallAspect)
         {
             ScaleColorTools();
@@ -160,7 +160,7 @@ public sealed partial class PaintScreen
 
     public void ScaleColorTools()
     {
-        foreach (var row in new[] { HolderSlider, CetkaSlider, SprejSlider, PatternSlider, StickerSlider })
+        foreach (var row in new[] { HolderSlider, BrushSlider, SpraySlider, PatternSlider, StickerSlider })
         {
             foreach (var child in row.Children) child.localScale = new Vector3(0.8f, 0.8f, 0.8f);
             row.localPosition = new Vector3(0, TallRowY, 0);
@@ -168,10 +168,10 @@ public sealed partial class PaintScreen
     }
 
     /// <summary>The banner waits a second so that a dialog opened on arrival keeps it away.</summary>
-    public IEnumerator UkljuciBaner()
+    public IEnumerator TurnOnBannerLater()
     {
         yield return new WaitForSeconds(1);
-        if (dialogCon != null && dialogCon.IsAnyDailogActive()) yield break;
-        Communication.instanca?.TurnOnBanner();
+        if (dialogsControl != null && dialogsControl.IsAnyDialogActive()) yield break;
+        AppHub.Instance?.TurnOnBanner();
     }
 }

@@ -24,13 +24,13 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public const int UndoIndex = 0, ResetIndex = 1, ShareIndex = 5;
 
     public Transform footer = null!;
-    public Transform HolderSlider = null!, CetkaSlider = null!, SprejSlider = null!, PatternSlider = null!, StickerSlider = null!;
-    public bool setPalet;
+    public Transform HolderSlider = null!, BrushSlider = null!, SpraySlider = null!, PatternSlider = null!, StickerSlider = null!;
+    public bool setPalette;
     public float IdlePosition, IdlePositionPat, IdlePositionSticker;
     public ScreensControl? screenControl;
     public PaintControlLogic paintControl = null!;
-    public DialogsControl? dialogCon;
-    public GameObject HolderOlovke = null!, HolderCetke = null!, HolderSprej = null!, HolderPattern = null!, HolderSticker = null!;
+    public DialogsControl? dialogsControl;
+    public GameObject PenHolder = null!, BrushHolder = null!, SprayHolder = null!, HolderPattern = null!, HolderSticker = null!;
     /// <summary>The chosen tool; none after the share button, until a tool is chosen again.</summary>
     public PaintTool? tool;
     /// <summary>The tool the eraser returns to, whose palette stays shown while erasing.</summary>
@@ -52,12 +52,12 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public int PenLastOpen = 6;
     public int PenPatternLastOpen = 5;
     public int PenStickerLastOpen = 3;
-    public GameObject[] pens = Array.Empty<GameObject>(), cetke = Array.Empty<GameObject>(), sprejevi = Array.Empty<GameObject>();
+    public GameObject[] pens = Array.Empty<GameObject>(), brushes = Array.Empty<GameObject>(), sprays = Array.Empty<GameObject>();
     public GameObject[] patterns = Array.Empty<GameObject>();
     public GameObject[] stickers = Array.Empty<GameObject>();
-    public bool podesicetkepozicijujednom = true;
-    public Transform[] palletPen = Array.Empty<Transform>(), palletCetke = Array.Empty<Transform>(), sprejPallet = Array.Empty<Transform>();
-    public Transform[] patternPallet = Array.Empty<Transform>(), stickerPallet = Array.Empty<Transform>();
+    public bool placeBrushPaletteOnce = true;
+    public Transform[] penPalette = Array.Empty<Transform>(), brushPalette = Array.Empty<Transform>(), sprayPalette = Array.Empty<Transform>();
+    public Transform[] patternPalette = Array.Empty<Transform>(), stickerPalette = Array.Empty<Transform>();
     public SpriteRenderer? spritePattern;
     public Material? spritePatternMat;
     /// <summary>World side of the pattern layer, which the chosen pattern's sprite covers once before tiling.</summary>
@@ -66,7 +66,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public float[] yTile = Enumerable.Repeat(6f, 30).ToArray();
     public GameObject StickerContainer = null!;
     public float counterName;
-    public Vector3[] stickerArray2 = Array.Empty<Vector3>(), stickerArray3 = Array.Empty<Vector3>();
+    public Vector3[] savedStickerPositions = Array.Empty<Vector3>(), shareStickerPositions = Array.Empty<Vector3>();
     public GameObject[] buttons = Array.Empty<GameObject>();
     public Color32[] penColors = Array.Empty<Color32>();
     public GameObject[] nav = Array.Empty<GameObject>();
@@ -88,9 +88,9 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         paintControl.SetColor(lastActiveColor);
         TakeSoundControl();
         screenControl?.DestroyInActiveScreens();
-        StartCoroutine(UkljuciBaner());
+        StartCoroutine(TurnOnBannerLater());
         music = PlayerPrefs.HasKey(SoundControl.MusicOnKey);
-        ToogleMusic();
+        ToggleMusic();
         if (!laidOut) FirstActivation();
     }
 
@@ -102,7 +102,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         IdlePosition = IdlePositionPat = IdlePositionSticker = 0;
         arrowCount = arrowCountPat = arrowCountSticker = 0;
         ScreenWidth = Screen.width;
-        ShowPanel(HolderCetke);
+        ShowPanel(BrushHolder);
         paintControl.SetColor(penColors[6]);
         lastActiveColor = penColors[6];
     }
@@ -135,7 +135,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         for (int i = 0; i < pens.Length; i++)
         {
             Color tint = penColors[i];
-            foreach (var item in new[] { pens[i], cetke[i], sprejevi[i] }) Part(item, 0).GetComponent<SpriteRenderer>()!.color = tint;
+            foreach (var item in new[] { pens[i], brushes[i], sprays[i] }) Part(item, 0).GetComponent<SpriteRenderer>()!.color = tint;
         }
         for (int i = 0; i < stickers.Length; i++)
             Part(stickers[i], 2).GetComponent<SpriteRenderer>()!.sprite = PaletteArt.Sticker(i);
@@ -145,27 +145,27 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public void ResetImageFromDialog() => paintControl.resetFunction();
 
-    public void ContinueToShareScren() => screenControl?.EnableScreen(ScreensControl.Share);
+    public void ContinueToShareScreen() => screenControl?.EnableScreen(ScreensControl.Share);
 
-    public void ContinueToLibraryScren()
+    public void ContinueToLibraryScreen()
     {
         if (quitAfterSave) Application.Quit();
         else SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 
     public void AddSavedStickers() =>
-        stickerArray2 = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture), StickerContainer.transform, ref counterName);
+        savedStickerPositions = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture), StickerContainer.transform, ref counterName);
 
     public void AddSavedStickersMyWorks() =>
-        stickerArray3 = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture) + "Share", StickerContainer.transform, ref counterName);
+        shareStickerPositions = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture) + "Share", StickerContainer.transform, ref counterName);
 
     public void ActivateStickerOnClick()
     {
-        StickerMod();
+        EnterStickerMode();
         SetAllPensToInActive();
     }
 
-    public void ClikcOnSticker() => StickerMod();
+    public void ClickOnSticker() => EnterStickerMode();
 
     public Color32 ReturnColor(int i) => penColors[i];
 
@@ -177,17 +177,17 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public override void ClickOn(string boxName)
     {
-        soundCtrl?.ZaustaviLoop(SoundControl.Finish);
-        soundCtrl?.PustiLoop(SoundControl.Music);
+        soundControl?.StopLoop(SoundControl.Finish);
+        soundControl?.PlayLoop(SoundControl.Music);
 
         if (boxName == ButtonNames.Back) Leave();
-        else if (boxName == ButtonNames.Music) ToogleMusic();
+        else if (boxName == ButtonNames.Music) ToggleMusic();
         else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
-        else if (boxName == ButtonNames.Settings) dialogCon?.EnableDialog(DialogsControl.Settings);
-        else if (boxName == ButtonNames.LeftArrow) LeftClickORSwipe();
-        else if (boxName == ButtonNames.RightArrow) RightClickORSwipe();
+        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();
+        else if (boxName == ButtonNames.RightArrow) RightClickOrSwipe();
         else if (boxName == ButtonNames.Undo) paintControl.undoFunction();
-        else if (boxName == ButtonNames.Reset) dialogCon?.EnableDialog(DialogsControl.ResetConfirm);
+        else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogsControl.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
         else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);
     }
@@ -206,11 +206,11 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     }
 
     /// <summary>The music-on and music-off looks follow <see cref="music"/>, which says what the next toggle does.</summary>
-    public void ToogleMusic()
+    public void ToggleMusic()
     {
         bool turnOn = music;
         if (musicOnOff.Length > 1) { musicOnOff[0].SetActive(turnOn); musicOnOff[1].SetActive(!turnOn); }
-        SoundControl.SetMusic(turnOn, soundCtrl);
+        SoundControl.SetMusic(turnOn, soundControl);
         music = !turnOn;
     }
 
@@ -234,7 +234,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     GameObject Panel(ToolPalette p) => p switch
     {
-        ToolPalette.Pens => HolderOlovke, ToolPalette.Brushes => HolderCetke, ToolPalette.Sprays => HolderSprej,
+        ToolPalette.Pens => PenHolder, ToolPalette.Brushes => BrushHolder, ToolPalette.Sprays => SprayHolder,
         ToolPalette.Patterns => HolderPattern, _ => HolderSticker,
     };
 
@@ -242,7 +242,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public void BrushMode() => Enter(PaintTools.Brush);
     public void WaterColor() => Enter(PaintTools.Watercolor);
     public void Pattern() => Enter(PaintTools.Pattern);
-    public void StickerMod() => Enter(PaintTools.Sticker);
+    public void EnterStickerMode() => Enter(PaintTools.Sticker);
 
     /// <summary>The eraser keeps the previous tool's palette, so choosing an item returns to that tool.</summary>
     public void EraseButton()
@@ -260,14 +260,14 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         paintControl.shareFunction();
     }
 
-    public void CheckAndSetActiveMod()
+    public void CheckAndSetActiveMode()
     {
         if (PaletteTool is { } t) Enter(t);
     }
 
     void ShowPanel(GameObject shown)
     {
-        foreach (var panel in new[] { HolderOlovke, HolderCetke, HolderSprej, HolderPattern, HolderSticker })
+        foreach (var panel in new[] { PenHolder, BrushHolder, SprayHolder, HolderPattern, HolderSticker })
             panel.SetActive(panel == shown);
     }
 
@@ -299,7 +299,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
                 PenLastOpen = i;
                 break;
         }
-        if (EraseModeBool) CheckAndSetActiveMod();
+        if (EraseModeBool) CheckAndSetActiveMode();
     }
 
     public void SetActivePen(int i)
@@ -321,9 +321,9 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
             for (int j = 0; j < pens.Length; j++)
             {
                 MarkColour(j, false, 7, 7, 7);
-                if (podesicetkepozicijujednom) StaggerDepth(j);
+                if (placeBrushPaletteOnce) StaggerDepth(j);
             }
-            podesicetkepozicijujednom = false;
+            placeBrushPaletteOnce = false;
             MarkColour(i, true, 10, 8, 9);
         }
     }
@@ -339,9 +339,9 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     void MarkColour(int j, bool on, int body, int halo, int overlay)
     {
         Mark(pens[j], on);
-        Mark(cetke[j], on);
-        Mark(sprejevi[j], on);
-        SetOrders(cetke[j], body, halo, overlay);
+        Mark(brushes[j], on);
+        Mark(sprays[j], on);
+        SetOrders(brushes[j], body, halo, overlay);
     }
 
     static void MarkPattern(GameObject item, bool on)
@@ -360,11 +360,11 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     /// <summary>The brushes overlap; a fixed depth per item keeps their drawing order stable at equal layers.</summary>
     void StaggerDepth(int j)
     {
-        var body = Part(cetke[j], 0);
+        var body = Part(brushes[j], 0);
         body.localPosition = new Vector3(body.localPosition.x, body.localPosition.y, -0.01f);
-        var item = cetke[j].transform;
+        var item = brushes[j].transform;
         item.localPosition = new Vector3(item.localPosition.x, item.localPosition.y, j * -0.01f);
-        cetke[j].GetComponent<Animator>()?.Rebase();
+        brushes[j].GetComponent<Animator>()?.Rebase();
     }
 
     static void Mark(GameObject item, bool on)

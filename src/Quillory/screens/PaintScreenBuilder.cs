@@ -30,7 +30,7 @@ public static class PaintScreenBuilder
     /// which the stickers address), on the render layer <paramref name="hudCamera"/> draws, and returns the screen
     /// component, which sits on that object. The caller keeps the object inactive until the screen is shown.</summary>
     public static PaintScreen Build(GameObject screen, Camera hudCamera, PaintControlLogic paintControl,
-        ScreensControl? screenControl = null, DialogsControl? dialogCon = null)
+        ScreensControl? screenControl = null, DialogsControl? dialogsControl = null)
     {
         var camPos = hudCamera.transform.position;
         var root = SkinKit.Empty("PaintScreenHud", screen.transform, Vector3.zero);
@@ -41,7 +41,7 @@ public static class PaintScreenBuilder
         s.HudCamera = hudCamera;
         s.paintControl = paintControl;
         s.screenControl = screenControl;
-        s.dialogCon = dialogCon;
+        s.dialogsControl = dialogsControl;
         s.StickerContainer = paintControl.StickerContainer;
         s.penColors = PaletteData.penColors;
         paintControl.paintScreen = s;
@@ -160,13 +160,13 @@ public static class PaintScreenBuilder
     {
         var palettes = SkinKit.Empty("Palettes", root, Vector3.zero).transform;
 
-        (s.HolderOlovke, s.HolderSlider, s.palletPen, s.pens) = ColourPalette(palettes, "HolderOlovke", "pen");
-        (s.HolderCetke, s.CetkaSlider, s.palletCetke, s.cetke) = ColourPalette(palettes, "HolderCetke", "brush");
-        (s.HolderSprej, s.SprejSlider, s.sprejPallet, s.sprejevi) = ColourPalette(palettes, "HolderSprej", "spray");
+        (s.PenHolder, s.HolderSlider, s.penPalette, s.pens) = ColourPalette(palettes, "HolderOlovke", "pen");
+        (s.BrushHolder, s.BrushSlider, s.brushPalette, s.brushes) = ColourPalette(palettes, "HolderCetke", "brush");
+        (s.SprayHolder, s.SpraySlider, s.sprayPalette, s.sprays) = ColourPalette(palettes, "HolderSprej", "spray");
 
-        (s.HolderPattern, s.PatternSlider, s.patternPallet, s.patterns) = Palette(palettes, "HolderPattern",
+        (s.HolderPattern, s.PatternSlider, s.patternPalette, s.patterns) = Palette(palettes, "HolderPattern",
             PaletteData.PatternCount, PaletteData.PatternsPerPage, 0.86f, i => SlotItem(i, 0.78f, PatternParts(i)));
-        (s.HolderSticker, s.StickerSlider, s.stickerPallet, s.stickers) = Palette(palettes, "HolderSticker",
+        (s.HolderSticker, s.StickerSlider, s.stickerPalette, s.stickers) = Palette(palettes, "HolderSticker",
             PaletteData.StickerCount, PaletteData.StickersPerPage, 1.0f, i => SlotItem(i, 0.9f, StickerParts()));
     }
 

@@ -28,7 +28,7 @@ public sealed class ShareScreen : ButtonScreen
 
     public Material? sharePlaneMat;
     public ScreensControl? screenControl;
-    public DialogsControl? dialogCon;
+    public DialogsControl? dialogsControl;
     public bool blockClick;
     public string sharePath = "";
     public string finalSharePath = "";
@@ -39,13 +39,13 @@ public sealed class ShareScreen : ButtonScreen
 
     Texture2D? shown;
 
-    static Communication? Hub => Communication.instanca;
+    static AppHub? Hub => AppHub.Instance;
 
     public override void OnEnable()
     {
         base.OnEnable();
         blockClick = false;
-        if (CheckExternalApps._instanca != null) AddButtonsToArray();
+        if (CheckExternalApps.Instance != null) AddButtonsToArray();
         SetUpShareImage();
         RateOrAdvert();
     }
@@ -61,11 +61,11 @@ public sealed class ShareScreen : ButtonScreen
 
     public void AddButtonsToArray()
     {
-        var checker = CheckExternalApps._instanca!;
+        var checker = CheckExternalApps.Instance!;
         foreach (var b in Buttons)
             if (b != null) b.position = new Vector3(HudCamera != null ? HudCamera.transform.position.x : 0, b.position.y, b.position.z);
         int count = 0;
-        var conditional = new[] { (1, appList.Facebook), (2, appList.Twitter), (3, appList.Instagram) };
+        var conditional = new[] { (1, SocialApp.Facebook), (2, SocialApp.Twitter), (3, SocialApp.Instagram) };
         foreach (var (i, app) in conditional)
         {
             if (i >= Buttons.Length || Buttons[i] == null) continue;
@@ -120,7 +120,7 @@ public sealed class ShareScreen : ButtonScreen
         if (shown != null) Destroy(shown);
         shown = tex;
         if (sharePlaneMat != null) sharePlaneMat.mainTexture = tex;
-        if (!PlayerPrefs.HasKey(NoWatermarkKey)) StartCoroutine(NapraviSlikuSaWaterMark(tex));
+        if (!PlayerPrefs.HasKey(NoWatermarkKey)) StartCoroutine(MakeWatermarkedImage(tex));
     }
 
     /// <summary>From the second app start on, the third opening in a run asks once for the rating instead of an advert.</summary>
@@ -141,10 +141,10 @@ public sealed class ShareScreen : ButtonScreen
     }
 
     /// <summary>Writes the picture above the watermark strip as the file to share; share buttons wait until it is on disk.</summary>
-    public IEnumerator NapraviSlikuSaWaterMark(Texture2D picture)
+    public IEnumerator MakeWatermarkedImage(Texture2D picture)
     {
         blockClick = true;
-        var (w, h) = WatermarkCopy.Size(Communication.smallScreen);
+        var (w, h) = WatermarkCopy.Size(AppHub.smallScreen);
         var strip = new Texture2D(w, h, TextureFormat.RGB24) { name = "strip" };
         if (PictureStore.LoadInto(PictureStore.WaterMarkTemplate, strip))
         {
@@ -177,7 +177,7 @@ public sealed class ShareScreen : ButtonScreen
             case DefaultButtonName: ShareOut(h => h.DefaultImageShare(finalSharePath)); break;
             // Saving keeps the picture on this computer: no gate.
             case SaveButtonName: if (!blockClick) Hub?.SaveImage(finalSharePath); break;
-            case MoreAppsButtonName: moreGamesFromShare = true; dialogCon?.EnableDialog(DialogsControl.MoreGames); break;
+            case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
             case NextButtonName:
                 Debug.Log("Klik: NextDugme");
                 ScreensControl.nextImage = true;
@@ -187,7 +187,7 @@ public sealed class ShareScreen : ButtonScreen
     }
 
     /// <summary>A share to another program: nothing while the copy is being written, and only past the grown-ups' gate.</summary>
-    void ShareOut(Action<Communication> share)
+    void ShareOut(Action<AppHub> share)
     {
         if (blockClick || Hub == null) return;
         GrownUpsGate.Ask(() => { if (Hub != null) share(Hub); });

@@ -60,13 +60,13 @@ static class ShareScreenBuilder
         share.HudCamera = cam;
         share.sharePlaneMat = mat;
         share.screenControl = screens;
-        share.dialogCon = dialogs;
+        share.dialogsControl = dialogs;
         share.Buttons = buttons;
         return share;
     }
 
     /// <summary>The watermark strip's own little scene, far from everything else, drawn only while it is captured.</summary>
-    public static takeWaterMark BuildWaterMark(int layer)
+    public static WatermarkCapture BuildWaterMark(int layer)
     {
         var root = new GameObject("WaterMark");
         root.transform.position = new Vector3(300, 0, 0);
@@ -78,7 +78,7 @@ static class ShareScreenBuilder
         cam.cullingMask = 1 << layer;
         cam.backgroundColor = SkinKit.Cream;
         cam.enabled = false;
-        var rt = new RenderTexture(takeWaterMark.TemplateWidth, takeWaterMark.TemplateHeight) { name = "WaterMarkRT" };
+        var rt = new RenderTexture(WatermarkCapture.TemplateWidth, WatermarkCapture.TemplateHeight) { name = "WaterMarkRT" };
         cam.targetTexture = rt;
         SkinKit.Picture("Strip", t, "Skin/watermark_strip", Vector3.zero, stripW, stripH, 0);
         var left = SkinKit.Label("LeftText", t, "", new Vector3(-stripW / 2 + 0.3f, -0.02f, -0.1f), 0.46f, SkinKit.Ink, 1);
@@ -86,7 +86,7 @@ static class ShareScreenBuilder
         var right = SkinKit.Label("RightText", t, "", new Vector3(stripW / 2 - 0.3f, -0.02f, -0.1f), 0.46f, SkinKit.Coral, 1);
         right.anchor = TextAnchor.MiddleRight;
         SkinKit.SetLayer(t, layer);
-        var mark = root.AddComponent<takeWaterMark>();
+        var mark = root.AddComponent<WatermarkCapture>();
         mark.cam = cam;
         mark.rt = rt;
         mark.leftText = left;

@@ -18,6 +18,6 @@ public static class AnalyticsConsent
     static void Refresh()
     {
         var run = RunState.Current;
-        Communication.analyticsReady = run.analyticsClientReady && run.consent.Choice != ConsentChoice.Declined;
+        AppHub.analyticsReady = run.analyticsClientReady && run.consent.Choice != ConsentChoice.Declined;
     }
 }

@@ -24,15 +24,15 @@ public sealed class EventLoggingController : MonoBehaviour, IAdRevenueLog
 
     public override void OnDestroy() { if (instance == this) instance = null; }
 
-    public static bool CanLogEvents() => Communication.analyticsReady && !GDPRController.IsUserUnderAge();
+    public static bool CanLogEvents() => AppHub.analyticsReady && !GDPRController.IsUserUnderAge();
 
-    public void LogRoasEvent(string valuemicros, string currency, string precision, string adunitid, string adapterClassName)
+    public void LogRoasEvent(string valueMicros, string currency, string precision, string adUnitId, string adapterClassName)
     {
         if (!CanLogEvents()) return;
-        Debug.Log("LogRoasEvent valuemicros: " + valuemicros + " :currency  " + currency + " :precision " + precision + " :adunitid " + adunitid + " :adapterClassName " + adapterClassName);
+        Debug.Log("LogRoasEvent valuemicros: " + valueMicros + " :currency  " + currency + " :precision " + precision + " :adunitid " + adUnitId + " :adapterClassName " + adapterClassName);
         Analytics.LogEvent(PaidAdImpression,
-            new("valuemicros", valuemicros), new("currency", currency), new("precision", precision),
-            new("adunitid", adunitid), new("network", adapterClassName));
+            new("valuemicros", valueMicros), new("currency", currency), new("precision", precision),
+            new("adunitid", adUnitId), new("network", adapterClassName));
     }
 
     public void LogEventForCurrentSessionEarnings(float amount) => LogEarnings(LtvTotal, amount);
@@ -59,15 +59,15 @@ public sealed class EventLoggingController : MonoBehaviour, IAdRevenueLog
         if (CanLogEvents()) Analytics.SetUserProperty(propertyName, value);
     }
 
-    public void LogujAppOpenEvente(string text)
+    public void LogAppOpenEvent(string text)
     {
         if (!CanLogEvents()) return;
         if (text == AppOpenShownText) Analytics.LogEvent(AppOpenShown, new AnalyticsParameter("adshown", "yes"));
         else if (text == AppOpenNotShownText) Analytics.LogEvent(AppOpenShown, new AnalyticsParameter("adshown", "no"));
-        else LogujDogadjaj(text);
+        else LogSimpleEvent(text);
     }
 
-    public void LogujDogadjaj(string eventName)
+    public void LogSimpleEvent(string eventName)
     {
         if (!CanLogEvents()) return;
         Analytics.LogEvent(eventName.Replace(" ", "_").Replace(":", "_"));

@@ -14,7 +14,7 @@ public sealed class RemoteConfigController : MonoBehaviour
 {
     public const string DefaultAdsLocationKey = "defaultAdsLocation", RevokeConsentKey = "revoke_consent_settings_required", ImageOrderKey = "imageOrder";
 
-    public static RemoteConfigController? instanca { get => RunState.Current.remoteConfigComponent as RemoteConfigController; set => RunState.Current.remoteConfigComponent = value; }
+    public static RemoteConfigController? Instance { get => RunState.Current.remoteConfigComponent as RemoteConfigController; set => RunState.Current.remoteConfigComponent = value; }
 
     /// <summary>The hub's own placement objects.</summary>
     public List<AdPlacementSettings> adPlacementSettings = new();
@@ -36,12 +36,12 @@ public sealed class RemoteConfigController : MonoBehaviour
     /// <summary>Held for the whole chain, so a host that waits for pending work waits for the remote values too.</summary>
     PendingWork.Token? inFlight;
 
-    public override void Awake() => instanca = this;
+    public override void Awake() => Instance = this;
 
     public override void OnDestroy()
     {
         inFlight?.Dispose();
-        if (instanca == this) instanca = null;
+        if (Instance == this) Instance = null;
     }
 
     public override void Start()
@@ -122,9 +122,9 @@ public sealed class RemoteConfigController : MonoBehaviour
 
     void FetchRemoteConfigData()
     {
-        Communication.defaultAdsLocation = client!.GetValue(DefaultAdsLocationKey).BooleanValue;
-        Communication.revoke_consent_settings_required = client.GetValue(RevokeConsentKey).BooleanValue;
-        Debug.Log("defaultAdsLocation: " + Communication.defaultAdsLocation + " revoke_consent_settings_required: " + Communication.revoke_consent_settings_required);
+        AppHub.defaultAdsLocation = client!.GetValue(DefaultAdsLocationKey).BooleanValue;
+        AppHub.revoke_consent_settings_required = client.GetValue(RevokeConsentKey).BooleanValue;
+        Debug.Log("defaultAdsLocation: " + AppHub.defaultAdsLocation + " revoke_consent_settings_required: " + AppHub.revoke_consent_settings_required);
         var text = client.GetValue(ImageOrderKey).StringValue;
         Debug.Log("<color=white>chapterJson ---->> " + text + "</color>");
         foreach (var p in adPlacementSettings)

@@ -11,17 +11,17 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
 {
     public const string ObjectName = "BannerManager", ButtonName = "HouseBannerButton";
 
-    public static BannerManager? instanca { get => RunState.Current.houseBanner as BannerManager; set => RunState.Current.houseBanner = value; }
+    public static BannerManager? Instance { get => RunState.Current.houseBanner as BannerManager; set => RunState.Current.houseBanner = value; }
 
     public GameObject? holder;
-    public TextMesh? titleText, BodyText, calltoActionText;
+    public TextMesh? titleText, BodyText, callToActionText;
     public SpriteRenderer? icon;
     public int idBanner = -1;
     public float textWidth = 3, ctaWidth = 1, iconWidth = 0.6f;
 
-    public override void Awake() => instanca = this;
+    public override void Awake() => Instance = this;
 
-    public override void OnDestroy() { if (instanca == this) instanca = null; }
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
 
     protected override bool PlaysClickSound(string boxName) => true;
 
@@ -30,7 +30,7 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
     public void ShowBanner()
     {
         idBanner = -1;
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         if (hub == null) return;
         var list = hub.crossPromoList;
         for (int i = 0; i < list.Count - 1; i++)
@@ -40,12 +40,12 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
         var entry = list[idBanner];
         if (icon != null)
         {
-            var tex = SkinKit.Texture("BannerIcons/" + entry.icoId);
+            var tex = SkinKit.Texture("BannerIcons/" + entry.iconId);
             if (tex != null) icon.sprite = Sprite.Create(tex, tex.width / iconWidth);
         }
         SetText(titleText, Texts.Get(entry.xmlIdTitle), textWidth);
         SetText(BodyText, Texts.Get(entry.xmlIdBody), textWidth);
-        SetText(calltoActionText, Texts.Get(TextIds.BannerCallToAction), ctaWidth);
+        SetText(callToActionText, Texts.Get(TextIds.BannerCallToAction), ctaWidth);
         TurnOnOurBanner();
     }
 
@@ -70,7 +70,7 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
 
     public void ClickOnBanner()
     {
-        var hub = Communication.instanca;
+        var hub = AppHub.Instance;
         if (hub == null || idBanner < 0 || idBanner >= hub.crossPromoList.Count) return;
         var bundle = hub.crossPromoList[idBanner].crossPromoAppsBundles;
         GrownUpsGate.Ask(() => ExternalPrograms.OpenUrl(Platform.DesktopBridge.StorePage(bundle)));

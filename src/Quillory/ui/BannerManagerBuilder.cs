@@ -31,7 +31,7 @@ public static class BannerManagerBuilder
         b.icon = icon;
         b.titleText = title;
         b.BodyText = body;
-        b.calltoActionText = cta;
+        b.callToActionText = cta;
         b.textWidth = w * 0.5f;
         b.ctaWidth = w * 0.2f;
         b.iconWidth = h * 0.72f;

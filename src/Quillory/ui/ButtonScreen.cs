@@ -21,9 +21,9 @@ public abstract class ButtonScreen : MonoBehaviour
     static int backHandledFrame { get => RunState.Current.backHandledFrame; set => RunState.Current.backHandledFrame = value; }
 
     public Camera? HudCamera;
-    public string rez2dKamera = "";
-    public string pom = "";
-    public SoundControl? soundCtrl;
+    public string pressedObjectName = "";
+    public string pressedName = "";
+    public SoundControl? soundControl;
     /// <summary>The pressable object under the pointer, shown in its hover look.</summary>
     Animator? hovered;
 
@@ -62,7 +62,7 @@ public abstract class ButtonScreen : MonoBehaviour
     protected void TakeSoundControl()
     {
         var s = SoundControl.Find();
-        if (s != null) soundCtrl = s;
+        if (s != null) soundControl = s;
     }
 
     public override void Update() => HandleButtons();
@@ -81,21 +81,21 @@ public abstract class ButtonScreen : MonoBehaviour
         Hover(Input.GetMouseButton(0) || Input.touchCount > 1 ? null : Pressable(HitUnder(Input.mousePosition)));
         if (Input.GetMouseButtonDown(0))
         {
-            rez2dKamera = RaycastFunct2DCamera(Input.mousePosition);
+            pressedObjectName = HitNameUnder(Input.mousePosition);
             OnPress(Input.mousePosition);
-            if (AnimatesPress(rez2dKamera)) ButtonAnim(rez2dKamera, false);
+            if (AnimatesPress(pressedObjectName)) ButtonAnim(pressedObjectName, false);
             return;
         }
         if (Input.GetMouseButtonUp(0))
         {
-            var boxName = RaycastFunct2DCamera(Input.mousePosition);
+            var boxName = HitNameUnder(Input.mousePosition);
             OnRelease(Input.mousePosition);
-            if (boxName == rez2dKamera && ClickCondition(boxName))
+            if (boxName == pressedObjectName && ClickCondition(boxName))
             {
-                if (PlaysClickSound(boxName)) soundCtrl?.PustiZvuk(SoundControl.Click);
+                if (PlaysClickSound(boxName)) soundControl?.PlaySound(SoundControl.Click);
                 ClickOn(boxName);
             }
-            ButtonAnim(rez2dKamera, true);
+            ButtonAnim(pressedObjectName, true);
         }
     }
 
@@ -120,19 +120,19 @@ public abstract class ButtonScreen : MonoBehaviour
 
     public override void OnDisable() => Hover(null);
 
-    public string RaycastFunct2DCamera(Vector3 tach) => HitUnder(tach)?.name ?? "";
+    public string HitNameUnder(Vector3 point) => HitUnder(point)?.name ?? "";
 
-    GameObject? HitUnder(Vector3 tach)
+    GameObject? HitUnder(Vector3 point)
     {
         if (!EngineObject.Alive(HudCamera)) return null;
-        var ray = HudCamera!.ScreenPointToRay(tach + Vector3.forward * RayOffset);
+        var ray = HudCamera!.ScreenPointToRay(point + Vector3.forward * RayOffset);
         return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject : null;
     }
 
     public void ButtonAnim(string arg, bool on)
     {
-        if (!on) pom = arg;
-        var target = on ? pom : arg;
+        if (!on) pressedName = arg;
+        var target = on ? pressedName : arg;
         if (target.Length == 0) return;
         GameObject.Find(target)?.GetComponent<Animator>()?.SetBool(PressedParameter, !on);
     }

@@ -22,7 +22,7 @@ sealed class OnlineBridge(bool online = true, string language = "Engleski") : ID
 
 public class AdFlowTests
 {
-    static bool OnLibrary => SceneManager.GetActiveScene().name == AppScenes.MainSceneName && LibraryScreen.instanca is { } l && l.gameObject.activeInHierarchy;
+    static bool OnLibrary => SceneManager.GetActiveScene().name == AppScenes.MainSceneName && LibraryScreen.Instance is { } l && l.gameObject.activeInHierarchy;
 
     static TestAdOverlay? Overlay => TestAdPresenter.Current;
 
@@ -114,12 +114,12 @@ public class AdFlowTests
     public void ThePaintScreenShowsTheBannerAfterASecondAndTheLibraryHidesIt()
     {
         using var run = ToLibraryPastTheAd();
-        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
         run.Host.Seconds(0.8);
         Assert.False(Overlay?.BannerShown ?? false);
         run.Host.Seconds(1);
         Assert.True(Overlay!.BannerShown);
-        Assert.False(BannerManager.instanca!.Shown);
+        Assert.False(BannerManager.Instance!.Shown);
         run.Host.Key(KeyCode.Escape);
         run.FramesUntil(() => OnLibrary, 5);
         run.Host.Frames(2);
@@ -131,7 +131,7 @@ public class AdFlowTests
     public void ABannerClickThroughLeavesTheNetworkBannerClosedAndTheHouseBannerTakesItsPlace()
     {
         using var run = ToLibraryPastTheAd();
-        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
         run.Host.Seconds(2);
         Assert.True(Overlay!.BannerShown);
         Tap(run, Overlay, TestAdOverlay.BannerName);
@@ -142,10 +142,10 @@ public class AdFlowTests
         var banner = AdsManagerOf().Single(a => a.GameAdInfo.adType == AdType.AdaptiveBanner);
         Assert.Equal(AdState.Closed, banner.AdState);
 
-        Communication.instanca!.TurnOnBanner();
+        AppHub.Instance!.TurnOnBanner();
         run.Host.Frames(2);
         Assert.True(AdsFixture.Logged("AdsManager, Banner Shown success = False"));
-        Assert.True(BannerManager.instanca!.Shown);
+        Assert.True(BannerManager.Instance!.Shown);
     }
 
     static IEnumerable<Quillory.Ads.BaseAd> AdsManagerOf() => Quillory.Ads.AdsManager.Instance!._allGameAds.Values;
@@ -155,15 +155,15 @@ public class AdFlowTests
     {
         using var run = Start(online: false).ToLibrary();
         Assert.True(OnLibrary);
-        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
         run.Host.Seconds(2);
         Assert.False(Overlay?.BannerShown ?? false);
-        var house = BannerManager.instanca!;
+        var house = BannerManager.Instance!;
         Assert.True(house.Shown);
         Assert.Equal(0, house.idBanner);
-        var entry = Communication.instanca!.crossPromoList[0];
+        var entry = AppHub.Instance!.crossPromoList[0];
         Assert.Equal(Quillory.Localization.Texts.Get(entry.xmlIdTitle), house.titleText!.text);
-        Assert.Equal(Quillory.Localization.Texts.Get(Quillory.Localization.TextIds.BannerCallToAction), house.calltoActionText!.text);
+        Assert.Equal(Quillory.Localization.Texts.Get(Quillory.Localization.TextIds.BannerCallToAction), house.callToActionText!.text);
 
         // A press asks the grown-ups' gate first; the store page opens only after the right answer.
         Tap(run, house, BannerManager.ButtonName);
@@ -178,20 +178,20 @@ public class AdFlowTests
     public void EveryOtherSiblingAppInstalledKeepsTheHouseBannerHidden()
     {
         using var run = Start(online: false).ToLibrary();
-        var list = Communication.instanca!.crossPromoList;
+        var list = AppHub.Instance!.crossPromoList;
         for (int i = 0; i < list.Count - 1; i++) list[i].installed = true;
         list[^1].installed = false;
-        Communication.instanca.TurnOnBanner();
+        AppHub.Instance.TurnOnBanner();
         run.Host.Frames(2);
-        Assert.Equal(-1, BannerManager.instanca!.idBanner);
-        Assert.False(BannerManager.instanca.Shown);
+        Assert.Equal(-1, BannerManager.Instance!.idBanner);
+        Assert.False(BannerManager.Instance.Shown);
     }
 
     [Fact]
     public void TheWatermarkVideoCountsDownThenRemovesTheWatermarkForTheNextShare()
     {
         using var run = ToLibraryPastTheAd();
-        Assert.True(Communication.HasVideoAds);
+        Assert.True(AppHub.HasVideoAds);
         PlayerPrefs.SetString(SoundControl.MusicOnKey, "sss");
         var dialogs = DialogsControl.Find()!;
         dialogs.EnableDialog(DialogsControl.Watch);
@@ -205,17 +205,17 @@ public class AdFlowTests
         Assert.Equal(0, AudioListener.volume);
         run.Host.Seconds(2);
         Assert.Equal("3", Overlay.countdown.text);
-        Assert.False(PlayerPrefs.HasKey(Communication.WatermarkRemovedKey));
+        Assert.False(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
         run.Host.Seconds(3);
         Assert.True(video!.RewardGranted);
         Assert.True(Overlay.CloseOffered);
-        Assert.True(PlayerPrefs.HasKey(Communication.WatermarkRemovedKey));
-        Assert.False(dialogs.IsAnyDailogActive());
+        Assert.True(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
+        Assert.False(dialogs.IsAnyDialogActive());
         int unlockedBefore = Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n));
         Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
         run.Host.Seconds(1.5);
         Assert.Equal(1, AudioListener.volume);
-        Assert.True(Communication.HasVideoAds); // loaded again after the close
+        Assert.True(AppHub.HasVideoAds); // loaded again after the close
         Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n)));
 
         var share = ShareScreenTests.ToShareScreen(run);

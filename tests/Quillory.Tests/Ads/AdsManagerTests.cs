@@ -140,20 +140,20 @@ public class AdsManagerTests
         f.Manager.userReceivedReward += i => rewards.Add(i.adUnitID);
         f.Manager.LoadAd(Video());
         f.Settle();
-        Assert.True(Communication.HasVideoAds);
+        Assert.True(AppHub.HasVideoAds);
 
         f.Manager.ShowAd(Video(), _ => { });
         f.Settle(0.1);
-        Assert.False(Communication.HasVideoAds);
+        Assert.False(AppHub.HasVideoAds);
         open!.FinishVideo();
         open.FinishVideo();
         CloseOpenAd(f);
         f.Settle(0.1);
         Assert.Equal(new[] { "unit-v" }, rewards);
         Assert.True(AdsFixture.Logged("AdsManager, userReceivedRewrad fired for gameAdInfo--> unit-v"));
-        Assert.False(Communication.HasVideoAds);
+        Assert.False(AppHub.HasVideoAds);
         f.Settle();
-        Assert.True(Communication.HasVideoAds); // the reload after the close
+        Assert.True(AppHub.HasVideoAds); // the reload after the close
     }
 
     [Fact]

@@ -32,13 +32,13 @@ public class UnlockDialogTests
     {
         var run = AppRun.Start(AppRun.NewFolder(), bridge: bridge).ToLibrary();
         TestAdPresenter.Current?.ShownAd?.Close();
-        run.FramesUntil(() => LibraryScreen.instanca is { } l && l.gameObject.activeInHierarchy, 3);
+        run.FramesUntil(() => LibraryScreen.Instance is { } l && l.gameObject.activeInHierarchy, 3);
         run.Host.Seconds(1);
         PlayerPrefs.DeleteKey("unlocked" + Picture);
         return run;
     }
 
-    static void Tap(AppRun run) { LibraryScreen.instanca!.StartPaintBox(LibraryScreen.BoxName(Picture)); run.Host.Frames(2); }
+    static void Tap(AppRun run) { LibraryScreen.Instance!.StartPaintBox(LibraryScreen.BoxName(Picture)); run.Host.Frames(2); }
 
     static string[] Offers() => new[] { UnlockDialog.VideoButtonName, UnlockDialog.TweetButtonName, UnlockDialog.ShareButtonName }
         .Where(n => Dialog.GetComponentsInChildren<Transform>().Any(t => t.name == n && t.gameObject.activeInHierarchy))
@@ -63,7 +63,7 @@ public class UnlockDialogTests
         // With the share used and no video, no offer is left but a Facebook app keeps the picture locked.
         PlayerPrefs.SetString(UnlockRules.DefaultShareKey, "sss");
         PlayerPrefs.SetString(UnlockRules.TweetKey, "sss");
-        Communication.HasVideoAds = false;
+        AppHub.HasVideoAds = false;
         Dialog.SetUpDialog();
         Assert.Empty(Offers());
         Assert.True(Dialog.backgrounds[0]!.activeSelf);
@@ -86,7 +86,7 @@ public class UnlockDialogTests
         Assert.True(Unlocked);
         Assert.False(Dialog.gameObject.activeInHierarchy);
         Assert.True(PictureOpen);
-        Assert.False(PlayerPrefs.HasKey(Communication.WatermarkRemovedKey));
+        Assert.False(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class UnlockDialogTests
         run.Host.Frames(2);
         Assert.True(Dialog.gameObject.activeInHierarchy);
         Dialog.ClickOn(UnlockDialog.CloseButtonName);
-        run.FramesUntil(() => LibraryScreen.instanca is { } l && l.gameObject.activeInHierarchy, 3);
+        run.FramesUntil(() => LibraryScreen.Instance is { } l && l.gameObject.activeInHierarchy, 3);
         Assert.False(ScreensControl.nextImage);
         Assert.False(Unlocked);
     }

@@ -18,17 +18,17 @@ public class RunStateTests
         ScreensControl.textureNum = 7;
         ScreensControl.nextImage = true;
         DialogsControl.dialogActive = true;
-        Constants.verScrollPoz = 0.25f;
+        Constants.verticalScrollPosition = 0.25f;
         LibraryScreen.moreGamesFromLibrary = true;
-        Communication.SamsungS9 = false;
+        AppHub.SamsungS9 = false;
         FixIphoneXCamera.width = 640;
         ImageOrderSettings.Shared.finalImageOrder.data.Clear();
         var state = RunState.Current;
-        Assert.Equal((7, true, true, 0.25f, true, false, 640), (state.textureNum, state.nextImage, state.dialogActive, state.verScrollPoz, state.moreGamesFromLibrary, state.SamsungS9, state.screenWidth));
+        Assert.Equal((7, true, true, 0.25f, true, false, 640), (state.textureNum, state.nextImage, state.dialogActive, state.verticalScrollPosition, state.moreGamesFromLibrary, state.SamsungS9, state.screenWidth));
 
         RunState.Reset();
         Assert.NotSame(state, RunState.Current);
-        Assert.Equal((0, false, false, 1f, false, true, 0), (ScreensControl.textureNum, ScreensControl.nextImage, DialogsControl.dialogActive, Constants.verScrollPoz, LibraryScreen.moreGamesFromLibrary, Communication.SamsungS9, FixIphoneXCamera.width));
+        Assert.Equal((0, false, false, 1f, false, true, 0), (ScreensControl.textureNum, ScreensControl.nextImage, DialogsControl.dialogActive, Constants.verticalScrollPosition, LibraryScreen.moreGamesFromLibrary, AppHub.SamsungS9, FixIphoneXCamera.width));
         Assert.Equal(Constants.numOfImages, ImageOrderSettings.Shared.finalImageOrder.data.Count);
     }
 

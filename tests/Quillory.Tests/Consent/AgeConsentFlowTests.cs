@@ -87,7 +87,7 @@ public class AgeConsentFlowTests : IDisposable
             Assert.Equal(choice, RunState.Current.consent.Choice);
             Assert.True(GDPRController.isFormAvailable);
             run.SettleRemoteConfig();
-            Assert.Equal(analytics, Quillory.App.Communication.analyticsReady);
+            Assert.Equal(analytics, Quillory.App.AppHub.analyticsReady);
         }
         Debug.ClearRecent();
         using (var run = AppRun.Start(folder, consent: "required"))
@@ -103,14 +103,14 @@ public class AgeConsentFlowTests : IDisposable
     {
         using var run = AppRun.Start(folder, consent: "obtained").ToLibrary();
         Assert.True(GDPRController.isFormAvailable);
-        Assert.True(Quillory.App.Communication.analyticsReady);
+        Assert.True(Quillory.App.AppHub.analyticsReady);
         GDPRController.instance!.LoadConsentFormFromSettings();
         run.FramesUntil(() => ConsentFormDialog.IsShown, 2);
         TapObject(run, ConsentFormDialog.DeclineName, "ConsentCamera");
         run.Host.Frames(3);
         Assert.False(ConsentFormDialog.IsShown);
         Assert.Equal(ConsentChoice.Declined, RunState.Current.consent.Choice);
-        Assert.False(Quillory.App.Communication.analyticsReady);
+        Assert.False(Quillory.App.AppHub.analyticsReady);
         // The flow's hand-over to the loader acts once per run: the library stays.
         run.Host.Seconds(1);
         Assert.Equal(AppScenes.MainSceneName, Scene);

@@ -17,7 +17,7 @@ public class NeutralAgeScreenTests : IDisposable
         picker = GameObject.Find(AgeConsentSceneBuilder.PickerName)!.GetComponent<NeutralAgeScreenController>()!;
         picker.startYear = 1920;
         picker.endYear = 2024;
-        picker.initilAge = 10;
+        picker.initialAge = 10;
         run.Host.Frames(2);
         picker.acceptBtnAction = age => chosen = age;
     }

@@ -13,7 +13,7 @@ public class WheelTests
     public void The_wheel_scrolls_the_library_and_the_list_keeps_going_like_after_a_flick()
     {
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        var scroll = LibraryScreen.instanca!.rectScroll!;
+        var scroll = LibraryScreen.Instance!.rectScroll!;
         app.Host.SetPointer(540, 1200, false);
         app.Host.Frame();
         float start = scroll.offset;

@@ -59,7 +59,7 @@ public class BadInputTests
         f.Run(url, d => d.catalogueLimits = d.catalogueLimits with { Timeout = TimeSpan.FromSeconds(0.5) });
         Assert.True(InspirationFixture.Logged(logged), $"expected a log line with '{logged}'; got: {string.Join(" | ", Debug.RecentLines.TakeLast(5))}");
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         Assert.True(clock.Elapsed.TotalSeconds < 5, "a bad catalogue took " + clock.Elapsed);
     }
 
@@ -107,7 +107,7 @@ public class BadInputTests
         Assert.True(InspirationFixture.Logged("Inspiration image 1") && InspirationFixture.Logged(logged),
             $"expected a log line with '{logged}'; got: {string.Join(" | ", Debug.RecentLines.TakeLast(5))}");
         Assert.Equal(new[] { 0, 2 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
     }
 
     /// <summary>/p1.jpg redirects <paramref name="hops"/> times before the picture.</summary>
@@ -127,7 +127,7 @@ public class BadInputTests
         Redirects(f.Server, 5);
         f.Run(url);
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
-        Assert.Equal(4, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         Assert.Contains("/hop5", f.Server.Requests);
     }
 
@@ -141,20 +141,20 @@ public class BadInputTests
         Assert.True(InspirationFixture.Logged("entry 0 has no \"image\""));
         Assert.True(InspirationFixture.Logged("entry 2 has a \"name\" that is not text"));
         Assert.Equal(new[] { 0 }, f.PhotoNumbers());
-        Assert.Equal(4, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
     }
 
     [Fact]
     public void A_data_folder_that_cannot_be_written_is_logged_and_the_version_not_stored()
     {
         using var f = new InspirationFixture();
-        PlayerPrefs.SetInt(jsonTest.VersionKey, 3);
+        PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
         // A file where the folder should be: the folder can be neither removed nor made.
         File.WriteAllText(f.Folder, "in the way");
         var url = f.ServeCatalogue(version: 4, count: 2);
         f.Run(url);
         Assert.True(InspirationFixture.Logged("Inspiration folder cannot be replaced"));
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         Assert.Equal("in the way", File.ReadAllText(f.Folder));
     }
 

@@ -18,7 +18,7 @@ public class DownloaderTests
         Assert.True(Debug.HasLogged("Vec je aktivna verzija jsona sa inspiracijom: 3"));
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
         Assert.Equal(new[] { "/catalogue.json" }, f.Server.Requests.ToArray());
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class DownloaderTests
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 4"));
         // The old folder went (photo 5 of the last version too), numbered by item: the failed third leaves its gap.
         Assert.Equal(new[] { 0, 1, 3, 4 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         Assert.Equal(2, InspirationFolder.CountWithoutGap());
         Assert.True(InspirationFixture.Logged("Inspiration image 2: HTTP 500"));
     }
@@ -45,7 +45,7 @@ public class DownloaderTests
         f.Server.SetText("/catalogue.json", InspirationFixture.Catalogue(("cat", 2, "/wide.png"), ("cat", 2, "p.jpg")));
         f.Server.Set("/p.jpg", InspirationFixture.Jpeg(30, 50));
         f.Run(f.Server.Url("/catalogue.json"));
-        Assert.Equal(2, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         var first = File.ReadAllBytes(InspirationFolder.Photo(0));
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, first[..2]);
         var img = ImageCodecAccess.Decode(first)!.Value;
@@ -67,13 +67,13 @@ public class DownloaderTests
         f.Server.SetText("/catalogue.json", InspirationFixture.Catalogue(
             ("dots", 9, "/other0.jpg"), ("cat", "5", "/a.jpg"), ("puzzle", 1, "/other1.jpg"), ("cat", 99, ""), ("cat", 1, "/b.jpg")));
         var d = f.Run(f.Server.Url("/catalogue.json"));
-        Assert.Equal(1, d.indexForInsp);
+        Assert.Equal(1, d.indexForInspiration);
         // The version comes from this app's first entry, a text holding a number; later entries' versions are not read.
-        Assert.Equal(5, d.versionNumInsp);
+        Assert.Equal(5, d.inspirationVersion);
         Assert.Equal(new[] { "/a.jpg", "/b.jpg" }, d.itemsInspiration.Select(i => new Uri(i.image).AbsolutePath));
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
         Assert.DoesNotContain(f.Server.Requests, r => r.StartsWith("/other"));
-        Assert.Equal(5, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(5, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class DownloaderTests
         using var f = new InspirationFixture();
         f.SeedFolder(1, version: 3);
         var url = f.ServeCatalogue(version: 3, count: 3);
-        f.Run(url, d => d.reloadInspImages = true);
+        f.Run(url, d => d.reloadInspirationImages = true);
         Assert.Equal(new[] { 0, 1, 2 }, f.PhotoNumbers());
     }
 
@@ -109,8 +109,8 @@ public class DownloaderTests
     public void No_request_waits_longer_than_fifteen_seconds()
     {
         Assert.Equal(TimeSpan.FromSeconds(15), new WebLimits(1, TimeSpan.FromMinutes(5)).EffectiveTimeout);
-        Assert.Equal(TimeSpan.FromSeconds(15), jsonTest.DefaultCatalogueLimits.EffectiveTimeout);
-        Assert.Equal(1 << 20, jsonTest.DefaultCatalogueLimits.MaxBytes);
-        Assert.Equal(10 << 20, jsonTest.DefaultImageLimits.MaxBytes);
+        Assert.Equal(TimeSpan.FromSeconds(15), InspirationDownloader.DefaultCatalogueLimits.EffectiveTimeout);
+        Assert.Equal(1 << 20, InspirationDownloader.DefaultCatalogueLimits.MaxBytes);
+        Assert.Equal(10 << 20, InspirationDownloader.DefaultImageLimits.MaxBytes);
     }
 }

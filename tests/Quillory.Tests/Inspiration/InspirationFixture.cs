@@ -13,21 +13,21 @@ sealed class InspirationFixture : IDisposable
 {
     public TestEngine Engine { get; } = new();
     public LoopbackServer Server { get; } = new();
-    public jsonTest? Downloader { get; private set; }
+    public InspirationDownloader? Downloader { get; private set; }
 
     public string Folder => InspirationFolder.Path;
 
     /// <summary>Starts a downloader on <paramref name="catalogueUrl"/> and runs frames until it has nothing pending.</summary>
-    public jsonTest Run(string catalogueUrl, Action<jsonTest>? configure = null, double seconds = 20)
+    public InspirationDownloader Run(string catalogueUrl, Action<InspirationDownloader>? configure = null, double seconds = 20)
     {
         Debug.ClearRecent();
-        jsonTest d = null!;
+        InspirationDownloader d = null!;
         Engine.LoadScene(_ =>
         {
             using (EngineHost.Building())
             {
                 new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
-                d = new GameObject("InspirationDownloader").AddComponent<jsonTest>();
+                d = new GameObject("InspirationDownloader").AddComponent<InspirationDownloader>();
                 d.catalogueUrl = catalogueUrl;
                 configure?.Invoke(d);
             }
@@ -89,7 +89,7 @@ sealed class InspirationFixture : IDisposable
     {
         Directory.CreateDirectory(Folder);
         for (int k = 0; k < count; k++) File.WriteAllBytes(InspirationFolder.Photo(k), Jpeg(16, 16));
-        PlayerPrefs.SetInt(jsonTest.VersionKey, version);
+        PlayerPrefs.SetInt(InspirationDownloader.VersionKey, version);
     }
 
     public int[] PhotoNumbers() => Directory.Exists(Folder)

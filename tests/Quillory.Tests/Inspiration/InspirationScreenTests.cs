@@ -55,7 +55,7 @@ public class InspirationScreenTests
         {
             Directory.CreateDirectory(InspirationFolder.Path);
             for (int k = 0; k < 7; k++) File.WriteAllBytes(InspirationFolder.Photo(k), InspirationFixture.Jpeg(40, k == 6 ? 20 : 40));
-            PlayerPrefs.SetInt(jsonTest.VersionKey, 3);
+            PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
         });
         var screen = OpenTab(app);
         Assert.Equal(Enumerable.Range(0, 7).Select(k => "Box" + k), BoxNames(screen));
@@ -92,9 +92,9 @@ public class InspirationScreenTests
             entries.Add(("cat", 4, server.Url("/p" + i + ".jpg")));
         }
         server.SetText("/c.json", InspirationFixture.Catalogue(entries.ToArray()));
-        using var app = Start(dir, server.Url("/c.json"), () => PlayerPrefs.SetInt(jsonTest.VersionKey, 3));
+        using var app = Start(dir, server.Url("/c.json"), () => PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3));
         Assert.Equal(new[] { "Photo0.jpg", "Photo1.jpg", "Photo3.jpg", "Photo4.jpg" }, Directory.GetFiles(InspirationFolder.Path).Select(Path.GetFileName).Order());
-        Assert.Equal(3, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         var screen = OpenTab(app);
         Assert.Equal(new[] { "Box0", "Box1" }, BoxNames(screen));
         Assert.Equal(2 * 370 + 100, screen.contentHeight);
@@ -106,7 +106,7 @@ public class InspirationScreenTests
         var dir = AppRun.NewFolder();
         using var app = Start(dir);
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 1"));
-        Assert.Equal(1, PlayerPrefs.GetInt(jsonTest.VersionKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         var files = Directory.GetFiles(InspirationFolder.Path);
         Assert.Equal(12, files.Length);
         foreach (var f in files)

@@ -20,7 +20,7 @@ public class NativeColiderStateTests
             var go = new GameObject("Item");
             box = go.AddComponent<BoxCollider>();
             shown = go.AddComponent<MeshRenderer>();
-            go.AddComponent<NativeColiderState>().disableObj = disableObj;
+            go.AddComponent<NativeColliderState>().disableObj = disableObj;
         });
         DialogsControl.dialogActive = true;
         e.Host.Frame();

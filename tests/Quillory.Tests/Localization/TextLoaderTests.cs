@@ -15,7 +15,7 @@ public class TextLoaderTests
 
     sealed class Scene
     {
-        public required xmlParser parser;
+        public required MainTextLoader parser;
         public required TextMesh bound, fontOnly, fontOnlyUI;
         public required Material normal, thai, untouched;
     }
@@ -29,17 +29,17 @@ public class TextLoaderTests
             var untouched = new Material();
             s = new Scene
             {
-                parser = new GameObject("Parser").AddComponent<xmlParser>(),
+                parser = new GameObject("Parser").AddComponent<MainTextLoader>(),
                 bound = Mesh("Bound"), fontOnly = Mesh("FontOnly"), fontOnlyUI = Mesh("FontOnlyUI"),
                 normal = new Material(), thai = new Material(), untouched = untouched,
             };
             s.fontOnlyUI.material = untouched;
-            s.parser.ObicanFontMaterijal = s.normal;
-            s.parser.taiMaterijal = s.thai;
-            s.parser.Tekstovi = new TextMesh?[] { s.bound, null };
-            s.parser.brojkeZaTekstove = new[] { entry, 2 };
-            s.parser.TekstoviZaPromenuFonta = new TextMesh?[] { s.fontOnly };
-            s.parser.TekstoviZaPromenuFontaUI = new TextMesh?[] { s.fontOnlyUI };
+            s.parser.NormalFontMaterial = s.normal;
+            s.parser.thaiMaterial = s.thai;
+            s.parser.BoundTexts = new TextMesh?[] { s.bound, null };
+            s.parser.boundTextIds = new[] { entry, 2 };
+            s.parser.FontOnlyTexts = new TextMesh?[] { s.fontOnly };
+            s.parser.FontOnlyInterfaceTexts = new TextMesh?[] { s.fontOnlyUI };
         });
         return s!;
     }
@@ -88,20 +88,20 @@ public class TextLoaderTests
         var s = Build(f);
 
         PlayerPrefs.SetString("jezik", "Tajlandski");
-        s.parser.PromeniJezik();
+        s.parser.ApplyLanguage();
 
         Assert.Equal("หนึ่ง", s.bound.text);
-        Assert.All(new[] { s.bound, s.fontOnly, s.fontOnlyUI }, m => Assert.Equal(s.parser.taiFont, m.font));
+        Assert.All(new[] { s.bound, s.fontOnly, s.fontOnlyUI }, m => Assert.Equal(s.parser.thaiFont, m.font));
         Assert.Same(s.thai, s.bound.material);
         Assert.Same(s.thai, s.fontOnly.material);
         Assert.Same(s.untouched, s.fontOnlyUI.material);
 
         PlayerPrefs.SetString("jezik", "Francuski");
-        s.parser.PromeniJezik();
+        s.parser.ApplyLanguage();
 
         Assert.Equal("un", s.bound.text);
         Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), s.bound.transform.localScale);
-        Assert.All(new[] { s.bound, s.fontOnly, s.fontOnlyUI }, m => Assert.Equal(s.parser.ObicanFont, m.font));
+        Assert.All(new[] { s.bound, s.fontOnly, s.fontOnlyUI }, m => Assert.Equal(s.parser.NormalFont, m.font));
         Assert.Same(s.normal, s.fontOnly.material);
     }
 
@@ -114,7 +114,7 @@ public class TextLoaderTests
         using var f = new TableFixture(Tables);
         PlayerPrefs.SetString("jezik", "Tajlandski");
         var s = Build(f);
-        s.parser.brojPom = start;
+        s.parser.shortcutPosition = start;
         Application.developerKeys = true;
 
         f.Host.Key(key);
@@ -131,7 +131,7 @@ public class TextLoaderTests
         f.LoadScene(_ =>
         {
             mesh = new GameObject("Question").AddComponent<TextMesh>();
-            new GameObject("Loader").AddComponent<xmlParserFirstScene2>().Tekstovi = new TextMesh?[] { mesh };
+            new GameObject("Loader").AddComponent<FirstSceneSecondTextLoader>().BoundTexts = new TextMesh?[] { mesh };
         });
         Assert.Equal("two", mesh!.text);
         Application.developerKeys = true;
@@ -152,7 +152,7 @@ public class TextLoaderTests
         {
             var go = new GameObject("Label");
             mesh = go.AddComponent<TextMesh>();
-            var fix = go.AddComponent<Fix3dTextCS>();
+            var fix = go.AddComponent<ArabicFixedText>();
             fix.text = "بَب 12";
             fix.hinduNumbers = false;
         });

@@ -13,7 +13,7 @@ public class TextLookupTests
         ("Lokalizacija/Spanski", "<?xml version=\"1.0\"?>" + TableFixture.Table("cero")),
     };
 
-    static xmlParser Parser() => new GameObject("Parser").AddComponent<xmlParser>();
+    static MainTextLoader Parser() => new GameObject("Parser").AddComponent<MainTextLoader>();
 
     [Theory]
     [InlineData(null, 1, "one")]
@@ -27,7 +27,7 @@ public class TextLookupTests
         using var f = new TableFixture(Tables);
         if (key != null) PlayerPrefs.SetString("jezik", key);
 
-        Assert.Equal(text, Parser().VratiMiTekst(n));
+        Assert.Equal(text, Parser().TextFor(n));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class TextLookupTests
         using var f = new TableFixture(Tables);
         PlayerPrefs.SetString("jezik", key);
 
-        Parser().VratiMiTekst(n);
+        Parser().TextFor(n);
 
         Assert.True(Debug.HasLogged(line), string.Join("\n", Debug.RecentLines));
     }
@@ -51,12 +51,12 @@ public class TextLookupTests
         using var f = new TableFixture(Tables);
         var parser = Parser();
         PlayerPrefs.SetString("jezik", "Francuski");
-        Assert.Equal("un", parser.VratiMiTekst(1));
+        Assert.Equal("un", parser.TextFor(1));
 
         PlayerPrefs.SetString("jezik", "Engleski");
 
-        Assert.Equal("one", parser.VratiMiTekst(1));
-        Assert.Equal("Engleski", parser.aset!.name);
+        Assert.Equal("one", parser.TextFor(1));
+        Assert.Equal("Engleski", parser.loadedTable!.name);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class TextLookupTests
         using var f = new TableFixture(Tables);
         PlayerPrefs.SetString("jezik", "Arapski");
 
-        Assert.Equal(ArabicShaper.Shape("واحد"), Parser().VratiMiTekst(1));
+        Assert.Equal(ArabicShaper.Shape("واحد"), Parser().TextFor(1));
         Assert.Equal(ArabicShaper.Shape("واحد"), TextTables.Lookup(TextTables.Texts, "Arapski", 1));
     }
 
@@ -80,6 +80,6 @@ public class TextLookupTests
         PlayerPrefs.SetString("jezik", key);
 
         Assert.Equal(TextTables.ForDisplay(text, key), Texts.Get(n));
-        Assert.Equal(Parser().VratiMiTekst(n), Texts.Get(n));
+        Assert.Equal(Parser().TextFor(n), Texts.Get(n));
     }
 }

@@ -44,7 +44,7 @@ public class TextRenderingTests
         using var e = new TestEngine();
         var missing = new List<string>();
 
-        foreach (var key in LanguageKeys.ImenaLok())
+        foreach (var key in LanguageKeys.LanguageKeyList())
         {
             var table = TextTables.Table(TextTables.Asset(TextTables.Texts, key), TextTables.Texts, key);
             var font = LanguageFonts.For(key, LanguageFonts.Normal, LanguageFonts.Thai);

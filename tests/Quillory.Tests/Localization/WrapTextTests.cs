@@ -18,7 +18,7 @@ public class WrapTextTests
         using var e = new TestEngine();
         var wrap = new GameObject("Wrap").AddComponent<WrapText>();
 
-        Assert.Equal(wrapped, wrap.SrediDuzinuTekstaCustom(text, length));
+        Assert.Equal(wrapped, wrap.WrapToLength(text, length));
         Assert.Equal(wrapped, wrap.wrappedText);
     }
 
@@ -27,9 +27,9 @@ public class WrapTextTests
     {
         using var e = new TestEngine();
         var wrap = new GameObject("Wrap").AddComponent<WrapText>();
-        var once = wrap.SrediDuzinuTekstaCustom("Color your favourite pictures today", 10);
+        var once = wrap.WrapToLength("Color your favourite pictures today", 10);
 
-        Assert.Equal(once, wrap.SrediDuzinuTekstaCustom(once, 10));
+        Assert.Equal(once, wrap.WrapToLength(once, 10));
         Assert.Equal("Color your\nfavourite\npictures\ntoday", once);
     }
 
@@ -41,9 +41,9 @@ public class WrapTextTests
         var text = string.Join(" ", Enumerable.Range(0, 30_000).Select(i => words[i % words.Length]));
         text = text[..130_000];
         var wrap = new GameObject("Wrap").AddComponent<WrapText>();
-        wrap.SrediDuzinuTekstaCustom("warm up", 25);
+        wrap.WrapToLength("warm up", 25);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var wrapped = wrap.SrediDuzinuTekstaCustom(text, 25);
+        var wrapped = wrap.WrapToLength(text, 25);
         clock.Stop();
         Assert.InRange(clock.ElapsedMilliseconds, 0, 200);
         var lines = wrapped.Split('\n');

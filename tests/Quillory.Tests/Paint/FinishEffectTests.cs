@@ -42,7 +42,7 @@ public class FinishEffectTests
             for (int x = 0; x < CanvasFixture.BarFrom - 4; x += 7)
                 Assert.Equal(Blue, CanvasFixture.At(canvas, x, y));
         PictureStore.WaitForWrites();
-        var snapshot = ImageCodecAccess.Decode(File.ReadAllBytes(PictureStore.Undo(f.Logic.korak)))!.Value;
+        var snapshot = ImageCodecAccess.Decode(File.ReadAllBytes(PictureStore.Undo(f.Logic.undoStep)))!.Value;
         Assert.Equal(canvas, snapshot.pixels);
 
         f.Logic.SaveCurrentProgress();

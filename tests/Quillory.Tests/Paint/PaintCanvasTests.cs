@@ -71,7 +71,7 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(Colour6, Canvas(100, 500));
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
         Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 500));
-        Assert.Equal(1, engine.korak);
+        Assert.Equal(1, engine.undoStep);
         Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
         Assert.Contains(Debug.RecentLines, l => l.Contains("Vreme Bojenja"));
     }
@@ -87,13 +87,13 @@ public sealed class PaintCanvasTests : IDisposable
         e.Host.Tap(LeftX, MidY);
         e.Host.Seconds(0.4);
         Assert.True(engine.canClick);
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
 
         e.Host.Down(LeftX, MidY);
         e.Host.Seconds(0.15);
         e.Host.Up(LeftX, MidY);
         e.Host.Frames(5);
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
     }
 
@@ -109,7 +109,7 @@ public sealed class PaintCanvasTests : IDisposable
             e.Host.Tap(x, MidY);
             e.Host.Frames(5);
         }
-        Assert.Equal(3, engine.korak);
+        Assert.Equal(3, engine.undoStep);
 
         for (int i = 0; i < 3; i++)
         {
@@ -117,14 +117,14 @@ public sealed class PaintCanvasTests : IDisposable
             engine.undoFunction(); // a second tap while the first runs is dropped
             e.Host.Seconds(0.4);
         }
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
         Assert.Equal(opened, engine.hitTex.GetPixels32());
         Assert.Equal(new[] { "Photo0.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName));
 
         engine.undoFunction();
         e.Host.Seconds(0.4);
         Assert.True(Debug.HasLogged("Nije Nasao taj korak -1") || Debug.RecentLines.Any(l => l.EndsWith("Nije Nasao taj korak -1")));
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.False(PictureStore.Exists(Data("Undo/Photo1.png")));
         e.Host.Tap(RightX, MidY);
         e.Host.Frames(5);
-        Assert.Equal(1, engine.korak);
+        Assert.Equal(1, engine.undoStep);
         Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
         Assert.Equal(Colour6, Canvas(900, 500));
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
@@ -229,7 +229,7 @@ public sealed class PaintCanvasTests : IDisposable
     {
         Open();
         var s = engine.rtCamera.WorldToScreenPoint(new Vector3(wx, wy, 0));
-        Assert.NotEqual(PaintControlLogic.CanvasColliderName, engine.RaycastFunctCamera(s.x, s.y, 0));
+        Assert.NotEqual(PaintControlLogic.CanvasColliderName, engine.HitNameOnCanvas(s.x, s.y, 0));
         engine.ClickOnPlaneFloodFill(s.x, s.y, 0);
         e.Host.Frames(5);
         Assert.True(Colour6 == Canvas(0, 0), why);
@@ -244,7 +244,7 @@ public sealed class PaintCanvasTests : IDisposable
         var s = engine.rtCamera.WorldToScreenPoint(new Vector3(7, 0, 0));
         e.Host.Tap(s.x, 1920 - s.y);
         e.Host.Frames(5);
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(0, 0));
     }
 
@@ -261,7 +261,7 @@ public sealed class PaintCanvasTests : IDisposable
         var (x, y) = ScreenOf(px, py);
         e.Host.Tap(x, y);
         e.Host.Frames(5);
-        Assert.Equal(1, engine.korak);
+        Assert.Equal(1, engine.undoStep);
 
         var output = Path.Combine(assets, "filled.png");
         int status = FillCommand.Run(new[] { "--image", Path.Combine(assets, "Images", Picture + ".png"), "--seed", $"{px},{py}", "--color", $"{c.r},{c.g},{c.b}", "--out", output });
@@ -324,7 +324,7 @@ public sealed class PaintCanvasTests : IDisposable
         LiftFingers();
         Assert.Equal(5, engine.rtCamera.orthographicSize, 2);
         Assert.Equal(Vector3.zero, engine.plane.localPosition);
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
     }
 
     [Theory]
@@ -371,7 +371,7 @@ public sealed class PaintCanvasTests : IDisposable
         e.Host.Tap(LeftX, MidY);
         e.Host.Frames(5);
         Assert.Equal(Colour6, Canvas(100, 500));
-        Assert.Equal(1, engine.korak);
+        Assert.Equal(1, engine.undoStep);
         // Healed for good: the file written again is whole line art of the canvas's size.
         PictureStore.WaitForWrites();
         var healed = ImageCodecAccess.Decode(File.ReadAllBytes(Data("Original/Photo5.png")))!.Value;
@@ -416,13 +416,13 @@ public sealed class PaintCanvasTests : IDisposable
 
         engine.undoFunction();
         e.Host.Seconds(0.4);
-        Assert.Equal(1, engine.korak);
+        Assert.Equal(1, engine.undoStep);
         Assert.Equal(steps[1], engine.hitTex.GetPixels32());
         Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step before it", Debug.RecentLines);
         Assert.Equal(new[] { "Photo0.png", "Photo1.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName).Order());
         engine.undoFunction();
         e.Host.Seconds(0.4);
-        Assert.Equal(0, engine.korak);
+        Assert.Equal(0, engine.undoStep);
         Assert.Equal(steps[0], engine.hitTex.GetPixels32());
     }
 

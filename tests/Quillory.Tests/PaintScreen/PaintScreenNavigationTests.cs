@@ -40,9 +40,9 @@ public class PaintScreenNavigationTests
         var s = f.Screen;
         Assert.Equal(0, s.arrowCount);
         Assert.Equal(-70f, s.IdlePosition, 4);
-        Assert.False(s.setPalet);
+        Assert.False(s.setPalette);
         // The page in view is page 0 again, in every colour row.
-        foreach (var pages in new[] { s.palletPen, s.palletCetke, s.sprejPallet })
+        foreach (var pages in new[] { s.penPalette, s.brushPalette, s.sprayPalette })
             Assert.Equal(PaintScreen.ViewX, pages[0].position.x, 1);
         Assert.Equal([0], CurrentDots(s));
     }
@@ -58,7 +58,7 @@ public class PaintScreenNavigationTests
         Assert.Equal(2, s.arrowCountPat);
         Assert.Equal(7f, s.IdlePositionPat, 4);
         Assert.Equal([2], CurrentDots(s));
-        Assert.Equal(PaintScreen.ViewX, s.patternPallet[2].position.x, 1);
+        Assert.Equal(PaintScreen.ViewX, s.patternPalette[2].position.x, 1);
         Assert.Equal(0, s.arrowCount);
     }
 
@@ -98,7 +98,7 @@ public class PaintScreenNavigationTests
         using var f = new PaintScreenFixture(w, h);
         var s = f.Screen;
         Assert.Equal(footerX, s.footer.localScale.x, 2);
-        foreach (var row in new[] { s.HolderSlider, s.CetkaSlider, s.SprejSlider, s.PatternSlider, s.StickerSlider })
+        foreach (var row in new[] { s.HolderSlider, s.BrushSlider, s.SpraySlider, s.PatternSlider, s.StickerSlider })
         {
             Assert.Equal(rowY, row.localPosition.y, 3);
             Assert.All(row.Children, page => Assert.Equal(itemScale, page.localScale.x, 3));

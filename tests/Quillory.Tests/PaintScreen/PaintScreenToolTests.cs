@@ -24,9 +24,9 @@ public class PaintScreenToolTests
         Assert.True(f.Canvas.BucketMode);
         Assert.Equal(PaletteData.penColors[6], f.Canvas.fill_color);
         Assert.Equal([6], MarkedItems(s.pens));
-        Assert.Equal([6], MarkedItems(s.cetke));
-        Assert.Equal([6], MarkedItems(s.sprejevi));
-        Assert.True(s.HolderCetke.activeSelf);
+        Assert.Equal([6], MarkedItems(s.brushes));
+        Assert.Equal([6], MarkedItems(s.sprays));
+        Assert.True(s.BrushHolder.activeSelf);
         Assert.True(s.buttons[PaintScreen.BucketIndex].transform.GetChild(1).gameObject.activeSelf);
     }
 
@@ -44,7 +44,7 @@ public class PaintScreenToolTests
         f.Host.Frames(2);
         Assert.Equal(PaletteData.penColors[12], f.Canvas.fill_color);
         Assert.Equal(12, f.Screen.PenLastOpen);
-        Assert.Equal([12], MarkedItems(f.Screen.cetke));
+        Assert.Equal([12], MarkedItems(f.Screen.brushes));
         Assert.Equal([12], MarkedItems(f.Screen.pens));
     }
 

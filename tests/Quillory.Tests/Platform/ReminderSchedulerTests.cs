@@ -77,7 +77,7 @@ public class ReminderSchedulerTests
             Assert.Equal(3, new ReminderFile(dir, "file").Read().Count);
             app.Host.Resume();
             Assert.Empty(new ReminderFile(dir, "file").Read());
-            Communication.instanca!.QuitFromApp();
+            AppHub.Instance!.QuitFromApp();
         }
         var left = new ReminderFile(dir, "file").Read();
         Assert.Equal(new[] { 101, 102, 103 }, left.Select(r => r.Id));

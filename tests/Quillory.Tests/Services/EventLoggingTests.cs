@@ -25,12 +25,12 @@ public class EventLoggingTests : IDisposable
         });
         logging = EventLoggingController.instance!;
         earnings = UserEarningsController.instance!;
-        Communication.analyticsReady = true;
+        AppHub.analyticsReady = true;
     }
 
     public void Dispose()
     {
-        Communication.analyticsReady = false;
+        AppHub.analyticsReady = false;
         engine.Dispose();
     }
 
@@ -74,15 +74,15 @@ public class EventLoggingTests : IDisposable
     public void Nothing_is_sent_under_age_or_before_analytics_is_ready_yet_totals_and_floors_advance(int age, bool allowed, bool ready)
     {
         PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, age);
-        Communication.analyticsReady = ready;
+        AppHub.analyticsReady = ready;
         earnings.AddNewUserEarnings(0.2f, true);
-        logging.LogujDogadjaj("Ekran: Library");
+        logging.LogSimpleEvent("Ekran: Library");
         logging.LogRoasEvent("1250", "EUR", "Estimated", "unit", "Adapter");
         Assert.Equal(allowed, Lines().Count > 0);
         Assert.Equal(0.2f, PlayerPrefs.GetFloat(UserEarningsController.TotalKey), 4);
         Assert.Equal(1, PlayerPrefs.GetInt(UserEarningsController.FloorKeyPrefix + "ltv_0010"));
         // A floor passed while nothing could be sent is never sent later.
-        Communication.analyticsReady = true;
+        AppHub.analyticsReady = true;
         PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
         earnings.AddNewUserEarnings(0.01f, true);
         Assert.Equal(allowed ? 1 : 0, EventNames().Count(n => n == "ltv_0010"));
@@ -91,10 +91,10 @@ public class EventLoggingTests : IDisposable
     [Fact]
     public void Simple_events_and_the_paid_impression_carry_their_parameters()
     {
-        logging.LogujDogadjaj("Ekran: Library");
-        logging.LogujAppOpenEvente(EventLoggingController.AppOpenShownText);
-        logging.LogujAppOpenEvente(EventLoggingController.AppOpenNotShownText);
-        logging.LogujAppOpenEvente("Dugme: Share");
+        logging.LogSimpleEvent("Ekran: Library");
+        logging.LogAppOpenEvent(EventLoggingController.AppOpenShownText);
+        logging.LogAppOpenEvent(EventLoggingController.AppOpenNotShownText);
+        logging.LogAppOpenEvent("Dugme: Share");
         logging.LogEvent("Plain name");
         logging.LogRoasEvent("1250", "EUR", "Estimated", "unit-7", "SimAdapter");
         var lines = Lines();

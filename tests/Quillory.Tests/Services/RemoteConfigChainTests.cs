@@ -31,7 +31,7 @@ public class RemoteConfigChainTests : IDisposable
     public void Without_a_network_the_failure_path_runs_once_and_the_library_comes_up_in_the_default_order()
     {
         using var run = AppRun.Start(folder, remoteConfig: $"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/config.json").ToLibrary();
-        Assert.True(RemoteConfigController.instanca!.ChainEnded);
+        Assert.True(RemoteConfigController.Instance!.ChainEnded);
         Assert.Equal(1, Lines("InitAdsOnConfigDone"));
         Assert.Equal(1, Lines("Prvi raspored sa remote error: "));
         Assert.Equal(1, Lines("Fetch encountered an error."));
@@ -76,7 +76,7 @@ public class RemoteConfigChainTests : IDisposable
             (Placements.VideoKey, "not json"),
             (Placements.AppOpenKey, "{\"adUnitID\":\"remote-app-open\",\"adType\":\"four\"}"))));
         using var run = AppRun.Start(folder, remoteConfig: server.Url("/config.json"));
-        var hub = Communication.instanca!;
+        var hub = AppHub.Instance!;
         run.Host.Frames(2);
         string banner = hub.adPlacement_Banner.GetJson(), video = hub.adPlacement_Video.GetJson();
         run.SettleRemoteConfig();
@@ -113,11 +113,11 @@ public class RemoteConfigChainTests : IDisposable
         server.Set("/config.json", LoopbackHttpServer.Answer.Text(body, status));
         using var run = AppRun.Start(folder, remoteConfig: server.Url("/config.json"));
         run.SettleRemoteConfig();
-        Assert.True(RemoteConfigController.instanca!.ChainEnded, what);
+        Assert.True(RemoteConfigController.Instance!.ChainEnded, what);
         Assert.True(Lines(logged) >= 1, $"{what}: no line starting '{logged}'");
         Assert.Equal(1, Lines("InitAdsOnConfigDone"));
-        Assert.True(Communication.defaultAdsLocation);
-        Assert.False(Communication.revoke_consent_settings_required);
+        Assert.True(AppHub.defaultAdsLocation);
+        Assert.False(AppHub.revoke_consent_settings_required);
         Assert.Equal(Constants.imagesArrangeArray, Shown());
         run.ToLibrary();
         Assert.Equal(AppScenes.MainSceneName, SceneManager.GetActiveScene().name);
@@ -130,7 +130,7 @@ public class RemoteConfigChainTests : IDisposable
         using var run = AppRun.Start(folder, remoteConfig: server.Url("/config.json"), remoteTimeout: TimeSpan.FromSeconds(3));
         run.Host.Seconds(5.6);
         Assert.Equal(AppScenes.MainSceneName, SceneManager.GetActiveScene().name);
-        Assert.False(RemoteConfigController.instanca!.ChainEnded);
+        Assert.False(RemoteConfigController.Instance!.ChainEnded);
         run.SettleRemoteConfig();
         Assert.Equal(1, Lines("Remote config from " + server.Url("/config.json") + ": no answer within 3 s"));
         Assert.Equal(1, Lines("InitAdsOnConfigDone"));

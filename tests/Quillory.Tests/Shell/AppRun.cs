@@ -35,7 +35,7 @@ sealed class AppRun : IDisposable
     {
         var host = SimulatedHost.Boot(dataFolder, RepoPaths.Assets, width, height);
         AppScenes.RegisterAll();
-        Communication.bridge = bridge ?? new FakeBridge();
+        AppHub.bridge = bridge ?? new FakeBridge();
         if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
         if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
         if (remoteTimeout is TimeSpan t) RunState.Current.remoteFetchTimeout = t;
@@ -85,7 +85,7 @@ sealed class AppRun : IDisposable
     public void SettleRemoteConfig(double maxSeconds = 5)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (RemoteConfigController.instanca is not { ChainEnded: true } && clock.Elapsed.TotalSeconds < maxSeconds)
+        while (RemoteConfigController.Instance is not { ChainEnded: true } && clock.Elapsed.TotalSeconds < maxSeconds)
         {
             Thread.Sleep(16);
             Host.Frame();

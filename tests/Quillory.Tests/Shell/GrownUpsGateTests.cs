@@ -100,7 +100,7 @@ public class GrownUpsGateTests
         // No page given: the store page of this app.
         page ??= "store/apps/details?id=" + Application.identifier;
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        LibraryScreen.instanca!.ClickOn(button);
+        LibraryScreen.Instance!.ClickOn(button);
         run.Host.Frames(3);
         Assert.NotNull(GrownUpsGate.Showing);
         Assert.Empty(ExternalPrograms.Recorded);

@@ -13,7 +13,7 @@ public class HoverTests
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var rate = GameObject.Find("RateButton")!;
         float rest = rate.transform.localScale.x;
-        var p = LibraryScreen.instanca!.HudCamera!.WorldToScreenPoint(rate.transform.position);
+        var p = LibraryScreen.Instance!.HudCamera!.WorldToScreenPoint(rate.transform.position);
         app.Host.SetPointer(p.x, Screen.height - p.y, false);
         app.Host.Frames(10);
         Assert.True(Cursor.hand);

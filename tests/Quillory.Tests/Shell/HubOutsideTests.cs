@@ -14,7 +14,7 @@ public class HubOutsideTests
     public void PageLikeOpensTheLanguagesPage(string language, string page)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
-        Communication.instanca!.PageLike();
+        AppHub.Instance!.PageLike();
         run.Host.Frames(2);
         Assert.Equal([page], Assert.Single(ExternalPrograms.Recorded).Arguments);
     }
@@ -23,11 +23,11 @@ public class HubOutsideTests
     public void RatingStoresBothFlagsAndOnlyARequestFromSettingsOpensTheStore()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        Communication.instanca!.RateGame(false);
+        AppHub.Instance!.RateGame(false);
         run.Host.Frames(2);
         Assert.True(PlayerPrefs.HasKey("IzasaoRate") && PlayerPrefs.HasKey("Rated"));
         Assert.Empty(ExternalPrograms.Recorded);
-        Communication.instanca.RateGame(true);
+        AppHub.Instance.RateGame(true);
         run.Host.Frames(2);
         Assert.EndsWith("store/apps/details?id=" + Application.identifier, Assert.Single(Assert.Single(ExternalPrograms.Recorded).Arguments));
     }
@@ -44,12 +44,12 @@ public class HubOutsideTests
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder, bridge: new FakeBridge("Engleski")).ToLibrary();
         var pictures = Path.Combine(folder, "pictures");
-        Communication.picturesDir = pictures;
+        AppHub.picturesDir = pictures;
         {
             var source = Path.Combine(folder, "copy.png");
             File.WriteAllBytes(source, new Texture2D(4, 4).EncodeToPNG());
-            Communication.instanca!.SaveImage(source);
-            Communication.instanca.SaveImage(source);
+            AppHub.Instance!.SaveImage(source);
+            AppHub.Instance.SaveImage(source);
             Settle(run);
             var album = Path.Combine(pictures, "ColoringPagesGallery");
             Assert.True(Directory.GetFiles(album).Length == 2, string.Join("\n", Debug.RecentLines.TakeLast(30)));
@@ -60,7 +60,7 @@ public class HubOutsideTests
             // Nothing left the computer, so no gate was asked.
             Assert.Null(GrownUpsGate.Showing);
 
-            Communication.instanca.SaveImage(Path.Combine(folder, "missing.png"));
+            AppHub.Instance.SaveImage(Path.Combine(folder, "missing.png"));
             Settle(run);
             Assert.Contains("Media save result: False ", Debug.RecentLines);
             Assert.Equal(2, Directory.GetFiles(album).Length);

@@ -13,18 +13,18 @@ public class LabelFitTests
     public void Every_label_fits_its_button_in_every_language_on_the_library_every_dialog_and_the_credits()
     {
         using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
-        var library = LibraryScreen.instanca!;
+        var library = LibraryScreen.Instance!;
         // A "new" badge shown, so its label is measured too.
         library.boxElement[0]!.SetUpNewBadges(true);
         var dialogs = DialogsControl.Find()!;
         var screens = ScreensControl.Find()!;
-        var loader = GameObject.FindObjectOfType<xmlParser>()!;
+        var loader = GameObject.FindObjectOfType<MainTextLoader>()!;
         var problems = new List<string>();
-        foreach (var key in LanguageKeys.ImenaLok())
+        foreach (var key in LanguageKeys.LanguageKeyList())
         {
             // As the language screen does: store the key and have the loader write the texts on screen.
             PlayerPrefs.SetString(LanguageKeys.PrefKey, key);
-            loader.PromeniJezik();
+            loader.ApplyLanguage();
             app.Host.Frames(1);
             Check(key + " library", problems);
             for (int i = 0; i < dialogs.dialogs.Length; i++)

@@ -31,7 +31,7 @@ public class LanguageInAppTests
         string French(int id) => TextTables.Entry(TextTables.Texts, "Francuski", id).text;
         Assert.NotEqual(French(TextIds.ResetBody), TextTables.Entry(TextTables.Texts, "Engleski", TextIds.ResetBody).text);
 
-        Screens.LibraryScreen.instanca!.boxElement[0]!.SetUpNewBadges(true);
+        Screens.LibraryScreen.Instance!.boxElement[0]!.SetUpNewBadges(true);
         app.Host.Frames(1);
         Assert.Equal(French(TextIds.NewBadge), GameObject.Find("NewText")!.GetComponent<TextMesh>()!.text);
 

@@ -31,7 +31,7 @@ public class LanguageScreenTests
             App.Host.Frames(2);
         }
 
-        public float[] Alphas => Screen.zastaveDrzava.Select(f => f!.color.a).ToArray();
+        public float[] Alphas => Screen.flagRenderers.Select(f => f!.color.a).ToArray();
         public bool SettingsOpen => Dialogs.dialogs[DialogsControl.Settings]!.activeSelf;
         public bool Shown(int screen) => Screens.screens[screen]!.activeSelf;
 
@@ -51,8 +51,8 @@ public class LanguageScreenTests
         var alphas = s.Alphas;
         Assert.Equal(1f, alphas[6]);
         Assert.Equal(25, alphas.Count(a => a < 1));
-        Assert.Same(s.Screen.zastaveDrzava[6]!.transform, s.Screen.Obelezivac!.parent);
-        Assert.Equal(s.Screen.zastaveDrzava[6]!.transform.position, s.Screen.Obelezivac.position);
+        Assert.Same(s.Screen.flagRenderers[6]!.transform, s.Screen.SelectionMarker!.parent);
+        Assert.Equal(s.Screen.flagRenderers[6]!.transform.position, s.Screen.SelectionMarker.position);
     }
 
     [Fact]
@@ -90,15 +90,15 @@ public class LanguageScreenTests
     {
         using var s = new Opened("Klingon");
         Assert.All(s.Alphas, a => Assert.True(a < 1));
-        Assert.Same(s.Screen.transform, s.Screen.Obelezivac!.parent); // where it was built
+        Assert.Same(s.Screen.transform, s.Screen.SelectionMarker!.parent); // where it was built
     }
 
     [Fact]
     public void Back_returns_to_the_calling_screen_with_settings_open_and_the_names_are_shaped()
     {
         using var s = new Opened("Engleski");
-        var names = s.Screen.zastaveDrzava.Select(f => f!.GetComponentInChildren<TextMesh>()!).ToArray();
-        Assert.Same(names[6], s.Screen.arapskoIme);
+        var names = s.Screen.flagRenderers.Select(f => f!.GetComponentInChildren<TextMesh>()!).ToArray();
+        Assert.Same(names[6], s.Screen.arabicName);
         Assert.Contains(names[6].text, c => c >= '\uFE70' && c <= '\uFEFF');
         Assert.Equal(LanguageFonts.Thai, names[14].font);
         Assert.Equal("PУССКИЙ", names[3].text);

@@ -6,26 +6,26 @@ namespace Quillory.Tests.Shell;
 
 public class LibraryBoxTests
 {
-    static SetUpBoxField BoxWithSavedProgress(TestEngine e, int id)
+    static LibraryBox BoxWithSavedProgress(TestEngine e, int id)
     {
         var progress = new Texture2D(4, 4);
-        var file = SetUpBoxField.ProgressFile(id);
+        var file = LibraryBox.ProgressFile(id);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, progress.EncodeToPNG());
         PlayerPrefs.SetString("progres" + id, "sss");
-        SetUpBoxField? box = null;
+        LibraryBox? box = null;
         e.LoadScene(_ =>
         {
             var plane = new GameObject("Plane");
             plane.AddComponent<MeshRenderer>().material = new Material();
-            box = new GameObject("Box").AddComponent<SetUpBoxField>();
+            box = new GameObject("Box").AddComponent<LibraryBox>();
             box.id = id;
             box.plane = plane;
         });
         return box!;
     }
 
-    static Texture Shown(SetUpBoxField box) => box.plane!.GetComponent<MeshRenderer>()!.material!.mainTexture!;
+    static Texture Shown(LibraryBox box) => box.plane!.GetComponent<MeshRenderer>()!.material!.mainTexture!;
 
     [Fact]
     public void Setting_a_box_up_again_frees_the_progress_image_it_showed_before()

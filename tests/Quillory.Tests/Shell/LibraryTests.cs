@@ -20,13 +20,13 @@ public class LibraryTests
         Assert.Equal(118 * 24, LibraryScreen.SliderUnits(r, 22), 1);
         Assert.Equal(0.98519, ScreensControl.FrameScale(r), 5);
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        var lib = LibraryScreen.instanca!;
+        var lib = LibraryScreen.Instance!;
         Assert.Equal(22, lib.arrayLength);
-        Assert.Equal(-lib.startXPoz1, lib.startXPoz2);
+        Assert.Equal(-lib.startX1, lib.startX2);
         var slot18 = GameObject.Find("PaintsBoxesCross0")!.transform.localPosition;
         var slot19 = GameObject.Find("PaintsBoxesCross1")!.transform.localPosition;
-        Assert.Equal(lib.startXPoz1, slot18.x, 4);
-        Assert.Equal(lib.startXPoz2, slot19.x, 4);
+        Assert.Equal(lib.startX1, slot18.x, 4);
+        Assert.Equal(lib.startX2, slot19.x, 4);
         Assert.Equal(-2.56f - 9 * LibraryScreen.RowStep(r), slot18.y, 3);
     }
 
@@ -36,7 +36,7 @@ public class LibraryTests
     public void ABoxOpensOnlyWhenThePointerBarelyMoved(float dragWorld, bool opens)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        var lib = LibraryScreen.instanca!;
+        var lib = LibraryScreen.Instance!;
         var box = GameObject.Find("PaintsBoxes" + ImageOrderSettings.Shared.finalImageOrder.data[0].imageName)!;
         var screen = lib.HudCamera!.WorldToScreenPoint(box.transform.position);
         float px = dragWorld * Screen.height / 10f;
@@ -49,7 +49,7 @@ public class LibraryTests
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var like = GameObject.Find("FaceButton")!;
-        var screen = LibraryScreen.instanca!.HudCamera!.WorldToScreenPoint(like.transform.position);
+        var screen = LibraryScreen.Instance!.HudCamera!.WorldToScreenPoint(like.transform.position);
         run.Host.Tap(screen.x, Screen.height - screen.y);
         run.Host.Frames(2);
         var gate = GrownUpsGate.Showing!;
@@ -85,12 +85,12 @@ public class LibraryTests
         {
             PlayerPrefs.SetString(ImageOrder.PrefKey, "{\"data\":[" + order + "]}");
             run.ToLibrary();
-            Assert.True(GameObject.Find("PaintsBoxes4")!.GetComponent<SetUpBoxField>()!.badgeNewImage!.activeSelf);
-            LibraryScreen.instanca!.StartPaintBox("PaintsBoxes4");
+            Assert.True(GameObject.Find("PaintsBoxes4")!.GetComponent<LibraryBox>()!.badgeNewImage!.activeSelf);
+            LibraryScreen.Instance!.StartPaintBox("PaintsBoxes4");
             Assert.True(PlayerPrefs.HasKey("newbadge4"));
             SceneManager.LoadScene(AppScenes.MainSceneName);
             run.Host.Frames(3);
-            Assert.False(GameObject.Find("PaintsBoxes4")!.GetComponent<SetUpBoxField>()!.badgeNewImage!.activeSelf);
+            Assert.False(GameObject.Find("PaintsBoxes4")!.GetComponent<LibraryBox>()!.badgeNewImage!.activeSelf);
         }
     }
 

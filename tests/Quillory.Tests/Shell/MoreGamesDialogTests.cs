@@ -26,8 +26,8 @@ public class MoreGamesDialogTests
         var rows = Enumerable.Range(0, dialog.boxContainer!.childCount).Select(dialog.boxContainer.GetChild).ToArray();
         Assert.Equal(["BoxCros0", "BoxCros1", "BoxCros2", "BoxCros3"], rows.Select(r => r.gameObject.name));
         Assert.Equal([3.6, 2.6, 1.6, 0.6], rows.Select(r => Math.Round(r.localPosition.y, 4)));
-        var first = rows[0].GetComponent<SetUpMoreGamesfiled>()!;
-        Assert.Equal(Texts.Get(Communication.instanca!.crossPromoList[0].xmlIdTitle), first.title!.text);
+        var first = rows[0].GetComponent<MoreGamesEntry>()!;
+        Assert.Equal(Texts.Get(AppHub.Instance!.crossPromoList[0].xmlIdTitle), first.title!.text);
         Assert.False(first.checkMarkInstalled!.activeSelf);
         Assert.True(first.checkMarkNotInstalled!.activeSelf);
         Assert.NotNull(first.icon!.sprite);
@@ -54,7 +54,7 @@ public class MoreGamesDialogTests
         var dialog = dialogs.dialogs[DialogsControl.MoreGames]!.GetComponent<MoreGamesDialog>()!;
         dialog.ClickOn(MoreGamesDialog.CloseButtonName);
         Assert.False(ShareScreen.moreGamesFromShare);
-        Assert.False(dialogs.IsAnyDailogActive());
+        Assert.False(dialogs.IsAnyDialogActive());
         Assert.True(screens.screens[ScreensControl.Share]!.activeSelf);
 
         // From the settings dialog: back to it (the back key does the same).
@@ -76,9 +76,9 @@ public class MoreGamesDialogTests
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
         var dialog = Open(run);
-        var field = dialog.boxContainer!.GetChild(0).GetComponent<SetUpMoreGamesfiled>()!;
+        var field = dialog.boxContainer!.GetChild(0).GetComponent<MoreGamesEntry>()!;
         Assert.Equal(scale, field.title!.transform.localScale.x, 3);
-        var text = Texts.Get(Communication.instanca!.crossPromoList[0].xmlIdTitle);
+        var text = Texts.Get(AppHub.Instance!.crossPromoList[0].xmlIdTitle);
         if (wrapped) Assert.All(field.title.text.Split('\n'), l => Assert.True(l.Length <= 25, l));
         else Assert.Equal(text, field.title.text);
         if (ShareScreenTests.Shots is { } dir) run.Screenshot(Path.Combine(dir, $"moregames-{language}.png"));
@@ -90,7 +90,7 @@ public class MoreGamesDialogTests
         var bridge = new SwitchBridge();
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: bridge).ToLibrary();
         var dialog = Open(run);
-        var mark = dialog.boxContainer!.GetChild(1).GetComponent<SetUpMoreGamesfiled>()!.checkMarkInstalled!;
+        var mark = dialog.boxContainer!.GetChild(1).GetComponent<MoreGamesEntry>()!.checkMarkInstalled!;
         Assert.False(mark.activeSelf);
         bridge.Installed.Add("com.quillory.lanternletters");
         run.Host.Pause();

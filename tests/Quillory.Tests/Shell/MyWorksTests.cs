@@ -11,7 +11,7 @@ public class MyWorksTests
     {
         ScreensControl.Find()!.EnableScreen(ScreensControl.MyWorks);
         run.Host.Seconds(0.2);
-        return MyWorksScreen.instanca!;
+        return MyWorksScreen.Instance!;
     }
 
     static void Finished(params int[] pictures)
@@ -34,7 +34,7 @@ public class MyWorksTests
         var xs = screen.boxElement.Take(3).Select(b => b!.transform.localPosition.x).ToArray();
         Assert.True(xs[0] < 0 && xs[1] > 0 && xs[2] < 0 && Math.Abs(xs[0] + xs[1]) < 1e-4, string.Join(", ", xs));
         Assert.True(screen.boxElement.Skip(3).All(b => b == null));
-        Assert.False(screen.nothingJetHere!.activeSelf);
+        Assert.False(screen.nothingYetMessage!.activeSelf);
         Assert.Contains("numOfFinishedImages MyWorks: 3", Debug.RecentLines);
         Assert.NotNull(screen.boxElement[0]!.plane!.GetComponent<MeshRenderer>()!.material!.mainTexture);
     }
@@ -44,7 +44,7 @@ public class MyWorksTests
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var screen = Show(run);
-        Assert.True(screen.nothingJetHere!.activeSelf);
+        Assert.True(screen.nothingYetMessage!.activeSelf);
         if (ShareScreenTests.Shots is { } dir) run.Screenshot(Path.Combine(dir, "myworks-empty.png"));
         run.TapObject(MyWorksScreen.ColorButtonName);
         Assert.True(ScreensControl.Find()!.screens[ScreensControl.Library]!.activeSelf);
@@ -92,7 +92,7 @@ public class MyWorksTests
 
         run.TapObject("MyWorksButton");
         h.Seconds(0.3);
-        var screen = MyWorksScreen.instanca!;
+        var screen = MyWorksScreen.Instance!;
         Assert.Equal("PaintsBoxes" + picture, screen.boxElement[0]!.gameObject.name);
         if (ShareScreenTests.Shots is { } dir) run.Screenshot(Path.Combine(dir, "myworks-one.png"));
         run.TapObject("PaintsBoxes" + picture);

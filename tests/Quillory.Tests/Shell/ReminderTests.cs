@@ -76,7 +76,7 @@ public class ReminderTests
         app.Host.Pause();
         Assert.Equal(new[] { 101, 103, 102, 101, 103, 102 }, fake.Scheduled.Select(r => r.Id));
         fake.Scheduled.Clear();
-        Communication.instanca!.QuitFromApp();
+        AppHub.Instance!.QuitFromApp();
         Assert.Equal(new[] { 101, 103, 102 }, fake.Scheduled.Select(r => r.Id));
     }
 
@@ -85,7 +85,7 @@ public class ReminderTests
     {
         var fake = new FakeScheduler();
         using var app = Start(fake);
-        Communication.testLocalNotifications = true;
+        AppHub.testLocalNotifications = true;
         app.Host.Pause();
         AssertPass(fake.Scheduled, Table("Engleski"), DateTimeOffset.Now, testStep: 30);
         fake.Scheduled.Clear();
@@ -98,9 +98,9 @@ public class ReminderTests
     {
         var fake = new FakeScheduler();
         using var app = Start(fake);
-        PlayerPrefs.SetString(Communication.RemindersOffKey, "sss");
+        PlayerPrefs.SetString(AppHub.RemindersOffKey, "sss");
         app.Host.Pause();
-        Communication.instanca!.QuitFromApp();
+        AppHub.Instance!.QuitFromApp();
         Assert.Empty(fake.Scheduled);
     }
 
@@ -127,11 +127,11 @@ public class ReminderTests
         using var e = new TestEngine(assetsFolder: assets);
         var fake = new FakeScheduler();
         NotificationController.CreateScheduler = () => fake;
-        Communication? hub = null;
+        AppHub? hub = null;
         e.LoadScene(_ =>
         {
             new GameObject(NotificationController.ObjectName).AddComponent<NotificationController>();
-            hub = new GameObject(Communication.ObjectName).AddComponent<Communication>();
+            hub = new GameObject(AppHub.ObjectName).AddComponent<AppHub>();
         });
         foreach (var (language, allowed) in new[] { ("Francuski", new[] { "un", "two", "three" }), ("Nemacki", new[] { "one", "two", "three" }) })
         {
@@ -139,7 +139,7 @@ public class ReminderTests
             for (int pass = 0; pass < 8; pass++)
             {
                 fake.Scheduled.Clear();
-                hub!.ScheudleNotif();
+                hub!.ScheduleReminders();
                 Assert.InRange(fake.Scheduled.Count, 1, 3);
                 Assert.All(fake.Scheduled, r => Assert.Contains(r.Text, allowed));
                 Assert.Equal(fake.Scheduled.Count, fake.Scheduled.Select(r => r.Text).Distinct().Count());

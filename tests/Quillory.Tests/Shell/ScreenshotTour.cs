@@ -49,11 +49,11 @@ public class ScreenshotTour
         var outDir = Environment.GetEnvironmentVariable("QUILLORY_SHOTS");
         if (string.IsNullOrEmpty(outDir)) return;
         Directory.CreateDirectory(outDir);
-        foreach (var key in LanguageKeys.ImenaLok())
+        foreach (var key in LanguageKeys.LanguageKeyList())
         {
             using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(key));
             run.ToLibrary();
-            LibraryScreen.instanca!.boxElement[0]!.SetUpNewBadges(true);
+            LibraryScreen.Instance!.boxElement[0]!.SetUpNewBadges(true);
             run.Host.Seconds(0.5);
             run.Screenshot(Path.Combine(outDir, $"lang-{key}-library.png"));
             var dialogs = DialogsControl.Find()!;

@@ -59,20 +59,20 @@ public class SettingsDialogTests
         var words = state.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         using var s = new Opened(before: () =>
         {
-            Communication.HasVideoAds = words.Contains("video");
+            AppHub.HasVideoAds = words.Contains("video");
             if (words.Contains("rated")) PlayerPrefs.SetString(SettingsDialog.RatedKey, "sss");
             if (words.Contains("removed")) PlayerPrefs.SetString(SettingsDialog.WatermarkRemovedKey, "sss");
-            Communication.revoke_consent_settings_required = words.Contains("consent");
+            AppHub.revoke_consent_settings_required = words.Contains("consent");
             GDPRController.isFormAvailable = words.Contains("form");
         });
         var d = s.Dialog;
         Assert.Equal(expected, s.Visible);
         int k = expected.Length;
         Assert.Equal((k, SettingsDialog.SlotOrder.Length - k), (d.activeNum, d.inActiveNum));
-        for (int i = 0; i < k; i++) Assert.Equal(d.pozBut[i], s.Button(expected[i]).transform.localPosition);
+        for (int i = 0; i < k; i++) Assert.Equal(d.buttonPositions[i], s.Button(expected[i]).transform.localPosition);
         Assert.Equal(new[] { k - 1 }, Enumerable.Range(0, d.backgrounds.Length).Where(i => d.backgrounds[i]!.activeSelf));
         Assert.Equal(d.unlockHolderPosition[k - 1], d.holder!.localPosition);
-        Assert.Equal(d.pozBut[k], d.remindersRow!.localPosition);
+        Assert.Equal(d.buttonPositions[k], d.remindersRow!.localPosition);
         Assert.Contains("Aktivno je " + k, Debug.RecentLines.Last(l => l.Contains("Aktivno je")));
         // The layout's panel holds every visible row and the title, and stays on screen.
         var panel = d.backgrounds[k - 1]!.GetComponent<SpriteRenderer>()!;
@@ -127,14 +127,14 @@ public class SettingsDialogTests
         using var s = new Opened(language: "Arapski");
         var d = s.Dialog;
         Assert.Equal(new[] { 6 }, Enumerable.Range(0, d.flags.Length).Where(i => d.flags[i]!.activeSelf));
-        Assert.Equal(ArabicShaper.Shape("العربية"), d.imeJezika!.text);
-        Assert.Equal(LanguageFonts.ForLanguage("Arapski", LanguageFonts.Normal), d.imeJezika.font);
+        Assert.Equal(ArabicShaper.Shape("العربية"), d.languageName!.text);
+        Assert.Equal(LanguageFonts.ForLanguage("Arapski", LanguageFonts.Normal), d.languageName.font);
     }
 
     [Fact]
     public void Each_button_leads_where_it_should()
     {
-        using var s = new Opened(before: () => Communication.HasVideoAds = true);
+        using var s = new Opened(before: () => AppHub.HasVideoAds = true);
         s.Tap("RemoveWaterMarkButton");
         Assert.True(s.DialogShown(DialogsControl.Watch));
         DialogsControl.Find()!.EnableDialog(DialogsControl.Settings);
@@ -188,7 +188,7 @@ public class SettingsDialogTests
         using var s = new Opened(atStart: () => NotificationController.CreateScheduler = () => fake);
         Assert.True(s.Dialog.remindersOnOff[0]!.activeSelf);
         s.Tap(SettingsDialog.RemindersButton);
-        Assert.True(PlayerPrefs.HasKey(Communication.RemindersOffKey));
+        Assert.True(PlayerPrefs.HasKey(AppHub.RemindersOffKey));
         Assert.True(s.Dialog.remindersOnOff[1]!.activeSelf && !s.Dialog.remindersOnOff[0]!.activeSelf);
         s.App.Host.Pause();
         Assert.Empty(fake.Scheduled);
@@ -206,7 +206,7 @@ public class SettingsDialogTests
         // Rated in the store while the app was in the background, and a video became available.
         s.App.Host.Pause();
         PlayerPrefs.SetString(SettingsDialog.RatedKey, "sss");
-        Communication.HasVideoAds = true;
+        AppHub.HasVideoAds = true;
         s.App.Host.Resume();
         Assert.Equal("RemoveWaterMarkButton", s.Visible[0]);
         Assert.DoesNotContain("RateButton", s.Visible);
@@ -237,7 +237,7 @@ public class SettingsDialogTests
         s.App.Host.Seconds(0.15);
         Assert.True(s.ScreenShown(ScreensControl.Library));
         Assert.True(s.DialogShown(DialogsControl.Settings));
-        Assert.Equal("日本語", s.Dialog.imeJezika!.text);
+        Assert.Equal("日本語", s.Dialog.languageName!.text);
         var title = s.Dialog.GetComponentsInChildren<TextMesh>().First(t => t.name == "Title");
         Assert.Equal(TextTables.Entry(TextTables.Texts, "Japanski", TextIds.SettingsTitle).text, title.text);
     }

@@ -38,7 +38,7 @@ public class ShareScreenTests
 
     internal static ShareScreen ToShareScreen(AppRun run)
     {
-        LibraryScreen.instanca!.StartPaintBox("PaintsBoxes0");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
         run.Host.Seconds(1.5);
         ColourEverything(run);
         Assert.True(Canvas.FinishEffect.activeSelf);
@@ -102,7 +102,7 @@ public class ShareScreenTests
 
         // Saving twice: two files, each the watermarked copy.
         var pictures = Path.Combine(folder, "pictures");
-        Communication.picturesDir = pictures;
+        AppHub.picturesDir = pictures;
         run.Host.Tap(540f * sw / 1080, 0);
         share.ClickOn(ShareScreen.SaveButtonName);
         Settle(run);
@@ -135,7 +135,7 @@ public class ShareScreenTests
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder).ToLibrary();
-        Communication.picturesDir = Path.Combine(folder, "pictures");
+        AppHub.picturesDir = Path.Combine(folder, "pictures");
         PlayerPrefs.SetInt("ImageNumForShare", 4);
         Directory.CreateDirectory(PictureStore.Folder("FinishedForShareScreen"));
         File.WriteAllBytes(PictureStore.FinishedForShareScreen(4), new Texture2D(1024, 1024).EncodeToPNG());

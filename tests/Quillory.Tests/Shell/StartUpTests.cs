@@ -54,10 +54,10 @@ public class StartUpTests
         using var run = AppRun.Start(folder);
         run.Host.Seconds(5.0);
         Assert.Equal(AppScenes.LoaderSceneName, SceneManager.GetActiveScene().name);
-        Assert.False(Communication.instanca!.clickedOnContinue);
+        Assert.False(AppHub.Instance!.clickedOnContinue);
         run.Host.Seconds(0.4);
         Assert.Equal(AppScenes.MainSceneName, SceneManager.GetActiveScene().name);
-        Assert.NotNull(Communication.instanca);
+        Assert.NotNull(AppHub.Instance);
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class StartUpTests
     {
         using var run = AppRun.Start(AppRun.NewFolder(), w, h);
         run.Host.Frames(3);
-        Assert.Equal(tall, Communication.SamsungS9);
-        Assert.Equal(small, Communication.smallScreen);
+        Assert.Equal(tall, AppHub.SamsungS9);
+        Assert.Equal(small, AppHub.smallScreen);
     }
 }

@@ -18,7 +18,7 @@ public class TutorialDialogTests
         public Opened()
         {
             App = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-            Communication.instanca!.EventLogged += Events.Add;
+            AppHub.Instance!.EventLogged += Events.Add;
             Dialogs = DialogsControl.Find()!;
             Dialog = Dialogs.dialogs[DialogsControl.Tutorial]!.GetComponent<TutorialDialog>()!;
             Open();
@@ -68,7 +68,7 @@ public class TutorialDialogTests
         Assert.Equal((page, page), (t.PlayingVideo, t.MarkedDot));
         // The row has settled with the current page in the middle.
         Assert.Equal(-7f * page, t.Dialog.TutSlider!.localPosition.x, 1);
-        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navPallet[page]!.position.x, 1);
+        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navigationPalette[page]!.position.x, 1);
         Assert.Equal(dx <= -120 || dx >= 120, t.Events.Contains("Tutorial:Strana" + page));
     }
 
@@ -82,7 +82,7 @@ public class TutorialDialogTests
         t.App.Host.Seconds(20);
         Assert.False(t.HandShown);
         // Every page passed through the middle of the row in turn, whatever the wrap did to the others.
-        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navPallet[3]!.position.x, 1);
+        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navigationPalette[3]!.position.x, 1);
 
         t.Swipe(-300);
         Assert.Equal(3, t.Dialog.arrowCount);
@@ -96,7 +96,7 @@ public class TutorialDialogTests
         Assert.Equal((2, 2), (t.Dialog.arrowCount, t.PlayingVideo));
         Assert.False(t.ContinueShown);
         Assert.False(t.HandShown);
-        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navPallet[2]!.position.x, 1);
+        Assert.Equal(Scenes.MainScene.UiX, t.Dialog.navigationPalette[2]!.position.x, 1);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class StickerStackTests
         var newest = f.Container.GetChild(f.Container.childCount - 1);
         var (x, y) = StickerFixture.Screen(newest.position.x, newest.position.y);
         var control = newest.gameObject.GetComponent<StickerControl>()!;
-        Assert.Equal(newest.name, control.RaycastFunctCamera(x, Screen.height - y, 0));
+        Assert.Equal(newest.name, control.HitNameOnCanvas(x, Screen.height - y, 0));
         // A moved sticker keeps its packed depth.
         var middle = f.Container.GetChild(70);
         float z = middle.position.z;

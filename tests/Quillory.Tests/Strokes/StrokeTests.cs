@@ -26,7 +26,7 @@ public class StrokeTests
         Assert.True(painted.g < 200 && painted.r > painted.g, $"left of the line is painted: {painted}");
         for (int x = CanvasFixture.BarFrom; x <= CanvasFixture.BarTo; x++) Assert.Equal(Black, CanvasFixture.At(canvas, x, 512));
         for (int x = CanvasFixture.BarTo + 1; x < 760; x++) Assert.Equal(White, CanvasFixture.At(canvas, x, 512));
-        Assert.Equal(1, f.Logic.korak);
+        Assert.Equal(1, f.Logic.undoStep);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class StrokeTests
         f.Tap(300, 300);
         f.Host.Seconds(0.3);
         PictureStore.WaitForWrites();
-        Assert.Equal(1, f.Logic.korak);
+        Assert.Equal(1, f.Logic.undoStep);
         Assert.True(File.Exists(PictureStore.Undo(1)));
         Assert.Equal(before, f.Canvas);
     }
@@ -90,7 +90,7 @@ public class StrokeTests
         f.Tap(300, 100);
         f.Host.Seconds(0.3);
         Assert.Equal(lineArt, f.Canvas);
-        Assert.Equal(3, f.Logic.korak);
+        Assert.Equal(3, f.Logic.undoStep);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class StrokeTests
         // At least one stamp per moved frame; quick frames fill their segment with more.
         Assert.True(f.Logic.brushContainer.transform.childCount >= 21);
         f.Host.Up(ax + 1002, ay);
-        Assert.Equal(0, f.Logic.currnetSpeed);
+        Assert.Equal(0, f.Logic.currentSpeed);
     }
 
     [Theory]

@@ -103,7 +103,7 @@ public sealed class ZoomTests : IDisposable
     {
         logic.plane.localPosition = new Vector3(2.5f, -2.8f, 0);
         logic.rtCamera.orthographicSize = 4;
-        logic.PodesiKameruNakonKlika();
+        logic.SettleCameraAfterTap();
         Assert.Equal(new Vector3(1, -1, 0), logic.plane.localPosition);
         Assert.True(Debug.HasLogged("PodesiKameruNakonKlika "));
     }
@@ -114,7 +114,7 @@ public sealed class ZoomTests : IDisposable
     public void The_block_colliders_follow_the_zoom(float size, float y)
     {
         logic.rtCamera.orthographicSize = size;
-        logic.SetUpCameraBlockColiders();
+        logic.SetUpCameraBlockColliders();
         Assert.Equal(0, logic.colTop.localPosition.x);
         Assert.Equal(y, logic.colTop.localPosition.y, 4);
         Assert.Equal(-y, logic.colBottom.localPosition.y, 4);

@@ -37,9 +37,9 @@ public class PaintToolsTests
             Assert.Equal(other == tool, f.Screen.buttons[other.ButtonIndex].transform.GetChild(1).gameObject.activeSelf);
         // The palette shown is the tool's, or the one before it for the eraser (the bucket's brushes at the start).
         var palette = tool.Palette ?? ToolPalette.Brushes;
-        Assert.Equal(palette == ToolPalette.Brushes, f.Screen.HolderCetke.activeSelf);
-        Assert.Equal(palette == ToolPalette.Pens, f.Screen.HolderOlovke.activeSelf);
-        Assert.Equal(palette == ToolPalette.Sprays, f.Screen.HolderSprej.activeSelf);
+        Assert.Equal(palette == ToolPalette.Brushes, f.Screen.BrushHolder.activeSelf);
+        Assert.Equal(palette == ToolPalette.Pens, f.Screen.PenHolder.activeSelf);
+        Assert.Equal(palette == ToolPalette.Sprays, f.Screen.SprayHolder.activeSelf);
         Assert.Equal(palette == ToolPalette.Patterns, f.Screen.HolderPattern.activeSelf);
         Assert.Equal(palette == ToolPalette.Stickers, f.Screen.HolderSticker.activeSelf);
     }
@@ -55,7 +55,7 @@ public class PaintToolsTests
         f.Canvas.SetColor(f.Screen.penColors[3]);
         Assert.Null(f.Canvas.tool);
         Assert.True(f.Screen.EraseModeBool && f.Screen.BrushModeBool);
-        f.Screen.CheckAndSetActiveMod();
+        f.Screen.CheckAndSetActiveMode();
         Assert.Same(PaintTools.Brush, f.Canvas.tool);
         Assert.False(f.Screen.EraseModeBool);
     }

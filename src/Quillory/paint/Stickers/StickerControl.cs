@@ -11,17 +11,17 @@ public sealed class StickerControl : MonoBehaviour
     public const float MinScale = 1, MaxScale = 4;
 
     public Camera? rtCamera;
-    public GameObject? comandButtons;
-    public string rez2dKamera = "";
+    public GameObject? commandButtons;
+    public string pressedObjectName = "";
     /// <summary>This sticker's object name as last refreshed (hides the object's own name, which it mirrors).</summary>
     public new string name = "";
     public string nameClose = "", nameScale = "";
-    public bool moveSticker, scaleSticker, JedanDole, DvaDole;
-    public Vector3 PozicijaPrviTouch, PozicijaDrugiTouch, PocetnaPozicijaAvatara;
-    public float PocetnoRastojanje;
-    public float PocetniScale = 2;
-    public float PocetniUgao, PocetnaRotacija, pocetnaDuzina, pocetnaVisina;
-    public float pocPozZ;
+    public bool moveSticker, scaleSticker, oneFingerDown, twoFingersDown;
+    public Vector3 firstTouchPosition, secondTouchPosition, StickerStartPosition;
+    public float initialDistance;
+    public float initialScale = 2;
+    public float StartAngle, StartRotation, startWidth, startHeight;
+    public float startZ;
 
     BoxCollider? box;
 
@@ -34,7 +34,7 @@ public sealed class StickerControl : MonoBehaviour
     public override void Start()
     {
         rtCamera = GameObject.FindWithTag(PaintCanvasBuilder.RenderCameraTag)?.GetComponent<Camera>();
-        pocPozZ = transform.localPosition.z;
+        startZ = transform.localPosition.z;
     }
 
     public override void OnDisable() => ShowFrame(false);
@@ -47,78 +47,78 @@ public sealed class StickerControl : MonoBehaviour
         {
             var phase = Input.GetTouch(i).phase;
             if (phase == TouchPhase.Began && i == 0) FirstFingerDown();
-            else if (phase == TouchPhase.Began && i == 1 && rez2dKamera == name) SecondFingerDown();
+            else if (phase == TouchPhase.Began && i == 1 && pressedObjectName == name) SecondFingerDown();
             else if (phase == TouchPhase.Ended) FingerUp();
         }
 
         if (count == 0)
         {
-            PocetniScale = transform.localScale.x;
-            JedanDole = DvaDole = moveSticker = false;
-            rez2dKamera = "";
+            initialScale = transform.localScale.x;
+            oneFingerDown = twoFingersDown = moveSticker = false;
+            pressedObjectName = "";
             return;
         }
-        if (count == 1) { JedanDole = true; DvaDole = false; }
-        else if (!JedanDole)
+        if (count == 1) { oneFingerDown = true; twoFingersDown = false; }
+        else if (!oneFingerDown)
         {
-            if (DvaDole) TwoFingerStep();
+            if (twoFingersDown) TwoFingerStep();
             return;
         }
         if (moveSticker) MoveTo(FingerWorld(0));
-        else if (scaleSticker) ScaleAndRotateByHandle(FingerWorld(0), PocetniScale);
+        else if (scaleSticker) ScaleAndRotateByHandle(FingerWorld(0), initialScale);
     }
 
     void FirstFingerDown()
     {
         RefreshNames();
-        rez2dKamera = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
-        if (rez2dKamera == name)
+        pressedObjectName = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
+        if (pressedObjectName == name)
         {
             Select();
             SetBox(SelectedBox);
-            PozicijaPrviTouch = FingerWorld(0);
-            PocetnaPozicijaAvatara = transform.localPosition;
-            Debug.Log("poz: " + PocetnaPozicijaAvatara);
-            PocetniScale = transform.localScale.x;
-            JedanDole = true;
+            firstTouchPosition = FingerWorld(0);
+            StickerStartPosition = transform.localPosition;
+            Debug.Log("poz: " + StickerStartPosition);
+            initialScale = transform.localScale.x;
+            oneFingerDown = true;
             moveSticker = true;
         }
-        else if (rez2dKamera == nameScale)
+        else if (pressedObjectName == nameScale)
         {
-            PozicijaPrviTouch = FingerWorld(0);
-            PocetnaPozicijaAvatara = transform.position;
-            PocetniScale = transform.localScale.x;
-            JedanDole = true;
-            PocetnoRastojanje = PlanarDistance(PozicijaPrviTouch, transform.position);
+            firstTouchPosition = FingerWorld(0);
+            StickerStartPosition = transform.position;
+            initialScale = transform.localScale.x;
+            oneFingerDown = true;
+            initialDistance = PlanarDistance(firstTouchPosition, transform.position);
             scaleSticker = true;
         }
-        else if (!rez2dKamera.Contains(ButtonNames.Close)) ShowFrame(false);
+        else if (!pressedObjectName.Contains(ButtonNames.Close)) ShowFrame(false);
     }
 
     void SecondFingerDown()
     {
-        var p1 = PozicijaPrviTouch = FingerWorld(0);
-        var p2 = PozicijaDrugiTouch = FingerWorld(1);
-        pocetnaDuzina = p2.x - p1.x;
-        pocetnaVisina = p2.y - p1.y;
-        PocetniUgao = MathF.Atan2(p2.y - p1.y, p2.x - p1.x) * 180f / 3.1415927f;
-        PocetnoRastojanje = Vector3.Distance(p1, p2);
-        PocetniScale = transform.localScale.x;
-        PocetnaRotacija = transform.eulerAngles.z;
+        var p1 = firstTouchPosition = FingerWorld(0);
+        var p2 = secondTouchPosition = FingerWorld(1);
+        startWidth = p2.x - p1.x;
+        startHeight = p2.y - p1.y;
+        StartAngle = MathF.Atan2(p2.y - p1.y, p2.x - p1.x) * 180f / 3.1415927f;
+        initialDistance = Vector3.Distance(p1, p2);
+        initialScale = transform.localScale.x;
+        StartRotation = transform.eulerAngles.z;
         // The gesture continues from where the one-finger move left the sticker, not from where that move began.
-        PocetnaPozicijaAvatara = transform.localPosition;
-        JedanDole = false;
-        DvaDole = true;
+        StickerStartPosition = transform.localPosition;
+        oneFingerDown = false;
+        twoFingersDown = true;
         moveSticker = scaleSticker = false;
     }
 
     void FingerUp()
     {
-        var hit = RaycastFunctCamera(Input.mousePosition.x, Input.mousePosition.y, 0);
-        JedanDole = DvaDole = false;
+        var hit = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
+        oneFingerDown = twoFingersDown = false;
         if (moveSticker) moveSticker = false;
         else if (scaleSticker) scaleSticker = false;
-        if (hit != rez2dKamera) return;
+        if (hit != pressedObjectName) return;
         if (hit == nameScale)
         {
             ShowFrame(true);
@@ -137,32 +137,32 @@ public sealed class StickerControl : MonoBehaviour
         var p0 = FingerWorld(0);
         var p1 = FingerWorld(1);
         // Two fingers that started on the same point give no ratio to scale by.
-        if (PocetnoRastojanje > 0)
+        if (initialDistance > 0)
         {
-            float s = Mathf.Clamp(Vector3.Distance(p0, p1) * PocetniScale / PocetnoRastojanje, MinScale, MaxScale);
+            float s = Mathf.Clamp(Vector3.Distance(p0, p1) * initialScale / initialDistance, MinScale, MaxScale);
             transform.localScale = new Vector3(s, s, s);
         }
         MoveTo(p0);
         var e = transform.eulerAngles;
         float angle = MathF.Atan2(p1.y - p0.y, p1.x - p0.x) * Mathf.Rad2Deg;
-        transform.eulerAngles = new Vector3(e.x, e.y, PocetnaRotacija + (angle - PocetniUgao));
+        transform.eulerAngles = new Vector3(e.x, e.y, StartRotation + (angle - StartAngle));
         ResizeFrame();
     }
 
     /// <summary>The start position plus the finger's world displacement, at the sticker's own depth.</summary>
     void MoveTo(Vector3 finger)
     {
-        var p = PocetnaPozicijaAvatara + (finger - PozicijaPrviTouch);
-        transform.localPosition = new Vector3(p.x, p.y, pocPozZ);
+        var p = StickerStartPosition + (finger - firstTouchPosition);
+        transform.localPosition = new Vector3(p.x, p.y, startZ);
     }
 
     /// <summary>Scale by the finger's distance from the centre, turned so that the handle follows the finger.</summary>
     void ScaleAndRotateByHandle(Vector3 q, float startScale)
     {
         var centre = transform.position;
-        if (PocetnoRastojanje > 0)
+        if (initialDistance > 0)
         {
-            float s = Mathf.Clamp(PlanarDistance(q, centre) * startScale / PocetnoRastojanje, MinScale, MaxScale);
+            float s = Mathf.Clamp(PlanarDistance(q, centre) * startScale / initialDistance, MinScale, MaxScale);
             transform.localScale = new Vector3(s, s, s);
         }
         ResizeFrame();
@@ -171,7 +171,7 @@ public sealed class StickerControl : MonoBehaviour
 
     void ResizeFrame()
     {
-        if (EngineObject.Alive(comandButtons)) ResizeFrame(comandButtons!.transform, transform.localScale.x);
+        if (EngineObject.Alive(commandButtons)) ResizeFrame(commandButtons!.transform, transform.localScale.x);
     }
 
     /// <summary>Counter-scales the frame's buttons and lines so the frame keeps its look as the sticker grows.</summary>
@@ -193,9 +193,9 @@ public sealed class StickerControl : MonoBehaviour
     void RefreshNames()
     {
         name = gameObject.name;
-        if (!EngineObject.Alive(comandButtons)) return;
-        nameClose = comandButtons!.transform.GetChild(0).name;
-        nameScale = comandButtons.transform.GetChild(1).name;
+        if (!EngineObject.Alive(commandButtons)) return;
+        nameClose = commandButtons!.transform.GetChild(0).name;
+        nameScale = commandButtons.transform.GetChild(1).name;
     }
 
     void Select()
@@ -206,7 +206,7 @@ public sealed class StickerControl : MonoBehaviour
 
     void ShowFrame(bool shown)
     {
-        if (EngineObject.Alive(comandButtons)) comandButtons!.SetActive(shown);
+        if (EngineObject.Alive(commandButtons)) commandButtons!.SetActive(shown);
     }
 
     void SetBox(Vector3 size)
@@ -223,5 +223,5 @@ public sealed class StickerControl : MonoBehaviour
     static float PlanarDistance(Vector3 a, Vector3 b) => new Vector2(a.x - b.x, a.y - b.y).magnitude;
 
     /// <summary>The name of the nearest object under the screen point, seen through the canvas render camera; "" for none.</summary>
-    public string RaycastFunctCamera(float x, float y, float z) => CanvasHit.Name(rtCamera!, x, y, z);
+    public string HitNameOnCanvas(float x, float y, float z) => CanvasHit.Name(rtCamera!, x, y, z);
 }

@@ -44,7 +44,7 @@ public static class StickerDepth
             var p = t.position;
             t.position = new Vector3(p.x, p.y, Farthest - (k + 1) * step);
             // A sticker restores its depth after every move; it must restore the new one.
-            if (t.gameObject.GetComponent<StickerControl>() is { } control) control.pocPozZ = t.localPosition.z;
+            if (t.gameObject.GetComponent<StickerControl>() is { } control) control.startZ = t.localPosition.z;
         }
         return Farthest - slots * step;
     }

@@ -41,7 +41,7 @@ public static class StickerTemplate
         Line(lines.transform, new Vector3(0, -Edge, 0), 90);
 
         var control = sticker.AddComponent<StickerControl>();
-        control.comandButtons = frame;
+        control.commandButtons = frame;
         StickerControl.ResizeFrame(frame.transform, StartScale);
         return sticker;
     }

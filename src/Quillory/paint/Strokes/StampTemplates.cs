@@ -2,7 +2,7 @@ using Quillory.Engine;
 
 namespace Quillory.Paint;
 
-/// <summary>The two stroke stamps: "KrugBrush", a soft round brush dot, and "KrugBrush1", a spray of tinted dots.</summary>
+/// <summary>The two stroke stamps: "BrushStamp", a soft round brush dot, and "WatercolorStamp", a spray of tinted dots.</summary>
 public static class StampTemplates
 {
     public const string Brush = "KrugBrush";

@@ -16,10 +16,10 @@ public sealed class BrushTool : StrokeTool
 
     public override GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale)
     {
-        var stamp = EngineObject.Instantiate(canvas.KrugBrush);
+        var stamp = EngineObject.Instantiate(canvas.BrushStamp);
         PaintControlLogic.Tint(stamp.transform.GetChild(0), tint);
-        scale = StrokeSpeed.BrushScale(canvas.currnetSpeed);
-        if (canvas.currnetSpeed > StrokeSpeed.BrushSoundAbove) canvas.soundCtrl?.PustiLoop(SoundControl.Brush);
+        scale = StrokeSpeed.BrushScale(canvas.currentSpeed);
+        if (canvas.currentSpeed > StrokeSpeed.BrushSoundAbove) canvas.soundControl?.PlayLoop(SoundControl.Brush);
         return stamp;
     }
 }

@@ -20,6 +20,6 @@ public sealed class EraserTool : TapFillTool
         canvas.StartCoroutine(canvas.EnableBucketObject());
     }
 
-    public override int? FillSound => SoundControl.Fill2;
+    public override int? FillSound => SoundControl.EraseSound;
     public override bool FillsWithColour => true;
 }

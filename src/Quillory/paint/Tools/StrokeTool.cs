@@ -10,7 +10,7 @@ public abstract class StrokeTool : PaintTool
 
     public override void Move(PaintControlLogic canvas, CanvasTouch touch)
     {
-        if (canvas.SaInstanciranje) canvas.PlaceStrokeStamp(touch.pointer);
+        if (canvas.placesStamps) canvas.PlaceStrokeStamp(touch.pointer);
     }
 
     public override void Release(PaintControlLogic canvas, CanvasTouch touch) => canvas.EndBrushPaint();

@@ -15,12 +15,12 @@ public sealed class WatercolorTool : StrokeTool
 
     public override GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale)
     {
-        var stamp = EngineObject.Instantiate(canvas.KrugBrush1);
+        var stamp = EngineObject.Instantiate(canvas.WatercolorStamp);
         // The pointer path tints only the first two dots of the stamp.
         int tinted = pointerPath ? Math.Min(2, stamp.transform.childCount) : stamp.transform.childCount;
         for (int i = 0; i < tinted; i++) PaintControlLogic.Tint(stamp.transform.GetChild(i), tint);
-        scale = StrokeSpeed.WaterScale(canvas.currnetSpeed);
-        if (canvas.currnetSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.soundCtrl?.PustiLoop(SoundControl.Spray);
+        scale = StrokeSpeed.WaterScale(canvas.currentSpeed);
+        if (canvas.currentSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.soundControl?.PlayLoop(SoundControl.Spray);
         return stamp;
     }
 }

@@ -4,7 +4,7 @@ using Quillory.Navigation;
 namespace Quillory.Layout;
 
 /// <summary>Hides a renderer, or switches off a collider, while a dialog is open.</summary>
-public sealed class NativeColiderState : MonoBehaviour
+public sealed class NativeColliderState : MonoBehaviour
 {
     public bool disableObj;
     MeshRenderer? shown;

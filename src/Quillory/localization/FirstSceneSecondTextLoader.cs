@@ -1,4 +1,4 @@
 namespace Quillory.Localization;
 
 /// <summary>A second loader of the same kind, for the first scene's other text.</summary>
-public sealed class xmlParserFirstScene2 : xmlParserFirstScene { }
+public sealed class FirstSceneSecondTextLoader : FirstSceneTextLoader { }

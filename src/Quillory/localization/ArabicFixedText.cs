@@ -3,7 +3,7 @@ using Quillory.Engine;
 namespace Quillory.Localization;
 
 /// <summary>Shows the shaped form of a fixed Arabic text on the text mesh of its own object.</summary>
-public sealed class Fix3dTextCS : MonoBehaviour
+public sealed class ArabicFixedText : MonoBehaviour
 {
     public string text = "";
     public bool tashkeel = true;

@@ -3,37 +3,37 @@ using Quillory.Engine;
 namespace Quillory.Localization;
 
 /// <summary>The main scene's text loader: looks texts up, writes the bound texts and switches their fonts.</summary>
-public sealed class xmlParser : TextLoader
+public sealed class MainTextLoader : TextLoader
 {
     /// <summary>Texts that only follow the font (and material) of the language.</summary>
-    public TextMesh?[] TekstoviZaPromenuFonta = Array.Empty<TextMesh?>();
+    public TextMesh?[] FontOnlyTexts = Array.Empty<TextMesh?>();
     /// <summary>Interface texts that only follow the font.</summary>
-    public TextMesh?[] TekstoviZaPromenuFontaUI = Array.Empty<TextMesh?>();
+    public TextMesh?[] FontOnlyInterfaceTexts = Array.Empty<TextMesh?>();
 
     /// <summary>Entry <paramref name="n"/> of the current language's table, shaped for display when it is Arabic.</summary>
-    public string VratiMiTekst(int n)
+    public string TextFor(int n)
     {
         var key = LanguageKeys.Current;
-        aset = TextTables.Asset(TextTables.Texts, key);
+        loadedTable = TextTables.Asset(TextTables.Texts, key);
         return TextTables.Lookup(TextTables.Texts, key, n);
     }
 
-    public override void PromeniJezik()
+    public override void ApplyLanguage()
     {
         var table = BeginLanguage(out var key);
         SetFonts(key);
         WriteBoundTexts(table, key);
-        PromeniSamoFont();
+        ApplyFontOnly();
     }
 
-    public void PromeniSamoFont() => SetFonts(LanguageKeys.Current);
+    public void ApplyFontOnly() => SetFonts(LanguageKeys.Current);
 
     void SetFonts(string key)
     {
         var (font, material) = FontFor(key);
-        SetFont(Tekstovi.Take(brojkeZaTekstove.Length), font, material, withMaterial: true);
-        SetFont(TekstoviZaPromenuFonta, font, material, withMaterial: true);
-        SetFont(TekstoviZaPromenuFontaUI, font, material, withMaterial: false);
+        SetFont(BoundTexts.Take(boundTextIds.Length), font, material, withMaterial: true);
+        SetFont(FontOnlyTexts, font, material, withMaterial: true);
+        SetFont(FontOnlyInterfaceTexts, font, material, withMaterial: false);
     }
 
     public override void Update()

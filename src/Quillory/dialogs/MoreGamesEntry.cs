@@ -5,7 +5,7 @@ using Quillory.UI;
 namespace Quillory.Dialogs;
 
 /// <summary>One row of the more-games dialog: the app's icon, its title and whether this computer has it.</summary>
-public sealed class SetUpMoreGamesfiled : MonoBehaviour
+public sealed class MoreGamesEntry : MonoBehaviour
 {
     /// <summary>Languages whose titles run long: wrapped at 25 characters.</summary>
     static readonly string[] wrapped = { "Ruski", "Nemacki", "Vijetnamski", "Malezijski", "Indonezanski", "Norveski", "Ceski" };
@@ -40,7 +40,7 @@ public sealed class SetUpMoreGamesfiled : MonoBehaviour
         }
         if (wrapped.Contains(language) && wrap != null)
         {
-            var lines = wrap.SrediDuzinuTekstaCustom(text, WrapAt);
+            var lines = wrap.WrapToLength(text, WrapAt);
             if (title != null) title.text = lines;
             if (title2 != null) title2.text = lines;
         }

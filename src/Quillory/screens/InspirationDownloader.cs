@@ -11,7 +11,7 @@ namespace Quillory.Screens;
 /// their outcomes and touch preferences only on the main thread. Anything bad is logged and changes nothing already
 /// downloaded, except that a newer version replaces the folder by design.
 /// </summary>
-public sealed class jsonTest : MonoBehaviour
+public sealed class InspirationDownloader : MonoBehaviour
 {
     public const string VersionKey = "versionInpiration";
     public const int JpegQuality = 75, MaxImageSide = 4096;
@@ -20,10 +20,10 @@ public sealed class jsonTest : MonoBehaviour
 
     public string gameName = InspirationSettings.GameName;
     public string catalogueUrl = "";
-    public List<parseJSON> itemsInspiration = new();
-    public bool reloadInspImages;
-    public int indexForInsp;
-    public int versionNumInsp;
+    public List<InspirationItem> itemsInspiration = new();
+    public bool reloadInspirationImages;
+    public int indexForInspiration;
+    public int inspirationVersion;
     public WebLimits catalogueLimits = DefaultCatalogueLimits, imageLimits = DefaultImageLimits;
 
     PendingWork.Token? work;
@@ -56,36 +56,36 @@ public sealed class jsonTest : MonoBehaviour
             var catalogue = parse.result!;
             foreach (var p in catalogue.Problems) Debug.LogWarning("Inspiration catalogue: " + p);
             bool listed = false;
-            yield return FindIndexForInsp(catalogue, found => listed = found);
+            yield return FindIndexForInspiration(catalogue, found => listed = found);
             if (!listed) { Debug.LogWarning("Inspiration catalogue has no entry named \"" + gameName + "\"; the gallery stays as it is"); yield break; }
-            if (ProcessjsonInspiration(catalogue)) yield return StartCoroutine(SavePicturesInspiration());
+            if (ProcessInspirationJson(catalogue)) yield return StartCoroutine(SavePicturesInspiration());
         }
         finally { work?.Dispose(); }
     }
 
-    IEnumerator FindIndexForInsp(InspirationCatalogue catalogue, Action<bool> found)
+    IEnumerator FindIndexForInspiration(InspirationCatalogue catalogue, Action<bool> found)
     {
         yield return new WaitForSeconds(0.01f);
         var index = catalogue.FirstIndexOf(gameName);
-        if (index is int i) indexForInsp = i;
+        if (index is int i) indexForInspiration = i;
         found(index != null);
     }
 
     /// <summary>True when the images must be downloaded: the folder has been emptied and <see cref="itemsInspiration"/> filled.</summary>
-    bool ProcessjsonInspiration(InspirationCatalogue catalogue)
+    bool ProcessInspirationJson(InspirationCatalogue catalogue)
     {
-        if (catalogue.VersionAt(indexForInsp) is not int version)
+        if (catalogue.VersionAt(indexForInspiration) is not int version)
         {
-            Debug.LogWarning("Inspiration catalogue: the \"version\" of entry " + indexForInsp + " is not a whole number; the gallery stays as it is");
+            Debug.LogWarning("Inspiration catalogue: the \"version\" of entry " + indexForInspiration + " is not a whole number; the gallery stays as it is");
             return false;
         }
-        versionNumInsp = version;
-        if (PlayerPrefs.GetInt(VersionKey, 0) >= versionNumInsp && !reloadInspImages)
+        inspirationVersion = version;
+        if (PlayerPrefs.GetInt(VersionKey, 0) >= inspirationVersion && !reloadInspirationImages)
         {
-            Debug.Log("Vec je aktivna verzija jsona sa inspiracijom: " + versionNumInsp);
+            Debug.Log("Vec je aktivna verzija jsona sa inspiracijom: " + inspirationVersion);
             return false;
         }
-        itemsInspiration.AddRange(catalogue.ItemsOf(gameName, indexForInsp));
+        itemsInspiration.AddRange(catalogue.ItemsOf(gameName, indexForInspiration));
         return true;
     }
 
@@ -97,7 +97,7 @@ public sealed class jsonTest : MonoBehaviour
         try
         {
             if (Directory.Exists(InspirationFolder.Path)) Directory.Delete(InspirationFolder.Path, true);
-            Debug.Log("TrenutnaVerzija jsona slika za inspiraciju " + versionNumInsp);
+            Debug.Log("TrenutnaVerzija jsona slika za inspiraciju " + inspirationVersion);
             Directory.CreateDirectory(InspirationFolder.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -121,8 +121,8 @@ public sealed class jsonTest : MonoBehaviour
 
         yield return new WaitForSeconds(1);
         Resources.UnloadUnusedAssets();
-        if (errors == 0) PlayerPrefs.SetInt(VersionKey, versionNumInsp);
-        else Debug.LogWarning($"Inspiration download of version {versionNumInsp}: {errors} of {itemsInspiration.Count} images failed; the next start tries again");
+        if (errors == 0) PlayerPrefs.SetInt(VersionKey, inspirationVersion);
+        else Debug.LogWarning($"Inspiration download of version {inspirationVersion}: {errors} of {itemsInspiration.Count} images failed; the next start tries again");
     }
 
     /// <summary>Decodes the downloaded bytes (refusing images larger than <see cref="MaxImageSide"/> before allocating),

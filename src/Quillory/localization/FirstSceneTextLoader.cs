@@ -3,15 +3,15 @@ using Quillory.Engine;
 namespace Quillory.Localization;
 
 /// <summary>The first scene's text loader: one bound text, fonts on the bound texts only.</summary>
-public class xmlParserFirstScene : TextLoader
+public class FirstSceneTextLoader : TextLoader
 {
-    public xmlParserFirstScene() => brojkeZaTekstove = new[] { TextIds.AgeQuestion };
+    public FirstSceneTextLoader() => boundTextIds = new[] { TextIds.AgeQuestion };
 
-    public override void PromeniJezik()
+    public override void ApplyLanguage()
     {
         var table = BeginLanguage(out var key);
         var (font, material) = FontFor(key);
-        SetFont(Tekstovi, font, material, withMaterial: true);
+        SetFont(BoundTexts, font, material, withMaterial: true);
         WriteBoundTexts(table, key);
     }
 

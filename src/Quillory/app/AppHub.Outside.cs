@@ -7,7 +7,7 @@ namespace Quillory.App;
 /// <summary>The hub's actions that leave the app: pages, rating, sharing to other programs; and saving to the
 /// user's Pictures folder, which stays on the computer. The screens and dialogs that call the leaving ones ask
 /// the grown-ups' gate first, so a refused gate never reaches the hub.</summary>
-public sealed partial class Communication
+public sealed partial class AppHub
 {
     public const string GalleryAlbum = "ColoringPagesGallery", GalleryFileName = "ColoringPage.png";
     const string UnlockShareFile = "Image.png";
@@ -50,7 +50,7 @@ public sealed partial class Communication
     public void DefaultImageShare(string path) => ShareFile(path, null);
 
     /// <summary>The unlock dialog's tweet: <see cref="textureForShare"/> to the micro-blog app.</summary>
-    public void Twitt() => ShareTexture("com.twitter.android", "Twitt");
+    public void Tweet() => ShareTexture("com.twitter.android", "Twitt");
 
     /// <summary>The unlock dialog's share: <see cref="textureForShare"/> to whatever the user picks.</summary>
     public void DefaultImageShareUnlock() => ShareTexture(null, "DefaultShare");
@@ -76,7 +76,7 @@ public sealed partial class Communication
         DesktopImageShare.Share(file, app, (result, chosen) =>
         {
             LogShare(result, chosen);
-            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TwittSuccess" : "DefaultShareSucces");
+            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TweetSuccess" : "DefaultShareSuccess");
         });
     }
 
@@ -90,7 +90,7 @@ public sealed partial class Communication
     });
 
     /// <summary>A short message drawn in the window.</summary>
-    public void Toastuj(string text) => ShowToast(text);
+    public void ToastText(string text) => ShowToast(text);
 
     static void ShowToast(string text)
     {

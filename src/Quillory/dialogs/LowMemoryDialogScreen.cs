@@ -3,7 +3,7 @@ using Quillory.App;
 namespace Quillory.Dialogs;
 
 /// <summary>Warns once per run that the drive is nearly full.</summary>
-public sealed class LowMemoDialog : DialogScreen
+public sealed class LowMemoryDialogScreen : DialogScreen
 {
     protected override void BackAction() => CloseAll();
 

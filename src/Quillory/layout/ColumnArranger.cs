@@ -3,7 +3,7 @@ using Quillory.Engine;
 namespace Quillory.Layout;
 
 /// <summary>Spreads its columns evenly across the screen's width.</summary>
-public sealed class SrediKolone : MonoBehaviour
+public sealed class ColumnArranger : MonoBehaviour
 {
     public Transform?[] col = System.Array.Empty<Transform?>();
     public Camera? HUDCamera;

@@ -4,7 +4,7 @@ using Quillory.Engine;
 namespace Quillory.App;
 
 /// <summary>The hub's advertising: one placement and one description per format, and the moments screens ask for ads.</summary>
-public sealed partial class Communication
+public sealed partial class AppHub
 {
     public const string WatermarkVideo = "watermark", UnlockVideo = "ostalo", EnterPlacement = "Enter";
     public const string WatermarkRemovedKey = "SkloniWaterMark", UnlockedPrefix = "unlocked";
@@ -22,11 +22,11 @@ public sealed partial class Communication
 
     public void LoadAdsOnStart()
     {
-        if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(LoadAdsOnStartCor());
-        else StartCoroutine(LoadAdsOnStartCor());
+        if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(LoadAdsOnStartRoutine());
+        else StartCoroutine(LoadAdsOnStartRoutine());
     }
 
-    IEnumerator LoadAdsOnStartCor()
+    IEnumerator LoadAdsOnStartRoutine()
     {
         yield return new WaitForSeconds(0.1f);
         LoadAppOpen();
@@ -96,7 +96,7 @@ public sealed partial class Communication
     }
 
     /// <summary>The reward of a watched video: no watermark from now on, or the current picture unlocked and opened.</summary>
-    public void VideoWatchReaward()
+    public void VideoWatchReward()
     {
         var dialogs = GameObject.Find("DialogsControl");
         if (watermarkVideo)

@@ -4,7 +4,7 @@ using Quillory.Navigation;
 namespace Quillory.Layout;
 
 /// <summary>List items are clickable only while no dialog is open and they are not under the top bar.</summary>
-public sealed class copyPosition : MonoBehaviour
+public sealed class ListItemColliderSwitch : MonoBehaviour
 {
     public const float TopLimit = 4f;
     BoxCollider? box;

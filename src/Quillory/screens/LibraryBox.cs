@@ -5,7 +5,7 @@ using Quillory.Paint;
 namespace Quillory.Screens;
 
 /// <summary>One library box: a picture with its progress, or a sibling app.</summary>
-public sealed class SetUpBoxField : MonoBehaviour
+public sealed class LibraryBox : MonoBehaviour
 {
     public bool imageForPaint = true;
     public int id;
@@ -30,7 +30,7 @@ public sealed class SetUpBoxField : MonoBehaviour
             return;
         }
         int imageId = -1;
-        foreach (var e in Communication.instanca?.crossPromoList ?? new List<CrossPromo>())
+        foreach (var e in AppHub.Instance?.crossPromoList ?? new List<CrossPromo>())
             if (e.id == id) imageId = e.imageId;
         mat.mainTexture = Resources.Load<Texture2D>("CrosPromoImages/" + imageId);
         crossPromoAdIcon?.SetActive(true);
@@ -47,13 +47,13 @@ public sealed class SetUpBoxField : MonoBehaviour
         return progressTexture = t;
     }
 
-    /// <summary>The box shows finished picture <paramref name="texturenum"/> from My Works; without its file it stays as it is.</summary>
-    public void SetUpPlaneMyWorks(int texturenum)
+    /// <summary>The box shows finished picture <paramref name="textureNumber"/> from My Works; without its file it stays as it is.</summary>
+    public void SetUpPlaneMyWorks(int textureNumber)
     {
         var mat = plane?.GetComponent<MeshRenderer>()?.material;
         if (mat == null) return;
-        var t = new Texture2D(2, 2) { name = "mywork" + texturenum };
-        if (!PictureStore.LoadInto(PictureStore.MyWorks(texturenum), t)) { Destroy(t); return; }
+        var t = new Texture2D(2, 2) { name = "mywork" + textureNumber };
+        if (!PictureStore.LoadInto(PictureStore.MyWorks(textureNumber), t)) { Destroy(t); return; }
         if (progressTexture != null) Destroy(progressTexture);
         mat.mainTexture = progressTexture = t;
         SetUpLockBox(false);

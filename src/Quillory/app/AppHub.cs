@@ -6,13 +6,13 @@ using Quillory.Platform;
 namespace Quillory.App;
 
 /// <summary>The app-wide hub: start-up, shared flags, and the operations screens call instead of services.</summary>
-public sealed partial class Communication : MonoBehaviour
+public sealed partial class AppHub : MonoBehaviour
 {
     public const string ObjectName = "Communication";
     public const int MainSceneIndex = 1;
     const float MinFreeMegabytes = 100;
 
-    public static Communication? instanca { get => RunState.Current.hub; set => RunState.Current.hub = value; }
+    public static AppHub? Instance { get => RunState.Current.hub; set => RunState.Current.hub = value; }
 
     public static bool SamsungS9 { get => RunState.Current.SamsungS9; set => RunState.Current.SamsungS9 = value; }
     public static bool smallScreen { get => RunState.Current.smallScreen; set => RunState.Current.smallScreen = value; }
@@ -41,14 +41,14 @@ public sealed partial class Communication : MonoBehaviour
     public GameObject? loaderFrame, loaderBar, loaderButton;
     public bool clickedOnContinue;
     public AdPlacementSettings adPlacement_Interstitial = new(), adPlacement_Banner = new(), adPlacement_Video = new(), adPlacement_AppOpen = new();
-    public int[] notifArrayValue = { 0, 1, 2, 3, 4 };
-    public List<int> notifArrayList = new();
-    public bool pauza;
+    public int[] reminderTexts = { 0, 1, 2, 3, 4 };
+    public List<int> reminderTextIds = new();
+    public bool wasPaused;
     public List<CrossPromo> crossPromoList = new();
 
-    public override void Awake() => instanca = this;
+    public override void Awake() => Instance = this;
 
-    public override void OnDestroy() { if (instanca == this) instanca = null; }
+    public override void OnDestroy() { if (Instance == this) Instance = null; }
 
     /// <summary>The hub's first frame.</summary>
     public override void Start()
@@ -61,7 +61,7 @@ public sealed partial class Communication : MonoBehaviour
         PlayerPrefs.SetString("Subscribed", "sss");
         PlayerPrefs.SetString("GoogleInvites", "sss");
         PlayerPrefs.DeleteKey("jednomPoSesisji");
-        pauza = true;
+        wasPaused = true;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SamsungS9 = (float)Screen.width / Screen.height < 0.56f;
         Debug.Log("Samsung s9: " + (SamsungS9 ? "True" : "False"));
@@ -69,13 +69,13 @@ public sealed partial class Communication : MonoBehaviour
         PlayerPrefs.DeleteKey("CheckMemory");
         smallScreen = Screen.height < 900;
         Debug.Log(smallScreen ? "Small Screen" : "Large Screen");
-        if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(PodesiJezik());
-        StartCoroutine(UcitajScenu());
+        if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(ApplyStoredLanguage());
+        StartCoroutine(LoadFirstScene());
         CheckInternetConnection();
-        CancelAllNotif();
+        CancelAllReminders();
     }
 
-    IEnumerator PodesiJezik()
+    IEnumerator ApplyStoredLanguage()
     {
         if (!PlayerPrefs.HasKey("jezik"))
         {
@@ -92,7 +92,7 @@ public sealed partial class Communication : MonoBehaviour
         yield return null;
     }
 
-    IEnumerator UcitajScenu()
+    IEnumerator LoadFirstScene()
     {
         yield return null;
         var op = SceneManager.LoadSceneAsync(MainSceneIndex);
@@ -111,17 +111,17 @@ public sealed partial class Communication : MonoBehaviour
     /// listeners in the app (and tests) may watch.</summary>
     public event Action<string>? EventLogged;
 
-    public void LogujDogadjaj(string name) => EventLogged?.Invoke(name);
+    public void LogSimpleEvent(string name) => EventLogged?.Invoke(name);
 
     public void CheckInternetConnection() => HasInternet = bridge.IsNetworkAvailable();
 
     public int GetAvailableSpace() => (int)Math.Min(int.MaxValue, DiskSpace.FreeMegabytes());
 
-    public bool CheckAvailableMem() => GetAvailableSpace() >= MinFreeMegabytes;
+    public bool CheckAvailableMemory() => GetAvailableSpace() >= MinFreeMegabytes;
 
     public void QuitFromApp()
     {
-        ScheudleNotif();
+        ScheduleReminders();
         quitScheduled = true;
         Application.Quit();
     }
@@ -129,37 +129,37 @@ public sealed partial class Communication : MonoBehaviour
     /// <summary>The window closed or the run ended without the app's own quit.</summary>
     public override void OnApplicationQuit()
     {
-        if (!quitScheduled) ScheudleNotif();
+        if (!quitScheduled) ScheduleReminders();
     }
 
     public static bool RemindersOn => !PlayerPrefs.HasKey(RemindersOffKey);
 
     /// <summary>Three reminders with three different texts of the five: after a day, a week and a month.</summary>
-    public void ScheudleNotif()
+    public void ScheduleReminders()
     {
         if (!RemindersOn)
         {
             Debug.Log("NotificationTag, reminders are switched off: none scheduled");
             return;
         }
-        notifArrayList = new List<int>(notifArrayValue);
-        NotifAfterOneDay();
-        NotifAfterSevenDays();
-        NotifAfterOneMonth();
+        reminderTextIds = new List<int>(reminderTexts);
+        ReminderAfterOneDay();
+        ReminderAfterSevenDays();
+        ReminderAfterOneMonth();
     }
 
-    public void NotifAfterOneDay() => ScheduleReminder(OneDay, OneDayId);
-    public void NotifAfterSevenDays() => ScheduleReminder(SevenDays, SevenDaysId);
-    public void NotifAfterOneMonth() => ScheduleReminder(OneMonth, OneMonthId);
+    public void ReminderAfterOneDay() => ScheduleReminder(OneDay, OneDayId);
+    public void ReminderAfterSevenDays() => ScheduleReminder(SevenDays, SevenDaysId);
+    public void ReminderAfterOneMonth() => ScheduleReminder(OneMonth, OneMonthId);
 
     /// <summary>Draws one unused text (English stands in for a missing table or entry; an entry missing there too is
     /// skipped) and hands it to the controller.</summary>
     void ScheduleReminder(long delay, int id)
     {
-        if (notifArrayList.Count == 0) return;
-        int i = pick.Next(notifArrayList.Count);
-        int a = notifArrayList[i];
-        notifArrayList.RemoveAt(i);
+        if (reminderTextIds.Count == 0) return;
+        int i = pick.Next(reminderTextIds.Count);
+        int a = reminderTextIds[i];
+        reminderTextIds.RemoveAt(i);
         // In reading order: the desktop's notification shapes right-to-left text itself.
         var text = TextTables.Entry(TextTables.Reminders, LanguageKeys.Current, a).text.Trim();
         if (text.Length == 0)
@@ -171,7 +171,7 @@ public sealed partial class Communication : MonoBehaviour
         NotificationController.instance?.ScheduleNotification(text, -1, delay, id);
     }
 
-    public void CancelAllNotif() => NotificationController.instance?.CancelAllNotif();
+    public void CancelAllReminders() => NotificationController.instance?.CancelAllReminders();
 
     public void CheckInstalledGames()
     {
@@ -182,17 +182,17 @@ public sealed partial class Communication : MonoBehaviour
     public bool IsAppInstalled(string packageId) => bridge.IsAppInstalled(packageId);
 
     /// <summary>Starts another app (callers ask the grown-ups' gate first).</summary>
-    public void OpenExtern(string packageId) => bridge.OpenApp(packageId);
+    public void OpenExternal(string packageId) => bridge.OpenApp(packageId);
 
     public override void OnApplicationPause(bool paused)
     {
-        if (!pauza) return;
+        if (!wasPaused) return;
         if (paused)
         {
-            ScheudleNotif();
+            ScheduleReminders();
             return;
         }
-        CancelAllNotif();
+        CancelAllReminders();
         CheckInternetConnection();
         CheckInstalledGames();
     }

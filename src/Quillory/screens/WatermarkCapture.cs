@@ -8,11 +8,11 @@ namespace Quillory.Screens;
 
 /// <summary>Captures the watermark strip (text 106 at the left, the app's name at the right, in the current
 /// language) from its own camera into the template file, once, and again whenever the language changes.</summary>
-public sealed class takeWaterMark : MonoBehaviour
+public sealed class WatermarkCapture : MonoBehaviour
 {
     public const int TemplateWidth = 1024, TemplateHeight = 124;
 
-    public static takeWaterMark? _instanca { get => RunState.Current.waterMark as takeWaterMark; set => RunState.Current.waterMark = value; }
+    public static WatermarkCapture? Instance { get => RunState.Current.waterMark as WatermarkCapture; set => RunState.Current.waterMark = value; }
 
     public Camera? cam;
     public RenderTexture? rt;
@@ -22,14 +22,14 @@ public sealed class takeWaterMark : MonoBehaviour
 
     public override void Awake()
     {
-        _instanca = this;
+        Instance = this;
         LanguageScreen.LanguageChanged += OnLanguageChanged;
     }
 
     public override void OnDestroy()
     {
         LanguageScreen.LanguageChanged -= OnLanguageChanged;
-        if (_instanca == this) _instanca = null;
+        if (Instance == this) Instance = null;
     }
 
     void OnLanguageChanged(string key) => TakeWaterMark();

@@ -3,7 +3,7 @@ using Quillory.Engine;
 namespace Quillory.Paint;
 
 /// <summary>Stretches the paint screen's footer to the screen's aspect ratio.</summary>
-public class PaintScreenIza : MonoBehaviour
+public class PaintFooterStretch : MonoBehaviour
 {
     public Transform footer = null!;
 

@@ -20,8 +20,8 @@ sealed class MouseInput : IDisposable
     {
         var list = new List<(KeyboardKey, Engine.KeyCode)>
         {
-            (KeyboardKey.Escape, Engine.KeyCode.Escape), (KeyboardKey.Backspace, Engine.KeyCode.Escape),
-            (KeyboardKey.Space, Engine.KeyCode.Space), (KeyboardKey.Enter, Engine.KeyCode.Return),
+            (KeyboardKey.Escape, Engine.KeyCode.Escape), (KeyboardKey.Backspace, Engine.KeyCode.Backspace),
+            (KeyboardKey.Space, Engine.KeyCode.Space), (KeyboardKey.Enter, Engine.KeyCode.Return), (KeyboardKey.KpEnter, Engine.KeyCode.Return),
             (KeyboardKey.Left, Engine.KeyCode.LeftArrow), (KeyboardKey.Right, Engine.KeyCode.RightArrow),
             (KeyboardKey.Up, Engine.KeyCode.UpArrow), (KeyboardKey.Down, Engine.KeyCode.DownArrow),
             (KeyboardKey.LeftControl, Engine.KeyCode.LeftControl), (KeyboardKey.RightControl, Engine.KeyCode.RightControl),
@@ -31,6 +31,7 @@ sealed class MouseInput : IDisposable
         };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Engine.KeyCode.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Engine.KeyCode.Alpha0 + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Kp0 + i, Engine.KeyCode.Alpha0 + i));
         return list.ToArray();
     }
 

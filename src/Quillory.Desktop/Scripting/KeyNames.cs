@@ -8,6 +8,7 @@ public static class KeyNames
         return n switch
         {
             "escape" or "esc" or "back" => Engine.KeyCode.Escape,
+            "backspace" => Engine.KeyCode.Backspace,
             "space" => Engine.KeyCode.Space,
             "enter" or "return" => Engine.KeyCode.Return,
             "left" => Engine.KeyCode.LeftArrow,

@@ -100,6 +100,8 @@ public sealed class RunState
 
     // The grown-ups' gate's questions
     public Random gateRandom = new();
+    /// <summary>The wall clock the gate's lockout reads (UTC); tests set their own.</summary>
+    public Func<DateTime> gateClock = () => DateTime.UtcNow;
 
     // Objects reached statically; they live in the current scene (or across its reloads) and die with the engine.
     public AppHub? hub;

@@ -306,4 +306,28 @@ public static class TextIds
 
     /// <summary>Tutorial stickers page caption (place, move, turn, resize).</summary>
     public const int TutorialStickers = 211;
+
+    /// <summary>Grown-ups' gate: the question in words, {0} times {1}.</summary>
+    public const int GateSpoken = 350;
+
+    /// <summary>Grown-ups' gate: closed for a while after three wrong answers.</summary>
+    public const int GateLocked = 351;
+
+    /// <summary>Grown-ups' gate: the number 4 in words.</summary>
+    public const int GateFour = 352;
+
+    /// <summary>Grown-ups' gate: the number 5 in words.</summary>
+    public const int GateFive = 353;
+
+    /// <summary>Grown-ups' gate: the number 6 in words.</summary>
+    public const int GateSix = 354;
+
+    /// <summary>Grown-ups' gate: the number 7 in words.</summary>
+    public const int GateSeven = 355;
+
+    /// <summary>Grown-ups' gate: the number 8 in words.</summary>
+    public const int GateEight = 356;
+
+    /// <summary>Grown-ups' gate: the number 9 in words.</summary>
+    public const int GateNine = 357;
 }

@@ -11,6 +11,9 @@ public static class Texts
 
     public static string Get(int n) => TextTables.Lookup(TextTables.Texts, LanguageKeys.Current, n);
 
+    /// <summary>The entry in reading order, not yet shaped: for texts put together before they are shown.</summary>
+    public static string Logical(int n) => TextTables.Entry(TextTables.Texts, LanguageKeys.Current, n).text;
+
     /// <summary>The entry laid out by <paramref name="layout"/> (line breaks) in reading order, then shaped for display,
     /// so right-to-left lines keep their order from top to bottom.</summary>
     public static string Get(int n, Func<string, string> layout)

@@ -36,6 +36,9 @@ public abstract class ButtonScreen : MonoBehaviour
     /// <summary>The library ignores the pointer while a dialog covers it.</summary>
     protected virtual bool HandlesPointer => true;
 
+    /// <summary>Backspace is a second back key, except where it takes back typing (the grown-ups' gate).</summary>
+    protected virtual bool BackspaceIsBack => true;
+
     /// <summary>What the back key does; nothing by default.</summary>
     protected virtual void BackAction() { }
 
@@ -71,7 +74,7 @@ public abstract class ButtonScreen : MonoBehaviour
     protected void HandleButtons()
     {
         if (EngineObject.Alive(Modal) && Modal != this) return;
-        if (HandlesBack && Input.GetKeyUp(KeyCode.Escape) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
+        if (HandlesBack && (Input.GetKeyUp(KeyCode.Escape) || (BackspaceIsBack && Input.GetKeyUp(KeyCode.Backspace))) && backHandledFrame != Time.frameCount && (IsDialog || !DialogsControl.dialogActive))
         {
             backHandledFrame = Time.frameCount;
             BackAction();

@@ -1,46 +1,36 @@
+using Quillory.Localization;
+
 namespace Quillory.UI;
 
-/// <summary>A multiplication a small child cannot answer by chance: two factors from 4 to 9 and six two-digit
-/// answers close to the product, so neither the length nor the look of a number gives the right one away.</summary>
+/// <summary>A multiplication a grown-up answers at once and a small child cannot: two factors from 4 to 9, the product
+/// typed on a number pad. Random taps give a two-digit number about one time in ninety, at best.</summary>
 public sealed class GateQuestion
 {
-    public const int AnswerCount = 6;
+    /// <summary>Every product has two digits, so the entry takes at most two.</summary>
+    public const int MaxDigits = 2;
+    public const int SmallestFactor = 4, LargestFactor = 9;
 
     public int A { get; }
     public int B { get; }
     public int Product => A * B;
-    /// <summary>The answers in button order; exactly one is the product.</summary>
-    public IReadOnlyList<int> Answers { get; }
 
-    GateQuestion(int a, int b, int[] answers) { A = a; B = b; Answers = answers; }
+    GateQuestion(int a, int b) { A = a; B = b; }
 
-    public static GateQuestion Next(Random random)
-    {
-        int a = random.Next(4, 10), b = random.Next(4, 10);
-        int product = a * b;
-        var answers = new HashSet<int> { product };
-        // Neighbours of the product first (one factor off by one, digits off by a little), then anything near.
-        var near = new List<int> { product + a, product - a, product + b, product - b, product + 10, product - 10, product + 1, product - 1 };
-        while (answers.Count < AnswerCount)
-        {
-            int candidate = near.Count > 0 ? Take(near, random) : product + random.Next(-20, 21);
-            if (candidate >= 10 && candidate <= 99) answers.Add(candidate);
-        }
-        var shuffled = answers.ToArray();
-        random.Shuffle(shuffled);
-        return new GateQuestion(a, b, shuffled);
-    }
+    public static GateQuestion Next(Random random) =>
+        new(random.Next(SmallestFactor, LargestFactor + 1), random.Next(SmallestFactor, LargestFactor + 1));
 
-    static int Take(List<int> list, Random random)
-    {
-        int i = random.Next(list.Count);
-        int v = list[i];
-        list.RemoveAt(i);
-        return v;
-    }
-
-    public bool IsRight(int answerIndex) => answerIndex >= 0 && answerIndex < Answers.Count && Answers[answerIndex] == Product;
+    /// <summary>Whether the typed digits are the product; an empty or partial entry is not.</summary>
+    public bool IsRight(string typed) => typed.Length > 0 && int.TryParse(typed, System.Globalization.NumberStyles.None,
+        System.Globalization.CultureInfo.InvariantCulture, out int n) && n == Product;
 
     /// <summary>The question as shown: "7 × 8 = ?".</summary>
     public override string ToString() => A + " \u00d7 " + B + " = ?";
+
+    /// <summary>The question in words in the current language ("seven times eight"), shaped for display.</summary>
+    public string InWords() =>
+        Texts.Get(TextIds.GateSpoken, template => template
+            .Replace("{0}", Texts.Logical(NumberWord(A)), StringComparison.Ordinal)
+            .Replace("{1}", Texts.Logical(NumberWord(B)), StringComparison.Ordinal));
+
+    static int NumberWord(int n) => TextIds.GateFour + n - SmallestFactor;
 }

@@ -1,3 +1,4 @@
+using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
@@ -170,7 +171,7 @@ public class AdFlowTests
         var gate = GrownUpsGate.Showing;
         Assert.NotNull(gate);
         Assert.Empty(ExternalPrograms.Recorded);
-        gate!.ClickOn(GrownUpsGate.AnswerPrefix + gate.Question!.Answers.ToList().IndexOf(gate.Question.Product));
+        GateAnswers.PressRight(gate!);
         Assert.Contains(ExternalPrograms.Recorded, r => r.Describe().Contains(entry.crossPromoAppsBundles, StringComparison.Ordinal));
     }
 

@@ -1,3 +1,4 @@
+using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Dialogs;
 using Quillory.Engine;
@@ -97,7 +98,7 @@ public class UnlockDialogTests
         Dialog.ClickOn(UnlockDialog.ShareButtonName);
         var gate = GrownUpsGate.Showing!;
         Assert.False(Dialog.defaultShare);
-        gate.ClickOn(GrownUpsGate.AnswerPrefix + gate.Question!.Answers.ToList().IndexOf(gate.Question.Product));
+        GateAnswers.PressRight(gate);
         Assert.True(Dialog.defaultShare);
         run.Host.Seconds(1);
         Assert.True(Unlocked);
@@ -113,7 +114,7 @@ public class UnlockDialogTests
         Tap(run);
         Dialog.ClickOn(UnlockDialog.TweetButtonName);
         var gate = GrownUpsGate.Showing!;
-        gate.ClickOn(GrownUpsGate.AnswerPrefix + gate.Question!.Answers.ToList().IndexOf(gate.Question.Product));
+        GateAnswers.PressRight(gate);
         run.Host.Seconds(1);
         Assert.True(AdsFixture.Logged("Share result: NotShared"));
         Assert.False(Unlocked);

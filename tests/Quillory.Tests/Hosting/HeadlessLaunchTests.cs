@@ -30,12 +30,7 @@ public class HeadlessLaunchTests : IDisposable
         // The rate star, then two screens down to the first row of cross-promotion tiles; each asks the
         // grown-ups' gate first, whose scripted questions the script answers.
         var questions = new Random(GrownUpsGate.ScriptedSeed);
-        string Answer()
-        {
-            var q = GateQuestion.Next(questions);
-            int i = Enumerable.Range(0, GateQuestion.AnswerCount).First(q.IsRight);
-            return "tap-object " + GrownUpsGate.AnswerPrefix + i;
-        }
+        string Answer() => string.Join("\n", GateAnswers.KeysFor(GateQuestion.Next(questions).Product).Select(k => "tap-object " + k));
         File.WriteAllLines(script, ["key down", "wait 0.5", "key enter", "wait 7", "tap-object " + ButtonNames.Rate, "wait 0.5", Answer(), "wait 1", "drag 540 1500 540 300 0.5", "wait 1",
             "drag 540 1500 540 300 0.5", "wait 1", "tap-object " + LibraryScreen.CrossBoxPrefix + 0, "wait 0.5", Answer(), "wait 1", "tap-object " + LibraryScreen.CrossBoxPrefix + 1, "wait 0.5", Answer(), "wait 1", "quit"]);
         var data = Path.Combine(work, "data");

@@ -1,15 +1,17 @@
+using Quillory.App;
 using Quillory.UI;
 using Quillory.Localization;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Shell;
 
 public class GrownUpsGateTests
 {
     [Fact]
-    public void QuestionsAreNewEachTimeWithSixTwoDigitAnswersAndOneRight()
+    public void QuestionsAreNewEachTimeWithFactorsFromFourToNineAndOnlyTheTypedProductIsRight()
     {
         var random = new Random(7);
         var seen = new HashSet<string>();
@@ -17,23 +19,57 @@ public class GrownUpsGateTests
         {
             var q = GateQuestion.Next(random);
             seen.Add(q.ToString());
-            Assert.Equal(GateQuestion.AnswerCount, q.Answers.Distinct().Count());
-            Assert.All(q.Answers, a => Assert.InRange(a, 10, 99));
-            Assert.Single(Enumerable.Range(0, q.Answers.Count), q.IsRight);
-            Assert.False(q.IsRight(-1));
-            Assert.False(q.IsRight(GateQuestion.AnswerCount));
+            Assert.InRange(q.A, 4, 9);
+            Assert.InRange(q.B, 4, 9);
+            Assert.True(q.IsRight(q.Product.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            foreach (var wrong in new[] { "", "0", (q.Product + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                         (q.Product / 10).ToString(System.Globalization.CultureInfo.InvariantCulture), "-" + q.Product, " " + q.Product })
+                Assert.False(q.IsRight(wrong), wrong);
         }
         Assert.True(seen.Count > 20);
     }
 
-    static (float x, float y) OnScreen(GrownUpsGate gate, string name)
+    [Fact]
+    public void TheQuestionIsWrittenOutInWordsInTheCurrentLanguage()
     {
-        var p = gate.HudCamera!.WorldToScreenPoint(gate.transform.Find(name)!.position);
-        return (p.x, Screen.height - p.y);
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        string[] english = { "four", "five", "six", "seven", "eight", "nine" }, german = { "vier", "fünf", "sechs", "sieben", "acht", "neun" };
+        var random = new Random(1);
+        for (int k = 0; k < 20; k++)
+        {
+            var q = GateQuestion.Next(random);
+            PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeys.English);
+            Assert.Equal($"{english[q.A - 4]} times {english[q.B - 4]}", q.InWords());
+            PlayerPrefs.SetString(LanguageKeys.PrefKey, "Nemacki");
+            Assert.Equal($"{german[q.A - 4]} mal {german[q.B - 4]}", q.InWords());
+        }
     }
 
-    static int AnswerIndex(GrownUpsGate gate, bool right) =>
-        Enumerable.Range(0, GateQuestion.AnswerCount).First(i => gate.Question!.IsRight(i) == right);
+    [Fact]
+    public void RandomChildrenTappingThePadPassFarLessThanOneTimeInFifty()
+    {
+        // Many children tap the twelve keys at random until they send something; lockouts are skipped by moving the
+        // clock on, so every sent entry counts. The pad is the real gate's, driven through its click handling.
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var now = new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        RunState.Current.gateClock = () => now;
+        var child = new Random(2024);
+        string[] keys = Enumerable.Range(0, 10).Select(d => GrownUpsGate.DigitKeyPrefix + d)
+            .Append(GrownUpsGate.BackKeyName).Append(GrownUpsGate.EnterName).ToArray();
+        int passed = 0, sent = 0;
+        while (sent < 20000)
+        {
+            if (GrownUpsGate.Showing is { ShowsLockout: true } locked) { locked.ClickOn(GrownUpsGate.CloseName); now = now.AddHours(1); }
+            if (GrownUpsGate.Showing == null) GrownUpsGate.Ask(() => passed++);
+            var gate = GrownUpsGate.Showing!;
+            var key = keys[child.Next(keys.Length)];
+            bool sends = key == GrownUpsGate.EnterName && gate.Typed.Length > 0;
+            gate.ClickOn(key);
+            if (sends) sent++;
+        }
+        double rate = passed / (double)sent;
+        Assert.InRange(rate, 0.0005, 0.02);
+    }
 
     [Theory]
     [InlineData(true, true)]
@@ -47,15 +83,55 @@ public class GrownUpsGateTests
         run.Host.Frames(2);
         var gate = GrownUpsGate.Showing!;
         Assert.True(DialogsControl.dialogActive);
-        var (x, y) = OnScreen(gate, GrownUpsGate.AnswerPrefix + AnswerIndex(gate, answerRight));
-        run.Host.Tap(x, y);
+        var product = gate.Question!.Product;
+        GateAnswers.Tap(run, gate, answerRight ? product : product + 1);
+        Assert.Equal(runs ? 1 : 0, ran);
+        if (runs)
+        {
+            Assert.Null(GrownUpsGate.Showing);
+            Assert.False(DialogsControl.dialogActive);
+            // A second tap where a key was reaches the screen again, not a closed gate.
+            var (x, y) = GateAnswers.OnScreen(gate, GrownUpsGate.EnterName);
+            run.Host.Tap(x, y);
+            Assert.Equal(1, ran);
+        }
+        else
+        {
+            // A wrong answer asks a new question and leaves the entry empty.
+            Assert.Same(gate, GrownUpsGate.Showing);
+            Assert.Equal("", gate.Typed);
+            Assert.Contains("Grown-ups' gate: wrong answer, nothing opened", Debug.RecentLines);
+        }
+    }
+
+    [Fact]
+    public void TheKeyboardTypesTakesBackAndSendsAndEscapeCloses()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        int ran = 0;
+        GrownUpsGate.Ask(() => ran++);
         run.Host.Frames(2);
-        Assert.Equal(runs ? 1 : 0, ran);
+        var gate = GrownUpsGate.Showing!;
+        var digits = gate.Question!.Product.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A slip, taken back with Backspace, which here does not close the gate.
+        run.Host.Key(KeyCode.Alpha0 + (digits[0] - '0' + 1) % 10);
+        Assert.Equal(1, gate.Typed.Length);
+        run.Host.Key(KeyCode.Backspace);
+        Assert.Equal("", gate.Typed);
+        Assert.NotNull(GrownUpsGate.Showing);
+        // A third digit is not taken: every answer has two.
+        foreach (var c in digits + "7") run.Host.Key(KeyCode.Alpha0 + (c - '0'));
+        Assert.Equal(digits, gate.Typed);
+        run.Host.Key(KeyCode.Return);
+        Assert.Equal(1, ran);
         Assert.Null(GrownUpsGate.Showing);
-        Assert.False(DialogsControl.dialogActive);
-        // A second tap where the answer was reaches the screen again, not a closed gate.
-        run.Host.Tap(x, y);
-        Assert.Equal(runs ? 1 : 0, ran);
+
+        GrownUpsGate.Ask(() => ran++);
+        run.Host.Frames(2);
+        run.Host.Key(KeyCode.Escape);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.False(Application.quitRequested);
+        Assert.Equal(1, ran);
     }
 
     [Fact]
@@ -78,18 +154,101 @@ public class GrownUpsGateTests
         GrownUpsGate.Ask(() => ran++);
         run.Host.Frames(2);
         var gate = GrownUpsGate.Showing!;
-        var (x, y) = OnScreen(gate, GrownUpsGate.CloseName);
+        var (x, y) = GateAnswers.OnScreen(gate, GrownUpsGate.CloseName);
         run.Host.Tap(x, y);
         Assert.Null(GrownUpsGate.Showing);
         Assert.Equal(0, ran);
     }
 
-    internal static void AnswerRight(AppRun run)
+    internal static void AnswerRight(AppRun run) => GateAnswers.TapRight(run);
+
+    static void AnswerWrong(GrownUpsGate gate)
     {
-        var gate = GrownUpsGate.Showing!;
-        var (x, y) = OnScreen(gate, GrownUpsGate.AnswerPrefix + AnswerIndex(gate, true));
-        run.Host.Tap(x, y);
-        run.Host.Frames(3);
+        foreach (var key in GateAnswers.KeysFor(gate.Question!.Product == 99 ? 98 : gate.Question.Product + 1)) gate.ClickOn(key);
+    }
+
+    [Fact]
+    public void ThreeWrongAnswersLockTheGateForAMinuteEvenAcrossARestartAndNoQuestionIsShownMeanwhile()
+    {
+        var folder = AppRun.NewFolder();
+        var now = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        int ran = 0;
+        using (var run = AppRun.Start(folder).ToLibrary())
+        {
+            RunState.Current.gateClock = () => now;
+            GrownUpsGate.Ask(() => ran++);
+            var gate = GrownUpsGate.Showing!;
+            AnswerWrong(gate);
+            AnswerWrong(gate);
+            Assert.False(gate.ShowsLockout);
+            AnswerWrong(gate);
+            Assert.True(gate.ShowsLockout);
+            Assert.Null(gate.Question);
+            Assert.Contains("Grown-ups' gate: locked for 60 s", Debug.RecentLines);
+            // The pad is gone: its keys can be neither seen nor pressed.
+            Assert.False(gate.transform.Find("Pad")!.gameObject.activeSelf);
+            gate.ClickOn(GrownUpsGate.CloseName);
+            run.Host.Frames(2);
+        }
+        using (var run = AppRun.Start(folder).ToLibrary())
+        {
+            RunState.Current.gateClock = () => now.AddSeconds(59);
+            GrownUpsGate.Ask(() => ran++);
+            var gate = GrownUpsGate.Showing!;
+            Assert.True(gate.ShowsLockout);
+            Assert.Contains("Grown-ups' gate: locked", Debug.RecentLines);
+            Assert.DoesNotContain("Grown-ups' gate: asked", Debug.RecentLines);
+            run.Host.Frames(2);
+            Assert.Equal("0:01", gate.transform.Find("Lockout")!.Find("Countdown")!.GetComponent<TextMesh>()!.text);
+            // Typing during the lockout does nothing.
+            foreach (var key in GateAnswers.KeysFor(42)) gate.ClickOn(key);
+            run.Host.Key(KeyCode.Escape);
+            Assert.Null(GrownUpsGate.Showing);
+
+            RunState.Current.gateClock = () => now.AddSeconds(60);
+            GrownUpsGate.Ask(() => ran++);
+            Assert.False(GrownUpsGate.Showing!.ShowsLockout);
+            GateAnswers.PressRight(GrownUpsGate.Showing!);
+            Assert.Equal(1, ran);
+        }
+    }
+
+    [Fact]
+    public void LockoutsDoubleUpToFifteenMinutesARightAnswerResetsThemAndAClockSetBackDoesNotFreezeThem()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var now = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        var lockout = new GateLockout(() => now);
+        TimeSpan? LockAfterThreeWrong() { lockout.Wrong(); lockout.Wrong(); return lockout.Wrong(); }
+
+        foreach (var minutes in new[] { 1.0, 2, 4, 8, 15, 15 })
+        {
+            Assert.False(lockout.Locked);
+            Assert.Equal(TimeSpan.FromMinutes(minutes), LockAfterThreeWrong());
+            Assert.Equal(TimeSpan.FromMinutes(minutes), lockout.Remaining);
+            now = now.AddMinutes(minutes).AddSeconds(-1);
+            Assert.True(lockout.Locked);
+            now = now.AddSeconds(1);
+        }
+        // Wrong answers in a row only: the streak starts again after each lockout, and a right answer ends it.
+        lockout.Wrong(); lockout.Wrong();
+        lockout.Right();
+        Assert.Null(lockout.Wrong());
+        Assert.Null(lockout.Wrong());
+        Assert.Equal(GateLockout.FirstLock, lockout.Wrong());
+
+        // The clock set back an hour: the lock lasts its own length from now, not an hour more.
+        now = now.AddHours(-1);
+        Assert.Equal(GateLockout.FirstLock, lockout.Remaining);
+        now = now.AddSeconds(61);
+        Assert.False(lockout.Locked);
+
+        // A stored lock time that cannot be read closes the gate for the lock's length rather than opening it.
+        LockAfterThreeWrong();
+        PlayerPrefs.SetString("GateLockedAt", "9999-99-99");
+        Assert.Equal(GateLockout.LockLength(2), lockout.Remaining);
+        PlayerPrefs.SetString("GateLockedAt", DateTime.MaxValue.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(GateLockout.LockLength(2), lockout.Remaining);
     }
 
     [Theory]
@@ -103,6 +262,8 @@ public class GrownUpsGateTests
         LibraryScreen.Instance!.ClickOn(button);
         run.Host.Frames(3);
         Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Empty(ExternalPrograms.Recorded);
+        AnswerWrong(GrownUpsGate.Showing!);
         Assert.Empty(ExternalPrograms.Recorded);
         AnswerRight(run);
         var launch = Assert.Single(ExternalPrograms.Recorded);

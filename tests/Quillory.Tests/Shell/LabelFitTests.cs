@@ -2,6 +2,7 @@ using Quillory.Navigation;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Screens;
+using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
 
@@ -39,10 +40,39 @@ public class LabelFitTests
             screens.EnableScreen(ScreensControl.Credits);
             app.Host.Frames(2);
             Check(key + " credits", problems);
+            CheckGate(key, app, problems);
             screens.EnableScreen(ScreensControl.Library);
             app.Host.Frames(2);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The grown-ups' gate with its number pad, then its lockout notice: every text inside the panel.</summary>
+    static void CheckGate(string key, AppRun app, List<string> problems)
+    {
+        var lockout = new GateLockout(() => DateTime.UtcNow);
+        foreach (bool locked in new[] { false, true })
+        {
+            if (locked) { lockout.Wrong(); lockout.Wrong(); lockout.Wrong(); }
+            GrownUpsGate.Ask(() => { });
+            app.Host.Frames(2);
+            var gate = GrownUpsGate.Showing!;
+            Check($"{key} gate{(locked ? " locked" : "")}", problems);
+            var panel = gate.transform.Find("Panel")!.GetComponent<SpriteRenderer>()!;
+            float halfW = panel.size.x / 2, halfH = panel.size.y / 2;
+            foreach (var tm in gate.GetComponentsInChildren<TextMesh>())
+            {
+                // Labels on art (the title's ribbon, the keys) are measured against their art above.
+                if (!tm.gameObject.activeInHierarchy || string.IsNullOrEmpty(tm.text) || tm.transform.parent?.GetComponent<SpriteRenderer>() != null) continue;
+                var size = tm.localSize;
+                var at = tm.transform.position - panel.transform.position;
+                float hw = size.x * tm.transform.lossyScale.x / 2, hh = size.y * tm.transform.lossyScale.y / 2;
+                if (Math.Abs(at.x) + hw > halfW * 0.92f || Math.Abs(at.y) + hh > halfH)
+                    problems.Add($"{key} gate: '{tm.text}' ({tm.name}) is {hw * 2:0.00} x {hh * 2:0.00} at {at.x:0.00}, {at.y:0.00}; the panel is {halfW * 2:0.00} x {halfH * 2:0.00}");
+            }
+            app.Host.Key(KeyCode.Escape);
+        }
+        lockout.Right();
     }
 
     static void Check(string where, List<string> problems)

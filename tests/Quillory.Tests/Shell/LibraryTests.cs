@@ -1,3 +1,4 @@
+using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
@@ -56,9 +57,7 @@ public class LibraryTests
         Assert.False(PlayerPrefs.HasKey("FaceLikeGeneral"));
         Assert.DoesNotContain(Debug.RecentLines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
 
-        int right = Enumerable.Range(0, GateQuestion.AnswerCount).First(gate.Question!.IsRight);
-        var answer = gate.HudCamera!.WorldToScreenPoint(gate.transform.Find(GrownUpsGate.AnswerPrefix + right)!.position);
-        run.Host.Tap(answer.x, Screen.height - answer.y);
+        GateAnswers.Tap(run, gate, gate.Question!.Product);
         Assert.Equal("sss", PlayerPrefs.GetString("FaceLikeGeneral"));
         Assert.Contains("OpenURL " + LinkSettings.GeneralPage, Debug.RecentLines);
     }

@@ -1,3 +1,4 @@
+using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Consent;
 using Quillory.Dialogs;
@@ -167,10 +168,8 @@ public class SettingsDialogTests
         var gate = GrownUpsGate.Showing;
         Assert.NotNull(gate);
         Assert.Empty(ExternalPrograms.Recorded);
-        int right = Enumerable.Range(0, GateQuestion.AnswerCount).First(i => gate!.Question!.IsRight(i));
         // The gate draws through its own camera, above everything.
-        var at = gate!.HudCamera!.WorldToScreenPoint(gate.transform.Find(GrownUpsGate.AnswerPrefix + right)!.position);
-        s.App.Host.Tap(at.x, Screen.height - at.y);
+        GateAnswers.Tap(s.App, gate!, gate!.Question!.Product);
         var opened = Assert.Single(ExternalPrograms.Recorded);
         Assert.Equal(ExternalPrograms.Opener, opened.Program);
         Assert.Contains("privacy", opened.Arguments[0]);

@@ -191,7 +191,8 @@ public class WindowRedrawTests
         Assert.Null(GrownUpsGate.Showing);
         Assert.Equal(0, watch.DrawnOver(30));
         var card = overlay!.GetComponentsInChildren<Transform>().First(t => t.name == TestAdOverlay.ClickAreaName && t.gameObject.activeInHierarchy);
-        var p = overlay.HudCamera!.WorldToScreenPoint(card.position + new Vector3(0, -2.5f, 0));
+        // Where the gate shows its question, not a key: a key under the resting pointer would wear its hover look.
+        var p = overlay.HudCamera!.WorldToScreenPoint(card.position + new Vector3(0, 1.5f, 0));
         watch.Redrawn.Clear();
         app.Host.Tap(p.x, Screen.height - p.y);
         watch.Frames(30);

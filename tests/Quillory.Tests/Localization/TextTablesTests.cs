@@ -42,7 +42,8 @@ public class TextTablesTests
     {
         var tables = AssetCheck.LoadTextTables(Root);
         var english = tables[Languages.Reference].Texts;
-        var shared = new HashSet<string> { "Quillory", "OK", "Spray", "NEW", "Stickers", "Later", "No", "Ideas" };
+        // Words that are the same in English and another language ("six" in French).
+        var shared = new HashSet<string> { "Quillory", "OK", "Spray", "NEW", "Stickers", "Later", "No", "Ideas", "six" };
 
         foreach (var (key, table) in tables.Where(t => t.Key != Languages.Reference))
         {

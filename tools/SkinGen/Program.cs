@@ -18,6 +18,7 @@ PaletteItems.Generate();
 Ui.Generate();
 Flags.Generate();
 CrossPromo.Generate();
+Icons.Generate();
 Console.WriteLine("assets written under " + Gfx.AssetsRoot);
 return 0;
 

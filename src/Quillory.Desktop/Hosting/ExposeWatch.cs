@@ -8,9 +8,9 @@ namespace Quillory.Desktop.Hosting;
 /// Elsewhere (Wayland, Windows, macOS, a compositing desktop) windows keep their pixels and there is nothing to watch.</summary>
 public sealed unsafe class ExposeWatch : IDisposable
 {
-    const string X11 = "libX11.so.6";
+    const string X11 = X11Windows.X11;
     const long ExposureMask = 1L << 15;
-    const int Expose = 12, XA_Cardinal = 6;
+    const int Expose = 12;
     // An XEvent is a union of 24 longs; its first int is the event type.
     const int EventSize = 24 * 8;
 
@@ -24,11 +24,10 @@ public sealed unsafe class ExposeWatch : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var d = XOpenDisplay(null);
+            var d = X11Windows.XOpenDisplay(null);
             if (d == IntPtr.Zero) return null;
-            ulong atom = XInternAtom(d, "_NET_WM_PID", true);
-            ulong window = atom == 0 ? 0 : Find(d, XDefaultRootWindow(d), atom, (ulong)Environment.ProcessId, 0);
-            if (window == 0) { XCloseDisplay(d); return null; }
+            ulong window = X11Windows.FindOwn(d);
+            if (window == 0) { X11Windows.XCloseDisplay(d); return null; }
             XSelectInput(d, window, ExposureMask);
             XFlush(d);
             return new ExposeWatch(d);
@@ -50,47 +49,14 @@ public sealed unsafe class ExposeWatch : IDisposable
         return exposed;
     }
 
-    /// <summary>The window below <paramref name="w"/> whose _NET_WM_PID is <paramref name="pid"/> (a window manager may
-    /// have put ours inside its frame, so the search goes down the tree).</summary>
-    static ulong Find(IntPtr d, ulong w, ulong atom, ulong pid, int depth)
-    {
-        if (Pid(d, w, atom) == pid) return w;
-        if (depth > 4 || XQueryTree(d, w, out _, out _, out var children, out uint n) == 0) return 0;
-        try
-        {
-            for (uint i = 0; i < n; i++)
-            {
-                ulong found = Find(d, ((ulong*)children)[i], atom, pid, depth + 1);
-                if (found != 0) return found;
-            }
-            return 0;
-        }
-        finally { if (children != IntPtr.Zero) XFree(children); }
-    }
-
-    static ulong Pid(IntPtr d, ulong w, ulong atom)
-    {
-        if (XGetWindowProperty(d, w, atom, 0, 1, false, XA_Cardinal, out _, out int format, out ulong items, out _, out var data) != 0 || data == IntPtr.Zero) return 0;
-        try { return format == 32 && items == 1 ? *(ulong*)data : 0; }
-        finally { XFree(data); }
-    }
-
     public void Dispose()
     {
-        if (display != IntPtr.Zero) XCloseDisplay(display);
+        if (display != IntPtr.Zero) X11Windows.XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 
-    [DllImport(X11)] static extern IntPtr XOpenDisplay(string? name);
-    [DllImport(X11)] static extern int XCloseDisplay(IntPtr display);
-    [DllImport(X11)] static extern ulong XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
-    [DllImport(X11)] static extern int XQueryTree(IntPtr display, ulong w, out ulong root, out ulong parent, out IntPtr children, out uint count);
-    [DllImport(X11)] static extern int XGetWindowProperty(IntPtr display, ulong w, ulong property, long offset, long length, bool delete, ulong type,
-        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
     [DllImport(X11)] static extern int XSelectInput(IntPtr display, ulong w, long mask);
     [DllImport(X11)] static extern int XPending(IntPtr display);
     [DllImport(X11)] static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(X11)] static extern int XFlush(IntPtr display);
-    [DllImport(X11)] static extern int XFree(IntPtr data);
 }

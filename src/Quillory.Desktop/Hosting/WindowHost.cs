@@ -18,6 +18,7 @@ public sealed class WindowHost : DesktopHost
     readonly FrameCounter counter = new();
     readonly FramePacer pacer = new(60);
     readonly RedrawCheck redraw = new();
+    readonly FirstFrameLog firstFrame = new();
     ExposeWatch? exposes;
     bool focused;
     double lastFrame;
@@ -32,13 +33,15 @@ public sealed class WindowHost : DesktopHost
         if (!DisplayProbe.Available()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
         var traceLevel = options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it carries its class: the window manager reads the class when the window first shows.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         // The monitor is known only once the window library runs: open small, then fit the window to the monitor.
         Raylib.InitWindow(Math.Max(200, options.Width / 4), Math.Max(200, options.Height / 4), options.Identity.ProductName);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
+        X11Windows.SetClass(DesktopIdentity.WindowInstance, DesktopIdentity.WindowClass);
         FitToMonitor(options.Width, options.Height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(Path.Combine(RepoLocator.Assets(), "Skin", "logo_mark.png"));
         exposes = ExposeWatch.Open();
         audio = new RaylibAudio(traceLevel);
         return true;
@@ -91,6 +94,8 @@ public sealed class WindowHost : DesktopHost
             EngineHost.DrainReleasedResources();
             Raylib.PollInputEvents();
         }
+        // The icons wait for the first frame: nothing of them is needed to show it.
+        if ((drawn || lost) && firstFrame.Presented()) WindowIcons.Set(RepoLocator.Assets());
         counter.Count(drawn || lost);
     }
 
@@ -133,21 +138,6 @@ public sealed class WindowHost : DesktopHost
     protected internal override bool StaysAfterScript => true;
 
     protected override byte[] ScreenshotPng() => gpu!.ScreenshotPng(RenderList.BuildScreen(), options.Width, options.Height);
-
-    /// <summary>The window's icon: the app's mark, decoded by the engine's codec (rows come bottom first).</summary>
-    static unsafe void SetIcon(string file)
-    {
-        if (!File.Exists(file)) return;
-        var img = ImageCodecAccess.Decode(File.ReadAllBytes(file));
-        if (img is not { } d) return;
-        var top = new Color32[d.pixels.Length];
-        for (int y = 0; y < d.height; y++) Array.Copy(d.pixels, (d.height - 1 - y) * d.width, top, y * d.width, d.width);
-        fixed (Color32* p = top)
-        {
-            var image = new Image { Data = p, Width = d.width, Height = d.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetWindowIcon(image);
-        }
-    }
 
     static void FitToMonitor(int w, int h)
     {

@@ -297,4 +297,37 @@ public class GrownUpsGateTests
             run.Host.Key(KeyCode.Escape);
         }
     }
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(512, 574)]
+    [InlineData(720, 1600)]
+    public void ThePanelAndEveryKeyOfThePadStayOnScreenAndApartAtEverySize(int width, int height)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), width, height).ToLibrary();
+        GrownUpsGate.Ask(() => { });
+        run.Host.Frames(2);
+        var gate = GrownUpsGate.Showing!;
+        var camera = gate.HudCamera!;
+        (float x0, float y0, float x1, float y1) Box(Transform t, Vector2 size)
+        {
+            var lo = camera.WorldToScreenPoint(t.position - new Vector3(size.x / 2, size.y / 2, 0));
+            var hi = camera.WorldToScreenPoint(t.position + new Vector3(size.x / 2, size.y / 2, 0));
+            return (lo.x, lo.y, hi.x, hi.y);
+        }
+        var panel = gate.transform.Find("Panel")!.GetComponent<SpriteRenderer>()!;
+        var p = Box(panel.transform, panel.size);
+        Assert.True(p.x0 >= 0 && p.y0 >= 0 && p.x1 <= Screen.width && p.y1 <= Screen.height, $"panel {p} on {Screen.width}x{Screen.height}");
+        var keys = Enumerable.Range(0, 10).Select(d => GrownUpsGate.DigitKeyPrefix + d).Append(GrownUpsGate.BackKeyName).Append(GrownUpsGate.EnterName)
+            .Select(name => gate.transform.Find("Pad")!.Find(name)!).Select(t => Box(t, (Vector2)t.GetComponent<BoxCollider>()!.size)).ToArray();
+        foreach (var k in keys)
+            Assert.True(k.x0 >= p.x0 && k.x1 <= p.x1 && k.y0 >= p.y0 && k.y1 <= p.y1, $"key {k} outside the panel {p}");
+        // No two keys overlap, so a press lands on one key only.
+        for (int i = 0; i < keys.Length; i++)
+            for (int j = i + 1; j < keys.Length; j++)
+                Assert.False(keys[i].x0 < keys[j].x1 && keys[j].x0 < keys[i].x1 && keys[i].y0 < keys[j].y1 && keys[j].y0 < keys[i].y1, $"keys {i} and {j} overlap");
+        // Every key is pressable where it is drawn.
+        GateAnswers.Tap(run, gate, gate.Question!.Product);
+        Assert.Null(GrownUpsGate.Showing);
+    }
 }

@@ -16,6 +16,7 @@ public static class Program
                 "sheet" => Commands.SheetCommand.Run(rest),
                 "fill" => Commands.FillCommand.Run(rest),
                 "text" => Commands.TextCommand.Run(rest),
+                "add-page" => Commands.AddPageCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

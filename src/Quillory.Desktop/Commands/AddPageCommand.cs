@@ -1,0 +1,41 @@
+using Quillory.Desktop.Hosting;
+using Quillory.OwnPages;
+
+namespace Quillory.Desktop.Commands;
+
+/// <summary>
+/// <c>add-page FILE [--data-dir DIR]</c>: prepares the image as line art and adds it to the own pages of the data
+/// folder. Prints <c>added picture N: PATH</c> and exits 0, or one line saying why not and exits 1.
+/// </summary>
+public static class AddPageCommand
+{
+    public static int Run(string[] args)
+    {
+        string? file = null;
+        var options = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Length) options.DataDir = args[++i];
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) || file != null) return Usage("unexpected " + args[i]);
+            else file = args[i];
+        }
+        if (file == null) return Usage("which file?");
+
+        var store = new OwnPageStore(options.ResolveDataDir());
+        var page = store.Add(file, out var problem);
+        if (page == null)
+        {
+            Console.Error.WriteLine($"add-page: {file}: {problem!.Message}");
+            return 1;
+        }
+        Console.WriteLine($"added picture {page.Number}: {page.LineArtPath}");
+        return 0;
+    }
+
+    static int Usage(string why)
+    {
+        Console.Error.WriteLine("add-page: " + why);
+        Console.Error.WriteLine("usage: quillory add-page FILE [--data-dir DIR]");
+        return 2;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text;
+using Quillory.Engine;
+
+namespace Quillory.OwnPages;
+
+/// <summary>
+/// Reads a file a grown-up offers as a page, refusing early what cannot be one: folders, empty files, files over
+/// <see cref="MaxFileBytes"/>, images over <see cref="MaxPixels"/> (from the header, before any decoding),
+/// cut-short and non-image files. Images go through the engine's codecs.
+/// </summary>
+public static class PageFileReader
+{
+    public const long MaxFileBytes = 50L * 1024 * 1024;
+    public const long MaxPixels = 100_000_000;
+
+    public static DecodedImage? Read(string path, out PageProblem? problem)
+    {
+        problem = null;
+        if (Directory.Exists(path)) return Refuse(PageRefusal.Folder, "is a folder, not an image file", out problem);
+        var info = new FileInfo(path);
+        if (!info.Exists) return Refuse(PageRefusal.Missing, "no such file", out problem);
+        if (info.Length == 0) return Refuse(PageRefusal.Empty, "the file is empty", out problem);
+        if (info.Length > MaxFileBytes) return Refuse(PageRefusal.FileTooLarge, $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB", out problem);
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(PageRefusal.Unreadable, "cannot read the file: " + e.Message, out problem); }
+        return Decode(data, out problem);
+    }
+
+    public static DecodedImage? Decode(byte[] data, out PageProblem? problem)
+    {
+        problem = null;
+        if (data.Length == 0) return Refuse(PageRefusal.Empty, "the file is empty", out problem);
+        if (LooksLikeSvg(data)) return Refuse(PageRefusal.NotAnImage, "SVG drawings cannot be read yet: export the page as PNG", out problem);
+        var header = ImageFileReader.ReadHeader(data);
+        if (header == null) return Refuse(PageRefusal.NotAnImage, "not an image this app can read (PNG, JPEG, WebP, BMP or GIF)", out problem);
+        if (header.Pixels > MaxPixels)
+            return Refuse(PageRefusal.TooManyPixels, $"the image has {header.width} x {header.height} pixels, more than {MaxPixels / 1_000_000} megapixels", out problem);
+        var image = ImageFileReader.Decode(data, PagePreparation.DecodeSide, MaxPixels, out var error);
+        if (image != null) return image;
+        return error != null && error.Contains("cut short")
+            ? Refuse(PageRefusal.CutShort, "the image file is cut short", out problem)
+            : Refuse(PageRefusal.NotAnImage, "the image cannot be decoded" + (error == null ? "" : ": " + error), out problem);
+    }
+
+    /// <summary>An XML or SVG start after an optional byte-order mark and white space.</summary>
+    static bool LooksLikeSvg(byte[] data)
+    {
+        var head = Encoding.UTF8.GetString(data, 0, Math.Min(data.Length, 1024)).TrimStart('\uFEFF', ' ', '\t', '\r', '\n');
+        return head.StartsWith("<svg", StringComparison.OrdinalIgnoreCase)
+            || (head.StartsWith("<?xml", StringComparison.OrdinalIgnoreCase) && Encoding.UTF8.GetString(data, 0, Math.Min(data.Length, 4096)).Contains("<svg", StringComparison.OrdinalIgnoreCase));
+    }
+
+    static DecodedImage? Refuse(PageRefusal reason, string message, out PageProblem problem)
+    {
+        problem = new PageProblem(reason, message);
+        return null;
+    }
+}

@@ -5,6 +5,7 @@ namespace Quillory.Tests.Hosting;
 
 /// <summary>Bad folders, files and numbers on the command line end the run with one clear line and a status:
 /// 2 for arguments that are wrong, 1 for a run that cannot go on; never a stack trace.</summary>
+[Collection("bad argument process")]
 public class BadArgumentTests : IDisposable
 {
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-args-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ namespace Quillory.Tests.Hosting;
 
 /// <summary>The executable's first start on a fresh data folder, paced to the wall clock: the year picker, the consent
 /// form and the remote values as a user would meet them.</summary>
+[Collection("first start process")]
 public class FirstStartProcessTests : IDisposable
 {
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-first-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ namespace Quillory.Tests.Hosting;
 /// <summary>A headless run tapping everything that leads out of the app (the rate button, two cross-promotion
 /// tiles, each past the grown-ups' gate) starts nothing on the computer unless asked to. A stand-in opener on the PATH tells whether it ran.</summary>
 [SupportedOSPlatform("linux")]
+[Collection("headless launch process")]
 public class HeadlessLaunchTests : IDisposable
 {
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-launch-" + Guid.NewGuid().ToString("N"));

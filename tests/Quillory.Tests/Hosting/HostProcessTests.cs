@@ -4,6 +4,7 @@ using Quillory.Tests.Support;
 namespace Quillory.Tests.Hosting;
 
 /// <summary>Runs the desktop executable as a user would: headless and in a real window on a virtual screen.</summary>
+[Collection("host process")]
 public class HostProcessTests : IDisposable
 {
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-host-" + Guid.NewGuid().ToString("N"));

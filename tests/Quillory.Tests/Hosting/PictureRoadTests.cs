@@ -5,6 +5,7 @@ using Quillory.Tests.Support;
 namespace Quillory.Tests.Hosting;
 
 /// <summary>The road of one picture through the real app, driven by the shipped script, headless and in the window.</summary>
+[Collection("picture road process")]
 public class PictureRoadTests : IDisposable
 {
     readonly string work = Path.Combine(Path.GetTempPath(), "quillory-road-" + Guid.NewGuid().ToString("N"));

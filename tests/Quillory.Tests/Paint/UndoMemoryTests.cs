@@ -7,6 +7,7 @@ namespace Quillory.Tests.Paint;
 
 /// <summary>Undo keeps memory flat: 300 fills and 290 undos in a process of its own, its managed heap capped at 512 MB,
 /// stay under 400 MB resident, and the progress save after them still writes the picture and its thumbnail.</summary>
+[Collection("undo memory process")]
 public sealed class UndoMemoryTests(ITestOutputHelper output)
 {
     [Fact]

@@ -11,6 +11,9 @@ public static class HostProcess
         new[] { "/usr/bin/xvfb-run", "/bin/xvfb-run" }.FirstOrDefault(File.Exists)
         ?? throw new InvalidOperationException("xvfb-run is missing: the test command installs it (package xvfb)");
 
+    static int displays;
+    static int NextDisplay() => 300 + 7 * (Interlocked.Increment(ref displays) % 90);
+
     public static (int code, string stdout, string stderr) Run(string? xvfb, params string[] args) => RunWithEnvironment(null, xvfb, args);
 
     /// <summary>As <see cref="Run(string?, string[])"/>, with extra environment variables for the host.</summary>
@@ -18,7 +21,8 @@ public static class HostProcess
     {
         var psi = new ProcessStartInfo(xvfb ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
-        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x1024x24"); psi.ArgumentList.Add("dotnet"); }
+        // Runs in parallel pick their virtual screens from different numbers, so two never race for the same free one.
+        if (xvfb != null) { psi.ArgumentList.Add("-a"); psi.ArgumentList.Add("-n"); psi.ArgumentList.Add(NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture)); psi.ArgumentList.Add("-s"); psi.ArgumentList.Add("-screen 0 1280x1024x24"); psi.ArgumentList.Add("dotnet"); }
         psi.ArgumentList.Add(DesktopDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

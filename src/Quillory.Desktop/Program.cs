@@ -34,7 +34,10 @@ public static class Program
                 return 2;
             }
         }
-        if (!DataFolderUsable(o.ResolveDataDir())) return 1;
+        var dataFolder = o.ResolveDataDir();
+        if (!DataFolderUsable(dataFolder)) return 1;
+        using var instance = SingleInstance.SingleInstanceStart.Claim(o, dataFolder, out var handedOff);
+        if (handedOff is int code) return code;
         return DesktopHost.For(o).Run(script);
     }
 

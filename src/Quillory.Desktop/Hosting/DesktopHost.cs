@@ -33,7 +33,7 @@ public abstract class DesktopHost
     volatile bool endAsked;
 
     /// <summary>The user asked to end the run from outside the app (the window's close button, the quit key,
-    /// SIGTERM or SIGINT); any thread may call it. The frame loop lets the app save first.</summary>
+    /// SIGTERM, SIGINT or SIGHUP); any thread may call it. The frame loop lets the app save first.</summary>
     public void AskToEnd() => endAsked = true;
 
     internal bool EndAsked => endAsked;
@@ -43,6 +43,8 @@ public abstract class DesktopHost
         Scripted = script != null;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        // The terminal that started the app closed: the picture is saved as for the others, not dropped.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         if (!Open()) return 1;
         try
         {
@@ -70,6 +72,7 @@ public abstract class DesktopHost
             finally
             {
                 WaitForWrites();
+                if (!options.Demo) Quillory.Paint.PictureStore.WriteOwedBeforeClosing();
                 EngineHost.Shutdown();
             }
         }
@@ -78,16 +81,21 @@ public abstract class DesktopHost
 
     void OnSignal(PosixSignalContext context)
     {
-        // The run ends through the frame loop, which saves first; a second signal changes nothing.
+        // The run ends through the frame loop, which saves first; a second signal changes nothing, so the save it
+        // interrupts goes on to its end.
         context.Cancel = true;
         AskToEnd();
     }
 
     /// <summary>Every file write still under way reaches the disk before the run ends (bounded).</summary>
-    static void WaitForWrites()
+    internal static void WaitForWrites()
     {
         var waited = Stopwatch.StartNew();
-        while (!PendingWork.IsIdle && waited.Elapsed < WriteGrace) Thread.Sleep(5);
+        while (!PendingWork.IsIdle && waited.Elapsed < WriteGrace)
+        {
+            EngineHost.DeliverQueuedResults();
+            if (!PendingWork.IsIdle) Thread.Sleep(5);
+        }
         if (!PendingWork.IsIdle) Debug.LogWarning($"Quit: still pending after {WriteGrace.TotalSeconds:0} s: {PendingWork.Describe()}");
     }
 
@@ -147,16 +155,17 @@ public abstract class DesktopHost
 
     protected abstract byte[] ScreenshotPng();
 
-    internal void WriteScreenshot(string file)
+    /// <summary>A screenshot that cannot be written (a missing folder, a device or a folder at the path) fails its script line.</summary>
+    internal void WriteScreenshot(int line, string file)
     {
         try
         {
             SafeFile.WriteAllBytes(Path.GetFullPath(file), ScreenshotPng());
             Console.WriteLine($"screenshot {file}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"screenshot {file} failed: {e.Message}");
+            throw new ScriptError(line, $"screenshot {file} failed: {e.Message}");
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class FrameLoop
                 {
                     case FrameStep: ScriptedFrame(); break;
                     case PauseStep p: EngineHost.Pause(p.Paused); break;
-                    case ScreenshotStep s: host.WriteScreenshot(s.File); break;
+                    case ScreenshotStep s: host.WriteScreenshot(s.Line, s.File); break;
                     case SettleStep s: Settle(s.Seconds, Done); break;
                     case MarkStep m: Debug.Log(MarkLog + m.Name); break;
                     case QuitStep: Finished = true; break;

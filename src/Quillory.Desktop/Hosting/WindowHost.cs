@@ -25,6 +25,7 @@ public sealed class WindowHost : DesktopHost
     bool minimised, showingHand;
     RaylibAudio? audio;
     GpuRenderer? gpu;
+    SingleInstance.LaunchRequests? launches;
 
     public WindowHost(Options options) : base(options) => render = Draw;
 
@@ -55,11 +56,13 @@ public sealed class WindowHost : DesktopHost
     {
         if (audio is { DeviceReady: false }) Engine.Debug.LogWarning(RaylibAudio.NoDevice);
         gpu = new GpuRenderer();
+        launches = SingleInstance.LaunchRequests.Listen(options.ResolveDataDir());
     }
 
     /// <summary>The screenshot target goes before the window does, the audio device after it.</summary>
     protected override void Close()
     {
+        launches?.Dispose();
         mouse.Dispose();
         gpu?.Dispose();
         exposes?.Dispose();
@@ -118,12 +121,22 @@ public sealed class WindowHost : DesktopHost
             Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
         mouse.Fill(input, options.Width, options.Height);
+        while (launches?.TryTake(out var picture) == true) LaterLaunch(picture);
         // A chord typed quickly (modifier and key pressed and released within one frame) still counts.
         bool Held(KeyboardKey k) => Raylib.IsKeyDown(k) || mouse.Tapped(k);
         bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
         if (ctrl && mouse.Tapped(KeyboardKey.Q)) AskToEnd();
         if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>A later launch on this data folder: the window comes to the front, and opens the picture it names.</summary>
+    void LaterLaunch(int? picture)
+    {
+        Engine.Debug.Log("A later launch came to this window" + (picture is int p ? $" asking for picture {p}" : ""));
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        if (picture is int n && !options.Demo) Quillory.Scenes.PictureOpener.Request(n);
     }
 
     /// <summary>The window's close button ends the run the way the quit key does: the app saves first.</summary>

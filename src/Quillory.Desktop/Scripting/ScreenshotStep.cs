@@ -1,3 +1,3 @@
 namespace Quillory.Desktop.Scripting;
 
-public sealed record ScreenshotStep(string File) : HostStep;
+public sealed record ScreenshotStep(int Line, string File) : HostStep;

@@ -77,7 +77,7 @@ public sealed class ScriptPlayer
                     Keys.Remove(key); yield return new FrameStep();
                     break;
                 case PauseCommand pc: yield return new PauseStep(pc.Paused); break;
-                case ScreenshotCommand s: yield return new ScreenshotStep(s.File); break;
+                case ScreenshotCommand s: yield return new ScreenshotStep(s.Line, s.File); break;
                 case SettleCommand st: yield return new SettleStep(st.Seconds); break;
                 case MarkCommand m: yield return new MarkStep(m.Name); break;
                 case QuitCommand: yield return new QuitStep(); yield break;

@@ -3,16 +3,23 @@ using System.Text;
 
 namespace Quillory.Engine;
 
-/// <summary>The engine log: one file in the data folder, optionally echoed to stdout.</summary>
+/// <summary>The engine log: one file in the data folder, optionally echoed to stdout. Writing a line never throws:
+/// a full disk, a closed terminal or a file that cannot be opened only lose the line.</summary>
 public static class Debug
 {
     static readonly object gate = new();
-    static StreamWriter? writer;
+    static AppendFile? file;
     static readonly ConcurrentQueue<string> recent = new();
     const int RecentLimit = 5000;
+    /// <summary>The log moves to its ".1" name past this size, replacing the older one, so it never grows without bound.</summary>
+    public const long RotateBytes = 1 << 20;
+    static readonly UTF8Encoding utf8 = new(false);
 
     public static bool Verbose { get; set; }
     public static string? LogPath { get; private set; }
+
+    /// <summary>Where the log moves when it is full: "quillory.log" → "quillory.1.log".</summary>
+    public static string OldLogPath(string path) => Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path);
 
     internal static void Open(string dataFolder, string logFileName)
     {
@@ -20,23 +27,42 @@ public static class Debug
         ClearRecent();
         lock (gate)
         {
-            writer?.Dispose();
+            file?.Dispose();
+            file = null;
             var dir = Path.Combine(dataFolder, "logs");
+            LogPath = Path.Combine(dir, logFileName);
             try
             {
                 Directory.CreateDirectory(dir);
-                LogPath = Path.Combine(dir, logFileName);
-                writer = new StreamWriter(new FileStream(LogPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                OpenFile();
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                writer = null;
-                Console.Error.WriteLine($"log unavailable: {e.Message}");
+                TryConsole(Console.Error, $"log unavailable: {e.Message}");
             }
         }
+        if (file?.Replaced == true) LogWarning("The log file was not a regular file (a link, a FIFO or a device); a new one took its place");
     }
 
-    internal static void Close() { lock (gate) { writer?.Dispose(); writer = null; } }
+    static void OpenFile()
+    {
+        file = AppendFile.Open(LogPath!);
+        if (file.Length >= RotateBytes) Rotate();
+    }
+
+    static void Rotate()
+    {
+        try
+        {
+            file?.Dispose();
+            file = null;
+            File.Move(LogPath!, OldLogPath(LogPath!), overwrite: true);
+            file = AppendFile.Open(LogPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { file = null; }
+    }
+
+    internal static void Close() { lock (gate) { file?.Dispose(); file = null; } }
 
     public static void Log(object? message) => Write("INFO", message);
     public static void LogWarning(object? message) => Write("WARN", message);
@@ -56,8 +82,20 @@ public static class Debug
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] f{Time.frameCount} {text}";
         lock (gate)
         {
-            try { writer?.WriteLine(line); } catch (IOException) { }
+            if (file != null)
+            {
+                file.TryAppend(utf8.GetBytes(line + "\n"));
+                try { if (file.Length >= RotateBytes) Rotate(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            }
         }
-        if (Verbose) Console.WriteLine(line);
+        if (Verbose) TryConsole(Console.Out, line);
+    }
+
+    /// <summary>A terminal that went away (the window that started the app was closed) makes writes fail; the line is lost.</summary>
+    static void TryConsole(TextWriter w, string line)
+    {
+        try { w.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

@@ -46,6 +46,10 @@ public static class EngineHost
         PlayerPrefs.Save();
     }
 
+    /// <summary>Results of finished background work run now: after the last frame, a run waiting for its work would
+    /// otherwise wait for results that only a next frame delivers.</summary>
+    public static void DeliverQueuedResults() => MainThreadDispatcher.DeliverNow();
+
     public static void LoadFirstScene(int index) => SceneManager.LoadImmediately(index);
 
     /// <summary>Objects built in the scope are awoken when it ends, after their fields are set.</summary>
@@ -71,6 +75,7 @@ public static class EngineHost
         Resources.Reset();
         MainThreadDispatcher.Reset();
         PendingWork.Reset();
+        DiskFull.Reset();
         RenderTexture.active = null;
         ExternalPrograms.Reset(null);
         Debug.Close();

@@ -48,6 +48,9 @@ public sealed class MainThreadDispatcher : MonoBehaviour
         }
     }
 
+    /// <summary>Delivers the queued results now, outside a frame (while a run that ended waits for its work).</summary>
+    internal static void DeliverNow() => instance?.Update();
+
     public override void OnDestroy() { if (instance == this) instance = null; }
 
     internal static void Reset() { lock (queue) queue.Clear(); instance = null; }

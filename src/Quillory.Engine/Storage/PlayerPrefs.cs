@@ -4,10 +4,14 @@ namespace Quillory.Engine;
 
 /// <summary>Typed key-value preferences in the data folder's "prefs.json"; every change is on disk by the end of the frame.
 /// A bad file never stops the app: every readable entry is kept, and a store that cannot be written keeps its values
-/// in memory and tries again later.</summary>
+/// in memory and tries again later. A save merges: what another writer added, changed or removed in the file since this
+/// process last read or wrote it is kept, unless this process changed the same key since.</summary>
 public static class PlayerPrefs
 {
     static readonly Dictionary<string, PrefValue> entries = new();
+    /// <summary>The file's entries as this process last read or wrote them, and the keys it changed since.</summary>
+    static readonly Dictionary<string, PrefValue> baseline = new();
+    static readonly HashSet<string> changed = new();
     static string? path;
     static bool dirty;
 
@@ -22,7 +26,7 @@ public static class PlayerPrefs
         path = Path.Combine(dataFolder, "prefs.json");
         if (!File.Exists(path)) return;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.ReadAllBytes(path, BoundedFile.StoreCap); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Out of the way of the next save, which would otherwise replace what could not be read.
@@ -32,7 +36,7 @@ public static class PlayerPrefs
             return;
         }
         var read = PrefsFile.Read(bytes, out var damage, out var repaired);
-        foreach (var (k, v) in read) entries[k] = v;
+        foreach (var (k, v) in read) entries[k] = baseline[k] = v;
         // A cleaned store is written back at the end of the first frame, so the same faults are not met again.
         dirty = repaired || damage != null;
         if (damage == null) return;
@@ -59,7 +63,7 @@ public static class PlayerPrefs
         Set(key, PrefValue.Of(value));
     }
 
-    static void Set(string key, PrefValue v) { entries[key] = v; dirty = true; }
+    static void Set(string key, PrefValue v) { entries[key] = v; changed.Add(key); dirty = true; }
 
     public static string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == PrefKind.String ? e.S : defaultValue;
@@ -69,8 +73,14 @@ public static class PlayerPrefs
         entries.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? e.F : defaultValue;
 
     public static bool HasKey(string key) => entries.ContainsKey(key);
-    public static void DeleteKey(string key) { if (entries.Remove(key)) dirty = true; }
-    public static void DeleteAll() { entries.Clear(); dirty = true; }
+    public static void DeleteKey(string key) { if (entries.Remove(key)) { changed.Add(key); dirty = true; } }
+    public static void DeleteAll()
+    {
+        changed.UnionWith(entries.Keys);
+        changed.UnionWith(baseline.Keys);
+        entries.Clear();
+        dirty = true;
+    }
     public static IEnumerable<string> Keys => entries.Keys;
 
     /// <summary>Writes now if anything changed, unless a failed write asked to wait before the next try.</summary>
@@ -81,14 +91,23 @@ public static class PlayerPrefs
         if (failures > 0 && now < retryAt) return;
         try
         {
+            MergeOthersChanges();
             SafeFile.WriteAllText(path, PrefsFile.Write(entries));
             dirty = false;
-            if (failures > 0) Debug.Log($"Preferences saved again after {failures} failed attempts");
+            baseline.Clear();
+            foreach (var (k, v) in entries) baseline[k] = v;
+            changed.Clear();
+            if (failures > 0)
+            {
+                Debug.Log($"Preferences saved again after {failures} failed attempts");
+                DiskFull.WriteSucceeded();
+            }
             failures = unreported = 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             failures++;
+            DiskFull.Report(ex);
             retryAt = now + Math.Min(MaxRetrySeconds, Math.Pow(2, failures - 1));
             if (failures == 1 || now - lastReport >= ReportEverySeconds)
             {
@@ -98,6 +117,25 @@ public static class PlayerPrefs
             }
             else unreported++;
         }
+    }
+
+    /// <summary>Takes in what another writer did to the file since this process last read or wrote it. A file that
+    /// cannot be read whole changes nothing: its faults are not merged in.</summary>
+    static void MergeOthersChanges()
+    {
+        Dictionary<string, PrefValue> disk;
+        try { disk = PrefsFile.Read(BoundedFile.ReadAllBytes(path!, BoundedFile.StoreCap), out var damage, out _); if (damage != null) return; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int taken = 0;
+        foreach (var (k, v) in disk)
+        {
+            if (changed.Contains(k) || baseline.TryGetValue(k, out var was) && was == v) continue;
+            entries[k] = v;
+            taken++;
+        }
+        foreach (var k in baseline.Keys)
+            if (!disk.ContainsKey(k) && !changed.Contains(k) && entries.Remove(k)) taken++;
+        if (taken > 0) Debug.LogWarning($"Preferences file was changed by another writer; {taken} of its changes kept");
     }
 
     /// <summary>A last try at closing, whatever the back-off says.</summary>
@@ -110,6 +148,8 @@ public static class PlayerPrefs
     internal static void Reset()
     {
         entries.Clear();
+        baseline.Clear();
+        changed.Clear();
         dirty = false;
         path = null;
         failures = unreported = 0;

@@ -1,9 +1,10 @@
 using System.Text;
-using System.Text.Json.Nodes;
 
 namespace Quillory.Engine;
 
-/// <summary>Whole-file writes: a temporary file, flushed to disk, then renamed over the target.</summary>
+/// <summary>Whole-file writes: a temporary file, flushed to disk, then renamed over the target. Only a regular file
+/// (or a link, which the rename replaces and never follows) is replaced: a device, a FIFO, a socket or a folder at the
+/// path is refused. Missing folders are made only inside the data folder.</summary>
 public static class SafeFile
 {
     /// <summary>What a temporary file's name carries after the target's name, followed by the writer's process and thread.</summary>
@@ -11,8 +12,14 @@ public static class SafeFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
+        path = Path.GetFullPath(path);
+        RefuseNonRegularTarget(path);
         var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+        {
+            if (!InsideDataFolder(dir)) throw new DirectoryNotFoundException("no folder " + dir);
+            Directory.CreateDirectory(dir);
+        }
         var tmp = path + TemporaryMark + Environment.ProcessId + "-" + Environment.CurrentManagedThreadId;
         try
         {
@@ -31,4 +38,21 @@ public static class SafeFile
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    static void RefuseNonRegularTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) return;
+        if (Directory.Exists(path)) throw new IOException("a folder stands at " + path);
+        if (info.Exists && !BoundedFile.IsRegular(path)) throw new IOException("not a regular file: " + path);
+    }
+
+    static bool InsideDataFolder(string dir)
+    {
+        var root = Application.persistentDataPath;
+        if (string.IsNullOrEmpty(root)) return false;
+        root = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar);
+        var full = Path.GetFullPath(dir);
+        return full == root || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
 }

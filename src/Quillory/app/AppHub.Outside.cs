@@ -92,6 +92,9 @@ public sealed partial class AppHub
     /// <summary>A short message drawn in the window.</summary>
     public void ToastText(string text) => ShowToast(text);
 
+    /// <summary>A short message drawn in the window, from anywhere in the app.</summary>
+    public static void Toast(string text) => ShowToast(text);
+
     static void ShowToast(string text)
     {
         if (RunState.Current.toastView is { } view) view(text);

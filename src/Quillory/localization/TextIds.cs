@@ -307,6 +307,12 @@ public static class TextIds
     /// <summary>Tutorial stickers page caption (place, move, turn, resize).</summary>
     public const int TutorialStickers = 211;
 
+    /// <summary>Toast when a picture or the store cannot be written for lack of disk space.</summary>
+    public const int OutOfSpace = 230;
+
+    /// <summary>The privacy policy shown inside the app (scrollable).</summary>
+    public const int PrivacyPolicyText = 231;
+
     /// <summary>Grown-ups' gate: the question in words, {0} times {1}.</summary>
     public const int GateSpoken = 350;
 

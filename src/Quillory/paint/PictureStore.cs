@@ -7,7 +7,9 @@ namespace Quillory.Paint;
 /// <summary>
 /// The saved pictures in the persistent data folder. PNG encoding and writing may run on a worker thread;
 /// every read, existence test and delete of a path first waits for the writes pending on it, so nothing
-/// ever sees a half-written file. Every file is written whole; failures are logged, never thrown.
+/// ever sees a half-written file. Every file is written whole; failures are logged, never thrown. A write that fails
+/// (a full disk) leaves the old file whole and keeps the new bytes in memory: reads see them, and they are written
+/// again every few seconds until the disk takes them.
 /// </summary>
 public static class PictureStore
 {
@@ -90,13 +92,59 @@ public static class PictureStore
         return queue;
     }
 
+    /// <summary>Files whose last write failed, by path, with the bytes still to be written.</summary>
+    static readonly ConcurrentDictionary<string, byte[]> unwritten = new();
+    static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
+    static Timer? retry;
+
     static void Write(string path, byte[] data)
     {
-        try { SafeFile.WriteAllBytes(path, data); }
+        var key = Key(path);
+        try
+        {
+            SafeFile.WriteAllBytes(path, data);
+            if (unwritten.TryRemove(key, out _) && unwritten.IsEmpty)
+            {
+                Debug.Log("Every picture kept in memory is saved now");
+                DiskFull.WriteSucceeded();
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("Could not write " + path + ": " + e.Message);
+            bool first = !unwritten.ContainsKey(key);
+            unwritten[key] = data;
+            if (first) Debug.LogWarning("Could not write " + path + ": " + e.Message + "; kept in memory, written again later");
+            DiskFull.Report(e);
+            retry ??= new Timer(_ => RetryUnwritten(), null, RetryEvery, RetryEvery);
         }
+    }
+
+    /// <summary>Tries the failed writes again, in order with the other writes (a newer write of a path comes after).</summary>
+    static void RetryUnwritten()
+    {
+        if (unwritten.IsEmpty || jobs.Count > 0) return;
+        jobs.TryAdd(() =>
+        {
+            foreach (var (key, data) in unwritten.ToArray())
+                if (unwritten.TryGetValue(key, out var latest) && ReferenceEquals(latest, data)) Write(key, data);
+        });
+    }
+
+    /// <summary>The bytes of a file whose write is still owed, if any.</summary>
+    static byte[]? Owed(string path) => unwritten.TryGetValue(Key(path), out var data) ? data : null;
+
+    /// <summary>How many files wait in memory for room on the disk.</summary>
+    public static int UnwrittenCount => unwritten.Count;
+
+    /// <summary>A new run of the app in this process starts owing nothing.</summary>
+    internal static void ForgetOwed() => unwritten.Clear();
+
+    /// <summary>At quit: one last try of what is owed; whatever the disk still refuses is named in the log.</summary>
+    public static void WriteOwedBeforeClosing()
+    {
+        WaitForWrites();
+        foreach (var (key, data) in unwritten.ToArray()) Write(key, data);
+        foreach (var key in unwritten.Keys) Debug.LogError("Not saved (the disk refused it until the end): " + key);
     }
 
     static string Key(string path) => Path.GetFullPath(path);
@@ -126,17 +174,18 @@ public static class PictureStore
     public static bool Exists(string path)
     {
         Settle(path);
-        return File.Exists(path);
+        return Owed(path) != null || File.Exists(path);
     }
 
     /// <summary>Decodes the file into the texture; a missing or undecodable file leaves it unchanged and returns false.</summary>
     public static bool LoadInto(string path, Texture2D tex)
     {
         Settle(path);
-        if (!File.Exists(path)) return false;
+        var owed = Owed(path);
+        if (owed == null && !File.Exists(path)) return false;
         try
         {
-            if (tex.LoadImage(File.ReadAllBytes(path))) return true;
+            if (tex.LoadImage(owed ?? BoundedFile.ReadAllBytes(path, BoundedFile.ImageCap))) return true;
             Debug.LogWarning("Not a readable image (broken or cut short), treated as missing: " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -173,6 +222,7 @@ public static class PictureStore
     public static void Delete(string path)
     {
         Settle(path);
+        unwritten.TryRemove(Key(path), out _);
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Could not delete " + path + ": " + e.Message); }
     }
@@ -180,6 +230,8 @@ public static class PictureStore
     public static void DeleteFolder(string folder)
     {
         Settle(folder);
+        foreach (var key in unwritten.Keys)
+            if (key.StartsWith(Key(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) unwritten.TryRemove(key, out _);
         try { if (Directory.Exists(folder)) Directory.Delete(folder, true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Could not delete " + folder + ": " + e.Message); }
     }

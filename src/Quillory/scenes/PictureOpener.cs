@@ -16,6 +16,19 @@ public sealed class PictureOpener : MonoBehaviour
         go.AddComponent<PictureOpener>().picture = n;
     }
 
+    /// <summary>A later launch asked for picture n: it opens once the library is up, unless a picture is open already
+    /// (the child's work is not left behind for another).</summary>
+    public static void Request(int n)
+    {
+        if (GameObject.FindObjectOfType<PaintScreen>() != null)
+        {
+            Debug.Log($"Picture {n} asked by a later launch not opened: a picture is open");
+            return;
+        }
+        Debug.Log($"Picture {n} asked by a later launch");
+        Schedule(n);
+    }
+
     public override void Start() => StartCoroutine(OpenWhenReady());
 
     IEnumerator OpenWhenReady()

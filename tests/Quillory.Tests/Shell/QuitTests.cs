@@ -70,8 +70,12 @@ public class QuitTests
         Assert.True(Application.quitRequested);
     }
 
-    [Fact]
-    public async Task Sigterm_while_painting_leaves_the_colours_saved_for_the_next_start()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")] // the terminal that started the app was closed
+    [InlineData("TERM INT HUP")] // more signals while the save runs wait for it
+    public async Task A_signal_while_painting_leaves_the_colours_saved_for_the_next_start(string signal)
     {
         var work = AppRun.NewFolder();
         Directory.CreateDirectory(work);
@@ -93,9 +97,13 @@ public class QuitTests
         Assert.NotNull(line);
         // Nothing is saved while painting goes on.
         Assert.False(Directory.Exists(Path.Combine(data, "Progress")));
-        Process.Start("kill", ["-TERM", p.Id.ToString()])!.WaitForExit();
+        foreach (var one in signal.Split(' '))
+        {
+            Process.Start("kill", ["-" + one, p.Id.ToString()])!.WaitForExit();
+            Thread.Sleep(30);
+        }
         _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(15_000), "the app did not end after SIGTERM");
+        Assert.True(p.WaitForExit(15_000), "the app did not end after SIG" + signal);
         Assert.True(p.ExitCode == 0, await err);
         var saved = Directory.GetFiles(Path.Combine(data, "Progress"));
         Assert.Single(saved);

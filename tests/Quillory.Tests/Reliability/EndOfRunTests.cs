@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using Quillory.Desktop.Hosting;
+using Quillory.Engine;
+using Quillory.Platform;
+using Quillory.Tests.Shell;
+
+namespace Quillory.Tests.Reliability;
+
+/// <summary>A run that ends waits for its files only as long as something is still being written.</summary>
+public class EndOfRunTests
+{
+    [Fact]
+    public void A_finished_save_to_pictures_does_not_hold_the_end_of_the_run()
+    {
+        var folder = AppRun.NewFolder();
+        using var app = AppRun.Start(folder).ToLibrary();
+        var source = Path.Combine(folder, "source.png");
+        File.WriteAllBytes(source, [1, 2, 3]);
+        var album = Path.Combine(folder, "album");
+        bool heard = false;
+        GallerySaver.Save(source, album, "Page.png", (ok, _) => heard = ok);
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(album, "Page.png")) && clock.Elapsed.TotalSeconds < 10) Thread.Sleep(5);
+        Thread.Sleep(50);
+        // The run ended here (no more frames): only the result's delivery is left.
+        clock.Restart();
+        DesktopHost.WaitForWrites();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"waited {clock.Elapsed.TotalSeconds:0.0} s for work already done");
+        Assert.True(heard);
+        Assert.True(PendingWork.IsIdle);
+    }
+}

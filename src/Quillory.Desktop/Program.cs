@@ -21,12 +21,13 @@ public static class Program
                 _ => Unknown(args[0]),
             };
         }
+        if (args.Any(a => a is "--help" or "-h")) return Help();
         var o = Options.Parse(args, out var error);
         if (o == null) { Console.Error.WriteLine(error); Console.Error.WriteLine(Options.Usage); return 2; }
         List<ScriptCommand>? script = null;
         if (o.ScriptFile != null)
         {
-            try { script = Script.Parse(File.ReadAllLines(o.ScriptFile)); }
+            try { script = Script.Parse(Engine.BoundedFile.ReadAllLines(o.ScriptFile, Engine.BoundedFile.ScriptCap)); }
             catch (ScriptError e) { Console.Error.WriteLine($"{o.ScriptFile}:{e.Line}: {e.Message}"); return 2; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -30,7 +30,7 @@ public static class FillCommand
             return Usage("missing or malformed option");
 
         byte[] data;
-        try { data = File.ReadAllBytes(image); }
+        try { data = BoundedFile.ReadAllBytes(image, BoundedFile.ImageCap); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail("cannot read " + image + ": " + e.Message); }
         var tex = new Texture2D(1, 1);
         if (!tex.LoadImage(data)) return Fail("not a readable image: " + image);

@@ -31,7 +31,7 @@ public sealed class Options
     public string? Catalogue;
 
     /// <summary>A year: any longer and the frame count would not fit.</summary>
-    const double MaxSeconds = 365 * 24 * 3600;
+    public const double MaxSeconds = 365 * 24 * 3600;
 
     /// <summary>Null with a message when the arguments are wrong.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -64,7 +64,7 @@ public sealed class Options
                     break;
                 }
                 case "--pictures-dir": o.PicturesDir = Next(); if (o.PicturesDir == null) { error = "--pictures-dir takes a folder"; return null; } break;
-                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) { error = "--data-dir takes a folder"; return null; } break;
+                case "--data-dir": o.DataDir = Next(); if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir takes a folder (not an empty name)"; return null; } break;
                 case "--catalogue":
                     o.Catalogue = Next();
                     if (o.Catalogue == null || !Uri.TryCreate(o.Catalogue, UriKind.Absolute, out var cu) || cu.Scheme is not ("http" or "https" or "file"))

@@ -25,8 +25,7 @@ public sealed class ProcessStarter : IProgramStarter
         if (launch.Input != null) p.StandardInput.Write(launch.Input);
         else if (launch.InputFile != null)
         {
-            using var file = File.OpenRead(launch.InputFile);
-            file.CopyTo(p.StandardInput.BaseStream);
+            p.StandardInput.BaseStream.Write(BoundedFile.ReadAllBytes(launch.InputFile, BoundedFile.ImageCap));
         }
         if (p.StartInfo.RedirectStandardInput) p.StandardInput.Close();
     }

@@ -42,6 +42,7 @@ public static class Script
         {
             var v = F(i);
             if (v < 0) throw new ScriptError(n, "seconds cannot be negative");
+            if (v > Hosting.Options.MaxSeconds) throw new ScriptError(n, $"at most {Hosting.Options.MaxSeconds} seconds (a year), as --seconds");
             return v;
         }
         switch (verb)

@@ -17,7 +17,7 @@ public sealed class AudioClip : EngineObject
     {
         try
         {
-            var bytes = File.ReadAllBytes(file);
+            var bytes = BoundedFile.ReadAllBytes(file, BoundedFile.MediaCap);
             var (len, freq, ch) = Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase) ? WavInfo(bytes) : (1f, 44100, 1);
             return new AudioClip(name, file, bytes, len, freq, ch);
         }

@@ -99,11 +99,7 @@ public static class WebRequest
         if (string.IsNullOrEmpty(assets) || !path.StartsWith(root, StringComparison.Ordinal)) throw new JobFailure("file address outside the app's assets: " + uri.AbsoluteUri);
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > limits.MaxBytes) throw TooLarge(limits, uri.AbsoluteUri);
-            var data = new byte[fs.Length];
-            fs.ReadExactly(data);
-            return data;
+            return BoundedFile.ReadAllBytes(path, limits.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -30,7 +30,7 @@ public static class PlayerPrefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Out of the way of the next save, which would otherwise replace what could not be read.
-            var moved = PrefsFile.AsideName(path);
+            var moved = SafeFile.AsideName(path);
             try { File.Move(path, moved); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { moved = "nowhere (" + m.Message + ")"; }
             Debug.LogError($"Preferences file could not be read ({e.Message}); moved aside to {Path.GetFileName(moved)}, starting empty");
             return;
@@ -40,7 +40,7 @@ public static class PlayerPrefs
         // A cleaned store is written back at the end of the first frame, so the same faults are not met again.
         dirty = repaired || damage != null;
         if (damage == null) return;
-        var aside = PrefsFile.AsideName(path);
+        var aside = SafeFile.AsideName(path);
         try
         {
             if (entries.Count == 0) File.Move(path, aside);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -119,7 +118,4 @@ internal static class PrefsFile
         var doc = new JsonObject { ["version"] = Version, ["entries"] = list };
         return doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
-
-    /// <summary>A name beside the file for a copy kept aside, unique to the moment.</summary>
-    public static string AsideName(string path) => path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
 }

@@ -19,7 +19,7 @@ public static class Resources
         {
             var t when t == typeof(Texture2D) => LoadTexture(path),
             var t when t == typeof(Sprite) => LoadTexture(path) is { } tex ? Sprite.Create(tex) : null,
-            var t when t == typeof(TextAsset) => Find(path, TextExt) is { } f ? new TextAsset(File.ReadAllBytes(f), Path.GetFileName(path)) : null,
+            var t when t == typeof(TextAsset) => Find(path, TextExt) is { } f ? ReadText(f, path) : null,
             var t when t == typeof(AudioClip) => Find(path, AudioExt) is { } f ? AudioClip.FromFile(f, Path.GetFileName(path)) : null,
             var t when t == typeof(VideoClip) => LoadVideo(path),
             _ => null,
@@ -41,7 +41,7 @@ public static class Resources
         try
         {
             var tex = new Texture2D(2, 2) { name = Path.GetFileName(path) };
-            if (tex.LoadImage(File.ReadAllBytes(f))) return tex;
+            if (tex.LoadImage(BoundedFile.ReadAllBytes(f, BoundedFile.ImageCap))) return tex;
             EngineObject.DestroyImmediate(tex);
             Debug.LogWarning($"Resource '{path}' is not a readable image");
         }
@@ -53,7 +53,13 @@ public static class Resources
     {
         var f = Find(path, VideoExt);
         if (f == null) return null;
-        try { return VideoClip.Parse(File.ReadAllBytes(f), Path.GetFileName(path)); }
+        try { return VideoClip.Parse(BoundedFile.ReadAllBytes(f, BoundedFile.MediaCap), Path.GetFileName(path)); }
+        catch (IOException e) { Debug.LogWarning($"Resource '{path}' unreadable: {e.Message}"); return null; }
+    }
+
+    static TextAsset? ReadText(string file, string path)
+    {
+        try { return new TextAsset(BoundedFile.ReadAllBytes(file, BoundedFile.StoreCap), Path.GetFileName(path)); }
         catch (IOException e) { Debug.LogWarning($"Resource '{path}' unreadable: {e.Message}"); return null; }
     }
 

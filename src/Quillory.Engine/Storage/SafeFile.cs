@@ -39,6 +39,9 @@ public static class SafeFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>A name beside a damaged file for the copy kept aside, unique to the moment.</summary>
+    public static string AsideName(string path) => path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+
     static void RefuseNonRegularTarget(string path)
     {
         var info = new FileInfo(path);

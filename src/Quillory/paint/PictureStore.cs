@@ -95,7 +95,8 @@ public static class PictureStore
     /// <summary>Files whose last write failed, by path, with the bytes still to be written.</summary>
     static readonly ConcurrentDictionary<string, byte[]> unwritten = new();
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
-    static Timer? retry;
+    /// <summary>Runs only while something is owed (started by the first failure, stopped when all is written).</summary>
+    static readonly Timer retry = new(_ => RetryUnwritten());
 
     static void Write(string path, byte[] data)
     {
@@ -105,6 +106,7 @@ public static class PictureStore
             SafeFile.WriteAllBytes(path, data);
             if (unwritten.TryRemove(key, out _) && unwritten.IsEmpty)
             {
+                retry.Change(Timeout.Infinite, Timeout.Infinite);
                 Debug.Log("Every picture kept in memory is saved now");
                 DiskFull.WriteSucceeded();
             }
@@ -115,7 +117,7 @@ public static class PictureStore
             unwritten[key] = data;
             if (first) Debug.LogWarning("Could not write " + path + ": " + e.Message + "; kept in memory, written again later");
             DiskFull.Report(e);
-            retry ??= new Timer(_ => RetryUnwritten(), null, RetryEvery, RetryEvery);
+            if (first) retry.Change(RetryEvery, RetryEvery);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Net;
 
+using Quillory.Engine;
+
 namespace Quillory.Platform;
 
 /// <summary>
@@ -28,11 +30,9 @@ public static class BoundedDownload
         {
             if (address.IsFile)
             {
-                var info = new FileInfo(address.LocalPath);
-                if (!info.Exists) throw new BoundedDownloadException("no file at " + address.LocalPath);
-                if (info.Length > maxBytes) throw new BoundedDownloadException($"document larger than {maxBytes} bytes");
-                await using var fs = info.OpenRead();
-                return await ReadCapped(fs, maxBytes, cts.Token);
+                // A FIFO or a device would block or never end: only a regular file within the cap is read.
+                try { return BoundedFile.ReadAllBytes(address.LocalPath, maxBytes); }
+                catch (FileNotFoundException) { throw new BoundedDownloadException("no file at " + address.LocalPath); }
             }
             using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             if (!response.IsSuccessStatusCode) throw new BoundedDownloadException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");

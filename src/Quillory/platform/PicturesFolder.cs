@@ -1,3 +1,5 @@
+using Quillory.Engine;
+
 namespace Quillory.Platform;
 
 /// <summary>The user's Pictures folder: the one the command line names, else the desktop's own setting
@@ -16,7 +18,7 @@ public static class PicturesFolder
 
     static string ReadOrEmpty(string file)
     {
-        try { return File.Exists(file) ? File.ReadAllText(file) : ""; }
+        try { return File.Exists(file) ? BoundedFile.ReadAllText(file, BoundedFile.SettingsCap) : ""; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
     }
 

@@ -42,7 +42,7 @@ public sealed class ReminderFile
         if (!File.Exists(Path)) return new List<Entry>();
         try
         {
-            var doc = JsonSerializer.Deserialize<Document>(File.ReadAllText(Path), Json);
+            var doc = JsonSerializer.Deserialize<Document>(BoundedFile.ReadAllText(Path, BoundedFile.SettingsCap), Json);
             return doc?.Reminders?.Where(e => e != null && e.Text != null).ToList() ?? new List<Entry>();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)

@@ -44,7 +44,7 @@ public static class AppScenes
         RunState.Current.toastView = UI.Toast.Show;
         Paint.PictureStore.ForgetOwed();
         // A full disk: the child hears it in words (the work itself is kept and written when there is room).
-        DiskFull.Began += () => MainThreadDispatcher.Enqueue(() => Communication.Toast(Texts.Get(TextIds.OutOfSpace)));
+        DiskFull.Began += () => MainThreadDispatcher.Enqueue(() => AppHub.Toast(Texts.Get(TextIds.OutOfSpace)));
         RunState.Current.reviewPrompt = UI.ReviewPrompt.Show;
         RunState.Current.adNetwork.presenter = new TestAdPresenter();
         InspirationScreenBuilder.RegisterTemplates();

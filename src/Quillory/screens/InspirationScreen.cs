@@ -75,7 +75,7 @@ public sealed class InspirationScreen : ButtonScreen
     {
         var decode = BackgroundJob<DecodedImage>.Run("inspiration photo", () =>
         {
-            var img = ImageConversion.Decode(File.ReadAllBytes(file), InspirationDownloader.MaxImageSide, InspirationDownloader.MaxImageSide, out var why)
+            var img = ImageConversion.Decode(BoundedFile.ReadAllBytes(file, BoundedFile.ImageCap), InspirationDownloader.MaxImageSide, InspirationDownloader.MaxImageSide, out var why)
                 ?? throw new JobFailure(why ?? "not an image");
             return ImageConversion.FitWithin(img, DisplaySide);
         });

@@ -3,7 +3,8 @@ using Quillory.Platform.Consent;
 
 namespace Quillory.Services;
 
-/// <summary>Sets the hub's analytics-ready flag: the analytics client is ready and the user has not declined consent.</summary>
+/// <summary>Sets the hub's analytics-ready flag: the analytics client is ready and the user has not declined consent
+/// (an answer lost to a damaged settings file counts as not given).</summary>
 public static class AnalyticsConsent
 {
     public static void ClientReady()
@@ -18,6 +19,6 @@ public static class AnalyticsConsent
     static void Refresh()
     {
         var run = RunState.Current;
-        AppHub.analyticsReady = run.analyticsClientReady && run.consent.Choice != ConsentChoice.Declined;
+        AppHub.analyticsReady = run.analyticsClientReady && run.consent.Choice != ConsentChoice.Declined && !run.consent.ChoiceUnreadable;
     }
 }

@@ -86,8 +86,9 @@ public class QuitTests
         File.WriteAllText(Path.Combine(data, "prefs.json"),
             "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
         File.WriteAllLines(script, ["wait 8", "tap 541 1121", "wait 0.5", "mark coloured", "wait 60"]);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll"), "--headless", "--realtime", "--verbose", "--picture", "1", "--data-dir", data, "--script", script })
+        // Through env, so a signal the test runner ignores (SIGINT in a background job) reaches the app as a user's would.
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--default-signal", "dotnet", Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll"), "--headless", "--realtime", "--verbose", "--picture", "1", "--data-dir", data, "--script", script })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
@@ -99,7 +100,7 @@ public class QuitTests
         Assert.False(Directory.Exists(Path.Combine(data, "Progress")));
         foreach (var one in signal.Split(' '))
         {
-            Process.Start("kill", ["-" + one, p.Id.ToString()])!.WaitForExit();
+            Process.Start("kill", ["-" + one, p.Id.ToString()])!.WaitForExit(); // env became the app (exec)
             Thread.Sleep(30);
         }
         _ = p.StandardOutput.ReadToEndAsync();

@@ -53,18 +53,26 @@ public sealed class AnalyticsClient
         lock (gate) tail = tail.ContinueWith(_ => { using (token) Write(path, text); }, TaskScheduler.Default);
     }
 
+    /// <summary>One line in one write; the journal is never reached through a link (whatever stands at its name that is
+    /// not a regular file is replaced).</summary>
     static void Write(string path, string text)
     {
         try
         {
             var bytes = System.Text.Encoding.UTF8.GetBytes(text);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length + bytes.Length > RotateBytes)
+            var file = AppendFile.Open(path);
+            if (file.Length > 0 && file.Length + bytes.Length > RotateBytes)
+            {
+                file.Dispose();
                 File.Move(path, Path.Combine(Path.GetDirectoryName(path)!, RotatedName), overwrite: true);
-            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            fs.Write(bytes);
-            fs.Flush(true);
+                file = AppendFile.Open(path);
+            }
+            using (file)
+            {
+                if (file.Replaced) Debug.LogWarning("The analytics journal was not a regular file (a link, a FIFO or a device); a new one took its place");
+                if (!file.TryAppend(bytes)) Debug.LogWarning("Analytics event not written: the disk refused it");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,7 +29,12 @@ public sealed class ConsentInformation
     /// <summary>Raised after the user answers the form.</summary>
     public event Action? ChoiceChanged;
 
-    public ConsentMode Mode => ParseMode(settings.Get(ModeSetting));
+    /// <summary>A damaged settings file that may have held the mode asks again: the form is required.</summary>
+    public ConsentMode Mode => settings.Lost(ModeSetting) ? ConsentMode.Required : ParseMode(settings.Get(ModeSetting));
+
+    /// <summary>The settings file was damaged and its answer could not be read: nothing may be recorded until the
+    /// form is answered again (a declined answer must never turn into an allowed one).</summary>
+    public bool ChoiceUnreadable => settings.Lost(ChoiceSetting);
 
     public ConsentChoice Choice => settings.Get(ChoiceSetting) switch
     {

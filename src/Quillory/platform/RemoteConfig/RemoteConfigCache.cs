@@ -16,7 +16,7 @@ sealed record RemoteConfigCache(string Address, DateTime FetchTime, Dictionary<s
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, BoundedFile.SettingsCap));
             var root = doc.RootElement;
             var address = root.GetProperty("address").GetString() ?? "";
             var time = DateTime.Parse(root.GetProperty("fetchTime").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);

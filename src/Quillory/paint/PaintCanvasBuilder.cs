@@ -24,16 +24,9 @@ public static class PaintCanvasBuilder
         var canvas = root.transform;
         var plane = Child(root.transform, "Plane", Vector3.zero);
 
-        // Depth alone stacks the layers: far ones draw first.
-        var back = Layer(canvas, "PaintPlane2", 0.3f);
-        var front = Layer(canvas, "PaintPlane", 0f);
+        var (back, front, bucket, pattern, brushes, stickers) = BuildLayers(canvas);
         var col = Child(front.transform, PaintControlLogic.CanvasColliderName, Vector3.zero);
         col.AddComponent<MeshCollider>();
-        var bucket = SpriteLayer(canvas, "BucketObject", 0.2f, WhiteSprite());
-        var pattern = SpriteLayer(canvas, "PatternObject", 0.2f, WhiteSprite());
-        pattern.SetActive(false);
-        var brushes = Child(canvas, "BrushContainer", new Vector3(0, 0, 0.1f));
-        var stickers = Child(canvas, "StickerContainer", new Vector3(0, 0, -1));
 
         var rt = new RenderTexture(1024, 1024) { name = "rt" };
         var rtSmall = new RenderTexture(512, 512) { name = "rtSmall" };
@@ -81,6 +74,20 @@ public static class PaintCanvasBuilder
         return logic;
     }
 
+    /// <summary>The picture's layers under <paramref name="canvas"/>, which every capture bakes (a replay of the
+    /// picture builds the same). Depth alone stacks them: far ones draw first.</summary>
+    public static CanvasLayers BuildLayers(Transform canvas)
+    {
+        var back = Layer(canvas, "PaintPlane2", 0.3f);
+        var front = Layer(canvas, "PaintPlane", 0f);
+        var bucket = SpriteLayer(canvas, "BucketObject", 0.2f, WhiteSprite());
+        var pattern = SpriteLayer(canvas, "PatternObject", 0.2f, WhiteSprite());
+        pattern.SetActive(false);
+        var brushes = Child(canvas, "BrushContainer", new Vector3(0, 0, 0.1f));
+        var stickers = Child(canvas, "StickerContainer", new Vector3(0, 0, -1));
+        return new CanvasLayers(back, front, bucket, pattern, brushes, stickers);
+    }
+
     /// <summary>The canvas viewport for a screen of aspect a (width ÷ height), fitted to tall screens differently.</summary>
     public static Rect CanvasViewport(float a) => Layout.CameraRect.For(a, a < 0.56f);
 
@@ -119,7 +126,8 @@ public static class PaintCanvasBuilder
         return Sprite.Create(t, 4 / CanvasSide);
     }
 
-    static void CompositeCamera(Transform canvas, RenderTexture target)
+    /// <summary>A camera that sees the whole unzoomed canvas into <paramref name="target"/>.</summary>
+    public static Camera CompositeCamera(Transform canvas, RenderTexture target)
     {
         var go = Child(canvas, "CompositeCamera" + target.width, new Vector3(0, 0, -10));
         var cam = go.AddComponent<Camera>();
@@ -127,6 +135,7 @@ public static class PaintCanvasBuilder
         cam.targetTexture = target;
         cam.cullingMask = 1 << CanvasLayer;
         cam.backgroundColor = Color.white;
+        return cam;
     }
 
     static Transform BlockCollider(Transform view, string name, float y)
@@ -136,3 +145,7 @@ public static class PaintCanvasBuilder
         return go.transform;
     }
 }
+
+/// <summary>The drawn layers of a canvas, far to near: the back layer, the front layer (the canvas texture), the bucket
+/// and pattern layers, the stroke stamps' parent and the stickers' parent.</summary>
+public readonly record struct CanvasLayers(GameObject back, GameObject front, GameObject bucket, GameObject pattern, GameObject brushes, GameObject stickers);

@@ -37,6 +37,7 @@ public partial class PaintControlLogic
             return;
         }
         bucketFill.Fill(art, texture.GetPixelData(), x, y, colour, Rule);
+        observer?.RegionFilled(x, y, colour, Rule);
     }
 
     public void EndSeedFill()

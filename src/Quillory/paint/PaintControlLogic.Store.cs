@@ -10,6 +10,7 @@ public partial class PaintControlLogic
     /// <summary>Leaving the picture: stickers, progress, then the thumbnail with stickers, then back to the library.</summary>
     public void SaveCurrentProgress()
     {
+        observer?.Saving(leaving: true);
         SaveStickerPosition();
         CurrentProgressSaveWithoutSticker();
         StartCoroutine(SaveProgressWithSticker());
@@ -17,6 +18,7 @@ public partial class PaintControlLogic
 
     public void shareFunction()
     {
+        observer?.Saving(leaving: false);
         CurrentProgressSaveWithoutSticker();
         SaveStickerPosition();
         SaveStickerPositionForShare();

@@ -43,6 +43,7 @@ public partial class PaintControlLogic
             SetFront(tex);
             for (int gone = undoStep; gone > k; gone--) PictureStore.Delete(PictureStore.Undo(gone));
             undoStep = k;
+            observer?.SteppedBack(k);
             return;
         }
         Destroy(tex);
@@ -80,6 +81,7 @@ public partial class PaintControlLogic
         }
         else Destroy(tex);
         foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
+        observer?.ResetToLineArt();
         PlayerPrefs.DeleteKey("CheckFinish" + N);
         StickerList.Delete(N.ToString());
         FinishEffect.SetActive(false);

@@ -33,6 +33,8 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public Color32 whiteColor = new(255, 255, 255, 255);
     public Color32 blackColor = new(0, 0, 0, 255);
     public SoundControl? soundControl;
+    /// <summary>Told of every change to the picture (the time-lapse journal listens here).</summary>
+    public IPaintObserver? observer;
 
     // Canvas state.
     public Texture2D hitTex = null!;
@@ -96,6 +98,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public void SetUpPaintPlane(string origin)
     {
         Debug.Log("Otvara sliku " + N);
+        observer?.Opening(N);
         defaultOrthographicSize = 5;
         canClick = false;
         imageSize = AppHub.smallScreen ? 512 : 1024;
@@ -280,6 +283,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
 
     public IEnumerator SaveTexture()
     {
+        observer?.Capturing();
         RenderTexture.active = Composite;
         var a = ReadComposite(TextureFormat.ARGB32);
         var b = ReadComposite(TextureFormat.ARGB32);
@@ -287,6 +291,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         yield return new WaitForEndOfFrame();
         SetFront(a);
         SetBack(b);
+        observer?.Captured();
         if (tool?.UsesPatternLayer == true) bucketObject.SetActive(false);
         else patternObject.SetActive(false);
         foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);

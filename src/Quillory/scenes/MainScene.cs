@@ -5,6 +5,7 @@ using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Screens;
+using Quillory.Timelapse;
 using Quillory.UI;
 
 namespace Quillory.Scenes;
@@ -39,6 +40,7 @@ static class MainScene
         var library = LibraryBuilder.Build(slots[ScreensControl.Library]!, cam, screens, dialogs);
         var canvas = PaintCanvasBuilder.Build(slots[ScreensControl.Paint]!.transform, cam);
         screens.paintControl = canvas;
+        TimelapseRecorder.Attach(canvas);
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         var inspiration = InspirationScreenBuilder.Build(slots[ScreensControl.Inspiration]!, cam, screens, dialogs);
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);

@@ -23,9 +23,13 @@ public sealed class TestEngine : IDisposable
         EngineHost.LoadFirstScene(index);
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(keepData: false);
+
+    /// <summary>Shuts the engine down; <paramref name="keepData"/> leaves the data folder for the next boot on it.</summary>
+    public void Dispose(bool keepData)
     {
         EngineHost.Shutdown();
+        if (keepData) return;
         try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -161,7 +161,7 @@ public sealed class SittingFixture : IDisposable
         public void AddSavedStickersMyWorks() => StickerList.Restore(Picture + "Share", logic.StickerContainer.transform, ref counter);
         public void ActivateStickerOnClick() { }
         public void ResetImageFromDialog() { }
-        public void ContinueToLibraryScren() { }
-        public void ContinueToShareScren() { }
+        public void ContinueToLibraryScreen() { }
+        public void ContinueToShareScreen() { }
     }
 }

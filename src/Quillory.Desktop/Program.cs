@@ -17,6 +17,7 @@ public static class Program
                 "fill" => Commands.FillCommand.Run(rest),
                 "text" => Commands.TextCommand.Run(rest),
                 "add-page" => Commands.AddPageCommand.Run(rest),
+                "shots" => Commands.ShotsCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

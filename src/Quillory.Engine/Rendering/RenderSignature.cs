@@ -14,6 +14,7 @@ public static class RenderSignature
 
     public static ulong Of(IReadOnlyList<RenderPass> passes) => Of(passes, 0, 0);
 
+    /// <param name="passes">The passes to sign, in drawing order.</param>
     /// <param name="nesting">How deep inside render textures these passes are.</param>
     /// <param name="seed">Mixed in first: what else the result depends on (a render texture's clears).</param>
     internal static ulong Of(IReadOnlyList<RenderPass> passes, int nesting, ulong seed)

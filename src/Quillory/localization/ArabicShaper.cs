@@ -50,6 +50,7 @@ public static class ArabicShaper
         return map;
     }
 
+    /// <param name="text">Arabic text in reading order; line breaks are kept.</param>
     /// <param name="tashkeel">Keep the diacritics (vowel marks) instead of dropping them.</param>
     /// <param name="hinduNumbers">Write the digits 0–9 as Arabic-Indic digits.</param>
     public static string Shape(string text, bool tashkeel = false, bool hinduNumbers = true) =>

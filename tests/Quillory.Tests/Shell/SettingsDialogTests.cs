@@ -17,7 +17,11 @@ public class SettingsDialogTests
         public readonly AppRun App;
         public SettingsDialog Dialog => DialogsControl.Find()!.dialogs[DialogsControl.Settings]!.GetComponent<SettingsDialog>()!;
 
+        /// <param name="folder">The data folder; a new one when none is given.</param>
+        /// <param name="language">The language the app speaks.</param>
         /// <param name="otherDialogs">The more-games dialog is built (it plugs in as a template).</param>
+        /// <param name="before">Runs on the library, before the settings button is tapped.</param>
+        /// <param name="atStart">Runs as soon as the app has started, before the loader's time is up.</param>
         public Opened(string? folder = null, string language = "Engleski", bool otherDialogs = true, Action? before = null, Action? atStart = null)
         {
             App = AppRun.Start(folder ?? AppRun.NewFolder(), bridge: new FakeBridge(language));

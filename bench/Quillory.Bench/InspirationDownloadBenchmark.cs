@@ -80,7 +80,7 @@ public sealed class InspirationDownloadBenchmark : ISelfTimedScenario
         }
         LastSampleMs = total.Elapsed.TotalMilliseconds;
         longestPerRun.Add(runLongest);
-        int written = InspirationFolder.CountWithoutGap();
+        int written = InspirationFolder.PhotosPresent().Count();
         if (written != Photos) throw new InvalidOperationException($"{written} of {Photos} photos written");
     }
 

@@ -9,7 +9,9 @@ internal static class ImageCodec
     internal static (int width, int height, Color32[] pixels)? Decode(byte[] data) => Decode(data, int.MaxValue, int.MaxValue, out _);
 
     /// <summary>Decodes PNG or JPEG data whose size, read from its header before any pixel is allocated, is within the limits.</summary>
-    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data, int maxWidth, int maxHeight, out string? error)
+    /// <param name="decodeSide">When given, a JPEG is decoded straight at the smallest size its decoder offers that is
+    /// still at least this on its longer side, so a large photo shown small never takes its full size in memory.</param>
+    internal static (int width, int height, Color32[] pixels)? Decode(byte[] data, int maxWidth, int maxHeight, out string? error, int? decodeSide = null)
     {
         error = "not an image";
         if (data == null || data.Length < 8) return null;
@@ -23,6 +25,11 @@ internal static class ImageCodec
             {
                 error = $"image of {info.Width} x {info.Height} pixels is larger than allowed";
                 return null;
+            }
+            if (decodeSide is int side && Math.Max(info.Width, info.Height) > side)
+            {
+                var scaled = codec.GetScaledDimensions((float)side / Math.Max(info.Width, info.Height));
+                if (Math.Max(scaled.Width, scaled.Height) >= side) info = info.WithSize(scaled.Width, scaled.Height);
             }
             var top = PixelPool.Rent(info.Width * info.Height);
             var h = GCHandle.Alloc(top, GCHandleType.Pinned);

@@ -32,6 +32,14 @@ public static class ImageConversion
         return img is { } d ? new DecodedImage(d.width, d.height, d.pixels) : null;
     }
 
+    /// <summary>Decodes a photo to be shown at most <paramref name="side"/> pixels on its longer side: a JPEG is decoded
+    /// at a reduced size by its decoder, then the image is fitted within the side. Limits as for <see cref="Decode"/>.</summary>
+    public static DecodedImage? DecodeToFit(byte[] data, int side, int maxWidth, int maxHeight, out string? error)
+    {
+        var img = ImageCodec.Decode(data, maxWidth, maxHeight, out error, side);
+        return img is { } d ? FitWithin(new DecodedImage(d.width, d.height, d.pixels), side) : null;
+    }
+
     /// <summary>The image scaled down to at most <paramref name="maxSide"/> pixels on its longer side; a smaller one is returned as it is.</summary>
     public static DecodedImage FitWithin(DecodedImage img, int maxSide)
     {

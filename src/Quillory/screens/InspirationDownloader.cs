@@ -6,10 +6,10 @@ namespace Quillory.Screens;
 
 /// <summary>
 /// The inspiration downloader. Each time the main scene starts it fetches the catalogue; when this app's version
-/// there is newer than the one whose images are on disk, it empties the folder and downloads the images again,
-/// saving them as JPEG. Requests, decoding, encoding and writing run off the main thread; the routines wait for
-/// their outcomes and touch preferences only on the main thread. Anything bad is logged and changes nothing already
-/// downloaded, except that a newer version replaces the folder by design.
+/// there is newer than the one whose images are on disk, it downloads the images (at most 60) as JPEG into a folder
+/// of their own, which takes the gallery's place only once every one of them arrived. Requests, decoding, encoding
+/// and writing run off the main thread; the routines wait for their outcomes and touch preferences only on the main
+/// thread. Anything bad is logged and changes nothing already downloaded.
 /// </summary>
 public sealed class InspirationDownloader : MonoBehaviour
 {
@@ -71,12 +71,21 @@ public sealed class InspirationDownloader : MonoBehaviour
         found(index != null);
     }
 
-    /// <summary>True when the images must be downloaded: the folder has been emptied and <see cref="itemsInspiration"/> filled.</summary>
+    /// <summary>A version beyond this is no real one (a counter at its limit would stay "newest" for good): refused.</summary>
+    public const int MaxVersion = 1_000_000;
+
+    /// <summary>True when the images must be downloaded: <see cref="itemsInspiration"/> is filled (at most
+    /// <see cref="InspirationFolder.MaxPhotos"/> of them).</summary>
     bool ProcessInspirationJson(InspirationCatalogue catalogue)
     {
         if (catalogue.VersionAt(indexForInspiration) is not int version)
         {
             Debug.LogWarning("Inspiration catalogue: the \"version\" of entry " + indexForInspiration + " is not a whole number; the gallery stays as it is");
+            return false;
+        }
+        if (version is < 0 or > MaxVersion)
+        {
+            Debug.LogWarning($"Inspiration catalogue: version {version} is outside 0-{MaxVersion}; the gallery stays as it is");
             return false;
         }
         inspirationVersion = version;
@@ -85,44 +94,80 @@ public sealed class InspirationDownloader : MonoBehaviour
             Debug.Log("Vec je aktivna verzija jsona sa inspiracijom: " + inspirationVersion);
             return false;
         }
-        itemsInspiration.AddRange(catalogue.ItemsOf(gameName, indexForInspiration));
+        var items = catalogue.ItemsOf(gameName, indexForInspiration);
+        if (items.Count > InspirationFolder.MaxPhotos)
+        {
+            Debug.LogWarning($"Inspiration catalogue lists {items.Count} images; the first {InspirationFolder.MaxPhotos} are kept");
+            items = items.GetRange(0, InspirationFolder.MaxPhotos);
+        }
+        itemsInspiration.AddRange(items);
         return true;
     }
 
+    /// <summary>Downloads the new version into a folder of its own; only when every image arrived does it take the
+    /// gallery's place (and the version is stored). A failure leaves the old gallery as it was.</summary>
     IEnumerator SavePicturesInspiration()
     {
-        // A downloader of the last scene may still be writing into the folder about to be replaced.
+        // A downloader of the last scene may still be writing into the incoming folder.
         var run = RunState.Current;
         yield return new WaitUntil(() => Volatile.Read(ref run.inspirationWritesInFlight) == 0);
+        var incoming = InspirationFolder.Incoming;
         try
         {
-            if (Directory.Exists(InspirationFolder.Path)) Directory.Delete(InspirationFolder.Path, true);
+            if (Directory.Exists(incoming)) Directory.Delete(incoming, true);
             Debug.Log("TrenutnaVerzija jsona slika za inspiraciju " + inspirationVersion);
-            Directory.CreateDirectory(InspirationFolder.Path);
+            Directory.CreateDirectory(incoming);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("Inspiration folder cannot be replaced: " + e.Message);
+            Debug.LogWarning("Inspiration download folder cannot be made: " + e.Message);
             yield break;
         }
 
-        int errors = 0;
-        for (int i = 0; i < itemsInspiration.Count; i++)
+        string? failure = null;
+        for (int i = 0; i < itemsInspiration.Count && failure == null; i++)
         {
             var address = WebRequest.Resolve(catalogueUrl, itemsInspiration[i].image);
-            if (address == null) { errors++; Debug.LogWarning($"Inspiration image {i}: not an address: {itemsInspiration[i].image}"); continue; }
+            if (address == null) { failure = $"Inspiration image {i}: not an address: {itemsInspiration[i].image}"; continue; }
             var fetch = WebRequest.Get(address, imageLimits);
             yield return fetch;
-            if (fetch.error != null) { errors++; Debug.LogWarning($"Inspiration image {i}: {fetch.error}"); continue; }
-            var save = SaveAsJpeg(fetch.result!, InspirationFolder.Photo(i));
+            if (fetch.error != null) { failure = $"Inspiration image {i}: {fetch.error}"; continue; }
+            var save = SaveAsJpeg(fetch.result!, InspirationFolder.PhotoIn(incoming, i));
             yield return save;
-            if (save.error != null) { errors++; Debug.LogWarning($"Inspiration image {i} ({address}): {save.error}"); }
+            if (save.error != null) failure = $"Inspiration image {i} ({address}): {save.error}";
         }
 
         yield return new WaitForSeconds(1);
         Resources.UnloadUnusedAssets();
-        if (errors == 0) PlayerPrefs.SetInt(VersionKey, inspirationVersion);
-        else Debug.LogWarning($"Inspiration download of version {inspirationVersion}: {errors} of {itemsInspiration.Count} images failed; the next start tries again");
+        if (failure == null && SwapIn(incoming)) PlayerPrefs.SetInt(VersionKey, inspirationVersion);
+        else
+        {
+            if (failure != null) Debug.LogWarning(failure);
+            Debug.LogWarning($"Inspiration download of version {inspirationVersion} incomplete; the gallery keeps its photos and the next start tries again");
+            try { Directory.Delete(incoming, true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The complete new folder takes the gallery's name; the old one goes only after that.</summary>
+    static bool SwapIn(string incoming)
+    {
+        var gallery = InspirationFolder.Path;
+        var old = gallery + ".old";
+        try
+        {
+            if (Directory.Exists(old)) Directory.Delete(old, true);
+            if (Directory.Exists(gallery)) Directory.Move(gallery, old);
+            Directory.Move(incoming, gallery);
+            if (Directory.Exists(old)) Directory.Delete(old, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("Inspiration gallery not replaced: " + e.Message);
+            // The old photos come back if the new folder could not take their place.
+            try { if (!Directory.Exists(gallery) && Directory.Exists(old)) Directory.Move(old, gallery); } catch (IOException) { }
+            return false;
+        }
     }
 
     /// <summary>Decodes the downloaded bytes (refusing images larger than <see cref="MaxImageSide"/> before allocating),

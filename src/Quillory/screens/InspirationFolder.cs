@@ -6,13 +6,19 @@ namespace Quillory.Screens;
 public static class InspirationFolder
 {
     public static string Path => System.IO.Path.Combine(Application.persistentDataPath, "Inspiration");
-    public static string Photo(int k) => System.IO.Path.Combine(Path, "Photo" + k + ".jpg");
+    public static string Photo(int k) => PhotoIn(Path, k);
+    public static string PhotoIn(string folder, int k) => System.IO.Path.Combine(folder, "Photo" + k + ".jpg");
 
-    /// <summary>How many photos the screen shows: the numbers from 0 up to the first missing one.</summary>
-    public static int CountWithoutGap()
+    /// <summary>Where a new version is downloaded whole before it takes the gallery's place.</summary>
+    public static string Incoming => Path + ".new";
+
+    /// <summary>At most this many photos are kept from a catalogue (the rest are logged and left out).</summary>
+    public const int MaxPhotos = 60;
+
+    /// <summary>Every photo present, in number order, gaps or not.</summary>
+    public static IEnumerable<string> PhotosPresent()
     {
-        int count = 0;
-        while (File.Exists(Photo(count))) count++;
-        return count;
+        for (int k = 0; k < MaxPhotos; k++)
+            if (File.Exists(Photo(k))) yield return Photo(k);
     }
 }

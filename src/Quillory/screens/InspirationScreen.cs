@@ -15,8 +15,12 @@ public sealed class InspirationScreen : ButtonScreen
     public const string BoxTemplate = "InspBoxes";
     /// <summary>Scroll-view units per world unit of the list: one box step of 4.3 world units is 370 units.</summary>
     public const float ScrollUnitsPerWorld = 370f / 4.3f;
-    /// <summary>Photos are shown no larger than this on their longer side; the box is smaller than that on any screen.</summary>
-    public const int DisplaySide = 1024;
+    /// <summary>Photos are decoded at this size on their longer side: the photo quad is about 650 pixels on a 1080 × 1920
+    /// screen, so this keeps it sharp without holding a photo's own size in memory.</summary>
+    public const int DisplaySide = 720;
+    /// <summary>Photos load only for the boxes within this many box steps of the visible part of the list.</summary>
+    const int LoadMarginBoxes = 1;
+    const float BoxStep = 4.3f, FirstBoxY = 3;
 
     public static int numOfInspirationImages { get => RunState.Current.numOfInspirationImages; set => RunState.Current.numOfInspirationImages = value; }
 
@@ -49,35 +53,58 @@ public sealed class InspirationScreen : ButtonScreen
         photos.Clear();
     }
 
-    /// <summary>One box per photo from number 0 up to the first missing one, then the photos themselves.</summary>
+    /// <summary>The photo files behind the boxes, in order, and whether each box's photo has been asked for.</summary>
+    readonly List<string> boxFiles = new();
+    readonly List<bool> started = new();
+
+    /// <summary>One box per photo present, gaps in the numbering closed up; the photos load as the list scrolls to them.</summary>
     void LoadImagesForInspiration()
     {
         if (boxContainer == null) return;
-        int count = 0;
-        float y = -3;
-        while (File.Exists(InspirationFolder.Photo(count)))
+        foreach (var file in InspirationFolder.PhotosPresent())
         {
-            count++;
+            int index = boxFiles.Count;
             var box = Templates.Instantiate(BoxTemplate, boxContainer.transform);
-            box.name = "Box" + (count - 1);
+            box.name = "Box" + index;
             box.transform.localScale = new Vector3(1.7f, 1.7f, 1.7f);
-            box.transform.localPosition = new Vector3(0, y, -1);
-            y = count * -4.3f - 3;
+            box.transform.localPosition = new Vector3(0, -FirstBoxY - index * BoxStep, -1);
+            boxFiles.Add(file);
+            started.Add(false);
         }
-        for (int k = 0; k < boxContainer.transform.childCount; k++)
-            if (File.Exists(InspirationFolder.Photo(k))) StartCoroutine(ShowPhoto(boxContainer.transform.GetChild(k).gameObject, InspirationFolder.Photo(k)));
+        int count = boxFiles.Count;
         contentHeight = count * 370 + 100;
         if (rectScroll != null) rectScroll.contentHeight = contentHeight / ScrollUnitsPerWorld;
         emptyState?.SetActive(count == 0);
+        LoadVisiblePhotos();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        LoadVisiblePhotos();
+    }
+
+    /// <summary>Starts the photos of the boxes on or near the visible part of the list (each once).</summary>
+    void LoadVisiblePhotos()
+    {
+        if (boxContainer == null || boxFiles.Count == 0) return;
+        float top = rectScroll?.offset ?? 0, bottom = top + (rectScroll?.viewportHeight ?? 10);
+        int first = Math.Max(0, (int)Math.Floor((top - FirstBoxY) / BoxStep) - LoadMarginBoxes);
+        int last = Math.Min(boxFiles.Count - 1, (int)Math.Ceiling((bottom - FirstBoxY) / BoxStep) + LoadMarginBoxes);
+        for (int k = first; k <= last; k++)
+        {
+            if (started[k]) continue;
+            started[k] = true;
+            StartCoroutine(ShowPhoto(boxContainer.transform.GetChild(k).gameObject, boxFiles[k]));
+        }
     }
 
     System.Collections.IEnumerator ShowPhoto(GameObject box, string file)
     {
         var decode = BackgroundJob<DecodedImage>.Run("inspiration photo", () =>
         {
-            var img = ImageConversion.Decode(BoundedFile.ReadAllBytes(file, BoundedFile.ImageCap), InspirationDownloader.MaxImageSide, InspirationDownloader.MaxImageSide, out var why)
+            return ImageConversion.DecodeToFit(BoundedFile.ReadAllBytes(file, BoundedFile.ImageCap), DisplaySide, InspirationDownloader.MaxImageSide, InspirationDownloader.MaxImageSide, out var why)
                 ?? throw new JobFailure(why ?? "not an image");
-            return ImageConversion.FitWithin(img, DisplaySide);
         });
         yield return decode;
         if (decode.error != null) { Debug.LogWarning("Inspiration photo " + file + ": " + decode.error); yield break; }

@@ -85,7 +85,7 @@ public class BadInputTests
 
     [Theory]
     [MemberData(nameof(ImageCases))]
-    public void A_bad_image_leaves_a_gap_and_the_version_unstored(string kind, string logged)
+    public void A_bad_image_keeps_the_old_gallery_whole_and_the_version_unstored(string kind, string logged)
     {
         using var f = new InspirationFixture();
         f.SeedFolder(1, version: 3);
@@ -106,8 +106,9 @@ public class BadInputTests
         f.Run(url);
         Assert.True(InspirationFixture.Logged("Inspiration image 1") && InspirationFixture.Logged(logged),
             $"expected a log line with '{logged}'; got: {string.Join(" | ", Debug.RecentLines.TakeLast(5))}");
-        Assert.Equal(new[] { 0, 2 }, f.PhotoNumbers());
+        Assert.Equal(new[] { 0 }, f.PhotoNumbers());
         Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.False(Directory.Exists(InspirationFolder.Incoming));
     }
 
     /// <summary>/p1.jpg redirects <paramref name="hops"/> times before the picture.</summary>
@@ -153,7 +154,8 @@ public class BadInputTests
         File.WriteAllText(f.Folder, "in the way");
         var url = f.ServeCatalogue(version: 4, count: 2);
         f.Run(url);
-        Assert.True(InspirationFixture.Logged("Inspiration folder cannot be replaced"));
+        Assert.True(InspirationFixture.Logged("Inspiration gallery not replaced"));
+        Assert.False(Directory.Exists(InspirationFolder.Incoming));
         Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         Assert.Equal("in the way", File.ReadAllText(f.Folder));
     }

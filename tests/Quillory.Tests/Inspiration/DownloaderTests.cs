@@ -22,7 +22,7 @@ public class DownloaderTests
     }
 
     [Fact]
-    public void A_failed_item_leaves_a_gap_and_keeps_the_old_version()
+    public void A_failed_item_keeps_the_old_gallery_and_version_and_the_next_start_tries_again()
     {
         using var f = new InspirationFixture();
         f.SeedFolder(6, version: 3);
@@ -30,11 +30,40 @@ public class DownloaderTests
         f.Server.Set("/p2.jpg", new LoopbackServer.Answer(Status: 500));
         f.Run(url);
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 4"));
-        // The old folder went (photo 5 of the last version too), numbered by item: the failed third leaves its gap.
-        Assert.Equal(new[] { 0, 1, 3, 4 }, f.PhotoNumbers());
+        // The new version replaces the gallery only whole: the six old photos stay.
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, f.PhotoNumbers());
         Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
-        Assert.Equal(2, InspirationFolder.CountWithoutGap());
+        Assert.False(Directory.Exists(InspirationFolder.Incoming));
         Assert.True(InspirationFixture.Logged("Inspiration image 2: HTTP 500"));
+        // Once the image is there, the whole new version takes the old one's place.
+        f.Server.Set("/p2.jpg", InspirationFixture.Jpeg(16, 16));
+        f.Run(url);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, f.PhotoNumbers());
+        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+    }
+
+    [Fact]
+    public void A_catalogue_of_a_thousand_images_keeps_the_first_sixty()
+    {
+        using var f = new InspirationFixture();
+        var url = f.ServeCatalogue(version: 2, count: 1000, side: 8);
+        f.Run(url);
+        Assert.Equal(Enumerable.Range(0, InspirationFolder.MaxPhotos), f.PhotoNumbers());
+        Assert.True(InspirationFixture.Logged("Inspiration catalogue lists 1000 images; the first 60 are kept"));
+        Assert.Equal(2, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+    }
+
+    [Theory]
+    [InlineData(2147483647)]
+    [InlineData(-1)]
+    public void A_version_beyond_any_sane_value_is_refused_and_never_stored(int version)
+    {
+        using var f = new InspirationFixture();
+        f.SeedFolder(2, version: 3);
+        f.Run(f.ServeCatalogue(version: version, count: 3));
+        Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
+        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.True(InspirationFixture.Logged($"Inspiration catalogue: version {version} is outside 0-{InspirationDownloader.MaxVersion}; the gallery stays as it is"));
     }
 
     [Fact]

@@ -59,6 +59,12 @@ public class InspirationScreenTests
         });
         var screen = OpenTab(app);
         Assert.Equal(Enumerable.Range(0, 7).Select(k => "Box" + k), BoxNames(screen));
+        // Photos load as the list reaches them: the last box waits until it is scrolled to.
+        Assert.Null(screen.boxContainer!.transform.GetChild(6).GetChild(0).GetComponent<MeshRenderer>()!.material!.mainTexture);
+        screen.rectScroll!.offset = screen.rectScroll.MaxOffset;
+        app.Host.Frame();
+        InspirationFixture.Settle(app.Host);
+        app.Host.Seconds(0.5);
         float[] ys = { -3, -7.3f, -11.6f, -15.9f, -20.2f, -24.5f, -28.8f };
         for (int k = 0; k < 7; k++)
         {
@@ -81,7 +87,7 @@ public class InspirationScreenTests
     }
 
     [Fact]
-    public void A_newer_version_with_a_failing_third_item_shows_the_two_photos_before_the_gap()
+    public void A_newer_version_with_a_failing_third_item_leaves_the_old_photos_shown_gaps_and_all()
     {
         var dir = AppRun.NewFolder();
         using var server = new LoopbackServer();
@@ -92,12 +98,19 @@ public class InspirationScreenTests
             entries.Add(("cat", 4, server.Url("/p" + i + ".jpg")));
         }
         server.SetText("/c.json", InspirationFixture.Catalogue(entries.ToArray()));
-        using var app = Start(dir, server.Url("/c.json"), () => PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3));
-        Assert.Equal(new[] { "Photo0.jpg", "Photo1.jpg", "Photo3.jpg", "Photo4.jpg" }, Directory.GetFiles(InspirationFolder.Path).Select(Path.GetFileName).Order());
+        using var app = Start(dir, server.Url("/c.json"), () =>
+        {
+            // The old gallery has a gap of its own (photo 1 missing).
+            Directory.CreateDirectory(InspirationFolder.Path);
+            foreach (var k in new[] { 0, 2, 3 }) File.WriteAllBytes(InspirationFolder.Photo(k), InspirationFixture.Jpeg(40, 40));
+            PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
+        });
+        Assert.Equal(new[] { "Photo0.jpg", "Photo2.jpg", "Photo3.jpg" }, Directory.GetFiles(InspirationFolder.Path).Select(Path.GetFileName).Order());
         Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
         var screen = OpenTab(app);
-        Assert.Equal(new[] { "Box0", "Box1" }, BoxNames(screen));
-        Assert.Equal(2 * 370 + 100, screen.contentHeight);
+        Assert.Equal(new[] { "Box0", "Box1", "Box2" }, BoxNames(screen));
+        Assert.Equal(3 * 370 + 100, screen.contentHeight);
+        Assert.Equal(new[] { "Photo0", "Photo2", "Photo3" }, screen.boxContainer!.transform.Children.Select(b => b.GetChild(0).GetComponent<MeshRenderer>()!.material!.mainTexture!.name));
     }
 
     [Fact]

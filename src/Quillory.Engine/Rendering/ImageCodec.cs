@@ -9,8 +9,8 @@ internal static class ImageCodec
     internal static (int width, int height, Color32[] pixels)? Decode(byte[] data) => Decode(data, int.MaxValue, int.MaxValue, out _);
 
     /// <summary>Decodes PNG or JPEG data whose size, read from its header before any pixel is allocated, is within the limits.</summary>
-    /// <param name="decodeSide">When given, a JPEG is decoded straight at the smallest size its decoder offers that is
-    /// still at least this on its longer side, so a large photo shown small never takes its full size in memory.</param>
+    /// <remarks>With a decode side, a JPEG is decoded straight at the smallest size its decoder offers that is still at
+    /// least that on its longer side, so a large photo shown small never takes its full size in memory.</remarks>
     internal static (int width, int height, Color32[] pixels)? Decode(byte[] data, int maxWidth, int maxHeight, out string? error, int? decodeSide = null)
     {
         error = "not an image";

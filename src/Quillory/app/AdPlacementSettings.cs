@@ -5,7 +5,8 @@ using Quillory.Engine;
 
 namespace Quillory.App;
 
-/// <summary>The editable description of one placement; remote values overwrite it member by member.</summary>
+/// <summary>The editable description of one placement; remote values overwrite it member by member. A remote
+/// description that would change the placement's kind (a banner made full-screen) is refused whole.</summary>
 public sealed class AdPlacementSettings
 {
     public string remoteConfigId = "";
@@ -48,10 +49,26 @@ public sealed class AdPlacementSettings
             Debug.LogWarning($"Placement {remoteConfigId}: not a JSON object, kept as it was");
             return;
         }
+        var before = GetJson();
+        var kind = adType;
         foreach (var p in root.EnumerateObject())
         {
             if (!Apply(p.Name, p.Value)) Debug.LogWarning($"Placement {remoteConfigId}: member '{p.Name}' has the wrong type and is ignored");
         }
+        if (SameKind(kind, adType)) return;
+        Debug.LogWarning($"Placement {remoteConfigId}: adType {(int)adType} is not a {kind} placement's; the placement keeps its own values");
+        RestoreFrom(before);
+    }
+
+    /// <summary>A placement keeps its format; a banner may be either banner.</summary>
+    static bool SameKind(AdType a, AdType b) => a == b || IsBanner(a) && IsBanner(b);
+    static bool IsBanner(AdType t) => t is AdType.RegularBanner or AdType.AdaptiveBanner;
+
+    /// <summary>Back to the values a description of <see cref="GetJson"/> holds.</summary>
+    public void RestoreFrom(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        foreach (var p in doc.RootElement.EnumerateObject()) Apply(p.Name, p.Value);
     }
 
     bool Apply(string name, JsonElement v)

@@ -8,5 +8,11 @@ public sealed class GameAdInfo(string adUnitID, AdType adType, float timeBetween
     /// <summary>Interstitial: the least time between two; app-open: the oldest a loaded ad may be when shown.</summary>
     public float timeBetweenAds = timeBetweenAds;
 
-    public static GameAdInfo From(AdPlacementSettings p) => new(p.adUnitID, p.adType, p.timeBetweenAds);
+    /// <summary>The ad of a placement; none for a placement switched off (it loads and shows nothing).</summary>
+    public static GameAdInfo? From(AdPlacementSettings p)
+    {
+        if (p.isEnabled) return new(p.adUnitID, p.adType, p.timeBetweenAds);
+        Engine.Debug.Log($"Placement {p.remoteConfigId} is switched off: no ad is loaded for it");
+        return null;
+    }
 }

@@ -45,6 +45,8 @@ public static class BoundedDownload
             throw new BoundedDownloadException($"no answer within {timeout.TotalSeconds:0.#} s");
         }
         catch (HttpRequestException e) { throw new BoundedDownloadException(e.Message); }
+        // A redirect to an address the client cannot follow (file:, a malformed one) surfaces as these.
+        catch (Exception e) when (e is UriFormatException or NotSupportedException) { throw new BoundedDownloadException("redirected to an address that cannot be followed: " + e.Message); }
         catch (IOException e) { throw new BoundedDownloadException(e.Message); }
         catch (UnauthorizedAccessException e) { throw new BoundedDownloadException(e.Message); }
     }

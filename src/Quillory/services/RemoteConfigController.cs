@@ -127,18 +127,32 @@ public sealed class RemoteConfigController : MonoBehaviour
         Debug.Log("defaultAdsLocation: " + AppHub.defaultAdsLocation + " revoke_consent_settings_required: " + AppHub.revoke_consent_settings_required);
         var text = client.GetValue(ImageOrderKey).StringValue;
         Debug.Log("<color=white>chapterJson ---->> " + text + "</color>");
+        // Each placement has its own ad unit: one shared would hand a placement another format's ad.
+        var units = new HashSet<string>();
         foreach (var p in adPlacementSettings)
         {
+            var local = p.GetJson();
             var json = client.GetValue(p.remoteConfigId).StringValue;
             if (!string.IsNullOrEmpty(json)) p.LoadFromJson(json);
+            if (units.Add(p.adUnitID)) continue;
+            Debug.LogWarning($"Placement {p.remoteConfigId}: ad unit {p.adUnitID} belongs to another placement; the placement keeps its own values");
+            p.RestoreFrom(local);
+            units.Add(p.adUnitID);
         }
         ImageOrder.instance?.ProcessWebJsonData(text);
         AdsManager.Instance?.InitAdsOnConfigDone();
         ChainEnded = true;
     }
 
+    /// <summary>A failed or throttled fetch: the last good values apply when there are any, else the local ones.</summary>
     void FetchFailed()
     {
+        if (client?.HasValuesInForce == true)
+        {
+            Debug.Log("Remote values: the last good document applies");
+            FetchRemoteConfigData();
+            return;
+        }
         ImageOrder.instance?.ProcessWebJsonData("");
         AdsManager.Instance?.InitAdsOnConfigDone();
         ChainEnded = true;

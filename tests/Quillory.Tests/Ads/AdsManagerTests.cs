@@ -102,7 +102,8 @@ public class AdsManagerTests
 
     [Theory]
     [InlineData("{\"timeBetweenAds\": -5}", 60f)]
-    [InlineData("{\"timeBetweenAds\": 45, \"adType\": 99}", 45f)]
+    [InlineData("{\"timeBetweenAds\": 45}", 45f)]
+    [InlineData("{\"timeBetweenAds\": 45, \"adType\": 99}", 60f)] // another kind: the whole description is refused
     public void PlacementValuesFromJsonKeepATimeThatIsNotNegative(string json, float expected)
     {
         var p = new AdPlacementSettings { timeBetweenAds = 60, adType = AdType.Interstitial };

@@ -16,7 +16,8 @@ sealed record RemoteConfigCache(string Address, DateTime FetchTime, Dictionary<s
         if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, BoundedFile.SettingsCap));
+            // The document inside is at most RemoteDocument.MaxDepth deep; the cache adds two levels.
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytes(path, BoundedFile.SettingsCap), new JsonDocumentOptions { MaxDepth = RemoteDocument.MaxDepth + 2 });
             var root = doc.RootElement;
             var address = root.GetProperty("address").GetString() ?? "";
             var time = DateTime.Parse(root.GetProperty("fetchTime").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);

@@ -106,16 +106,22 @@ public sealed class RemoteConfigClient
         }
     }
 
+    /// <summary>True when values fetched in this run or the last good document of an earlier one are in force.</summary>
+    public bool HasValuesInForce { get { lock (gate) return active != null; } }
+
     async Task FetchAndActivate(string cacheFile)
     {
         lock (gate) status = LastFetchStatus.Pending;
         var cache = RemoteConfigCache.Load(cacheFile);
         var now = DateTime.UtcNow;
+        // A fetch time ahead of the clock (the clock was set back) would throttle until that date: it counts as long ago.
+        if (cache != null && cache.FetchTime > now)
+            Debug.LogWarning($"Remote config cache says it was fetched at {cache.FetchTime.ToString("O", CultureInfo.InvariantCulture)}, after now; not throttled");
         try
         {
             if (!Uri.TryCreate(Address, UriKind.Absolute, out var uri) || !BoundedDownload.IsAllowed(uri))
                 throw new RemoteConfigFetchException(FetchFailureReason.Error, "address not allowed: " + Address);
-            if (cache != null && cache.Address == Address && now < cache.FetchTime + MinimumFetchInterval)
+            if (cache != null && cache.Address == Address && cache.FetchTime <= now && now - cache.FetchTime < MinimumFetchInterval)
             {
                 lock (gate) throttledEnd = cache.FetchTime + MinimumFetchInterval;
                 throw new RemoteConfigFetchException(FetchFailureReason.Throttled, "throttled: last fetch " + cache.FetchTime.ToString("O", CultureInfo.InvariantCulture));
@@ -129,10 +135,12 @@ public sealed class RemoteConfigClient
                 status = LastFetchStatus.Success;
             }
         }
-        catch (Exception e) when (e is RemoteConfigFetchException or BoundedDownloadException or RemoteDocumentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever went wrong (the network, the document, a redirect, the cache) is named, and the last good values stand.
             var why = e is RemoteConfigFetchException f ? f.Reason : FetchFailureReason.Error;
-            Debug.LogWarning($"Remote config from {Address}: {e.Message}");
+            var known = e is RemoteConfigFetchException or BoundedDownloadException or RemoteDocumentException;
+            Debug.LogWarning($"Remote config from {Address}: {(known ? e.Message : e.GetType().Name + ": " + e.Message)}");
             lock (gate)
             {
                 status = LastFetchStatus.Failure;
@@ -142,6 +150,7 @@ public sealed class RemoteConfigClient
                 {
                     active = cache.Values;
                     fetchTime = cache.FetchTime;
+                    Debug.Log($"Remote config: the last good values (fetched {cache.FetchTime.ToString("O", CultureInfo.InvariantCulture)}) stay in force");
                 }
             }
             throw e as RemoteConfigFetchException ?? new RemoteConfigFetchException(why, e.Message);

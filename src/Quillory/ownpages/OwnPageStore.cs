@@ -64,6 +64,8 @@ public sealed class OwnPageStore
         {
             var entries = OwnPageIndex.Read(IndexPath, null);
             if (entries.Count >= MaxPages) { problem = new PageProblem(PageRefusal.TooManyPages, $"there are already {MaxPages} own pages"); return null; }
+            // The engine's whole-file writes need their folder to exist.
+            Directory.CreateDirectory(folder);
             int n = NextNumber(entries);
             try
             {

@@ -29,6 +29,7 @@ internal static class Buttons
         ("more_games", Theme.Orange, Glyphs.MoreGames),
         ("download", Theme.Sky, Glyphs.Download),
         ("gallery", Theme.Coral, Glyphs.Gallery),
+        ("print", Theme.Violet, Glyphs.Printer),
         ("inspiration", Theme.Violet, Glyphs.Bulb),
         ("arrow_left", Theme.Sky, Glyphs.ChevronLeft),
         ("arrow_right", Theme.Sky, Glyphs.ChevronRight),

@@ -296,6 +296,20 @@ internal static class Glyphs
         c.DrawPath(tray, p);
     }
 
+    /// <summary>A printer: the sheet going in at the top, the body, and the printed sheet coming out below.</summary>
+    public static void Printer(SKCanvas c, SKColor col)
+    {
+        using var p = Fill(col);
+        using var hole = Hole();
+        c.DrawRoundRect(32, 16, 36, 22, 3, 3, p);
+        c.DrawRoundRect(14, 34, 72, 34, 10, 10, p);
+        c.DrawRoundRect(24, 56, 52, 8, 3, 3, hole);
+        c.DrawRoundRect(30, 60, 40, 26, 3, 3, p);
+        c.DrawRect(36, 68, 28, 4, hole);
+        c.DrawRect(36, 76, 20, 4, hole);
+        c.DrawCircle(74, 44, 4, hole);
+    }
+
     public static void Gallery(SKCanvas c, SKColor col)
     {
         using var p = Fill(col);

@@ -8,13 +8,7 @@ public sealed class ProcessStarter : IProgramStarter
 {
     public void Start(ExternalLaunch launch)
     {
-        var psi = new ProcessStartInfo(launch.Program)
-        {
-            UseShellExecute = false, RedirectStandardInput = launch.Input != null || launch.InputFile != null,
-            RedirectStandardOutput = true, RedirectStandardError = true,
-        };
-        foreach (var a in launch.Arguments) psi.ArgumentList.Add(a);
-        var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+        var p = new Process { StartInfo = StartInfo(launch), EnableRaisingEvents = true };
         p.Exited += (_, _) => p.Dispose();
         if (!p.Start()) throw new InvalidOperationException("not started");
         // Drained so a chatty program never blocks on a full pipe; nobody reads it.
@@ -22,6 +16,39 @@ public sealed class ProcessStarter : IProgramStarter
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        FeedInput(p, launch);
+    }
+
+    public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout)
+    {
+        using var p = new Process { StartInfo = StartInfo(launch) };
+        try { if (!p.Start()) return ProgramOutcome.Failed("not started"); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return ProgramOutcome.Failed(e.Message); }
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        FeedInput(p, launch);
+        if (!p.WaitForExit(timeout))
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            return ProgramOutcome.Failed($"{launch.Program} did not finish within {timeout.TotalSeconds:0} s");
+        }
+        p.WaitForExit();
+        return new ProgramOutcome(true, p.ExitCode, output.Result, errors.Result);
+    }
+
+    static ProcessStartInfo StartInfo(ExternalLaunch launch)
+    {
+        var psi = new ProcessStartInfo(launch.Program)
+        {
+            UseShellExecute = false, RedirectStandardInput = launch.Input != null || launch.InputFile != null,
+            RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        foreach (var a in launch.Arguments) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    static void FeedInput(Process p, ExternalLaunch launch)
+    {
         if (launch.Input != null) p.StandardInput.Write(launch.Input);
         else if (launch.InputFile != null)
         {

@@ -87,6 +87,26 @@ public static class ExternalPrograms
         });
     }
 
+    /// <summary>Runs a program to its end on the calling thread (call it off the main thread) and gives how it ended;
+    /// a run without a starter records and logs it and gives <see cref="ProgramOutcome.NotStarted"/>.</summary>
+    public static ProgramOutcome RunToEnd(ExternalLaunch launch, TimeSpan timeout)
+    {
+        lock (recorded) recorded.Add(launch);
+        var real = starter;
+        if (real == null)
+        {
+            Debug.Log("External program not started (headless run): " + launch.Describe());
+            return ProgramOutcome.NotStarted;
+        }
+        Debug.Log("External program: " + launch.Describe());
+        try { return real.Run(launch, timeout); }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Could not run {launch.Program}: {e.Message}");
+            return ProgramOutcome.Failed(e.Message);
+        }
+    }
+
     static void Finish(Action<bool>? done, bool ok)
     {
         if (done != null) MainThreadDispatcher.Enqueue(() => done(ok));

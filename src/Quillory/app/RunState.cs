@@ -107,7 +107,7 @@ public sealed class RunState
     public AppHub? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
-    public MonoBehaviour? library, myWorks, modal, gate, toast, review;
+    public MonoBehaviour? library, myWorks, modal, gate, toast, review, printDialog;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
     public MonoBehaviour? adsManager, houseBanner, adOverlay, unlockDialog;
 }

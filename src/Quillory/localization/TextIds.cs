@@ -313,6 +313,57 @@ public static class TextIds
     /// <summary>The privacy policy shown inside the app (scrollable).</summary>
     public const int PrivacyPolicyText = 231;
 
+    /// <summary>Print dialog title.</summary>
+    public const int PrintTitle = 240;
+
+    /// <summary>Print dialog: the print button.</summary>
+    public const int PrintAction = 241;
+
+    /// <summary>Print dialog: printer row label.</summary>
+    public const int PrintPrinter = 242;
+
+    /// <summary>Print dialog: the line art alone, to colour by hand.</summary>
+    public const int PrintBlank = 243;
+
+    /// <summary>Print dialog: the picture in its colours.</summary>
+    public const int PrintColoured = 244;
+
+    /// <summary>Print dialog: copies row label.</summary>
+    public const int PrintCopies = 245;
+
+    /// <summary>Print dialog: paper row label.</summary>
+    public const int PrintPaper = 246;
+
+    /// <summary>Print dialog: while the printers are looked up.</summary>
+    public const int PrintLooking = 247;
+
+    /// <summary>Print dialog: no printer set up; offers a PDF in Pictures.</summary>
+    public const int PrintNoPrinter = 248;
+
+    /// <summary>Print dialog: the printing system is not running; offers a PDF in Pictures.</summary>
+    public const int PrintSystemDown = 249;
+
+    /// <summary>Print dialog: save the sheet as a PDF in Pictures.</summary>
+    public const int PrintSavePdf = 250;
+
+    /// <summary>Toast: the print job was sent.</summary>
+    public const int PrintSent = 251;
+
+    /// <summary>Toast: the print job failed.</summary>
+    public const int PrintFailed = 252;
+
+    /// <summary>Toast: the sheet was saved as a PDF.</summary>
+    public const int PrintPdfSaved = 253;
+
+    /// <summary>Toast: the PDF could not be saved.</summary>
+    public const int PrintPdfFailed = 254;
+
+    /// <summary>Toast: printing is switched off in the settings.</summary>
+    public const int PrintingOff = 255;
+
+    /// <summary>Toast: too soon after the last print.</summary>
+    public const int PrintWait = 256;
+
     /// <summary>Grown-ups' gate: the question in words, {0} times {1}.</summary>
     public const int GateSpoken = 350;
 

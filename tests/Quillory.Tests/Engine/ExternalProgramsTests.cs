@@ -15,6 +15,12 @@ public class ExternalProgramsTests
             lock (started) started.Add(launch);
             if (fail) throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
         }
+
+        public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout)
+        {
+            Start(launch);
+            return new ProgramOutcome(true, 0, "", "");
+        }
     }
 
     static SimulatedHost Boot(string data, IProgramStarter? starter)

@@ -8,7 +8,7 @@ apt_install() {
   fi
   echo "quillory: installing $*" >&2
   $sudo apt-get update -qq >&2 || true
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "$@" >&2
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq -o DPkg::Lock::Timeout=300 "$@" >&2
 }
 
 ensure_runtime_deps() {
@@ -26,4 +26,32 @@ ensure_runtime_deps() {
 ensure_test_deps() {
   ensure_runtime_deps
   command -v xvfb-run >/dev/null 2>&1 || apt_install xvfb xauth libgl1-mesa-dri
+  ensure_test_printer
+}
+
+# The printing tests print for real: the printing system (cupsd), its PDF back end, and one queue whose files land
+# in one folder. cupsd is started directly where no service manager runs it (a container on CI).
+test_printer="QuilloryTestPDF"
+test_printer_out="/var/spool/quillory-test-pdf"
+ensure_test_printer() {
+  local sudo=""
+  [ "$(id -u)" -eq 0 ] || sudo="sudo"
+  if ! command -v lp >/dev/null 2>&1 || ! command -v cupsd >/dev/null 2>&1 || [ ! -e /usr/lib/cups/backend/cups-pdf ]; then
+    apt_install cups cups-client printer-driver-cups-pdf
+  fi
+  if ! lpstat -r 2>/dev/null | grep -q "is running"; then
+    echo "quillory: starting the printing system (cupsd)" >&2
+    $sudo mkdir -p /run/cups
+    $sudo cupsd >&2 || true
+    local i
+    for i in $(seq 1 50); do lpstat -r 2>/dev/null | grep -q "is running" && break; sleep 0.2; done
+  fi
+  $sudo mkdir -p "$test_printer_out"
+  $sudo chmod 1777 "$test_printer_out"
+  printf 'Out %s\nAnonDirName %s\nLabel 1\nUserUMask 0000\nGrp lpadmin\n' "$test_printer_out" "$test_printer_out" \
+    | $sudo tee /etc/cups/cups-pdf-quillorytest.conf >/dev/null
+  if ! lpstat -v "$test_printer" >/dev/null 2>&1; then
+    $sudo lpadmin -p "$test_printer" -E -v cups-pdf:/quillorytest -P /usr/share/ppd/cups-pdf/CUPS-PDF_opt.ppd 2>/dev/null \
+      || echo "quillory: could not add the test printer $test_printer" >&2
+  fi
 }

@@ -18,6 +18,7 @@ public static class Program
                 "text" => Commands.TextCommand.Run(rest),
                 "add-page" => Commands.AddPageCommand.Run(rest),
                 "shots" => Commands.ShotsCommand.Run(rest),
+                "print-page" => Commands.PrintPageCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

@@ -113,6 +113,7 @@ public sealed class Options
     public const string Usage = """
         usage: quillory [options]
                quillory bench | fill … | sheet --out DIR | text lookup|shape|wrap …
+               quillory print-page N [--blank] [--printer NAME] [--copies K] [--paper A4|Letter] [--pdf FILE] [--data-dir DIR]
           --headless           no window; a deterministic clock of 1/60 s frames
           --realtime           headless frames paced to the wall clock
           --screen WxH         logical screen size (default 1080x1920)

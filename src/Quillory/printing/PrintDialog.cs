@@ -78,7 +78,7 @@ public sealed class PrintDialog : LanguageBoundOverlay
 
     IEnumerator LookForPrinters()
     {
-        var job = Printing.FindPrinters();
+        var job = PrintService.FindPrinters();
         yield return job;
         printers = job.result ?? PrinterList.Unavailable(PrinterProblem.SystemDown);
         Debug.Log(printers.Problem == PrinterProblem.None ? "Printers: " + string.Join(", ", printers.Printers) : "No printing: " + printers.Problem);
@@ -88,7 +88,7 @@ public sealed class PrintDialog : LanguageBoundOverlay
 
     IEnumerator TakeDefaultPaper(string printer)
     {
-        var job = Printing.FindDefaultPaper(printer);
+        var job = PrintService.FindDefaultPaper(printer);
         yield return job;
         if (paperChosen || printer != Printer || job.result == null) yield break;
         Paper = job.result;
@@ -151,10 +151,10 @@ public sealed class PrintDialog : LanguageBoundOverlay
     void Send()
     {
         if (request == null || Printer is not { } printer) return;
-        if (!Printing.MayPrintNow()) return;
+        if (!PrintService.MayPrintNow()) return;
         var picture = request.Take(Blank);
         if (picture == null) { Toast.Show(Texts.Get(TextIds.PrintFailed)); return; }
-        Printing.Send(picture, new PrintOrder(printer, Copies, Paper));
+        PrintService.Send(picture, new PrintOrder(printer, Copies, Paper));
         Close($"sending {(Blank ? "blank" : "coloured")} picture {request.PictureNumber} to {printer}, {Copies} × {Paper}");
     }
 
@@ -163,7 +163,7 @@ public sealed class PrintDialog : LanguageBoundOverlay
         if (request == null || Problem is null or PrinterProblem.None) return;
         var picture = request.Take(Blank);
         if (picture == null) { Toast.Show(Texts.Get(TextIds.PrintPdfFailed)); return; }
-        Printing.SaveToPictures(picture, Paper);
+        PrintService.SaveToPictures(picture, Paper);
         Close("saving the sheet as a PDF");
     }
 

@@ -189,8 +189,13 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (boxName == ButtonNames.Undo) paintControl.undoFunction();
         else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogsControl.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
+        else if (boxName == Printing.PrintRequest.ButtonName) Printing.PrintService.Ask(PrintRequest());
         else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);
     }
+
+    /// <summary>The page as the canvas shows it now, or its line art alone.</summary>
+    public Printing.PrintRequest PrintRequest() =>
+        Printing.PrintRequest.ForCanvas(ScreensControl.textureNum, () => paintControl.paintPlane.GetComponent<MeshRenderer>()?.material?.mainTexture as Texture2D);
 
     /// <summary>A tool button: the tool, with the palette item last chosen for it (none for the stickers).</summary>
     void Choose(PaintTool chosen)

@@ -45,6 +45,7 @@ public static class PaintScreenBuilder
         s.StickerContainer = paintControl.StickerContainer;
         s.penColors = PaletteData.penColors;
         paintControl.paintScreen = s;
+        screen.AddComponent<Printing.PrintShortcut>().request = s.PrintRequest;
         WirePatternLayer(s, paintControl.patternObject);
 
         SkinKit.Picture("Backdrop", root.transform, "Skin/paint_background", new Vector3(0, 0, 5), BackdropWidth, 0, -20);
@@ -97,7 +98,8 @@ public static class PaintScreenBuilder
         var undo = ToolButton(ButtonNames.Undo, root, "Skin/btn_undo", null, TopButtonSize);
         var reset = ToolButton(ButtonNames.Reset, root, "Skin/btn_reset", null, TopButtonSize);
         var share = ToolButton(ButtonNames.Share, root, "Skin/btn_share", null, TopButtonSize);
-        Spread(new[] { back, music, settings, undo, reset, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
+        var print = SkinKit.Button(Printing.PrintRequest.ButtonName, root, "Skin/btn_print", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
+        Spread(new[] { back, music, settings, undo, reset, print, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
 
         var tools = PaintTools.All.Select(t => ToolButton(t.ButtonName, root, "Skin/" + t.ButtonArt, "Skin/" + t.ButtonArt + "_selected", ToolSize)).ToArray();
         Spread(tools, halfWidth, ToolsY, ToolSize);

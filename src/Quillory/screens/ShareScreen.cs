@@ -177,6 +177,7 @@ public sealed class ShareScreen : ButtonScreen
             case DefaultButtonName: ShareOut(h => h.DefaultImageShare(finalSharePath)); break;
             // Saving keeps the picture on this computer: no gate.
             case SaveButtonName: if (!blockClick) Hub?.SaveImage(finalSharePath); break;
+            case Printing.PrintRequest.ButtonName: Printing.PrintService.Ask(PrintRequest()); break;
             case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
             case NextButtonName:
                 Debug.Log("Klik: NextDugme");
@@ -185,6 +186,10 @@ public sealed class ShareScreen : ButtonScreen
                 break;
         }
     }
+
+    /// <summary>The finished picture as shown here (without the watermark), or its line art alone.</summary>
+    public Printing.PrintRequest PrintRequest() =>
+        Printing.PrintRequest.ForFinished(ScreensControl.textureNum, PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareNumberKey, 0)));
 
     /// <summary>A share to another program: nothing while the copy is being written, and only past the grown-ups' gate.</summary>
     void ShareOut(Action<AppHub> share)

@@ -20,6 +20,7 @@ static class ShareScreenBuilder
         SkinKit.Button(ShareScreen.BackButtonName, t, "Skin/btn_back", new Vector3(-edge, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
         SkinKit.Button(ShareScreen.HomeButtonName, t, "Skin/btn_home", new Vector3(edge, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
         SkinKit.Button(ShareScreen.MoreAppsButtonName, t, "Skin/btn_more_games", new Vector3(edge - 1.05f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
+        SkinKit.Button(Printing.PrintRequest.ButtonName, t, "Skin/btn_print", new Vector3(-edge + 1.05f, 4.25f, -1), 0.95f, new Vector2(0.9f, 0.9f), 10);
         float ribbonW = Math.Min(w * 0.8f, 4.4f);
         var ribbon = SkinKit.Picture("Ribbon", t, "Skin/header_ribbon", new Vector3(0, 3.2f, -1), ribbonW, 0, 10);
         SkinKit.BoundLabel("Title", ribbon.transform, TextIds.ShareTitle, new Vector3(0, ribbonW * 14 / 640, -0.01f), 0.4f, ribbonW * 0.72f, Color.white, 11);
@@ -62,6 +63,7 @@ static class ShareScreenBuilder
         share.screenControl = screens;
         share.dialogsControl = dialogs;
         share.Buttons = buttons;
+        root.AddComponent<Printing.PrintShortcut>().request = share.PrintRequest;
         return share;
     }
 

@@ -12,7 +12,7 @@ namespace Quillory.Printing;
 /// system in the background, and a toast says how it went. Without a printer the sheet can be saved as a PDF in the
 /// Pictures folder instead.
 /// </summary>
-public static class Printing
+public static class PrintService
 {
     public const string PdfFileName = "ColoringPage.pdf";
 

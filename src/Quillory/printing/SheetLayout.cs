@@ -9,7 +9,9 @@ namespace Quillory.Printing;
 /// </summary>
 public sealed class SheetLayout
 {
-    /// <summary>Printers commonly cannot print the outer quarter inch; a printer that says more wins.</summary>
+    /// <summary>Printers commonly cannot print the outer quarter inch: the sheet keeps clear of it, and of more where the
+    /// printer says so (a printer that claims the whole sheet, such as a PDF printer, still gets the quarter inch, so
+    /// the page prints the same when it reaches paper later).</summary>
     public const float HardwareMarginPoints = 18f;
     public const float MarginPoints = 10 * PdfSheet.PointsPerMillimetre;
     public const float FootTextPoints = 9f;
@@ -28,7 +30,8 @@ public sealed class SheetLayout
     public SheetLayout(Paper paper, Rect? printable = null)
     {
         Paper = paper;
-        var p = printable ?? new Rect(HardwareMarginPoints, HardwareMarginPoints, paper.WidthPoints - 2 * HardwareMarginPoints, paper.HeightPoints - 2 * HardwareMarginPoints);
+        var common = new Rect(HardwareMarginPoints, HardwareMarginPoints, paper.WidthPoints - 2 * HardwareMarginPoints, paper.HeightPoints - 2 * HardwareMarginPoints);
+        var p = printable is { } given ? Intersect(common, given) ?? common : common;
         Printable = p;
         float innerW = p.width - 2 * MarginPoints, innerH = p.height - 2 * MarginPoints - FootBandPoints;
         float side = Math.Max(1, Math.Min(innerW, innerH));
@@ -38,5 +41,11 @@ public sealed class SheetLayout
         float y = p.y + (p.height - block) / 2;
         Picture = new Rect(x, y, side, side);
         FootBaseline = y + side + FootBandPoints - FootTextPoints * 0.3f;
+    }
+
+    static Rect? Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y), x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
+        return x1 - x0 >= 72 && y1 - y0 >= 72 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 }

@@ -44,20 +44,20 @@ static class PrintDialogBuilder
         // Copies: fewer, the number, more.
         var copies = SkinKit.Empty("CopiesRow", t, new Vector3(0, CopiesY, Z - 0.1f)).transform;
         RowLabel(copies, TextIds.PrintCopies, left, w);
-        float numberX = (0.2f + right) / 2;
-        Sign(copies, PrintDialog.FewerName, "−", new Vector3(numberX - 0.85f, 0, -0.1f));
-        Sign(copies, PrintDialog.MoreName, "+", new Vector3(numberX + 0.85f, 0, -0.1f));
+        float numberX = (0.2f + right) / 2 - 0.1f;
+        Sign(copies, PrintDialog.FewerName, "−", new Vector3(numberX - 0.8f, 0, -0.1f));
+        Sign(copies, PrintDialog.MoreName, "+", new Vector3(numberX + 0.8f, 0, -0.1f));
         d.copiesLabel = SkinKit.Label("Copies", copies, "1", new Vector3(numberX, 0.02f, -0.1f), 0.42f, SkinKit.Ink, Order + 4);
 
         // Paper: A4 or Letter.
         var paper = SkinKit.Empty("PaperRow", t, new Vector3(0, PaperY, Z - 0.1f)).transform;
         RowLabel(paper, TextIds.PrintPaper, left, w);
-        float pillW = Math.Min(1.25f, (right - 0.2f) / 2 - 0.05f);
+        float pillW = Math.Min(1.3f, (right + 0.2f) / 2 - 0.05f);
         d.paperPills = Paper.All.Select((p, i) =>
         {
             var pill = SkinKit.Panel(PrintDialog.PaperPrefix + p.Name, paper, "Skin/pill_violet", new Vector3(right - pillW / 2 - (1 - i) * (pillW + 0.1f), 0, -0.1f), new Vector2(pillW, RowHeight), 72, 200, Order + 4);
             Pressable(pill.gameObject, pillW);
-            SkinKit.FitLabel("Label", pill.transform, p.Name, new Vector3(0, 0.02f, -0.01f), Label, pillW - 0.4f, Color.white, Order + 5);
+            SkinKit.FitLabel("Label", pill.transform, p.Name, new Vector3(0, 0.02f, -0.01f), Label, pillW - RowHeight * 0.8f, Color.white, Order + 5);
             return (SpriteRenderer?)pill;
         }).ToArray();
 
@@ -112,9 +112,9 @@ static class PrintDialogBuilder
 
     static void Sign(Transform row, string name, string sign, Vector3 at)
     {
-        var pill = SkinKit.Panel(name, row, "Skin/pill_sky", at, new Vector2(0.75f, RowHeight), 72, 200, Order + 4);
-        Pressable(pill.gameObject, 0.75f);
-        SkinKit.Label("Label", pill.transform, sign, new Vector3(0, 0.03f, -0.01f), 0.42f, Color.white, Order + 5);
+        var pill = SkinKit.Panel(name, row, "Skin/pill_sky", at, new Vector2(0.8f, RowHeight), 72, 200, Order + 4);
+        Pressable(pill.gameObject, 0.8f);
+        SkinKit.Label("Label", pill.transform, sign, new Vector3(0, 0.03f, -0.01f), 0.38f, Color.white, Order + 5);
     }
 
     static void Pressable(GameObject go, float width, float height = RowHeight)

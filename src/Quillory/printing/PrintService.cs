@@ -78,7 +78,7 @@ public static class PrintService
     {
         var font = SheetFont;
         var data = Application.persistentDataPath;
-        var album = Path.Combine(PicturesFolder.Resolve(Communication.picturesDir), Communication.GalleryAlbum);
+        var album = Path.Combine(PicturesFolder.Resolve(AppHub.picturesDir), AppHub.GalleryAlbum);
         var job = BackgroundJob<string>.Run("save PDF", () =>
         {
             var file = WriteSheet(picture, new SheetLayout(paper), font, data);

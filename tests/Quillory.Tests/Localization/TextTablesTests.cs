@@ -43,7 +43,7 @@ public class TextTablesTests
         var tables = AssetCheck.LoadTextTables(Root);
         var english = tables[Languages.Reference].Texts;
         // Words that are the same in English and another language ("six" in French).
-        var shared = new HashSet<string> { "Quillory", "OK", "Spray", "NEW", "Stickers", "Later", "No", "Ideas", "six" };
+        var shared = new HashSet<string> { "Quillory", "OK", "Spray", "NEW", "Stickers", "Later", "No", "Ideas", "six", "Copies", "Printer" };
 
         foreach (var (key, table) in tables.Where(t => t.Key != Languages.Reference))
         {

@@ -41,6 +41,7 @@ public class LabelFitTests
             app.Host.Frames(2);
             Check(key + " credits", problems);
             CheckGate(key, app, problems);
+            CheckPrintDialog(key, app, problems);
             screens.EnableScreen(ScreensControl.Library);
             app.Host.Frames(2);
         }
@@ -48,6 +49,39 @@ public class LabelFitTests
     }
 
     /// <summary>The grown-ups' gate with its number pad, then its lockout notice: every text inside the panel.</summary>
+    /// <summary>The print dialog without a printing system (its message and Save PDF) and with the test printer (the
+    /// printer row and Print): every label inside its pill and inside the panel.</summary>
+    static void CheckPrintDialog(string key, AppRun app, List<string> problems)
+    {
+        foreach (var starter in new IProgramStarter?[] { null, new Quillory.Desktop.Hosting.ProcessStarter() })
+        {
+            ExternalPrograms.Reset(starter);
+            Quillory.Printing.PrintDialog.Show(Quillory.Printing.PrintRequest.ForSaved(0, blank: false));
+            app.SettleBackgroundWork();
+            app.Host.Frames(2);
+            var dialog = Quillory.Printing.PrintDialog.Showing!;
+            string where = $"{key} print dialog{(starter == null ? " without printing" : "")}";
+            Check(where, problems);
+            var panel = dialog.transform.Find("Panel")!.GetComponent<SpriteRenderer>()!;
+            float halfW = panel.size.x / 2, halfH = panel.size.y / 2;
+            foreach (var tm in dialog.GetComponentsInChildren<TextMesh>())
+            {
+                // Labels on art (the title's ribbon, the pills) are measured against their art above.
+                if (!tm.gameObject.activeInHierarchy || string.IsNullOrEmpty(tm.text) || tm.transform.parent?.GetComponent<SpriteRenderer>() != null) continue;
+                var size = tm.localSize;
+                var at = tm.transform.position - panel.transform.position;
+                float hw = size.x * tm.transform.lossyScale.x, hh = size.y * tm.transform.lossyScale.y / 2;
+                // Left-anchored row labels start at their place; the others are centred on it.
+                float left = tm.anchor == TextAnchor.MiddleLeft ? at.x : at.x - hw / 2, right = tm.anchor == TextAnchor.MiddleLeft ? at.x + hw : at.x + hw / 2;
+                if (left < -halfW * 0.95f || right > halfW * 0.95f || Math.Abs(at.y) + hh > halfH)
+                    problems.Add($"{where}: '{tm.text}' ({tm.name}) spans x {left:0.00}…{right:0.00} at y {at.y:0.00}; the panel is {halfW * 2:0.00} x {halfH * 2:0.00}");
+            }
+            dialog.ClickOn(Quillory.Printing.PrintDialog.CloseName);
+            app.Host.Frames(1);
+        }
+        ExternalPrograms.Reset(null);
+    }
+
     static void CheckGate(string key, AppRun app, List<string> problems)
     {
         var lockout = new GateLockout(() => DateTime.UtcNow);

@@ -1,0 +1,153 @@
+using Quillory.App;
+using Quillory.Desktop.Hosting;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Navigation;
+using Quillory.Paint;
+using Quillory.Printing;
+using Quillory.Screens;
+using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
+using Quillory.UI;
+
+namespace Quillory.Tests.Printing;
+
+/// <summary>Printing from the app: the print buttons and Ctrl+P ask the grown-ups' gate, the dialog sends the sheet to the
+/// test printer in the background and a toast says so; the settings can switch printing off or space prints apart; without
+/// a printing system the dialog offers a PDF in the Pictures folder, never over an earlier one.</summary>
+public sealed class PrintInAppTests
+{
+    static PrintDialog OpenThroughTheGate(AppRun run, Action press)
+    {
+        press();
+        run.Host.Frames(2);
+        Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Null(PrintDialog.Showing);
+        GateAnswers.TapRight(run);
+        var dialog = PrintDialog.Showing ?? throw new Xunit.Sdk.XunitException("the print dialog did not open after the gate");
+        run.SettleBackgroundWork();
+        run.Host.Frames(2);
+        if (ShareScreenTests.Shots is { } dir) run.Screenshot(Path.Combine(dir, $"print-dialog-{dialog.Problem}-{Screen.width}x{Screen.height}.png"));
+        return dialog;
+    }
+
+    static void ChooseTestPrinter(PrintDialog dialog)
+    {
+        Assert.Equal(PrinterProblem.None, dialog.Problem);
+        for (int i = 0; i < dialog.Printers.Count && dialog.Printer != TestPrinter.Name; i++) dialog.ClickOn(PrintDialog.NextPrinterName);
+        Assert.Equal(TestPrinter.Name, dialog.Printer);
+    }
+
+    /// <summary>The job file that arrives after <paramref name="since"/>: its request id is in the log line of the send.</summary>
+    static string ArrivedJob()
+    {
+        var line = Debug.RecentLines.Last(l => l.Contains("Print sent to " + TestPrinter.Name));
+        return TestPrinter.WaitForJob(line[(line.LastIndexOf(": ", StringComparison.Ordinal) + 2)..].Trim());
+    }
+
+    [Fact]
+    public void The_finished_picture_from_the_share_screen_arrives_at_the_printer_in_its_colours()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        ExternalPrograms.Reset(new ProcessStarter());
+        var share = ShareScreenTests.ToShareScreen(run);
+        var dialog = OpenThroughTheGate(run, () => run.TapObject(PrintRequest.ButtonName, share.gameObject));
+        Assert.False(dialog.Blank);
+        ChooseTestPrinter(dialog);
+        dialog.ClickOn(PrintDialog.MoreName);
+        dialog.ClickOn(PrintDialog.SendName);
+        Assert.Null(PrintDialog.Showing);
+        run.SettleBackgroundWork();
+        run.Host.Frames(1);
+        Assert.Equal(Texts.Get(TextIds.PrintSent), Toast.Text);
+        Assert.True(Debug.HasLogged($"Print dialog: sending coloured picture 0 to {TestPrinter.Name}, 2 × A4"), string.Join("\n", Debug.RecentLines.TakeLast(8)));
+
+        var arrived = ArrivedJob();
+        Assert.Equal(1, TestPrinter.Info(arrived).pages);
+        using var page = TestPrinter.Rasterise(arrived, 60);
+        var finished = PictureSheets.FromFile(PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareScreen.ShareNumberKey, 0)))!;
+        float likeness = SheetCheck.PictureLikeness(page, new SheetLayout(Paper.A4), finished);
+        Assert.True(likeness > 0.9f, "printed picture correlates only " + likeness);
+    }
+
+    [Fact]
+    public void Ctrl_P_on_the_paint_screen_prints_the_blank_page_and_the_least_delay_then_holds_the_next_print()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        ExternalPrograms.Reset(new ProcessStarter());
+        RunState.Current.settings.Set(PrintSettings.DelaySetting, "600");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes3");
+        run.Host.Seconds(1.5);
+        var dialog = OpenThroughTheGate(run, () => run.Host.Key(KeyCode.LeftControl, KeyCode.P));
+        ChooseTestPrinter(dialog);
+        dialog.ClickOn(PrintDialog.BlankName);
+        dialog.ClickOn(PrintDialog.PaperPrefix + "Letter");
+        dialog.ClickOn(PrintDialog.SendName);
+        run.SettleBackgroundWork();
+        run.Host.Frames(1);
+        Assert.Equal(Texts.Get(TextIds.PrintSent), Toast.Text);
+
+        var arrived = ArrivedJob();
+        var (pages, w, h) = TestPrinter.Info(arrived);
+        Assert.Equal((1, 612f, 792f), (pages, w, h));
+        using var page = TestPrinter.Rasterise(arrived, 60);
+        var layout = new SheetLayout(Paper.Letter);
+        Assert.True(SheetCheck.PictureLikeness(page, layout, PictureSheets.LineArt(3)!) > 0.8f);
+
+        // Within the delay: a toast, and neither the gate nor the dialog.
+        run.Host.Seconds(2.5);
+        run.Host.Key(KeyCode.LeftControl, KeyCode.P);
+        run.Host.Frames(2);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.Equal(Texts.Get(TextIds.PrintWait), Toast.Text);
+    }
+
+    [Fact]
+    public void Switched_off_in_the_settings_the_print_button_only_says_so()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        RunState.Current.settings.Set(PrintSettings.EnabledSetting, "false");
+        LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
+        run.Host.Seconds(1.5);
+        var paint = GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!;
+        paint.ClickOn(PrintRequest.ButtonName);
+        run.Host.Frames(2);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.Null(PrintDialog.Showing);
+        Assert.Equal(Texts.Get(TextIds.PrintingOff), Toast.Text);
+    }
+
+    [Fact]
+    public void Without_a_printing_system_the_dialog_says_so_and_saves_PDFs_in_Pictures_never_over_an_earlier_one()
+    {
+        var pictures = Path.Combine(Path.GetTempPath(), "quillory-pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // No starter: lpstat is never run, as when the printing system is missing.
+            using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+            AppHub.picturesDir = pictures;
+            LibraryScreen.Instance!.StartPaintBox("PaintsBoxes2");
+            run.Host.Seconds(1.5);
+            var paint = GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!;
+            for (int round = 1; round <= 2; round++)
+            {
+                var dialog = OpenThroughTheGate(run, () => paint.ClickOn(PrintRequest.ButtonName));
+                Assert.Equal(PrinterProblem.SystemDown, dialog.Problem);
+                Assert.Equal(Texts.Get(TextIds.PrintSystemDown).Replace("\n", " "), dialog.status!.text.Replace("\n", " "));
+                Assert.False(dialog.sendPill!.gameObject.activeSelf);
+                Assert.True(dialog.savePdfPill!.gameObject.activeSelf);
+                dialog.ClickOn(PrintDialog.SendName);
+                Assert.NotNull(PrintDialog.Showing);
+                dialog.ClickOn(PrintDialog.SavePdfName);
+                run.SettleBackgroundWork();
+                run.Host.Frames(1);
+                Assert.Equal(Texts.Get(TextIds.PrintPdfSaved), Toast.Text);
+            }
+            var album = Path.Combine(pictures, AppHub.GalleryAlbum);
+            var saved = Directory.GetFiles(album).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(new[] { "ColoringPage (2).pdf", "ColoringPage.pdf" }, saved);
+            foreach (var f in saved) Assert.Equal(1, TestPrinter.Info(Path.Combine(album, f!)).pages);
+        }
+        finally { if (Directory.Exists(pictures)) Directory.Delete(pictures, true); }
+    }
+}

@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.OwnPages;
 using Quillory.Paint;
 
 namespace Quillory.Printing;
@@ -8,33 +9,36 @@ namespace Quillory.Printing;
 /// finished file, or a texture as it is now. Each is a copy of the pixels at full resolution.</summary>
 public static class PictureSheets
 {
-    /// <summary>The name at the foot of a sheet: the app's own.</summary>
-    public static string Title => Texts.Get(TextIds.AppName);
+    /// <summary>The name at the foot of a sheet: an own page's file name, else the app's name.</summary>
+    public static string Title(int picture) => OwnPage(picture) is { } page && Path.GetFileNameWithoutExtension(page.Source) is { Length: > 0 } name
+        ? name : Texts.Get(TextIds.AppName);
 
-    public static string LineArtResource(int picture) => "Images/" + picture;
-
-    /// <summary>The picture's line art as shipped, at full resolution.</summary>
+    /// <summary>The picture's line art at full resolution: a bundled picture's resource, or an own page's prepared art.</summary>
     public static SheetPicture? LineArt(int picture)
     {
-        var art = Resources.Load<Texture2D>(LineArtResource(picture));
+        if (OwnPage(picture) is { } page) return FromFile(page.LineArtPath, picture) is { } own ? own with { Blank = true } : null;
+        var art = picture < OwnPageStore.FirstNumber ? Resources.Load<Texture2D>("Images/" + picture) : null;
         if (art == null) { Debug.LogWarning("No line art for picture " + picture); return null; }
-        return SheetPicture.From(art, blank: true, Title);
+        return SheetPicture.From(art, blank: true, Title(picture));
     }
 
     /// <summary>The picture as last saved; the untouched line art when it was never painted.</summary>
     public static SheetPicture? SavedProgress(int picture)
     {
-        if (PlayerPrefs.HasKey("progres" + picture) && FromFile(PictureStore.Progress(picture)) is { } saved) return saved;
+        if (PlayerPrefs.HasKey("progres" + picture) && FromFile(PictureStore.Progress(picture), picture) is { } saved) return saved;
         return LineArt(picture) is { } art ? art with { Blank = false } : null;
     }
 
-    /// <summary>A coloured picture saved as an image file; null when it is missing or unreadable.</summary>
-    public static SheetPicture? FromFile(string path)
+    /// <summary>Picture <paramref name="picture"/> in colour, saved as an image file; null when it is missing or unreadable.</summary>
+    public static SheetPicture? FromFile(string path, int picture)
     {
         var tex = new Texture2D(2, 2);
-        try { return PictureStore.LoadInto(path, tex) ? SheetPicture.From(tex, blank: false, Title) : null; }
+        try { return PictureStore.LoadInto(path, tex) ? SheetPicture.From(tex, blank: false, Title(picture)) : null; }
         finally { EngineObject.DestroyImmediate(tex); }
     }
 
-    public static SheetPicture FromTexture(Texture2D texture) => SheetPicture.From(texture, blank: false, Title);
+    public static SheetPicture FromTexture(Texture2D texture, int picture) => SheetPicture.From(texture, blank: false, Title(picture));
+
+    static OwnPage? OwnPage(int picture) => picture >= OwnPageStore.FirstNumber
+        ? new OwnPageStore(Application.persistentDataPath).Pages().FirstOrDefault(p => p.Number == picture) : null;
 }

@@ -13,11 +13,11 @@ public sealed record PrintRequest(int PictureNumber, Func<SheetPicture?> Coloure
 
     /// <summary>The picture as its canvas shows it now (its saved progress when there is no canvas).</summary>
     public static PrintRequest ForCanvas(int picture, Func<Texture2D?> canvas) =>
-        new(picture, () => canvas() is { } t ? PictureSheets.FromTexture(t) : PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
+        new(picture, () => canvas() is { } t ? PictureSheets.FromTexture(t, picture) : PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
 
     /// <summary>A finished picture saved as <paramref name="file"/> (its saved progress when the file is missing).</summary>
     public static PrintRequest ForFinished(int picture, string file) =>
-        new(picture, () => PictureSheets.FromFile(file) ?? PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
+        new(picture, () => PictureSheets.FromFile(file, picture) ?? PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
 
     /// <summary>The picture as last saved, or its line art alone.</summary>
     public static PrintRequest ForSaved(int picture, bool blank) =>

@@ -37,6 +37,36 @@ public sealed class PrintPageCommandTests : IDisposable
         Assert.True(h > w);
     }
 
+    [Fact]
+    public void An_own_page_prints_its_prepared_line_art_with_its_file_name_at_the_foot()
+    {
+        Directory.CreateDirectory(data);
+        var drawing = Path.Combine(data, "my-rocket.png");
+        using (var bitmap = new SkiaSharp.SKBitmap(600, 600))
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        using (var pen = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Black, StrokeWidth = 14, Style = SkiaSharp.SKPaintStyle.Stroke, IsAntialias = true })
+        {
+            canvas.Clear(SkiaSharp.SKColors.White);
+            canvas.DrawCircle(300, 300, 200, pen);
+            canvas.DrawRect(200, 200, 200, 200, pen);
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(drawing, png.ToArray());
+        }
+        var added = HostProcess.Run(null, "add-page", drawing, "--data-dir", data);
+        Assert.True(added.code == 0, added.stderr);
+        var number = Regex.Match(added.stdout, @"added picture (\d+):").Groups[1].Value;
+        var file = Path.Combine(data, "own.pdf");
+        var (code, stdout, stderr) = HostProcess.Run(null, "print-page", number, "--blank", "--pdf", file, "--data-dir", data);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(1, TestPrinter.Info(file).pages);
+        var text = TestPrinter.Run("pdftotext", file, "-").output;
+        Assert.Contains("my-rocket", text);
+        // The bundled pictures carry the app's name instead.
+        var bundled = Path.Combine(data, "bundled.pdf");
+        Assert.Equal(0, HostProcess.Run(null, "print-page", "1", "--pdf", bundled, "--data-dir", data).code);
+        Assert.Contains("Quillory", TestPrinter.Run("pdftotext", bundled, "-").output);
+    }
+
     [Theory]
     [InlineData("print-page|3|--printer|NoSuchPrinter", "print-page: printer NoSuchPrinter did not take the job:")]
     [InlineData("print-page|99|--pdf|x.pdf", "print-page: there is no picture 99")]

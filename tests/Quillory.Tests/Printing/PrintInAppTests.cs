@@ -38,7 +38,7 @@ public sealed class PrintInAppTests
         Assert.Equal(TestPrinter.Name, dialog.Printer);
     }
 
-    /// <summary>The job file that arrives after <paramref name="since"/>: its request id is in the log line of the send.</summary>
+    /// <summary>The job file of the last send: its request id is in the log line of the send.</summary>
     static string ArrivedJob()
     {
         var line = Debug.RecentLines.Last(l => l.Contains("Print sent to " + TestPrinter.Name));

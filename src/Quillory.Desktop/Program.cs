@@ -41,7 +41,8 @@ public static class Program
         if (!DataFolderUsable(dataFolder)) return 1;
         using var instance = SingleInstance.SingleInstanceStart.Claim(o, dataFolder, out var handedOff);
         if (handedOff is int code) return code;
-        return DesktopHost.For(o).Run(script);
+        using var host = DesktopHost.For(o);
+        return host.Run(script);
     }
 
     /// <summary>The data folder exists or can be made; otherwise one line says why and the run stops.</summary>

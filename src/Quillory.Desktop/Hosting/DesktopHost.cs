@@ -12,7 +12,7 @@ namespace Quillory.Desktop.Hosting;
 /// (script steps, limits, quitting), write screenshots, shut down. A subclass gives only what differs: its
 /// window, its clock, how it draws, polls input and takes a screenshot.
 /// </summary>
-public abstract class DesktopHost
+public abstract class DesktopHost : IDisposable
 {
     protected readonly Options options;
     internal readonly DesktopServices services = new();
@@ -46,37 +46,33 @@ public abstract class DesktopHost
         // The terminal that started the app closed: the picture is saved as for the others, not dropped.
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         if (!Open()) return 1;
+        EngineHost.Boot(new EngineOptions
+        {
+            DataFolder = options.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(), Identity = options.Identity,
+            ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
+            Services = services, Audio = Audio, Programs = Programs, DeveloperKeys = options.Developer,
+        });
         try
         {
-            EngineHost.Boot(new EngineOptions
+            Booted();
+            StartApp();
+            try { new FrameLoop(this, script).Run(); }
+            catch (ScriptError e)
             {
-                DataFolder = options.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(), Identity = options.Identity,
-                ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
-                Services = services, Audio = Audio, Programs = Programs, DeveloperKeys = options.Developer,
-            });
-            try
-            {
-                Booted();
-                StartApp();
-                try { new FrameLoop(this, script).Run(); }
-                catch (ScriptError e)
-                {
-                    // A line that fails while it runs (an object it names is not on the screen) ends the run like a bad line.
-                    Console.Error.WriteLine($"{options.ScriptFile}:{e.Line}: {e.Message}");
-                    return 2;
-                }
-                // However the run ended (window closed, script, limit), the app is quitting.
-                Application.Quit();
-                return 0;
+                // A line that fails while it runs (an object it names is not on the screen) ends the run like a bad line.
+                Console.Error.WriteLine($"{options.ScriptFile}:{e.Line}: {e.Message}");
+                return 2;
             }
-            finally
-            {
-                WaitForWrites();
-                if (!options.Demo) Quillory.Paint.PictureStore.WriteOwedBeforeClosing();
-                EngineHost.Shutdown();
-            }
+            // However the run ended (window closed, script, limit), the app is quitting.
+            Application.Quit();
+            return 0;
         }
-        finally { Close(); }
+        finally
+        {
+            WaitForWrites();
+            if (!options.Demo) Quillory.Paint.PictureStore.WriteOwedBeforeClosing();
+            EngineHost.Shutdown();
+        }
     }
 
     void OnSignal(PosixSignalContext context)
@@ -122,6 +118,17 @@ public abstract class DesktopHost
 
     /// <summary>After the engine shut down.</summary>
     protected virtual void Close() { }
+
+    bool disposed;
+
+    /// <summary>Lets go of the window, the sound device and the host's connections, once, after <see cref="Run"/>.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Close();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>The app asks its questions (the grown-ups' gate) in a fixed order, so a script can answer them.</summary>
     protected virtual bool AnswersScripted => false;

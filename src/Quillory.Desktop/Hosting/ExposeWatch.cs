@@ -27,9 +27,10 @@ public sealed unsafe class ExposeWatch : IDisposable
             var d = X11Windows.XOpenDisplay(null);
             if (d == IntPtr.Zero) return null;
             ulong window = X11Windows.FindOwn(d);
-            if (window == 0) { X11Windows.XCloseDisplay(d); return null; }
-            XSelectInput(d, window, ExposureMask);
-            XFlush(d);
+            // X reports failures through its error handler, not these results.
+            if (window == 0) { _ = X11Windows.XCloseDisplay(d); return null; }
+            _ = XSelectInput(d, window, ExposureMask);
+            _ = XFlush(d);
             return new ExposeWatch(d);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
@@ -43,7 +44,7 @@ public sealed unsafe class ExposeWatch : IDisposable
         byte* ev = stackalloc byte[EventSize];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, ev);
+            _ = XNextEvent(display, ev);
             if (*(int*)ev == Expose) exposed = true;
         }
         return exposed;
@@ -51,7 +52,7 @@ public sealed unsafe class ExposeWatch : IDisposable
 
     public void Dispose()
     {
-        if (display != IntPtr.Zero) X11Windows.XCloseDisplay(display);
+        if (display != IntPtr.Zero) _ = X11Windows.XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 

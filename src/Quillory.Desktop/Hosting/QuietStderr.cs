@@ -17,18 +17,23 @@ static class QuietStderr
             quiet = open("/dev/null", 1);
             if (saved < 0 || quiet < 0 || dup2(quiet, 2) < 0) return call();
             try { return call(); }
-            finally { dup2(saved, 2); }
+            finally
+            {
+                // Standard error stays on /dev/null when it cannot be put back: say so where it can still be seen.
+                if (dup2(saved, 2) < 0) Console.Out.WriteLine("quillory: standard error could not be restored");
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return call(); }
         finally
         {
-            if (quiet >= 0) close(quiet);
-            if (saved >= 0) close(saved);
+            // Nothing to do about a descriptor that fails to close at this point.
+            if (quiet >= 0) _ = close(quiet);
+            if (saved >= 0) _ = close(saved);
         }
     }
 
     [DllImport("libc", SetLastError = true)] static extern int dup(int fd);
     [DllImport("libc", SetLastError = true)] static extern int dup2(int from, int to);
-    [DllImport("libc", SetLastError = true)] static extern int open(string path, int flags);
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     [DllImport("libc")] static extern int close(int fd);
 }

@@ -26,20 +26,23 @@ sealed class RawButtons : IDisposable
             int major = 2, minor = 2;
             if (!XQueryExtension(d, "XInputExtension", out int opcode, out _, out _) || XIQueryVersion(d, ref major, ref minor) != 0 || major < 2 || major == 2 && minor < 1)
             {
-                XCloseDisplay(d);
+                _ = XCloseDisplay(d);
                 return null;
             }
             var bits = new byte[4];
             bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
             bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
             var handle = GCHandle.Alloc(bits, GCHandleType.Pinned);
+            int selected;
             try
             {
                 var mask = new EventMask { deviceid = AllMasterDevices, mask_len = bits.Length, mask = handle.AddrOfPinnedObject() };
-                XISelectEvents(d, XDefaultRootWindow(d), ref mask, 1);
+                selected = XISelectEvents(d, XDefaultRootWindow(d), ref mask, 1);
             }
             finally { handle.Free(); }
-            XFlush(d);
+            // Without raw events the polled button state is what there is.
+            if (selected != 0) { _ = XCloseDisplay(d); return null; }
+            _ = XFlush(d);
             return new RawButtons(d, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
@@ -52,7 +55,7 @@ sealed class RawButtons : IDisposable
         var ev = stackalloc long[24];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, (IntPtr)ev);
+            _ = XNextEvent(display, (IntPtr)ev);
             var cookie = (Cookie*)ev;
             if (cookie->type != GenericEvent || cookie->extension != opcode || !XGetEventData(display, (IntPtr)ev)) continue;
             try
@@ -68,7 +71,7 @@ sealed class RawButtons : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 
@@ -83,13 +86,13 @@ sealed class RawButtons : IDisposable
     }
 
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
-    [DllImport(X11)] static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr d);
     [DllImport(X11)] static extern IntPtr XDefaultRootWindow(IntPtr d);
     [DllImport(X11)] static extern int XFlush(IntPtr d);
     [DllImport(X11)] static extern int XPending(IntPtr d);
     [DllImport(X11)] static extern int XNextEvent(IntPtr d, IntPtr ev);
-    [DllImport(X11)] static extern bool XQueryExtension(IntPtr d, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern bool XQueryExtension(IntPtr d, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(X11)] static extern bool XGetEventData(IntPtr d, IntPtr cookie);
     [DllImport(X11)] static extern void XFreeEventData(IntPtr d, IntPtr cookie);
     [DllImport(Xi)] static extern int XIQueryVersion(IntPtr d, ref int major, ref int minor);

@@ -20,7 +20,7 @@ public sealed class WindowHost : DesktopHost
     readonly RedrawCheck redraw = new();
     readonly FirstFrameLog firstFrame = new();
     ExposeWatch? exposes;
-    bool focused;
+    bool focused, windowOpen;
     double lastFrame;
     bool minimised, showingHand;
     RaylibAudio? audio;
@@ -39,6 +39,7 @@ public sealed class WindowHost : DesktopHost
         // The monitor is known only once the window library runs: open small, then fit the window to the monitor.
         Raylib.InitWindow(Math.Max(200, options.Width / 4), Math.Max(200, options.Height / 4), options.Identity.ProductName);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
+        windowOpen = true;
         X11Windows.SetClass(DesktopIdentity.WindowInstance, DesktopIdentity.WindowClass);
         FitToMonitor(options.Width, options.Height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -66,7 +67,7 @@ public sealed class WindowHost : DesktopHost
         mouse.Dispose();
         gpu?.Dispose();
         exposes?.Dispose();
-        Raylib.CloseWindow();
+        if (windowOpen) Raylib.CloseWindow();
         audio?.Dispose();
     }
 

@@ -33,13 +33,14 @@ static unsafe class X11Windows
                 try
                 {
                     var hint = new XClassHint { res_name = name, res_class = cls };
-                    XSetClassHint(d, w, ref hint);
-                    XSync(d, false);
+                    // X reports failures through its error handler, not these results.
+                    _ = XSetClassHint(d, w, ref hint);
+                    _ = XSync(d, false);
                     return true;
                 }
                 finally { Marshal.FreeHGlobal(name); Marshal.FreeHGlobal(cls); }
             }
-            finally { XCloseDisplay(d); }
+            finally { _ = XCloseDisplay(d); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
@@ -59,23 +60,23 @@ static unsafe class X11Windows
             }
             return 0;
         }
-        finally { if (children != IntPtr.Zero) XFree(children); }
+        finally { if (children != IntPtr.Zero) _ = XFree(children); }
     }
 
     static ulong Pid(IntPtr d, ulong w, ulong atom)
     {
         if (XGetWindowProperty(d, w, atom, 0, 1, false, XA_Cardinal, out _, out int format, out ulong items, out _, out var data) != 0 || data == IntPtr.Zero) return 0;
         try { return format == 32 && items == 1 ? *(ulong*)data : 0; }
-        finally { XFree(data); }
+        finally { _ = XFree(data); }
     }
 
     [StructLayout(LayoutKind.Sequential)]
     struct XClassHint { public IntPtr res_name, res_class; }
 
-    [DllImport(X11)] internal static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] internal static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
     [DllImport(X11)] internal static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] static extern ulong XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern ulong XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, bool onlyIfExists);
     [DllImport(X11)] static extern int XQueryTree(IntPtr display, ulong w, out ulong root, out ulong parent, out IntPtr children, out uint count);
     [DllImport(X11)] static extern int XGetWindowProperty(IntPtr display, ulong w, ulong property, long offset, long length, bool delete, ulong type,
         out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);

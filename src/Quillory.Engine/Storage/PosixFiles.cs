@@ -15,10 +15,10 @@ internal static class PosixFiles
     const int S_IFMT = 0xF000, S_IFREG = 0x8000;
     const int LOCK_EX = 2, LOCK_NB = 4;
 
-    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    [DllImport("libc", SetLastError = true, EntryPoint = "open", CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
-    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
+    [DllImport("libc", SetLastError = true, EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, [Out] byte[] buffer);
 
     [DllImport("libc", SetLastError = true, EntryPoint = "write")]

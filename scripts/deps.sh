@@ -26,6 +26,8 @@ ensure_runtime_deps() {
 ensure_test_deps() {
   ensure_runtime_deps
   command -v xvfb-run >/dev/null 2>&1 || apt_install xvfb xauth libgl1-mesa-dri
+  # The kiosk window test drives and measures the window on its own virtual screen.
+  { command -v xdotool && command -v xwininfo && command -v xdpyinfo; } >/dev/null 2>&1 || apt_install xdotool x11-utils
   ensure_test_printer
 }
 

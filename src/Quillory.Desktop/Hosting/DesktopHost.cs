@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Quillory.Classroom;
 using Quillory.Desktop.Scripting;
 using Quillory.Engine;
 using Quillory.Scenes;
@@ -35,6 +36,10 @@ public abstract class DesktopHost : IDisposable
     /// <summary>The user asked to end the run from outside the app (the window's close button, the quit key,
     /// SIGTERM, SIGINT or SIGHUP); any thread may call it. The frame loop lets the app save first.</summary>
     public void AskToEnd() => endAsked = true;
+
+    /// <summary>The user at the computer asked to end the run (the window's close button, the quit key): in kiosk
+    /// mode only a grown-up may. Main thread only.</summary>
+    protected void UserAsksToEnd() => KioskMode.Leave(AskToEnd);
 
     internal bool EndAsked => endAsked;
 
@@ -99,10 +104,12 @@ public abstract class DesktopHost : IDisposable
     {
         if (!options.Demo)
         {
-            // Headless and scripted runs must not depend on the machine's network: unless told, the ad network is offline for them.
-            var ads = options.Ads ?? (AnswersScripted || options.ScriptFile != null ? "offline" : null);
-            AppScenes.Start(options.Picture, AnswersScripted, options.Consent, options.RemoteConfig, ads, options.Catalogue);
-            Quillory.App.AppHub.picturesDir = options.PicturesDir;
+            // Headless and scripted runs must not depend on the machine's network: unless told, the ad network is offline
+            // for them; and they ask the gate's questions in a fixed order, so what drives them can answer.
+            bool scripted = AnswersScripted || options.ScriptFile != null;
+            var ads = options.Ads ?? (scripted ? "offline" : null);
+            AppScenes.Start(options.Picture, scripted, options.Consent, options.RemoteConfig, ads, options.Catalogue, options.Kiosk);
+            Quillory.App.AppHub.picturesDir = ClassroomSettings.Current.PicturesFolder(options.PicturesDir);
             Quillory.App.AppHub.testLocalNotifications = options.TestReminders;
             return;
         }
@@ -130,7 +137,8 @@ public abstract class DesktopHost : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The app asks its questions (the grown-ups' gate) in a fixed order, so a script can answer them.</summary>
+    /// <summary>The app asks its questions (the grown-ups' gate) in a fixed order, so a script can answer them (every
+    /// run with a script does).</summary>
     protected virtual bool AnswersScripted => false;
 
     protected virtual IAudioBackend? Audio => null;

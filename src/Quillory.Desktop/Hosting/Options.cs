@@ -21,6 +21,8 @@ public sealed class Options
     public bool RealOpeners;
     public bool TestReminders;
     public bool Developer;
+    /// <summary>Full screen, and only a grown-up quits (the system settings can also say so).</summary>
+    public bool Kiosk;
     /// <summary>The app this executable runs, as the engine and the desktop see it.</summary>
     public AppIdentity Identity = new("Quillory", "com.quillory.coloringbook", "1.0.0", "quillory.log");
     public string? Consent;
@@ -54,6 +56,7 @@ public sealed class Options
                 case "--real-openers": o.RealOpeners = true; break;
                 case "--test-reminders": o.TestReminders = true; break;
                 case "--developer": o.Developer = true; break;
+                case "--kiosk": o.Kiosk = true; break;
                 case "--screen":
                 {
                     var v = Next();
@@ -126,6 +129,7 @@ public sealed class Options
           --catalogue URL      inspiration catalogue for this run (default: the one bundled with the app)
           --verbose            echo the log to stdout
           --developer          the developers' keys: Z and X cycle the language
+          --kiosk              full screen; closing or quitting asks the grown-ups' gate; nothing leads out of the app
           --real-openers       headless runs really start outside programs (browser, file manager,
                                clipboard, notifications) instead of only logging them
           --test-reminders     reminders fire 30, 60 and 90 s after leaving instead of after days

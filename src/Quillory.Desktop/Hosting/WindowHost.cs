@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillory.Classroom;
 using Quillory.Desktop.Rendering;
 using Quillory.Engine;
 using Raylib_cs;
@@ -23,6 +24,8 @@ public sealed class WindowHost : DesktopHost
     bool focused, windowOpen;
     double lastFrame;
     bool minimised, showingHand;
+    readonly Stopwatch sinceOpen = Stopwatch.StartNew();
+    double kioskChecked = -1;
     RaylibAudio? audio;
     GpuRenderer? gpu;
     SingleInstance.LaunchRequests? launches;
@@ -127,8 +130,23 @@ public sealed class WindowHost : DesktopHost
         bool Held(KeyboardKey k) => Raylib.IsKeyDown(k) || mouse.Tapped(k);
         bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
-        if (ctrl && mouse.Tapped(KeyboardKey.Q)) AskToEnd();
-        if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();
+        if (ctrl && mouse.Tapped(KeyboardKey.Q)) UserAsksToEnd();
+        if (KioskMode.On) HoldFullScreen();
+        else if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Kiosk mode: the window covers its monitor without a frame, and goes back to that whenever it left it
+    /// (checked once a second, so a window manager that refuses is not fought every frame).</summary>
+    void HoldFullScreen()
+    {
+        double now = sinceOpen.Elapsed.TotalSeconds;
+        if (kioskChecked >= 0 && now - kioskChecked < 1) return;
+        kioskChecked = now;
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.ToggleBorderlessWindowed();
+        int m = Raylib.GetCurrentMonitor();
+        Engine.Debug.Log($"Kiosk mode: full screen {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)}");
     }
 
     /// <summary>A later launch on this data folder: the window comes to the front, and opens the picture it names.</summary>
@@ -143,7 +161,7 @@ public sealed class WindowHost : DesktopHost
     /// <summary>The window's close button ends the run the way the quit key does: the app saves first.</summary>
     protected internal override bool KeepGoing()
     {
-        if (Raylib.WindowShouldClose()) AskToEnd();
+        if (Raylib.WindowShouldClose()) UserAsksToEnd();
         bool min = Raylib.IsWindowMinimized();
         if (min != minimised) { minimised = min; EngineHost.Pause(min); }
         return true;

@@ -98,6 +98,9 @@ public sealed class RunState
     public CheckExternalApps? externalApps;
     public MonoBehaviour? waterMark;
 
+    // The settings as the system-wide file and the user's decide them (made when first asked for)
+    public object? classroom;
+
     // The grown-ups' gate's questions
     public Random gateRandom = new();
     /// <summary>The wall clock the gate's lockout reads (UTC); tests set their own.</summary>

@@ -1,4 +1,5 @@
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Localization;
@@ -58,20 +59,24 @@ public sealed class SettingsDialog : DialogScreen
         ApplyMusic();
         ShowReminders();
         ShowLanguage();
+        foreach (var (setting, padlock) in fixedMarks) padlock?.SetActive(ClassroomSettings.Current.IsFixed(setting));
     }
+
+    /// <summary>The rows' padlocks by the setting each row switches.</summary>
+    public (string setting, GameObject? padlock)[] fixedMarks = System.Array.Empty<(string, GameObject?)>();
 
     public override void Start() => started = true;
 
     /// <summary>Whether each slot button is offered now; also asks whether the place it leads to exists.</summary>
     public bool Visible(string button) => button switch
     {
-        RateButton => !PlayerPrefs.HasKey(RatedKey),
+        RateButton => !PlayerPrefs.HasKey(RatedKey) && !KioskMode.On,
         RemoveWaterMarkButton => !PlayerPrefs.HasKey(WatermarkRemovedKey) && AppHub.HasVideoAds,
-        MoreGamesButton => showMoreGames && EntryPoints.Available(button),
+        MoreGamesButton => showMoreGames && EntryPoints.Available(button) && !KioskMode.On,
         MusicButton => showMusic,
         TutorialButton => showTutorial,
         LanguageButton => showLanguage,
-        PrivacyButton => privacy,
+        PrivacyButton => privacy && !KioskMode.On,
         CreditsButton => Constants.showCredits,
         ManageConsentButton => AppHub.revoke_consent_settings_required && GDPRController.isFormAvailable,
         _ => false,
@@ -156,11 +161,13 @@ public sealed class SettingsDialog : DialogScreen
                 break;
             case MoreGamesButton: dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
             case MusicButton:
+                if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Music)) break;
                 music = !music;
                 ApplyMusic();
                 break;
             case TutorialButton: dialogsControl?.EnableDialog(DialogsControl.Tutorial); break;
             case LanguageButton:
+                if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Language)) break;
                 CloseAll();
                 screenControl?.EnableScreen(ScreensControl.Language);
                 break;
@@ -172,6 +179,7 @@ public sealed class SettingsDialog : DialogScreen
                 break;
             case ManageConsentButton: GDPRController.instance?.LoadConsentFormFromSettings(); break;
             case RemindersButton:
+                if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Reminders)) break;
                 if (AppHub.RemindersOn) PlayerPrefs.SetString(AppHub.RemindersOffKey, "sss");
                 else PlayerPrefs.DeleteKey(AppHub.RemindersOffKey);
                 ShowReminders();

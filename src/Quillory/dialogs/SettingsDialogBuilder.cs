@@ -1,3 +1,4 @@
+using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
@@ -55,12 +56,14 @@ static class SettingsDialogBuilder
         var buttonPositions = new Vector3[slots + 1];
         for (int i = 0; i <= slots; i++) buttonPositions[i] = new Vector3(0, -RowStep * i, -0.7f);
         var buttons = new GameObject?[slots];
+        var fixedMarks = new List<(string, GameObject?)>();
         var d = root.AddComponent<SettingsDialog>();
         for (int i = 0; i < slots; i++)
         {
             var (name, icon, text, pill) = Rows[i];
             var row = Row(holder, name, pill, w, buttonPositions[i]);
             buttons[i] = row;
+            if (FixedBy(name) is { } setting) fixedMarks.Add((setting, Padlock(row.transform, w)));
             if (name == SettingsDialog.MusicButton)
                 d.musicOnOff = new[] { Icon(row.transform, "MusicOn", "Skin/btn_music_on", w), Icon(row.transform, "MusicOff", "Skin/btn_music_off", w) };
             else if (name == SettingsDialog.LanguageButton)
@@ -78,6 +81,8 @@ static class SettingsDialogBuilder
         var reminders = Row(holder, SettingsDialog.RemindersButton, "pill_sun", w, buttonPositions[slots]);
         d.remindersOnOff = new[] { Icon(reminders.transform, "On", "Skin/btn_ok", w), Icon(reminders.transform, "Off", "Skin/btn_cancel", w) };
         SkinKit.BoundLabel("Label", reminders.transform, TextIds.Reminders, LabelAt, 0.3f, LabelWidth(w), Color.white, Order + 5);
+        fixedMarks.Add((ClassroomSettings.Reminders, Padlock(reminders.transform, w)));
+        d.fixedMarks = fixedMarks.ToArray();
 
         d.HudCamera = cam; d.dialogsControl = dialogs; d.screenControl = screens; d.mainCam = mainCam;
         d.buttons = buttons; d.buttonPositions = buttonPositions; d.backgrounds = backgrounds; d.unlockHolderPosition = positions;
@@ -90,6 +95,22 @@ static class SettingsDialogBuilder
         var go = SkinKit.Panel(name, holder, "Skin/" + pill, pos, new Vector2(w, RowHeight), 72, 200, Order + 4).gameObject;
         go.AddComponent<BoxCollider>().size = new Vector3(w, RowHeight, 0.2f);
         go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.95f);
+        return go;
+    }
+
+    /// <summary>The setting a row switches, when the system settings file can fix it.</summary>
+    static string? FixedBy(string row) => row switch
+    {
+        SettingsDialog.MusicButton => ClassroomSettings.Music,
+        SettingsDialog.LanguageButton => ClassroomSettings.Language,
+        _ => null,
+    };
+
+    /// <summary>A padlock at the row's right end, shown while the system settings file fixes the row's setting.</summary>
+    static GameObject Padlock(Transform row, float w)
+    {
+        var go = SkinKit.Picture("FixedPadlock", row, "Skin/padlock", new Vector3(w / 2 - 0.38f, 0, -0.02f), 0.42f, 0, Order + 6).gameObject;
+        go.SetActive(false);
         return go;
     }
 

@@ -1,4 +1,5 @@
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
@@ -58,8 +59,9 @@ public sealed class UnlockDialog : DialogScreen
         inActiveNum = 0;
         foreach (var b in Buttons) b?.gameObject.SetActive(false);
         Offer(VideoSlot, AppHub.HasVideoAds);
-        Offer(TweetSlot, !PlayerPrefs.HasKey(UnlockRules.TweetKey) && UnlockRules.Installed(UnlockRules.Twitter));
-        Offer(ShareSlot, !PlayerPrefs.HasKey(UnlockRules.DefaultShareKey));
+        // Tweeting and sharing lead out of the app: not in kiosk mode.
+        Offer(TweetSlot, !PlayerPrefs.HasKey(UnlockRules.TweetKey) && UnlockRules.Installed(UnlockRules.Twitter) && !KioskMode.On);
+        Offer(ShareSlot, !PlayerPrefs.HasKey(UnlockRules.DefaultShareKey) && !KioskMode.On);
         foreach (var bg in backgrounds) bg?.SetActive(false);
         int index = Math.Max(0, activeNum - 1);
         if (index < backgrounds.Length) backgrounds[index]?.SetActive(true);

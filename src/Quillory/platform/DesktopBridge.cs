@@ -16,8 +16,10 @@ public sealed class DesktopBridge : IDeviceBridge
         ["cs"] = "Ceski", ["ko"] = "Koreanski", ["hu"] = "Madjarski", ["ro"] = "Rumunski",
     };
 
-    public static string KeyFor(CultureInfo culture) =>
-        keysByIsoCode.GetValueOrDefault(culture.TwoLetterISOLanguageName, "Engleski");
+    public static string KeyFor(CultureInfo culture) => KeyForCode(culture.TwoLetterISOLanguageName) ?? "Engleski";
+
+    /// <summary>The language key of a two-letter language code ("fr"), or null for a code of none of the 26.</summary>
+    public static string? KeyForCode(string code) => keysByIsoCode.GetValueOrDefault(code.ToLowerInvariant());
 
     public bool IsNetworkAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
 

@@ -1,4 +1,5 @@
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Consent;
 using Quillory.Dialogs;
 using Quillory.Engine;
@@ -23,8 +24,8 @@ public static class AppScenes
     /// <summary>The app's start: its first scene; with a picture number, that picture opens as a tap on its
     /// library box would, as soon as the library is up. Scripted runs get the gate's questions in a fixed order.
     /// A consent mode is stored in the desktop settings; a remote-configuration address, an ad network mode and an
-    /// inspiration catalogue address hold for this run.</summary>
-    public static void Start(int? picture = null, bool scripted = false, string? consent = null, string? remoteConfig = null, string? ads = null, string? catalogue = null)
+    /// inspiration catalogue address hold for this run, as does kiosk mode; the system-wide settings win over them all.</summary>
+    public static void Start(int? picture = null, bool scripted = false, string? consent = null, string? remoteConfig = null, string? ads = null, string? catalogue = null, bool kiosk = false)
     {
         RegisterAll();
         if (scripted) GrownUpsGate.UseScriptedQuestions();
@@ -32,6 +33,8 @@ public static class AppScenes
         if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
         if (ads != null) RunState.Current.settings.Override(Platform.Ads.SimulatedAdNetwork.ModeSetting, ads);
         if (catalogue != null) RunState.Current.settings.Override(InspirationSettings.CatalogueSetting, catalogue);
+        if (kiosk) RunState.Current.settings.Override(ClassroomSettings.Kiosk, "true");
+        ClassroomSettings.Current.Apply();
         EngineHost.LoadFirstScene(FirstSceneIndex);
         if (picture is int n) PictureOpener.Schedule(n);
     }
@@ -41,6 +44,7 @@ public static class AppScenes
         // The engine is rebooted between runs in tests; the app starts afresh with it.
         RunState.Reset();
         Paint.PaintTemplates.Register();
+        ClassroomSettings.Current.Apply();
         RunState.Current.toastView = UI.Toast.Show;
         Paint.PictureStore.ForgetOwed();
         // A full disk: the child hears it in words (the work itself is kept and written when there is room).

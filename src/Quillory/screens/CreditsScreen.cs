@@ -1,4 +1,5 @@
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.UI;
@@ -36,8 +37,9 @@ public sealed class CreditsScreen : ButtonScreen
         switch (boxName)
         {
             case ButtonNames.Back: case ButtonNames.Settings: BackToSettings(); break;
-            case "AuthorName": GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.authorLink)); break;
-            case "CCAtribution": GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.ccLink)); break;
+            // The names are links out of the app; kiosk mode shows them as plain text.
+            case "AuthorName" when !KioskMode.On: GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.authorLink)); break;
+            case "CCAtribution" when !KioskMode.On: GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.ccLink)); break;
         }
     }
 }

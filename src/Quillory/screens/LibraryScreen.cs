@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
@@ -55,6 +56,7 @@ public sealed class LibraryScreen : ButtonScreen
         if (!built) { built = true; SetUp(); }
         // The lock and sibling-app labels follow a language chosen while the library was away.
         else SetUpLockedImages();
+        KioskMode.HideWaysOut(gameObject, ButtonNames.Rate, ButtonNames.Like, ButtonNames.MoreGames);
     }
 
     public override void OnDisable() { StopAllCoroutines(); loadImage = false; }
@@ -83,7 +85,8 @@ public sealed class LibraryScreen : ButtonScreen
 
     void SetUp()
     {
-        arrayLength = Constants.numOfImages + (AppHub.Instance != null ? Promos.Count : 0);
+        // Kiosk mode offers no sibling apps: they lead out of the app.
+        arrayLength = Constants.numOfImages + (AppHub.Instance != null && !KioskMode.On ? Promos.Count : 0);
         foreach (var b in boxElement) b?.gameObject.SetActive(false);
         started = true;
         for (int a = 0; a < arrayLength && a < boxElement.Length; a++)
@@ -187,7 +190,9 @@ public sealed class LibraryScreen : ButtonScreen
 
     protected override bool HandlesPointer => !DialogsControl.dialogActive;
 
-    protected override void BackAction() => AppHub.Instance?.QuitFromApp();
+    protected override void BackAction() => Quit();
+
+    static void Quit() => KioskMode.Leave(() => AppHub.Instance?.QuitFromApp());
 
     Vector3 PointerWorld(Vector3 p) => HudCamera != null ? HudCamera.ScreenToWorldPoint(new Vector3(p.x, p.y, -20)) : p;
 
@@ -200,7 +205,7 @@ public sealed class LibraryScreen : ButtonScreen
     {
         if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
-        else if (boxName == ButtonNames.Back) AppHub.Instance?.QuitFromApp();
+        else if (boxName == ButtonNames.Back) Quit();
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillory.App;
+using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
@@ -181,7 +182,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         soundControl?.PlayLoop(SoundControl.Music);
 
         if (boxName == ButtonNames.Back) Leave();
-        else if (boxName == ButtonNames.Music) ToggleMusic();
+        else if (boxName == ButtonNames.Music && !ClassroomSettings.Current.RefusesChange(ClassroomSettings.Music)) ToggleMusic();
         else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();

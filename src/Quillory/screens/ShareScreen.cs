@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillory.Classroom;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
@@ -48,6 +49,7 @@ public sealed class ShareScreen : ButtonScreen
         if (CheckExternalApps.Instance != null) AddButtonsToArray();
         SetUpShareImage();
         RateOrAdvert();
+        KioskMode.HideWaysOut(gameObject, FaceButtonName, TwitterButtonName, VKButtonName, InstagramButtonName, DefaultButtonName, MoreAppsButtonName);
     }
 
     public override void OnDisable()

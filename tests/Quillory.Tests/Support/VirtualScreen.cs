@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Quillory.Tests.Support;
+
+/// <summary>A virtual X screen of our own (Xvfb, 1280 × 1024) that a test drives with xdotool and inspects with
+/// xwininfo. The display number comes from QUILLORY_TEST_DISPLAY when set, else the first free one from :120.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280, Height = 1024;
+    public string Display { get; }
+    readonly Process server;
+
+    public VirtualScreen()
+    {
+        Display = Environment.GetEnvironmentVariable("QUILLORY_TEST_DISPLAY") is { Length: > 0 } d ? d
+            : ":" + Enumerable.Range(120, 80).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { Display, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        server = Process.Start(psi)!;
+        _ = server.StandardError.ReadToEndAsync();
+        _ = server.StandardOutput.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (Tool("xdpyinfo").code != 0)
+        {
+            if (waited.Elapsed.TotalSeconds > 10 || server.HasExited) throw new InvalidOperationException("Xvfb did not start on " + Display);
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Runs an X tool on this screen; its exit code and output.</summary>
+    public (int code, string stdout) Tool(string program, params string[] args)
+    {
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.Environment["DISPLAY"] = Display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(20_000)) { p.Kill(true); return (-1, ""); }
+        return (p.ExitCode, output.Result);
+    }
+
+    /// <summary>The id of the top-level window with this exact title, or null.</summary>
+    public ulong? WindowNamed(string title)
+    {
+        var (code, output) = Tool("xdotool", "search", "--name", "^" + title + "$");
+        var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        return code == 0 && ulong.TryParse(first, out var id) ? id : null;
+    }
+
+    /// <summary>What a window manager sends when the user closes a window (its close button, Alt+F4).</summary>
+    public void RequestClose(ulong window)
+    {
+        var d = XOpenDisplay(Display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open " + Display);
+        // An XClientMessageEvent in an XEvent's 192 bytes: type, serial, send_event, display, window, message_type,
+        // format, then the data longs (the protocol's atom and the time).
+        var ev = Marshal.AllocHGlobal(192);
+        try
+        {
+            for (int i = 0; i < 192; i += 8) Marshal.WriteInt64(ev, i, 0);
+            const int ClientMessage = 33;
+            Marshal.WriteInt32(ev, 0, ClientMessage);
+            Marshal.WriteIntPtr(ev, 24, d);
+            Marshal.WriteInt64(ev, 32, (long)window);
+            Marshal.WriteInt64(ev, 40, (long)XInternAtom(d, "WM_PROTOCOLS", false));
+            Marshal.WriteInt32(ev, 48, 32);
+            Marshal.WriteInt64(ev, 56, (long)XInternAtom(d, "WM_DELETE_WINDOW", false));
+            XSendEvent(d, window, false, 0, ev);
+            XFlush(d);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(ev);
+            XCloseDisplay(d);
+        }
+    }
+
+    public void Dispose()
+    {
+        try { server.Kill(); server.WaitForExit(5000); } catch (InvalidOperationException) { }
+        server.Dispose();
+    }
+
+    const string X11 = "libX11.so.6";
+    [DllImport(X11)] static extern IntPtr XOpenDisplay(string name);
+    [DllImport(X11)] static extern int XCloseDisplay(IntPtr d);
+    [DllImport(X11)] static extern ulong XInternAtom(IntPtr d, string name, bool onlyIfExists);
+    [DllImport(X11)] static extern int XSendEvent(IntPtr d, ulong window, bool propagate, long mask, IntPtr ev);
+    [DllImport(X11)] static extern int XFlush(IntPtr d);
+}

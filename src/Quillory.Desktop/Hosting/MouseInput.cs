@@ -38,6 +38,13 @@ sealed class MouseInput : IDisposable
     /// <summary>A key pressed since the last frame (held or already released).</summary>
     public bool Tapped(KeyboardKey key) => tapped.Contains(key);
 
+    static readonly KeyboardKey[] modifiers = { KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftAlt, KeyboardKey.RightAlt };
+    readonly HashSet<KeyboardKey> modifiersNow = new(), modifiersBefore = new();
+
+    /// <summary>A modifier held or pressed in this frame or the one before: a quick chord whose modifier went down in
+    /// one frame and its key in the next still counts.</summary>
+    public bool ModifierHeld(KeyboardKey key) => modifiersNow.Contains(key) || modifiersBefore.Contains(key);
+
     /// <summary>The primary button for this frame, from the queue of its presses and releases. With raw events, a press
     /// counts only over the window; without them, the state the window library polled is what there is.</summary>
     bool PrimaryButton()
@@ -63,6 +70,10 @@ sealed class MouseInput : IDisposable
         tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl) || tapped.Contains(rl)) f.keysDown.Add(key);
+        modifiersBefore.Clear();
+        modifiersBefore.UnionWith(modifiersNow);
+        modifiersNow.Clear();
+        foreach (var m in modifiers) if (Raylib.IsKeyDown(m) || tapped.Contains(m)) modifiersNow.Add(m);
 
         int touchCount = Raylib.GetTouchPointCount();
         var mouse = ToLogical(Raylib.GetMousePosition());

@@ -126,8 +126,8 @@ public sealed class WindowHost : DesktopHost
         }
         mouse.Fill(input, options.Width, options.Height);
         while (launches?.TryTake(out var picture) == true) LaterLaunch(picture);
-        // A chord typed quickly (modifier and key pressed and released within one frame) still counts.
-        bool Held(KeyboardKey k) => Raylib.IsKeyDown(k) || mouse.Tapped(k);
+        // A chord typed quickly (modifier and key pressed and released within a frame or two) still counts.
+        bool Held(KeyboardKey k) => mouse.ModifierHeld(k);
         bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
         if (ctrl && mouse.Tapped(KeyboardKey.Q)) UserAsksToEnd();

@@ -29,6 +29,7 @@ ensure_test_deps() {
   # The kiosk window test drives and measures the window on its own virtual screen.
   { command -v xdotool && command -v xwininfo && command -v xdpyinfo; } >/dev/null 2>&1 || apt_install xdotool x11-utils
   ensure_test_printer
+  ensure_packaging_deps
 }
 
 # The printing tests print for real: the printing system (cupsd), its PDF back end, and one queue whose files land
@@ -56,4 +57,13 @@ ensure_test_printer() {
     $sudo lpadmin -p "$test_printer" -E -v cups-pdf:/quillorytest -P /usr/share/ppd/cups-pdf/CUPS-PDF_opt.ppd 2>/dev/null \
       || echo "quillory: could not add the test printer $test_printer" >&2
   fi
+}
+
+# The package's validators: the menu entry and the metainfo are checked as the desktop checks them.
+ensure_packaging_deps() {
+  local missing=()
+  command -v dpkg-deb >/dev/null 2>&1 || missing+=(dpkg)
+  command -v desktop-file-validate >/dev/null 2>&1 || missing+=(desktop-file-utils)
+  command -v appstreamcli >/dev/null 2>&1 || missing+=(appstream)
+  [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
 }

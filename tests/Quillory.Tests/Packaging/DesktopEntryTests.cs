@@ -1,0 +1,76 @@
+using System.Runtime.Versioning;
+using Quillory.Desktop.Hosting;
+using Quillory.Packager;
+using Quillory.Tests.Support;
+
+namespace Quillory.Tests.Packaging;
+
+[SupportedOSPlatform("linux")]
+public class DesktopEntryTests
+{
+    static Dictionary<string, string> Keys(string entry)
+    {
+        var lines = entry.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("[Desktop Entry]", lines[0]);
+        return lines.Skip(1).Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
+    }
+
+    [Fact]
+    public void The_entry_names_the_window_class_and_the_icon_the_app_uses()
+    {
+        var keys = Keys(DesktopEntry.Build("quillory"));
+        Assert.Equal("Application", keys["Type"]);
+        Assert.Equal("Quillory", keys["Name"]);
+        Assert.False(string.IsNullOrWhiteSpace(keys["Comment"]));
+        Assert.Equal("quillory", keys["Exec"]);
+        Assert.Equal("false", keys["Terminal"]);
+        // The window sets this very class; a desktop matches the two to show the entry's icon on the window.
+        Assert.Equal(DesktopIdentity.WindowClass, keys["StartupWMClass"]);
+        Assert.Equal(DesktopIdentity.AppId, keys["Icon"]);
+        Assert.Equal(["Game", "KidsGame"], keys["Categories"].Split(';', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith(";", keys["Keywords"]);
+    }
+
+    [Fact]
+    public void The_icon_it_names_exists_in_every_theme_size_and_as_svg()
+    {
+        foreach (int size in DesktopIdentity.IconSizes)
+        {
+            var png = Quillory.Engine.ImageCodecAccess.Decode(File.ReadAllBytes(DesktopIdentity.IconFile(RepoPaths.Assets, size)));
+            Assert.NotNull(png);
+            Assert.Equal((size, size), (png.Value.width, png.Value.height));
+        }
+        Assert.All(DesktopIdentity.WindowIconSizes, s => Assert.Contains(s, DesktopIdentity.IconSizes));
+        var svg = File.ReadAllText(Path.Combine(RepoPaths.Assets, DesktopIdentity.ScalableIconFile));
+        Assert.Contains("<svg", svg);
+    }
+
+    [Theory]
+    [InlineData("/home/ana/.local/bin/quillory", "/home/ana/.local/bin/quillory")]
+    [InlineData("/home/Ana Lee/.local/bin/quillory", "\"/home/Ana Lee/.local/bin/quillory\"")]
+    [InlineData("/home/100%/bin/quillory", "/home/100%%/bin/quillory")]
+    [InlineData("/home/a\"b/quillory", "\"/home/a\\\\\"b/quillory\"")]
+    [InlineData("/home/$x/quillory", "\"/home/\\\\$x/quillory\"")]
+    [InlineData("/home/a\\b/quillory", "\"/home/a\\\\\\\\b/quillory\"")]
+    public void Exec_quotes_a_path_the_way_desktops_read_it(string path, string expected) =>
+        Assert.Equal(expected, DesktopEntry.QuoteExec(path));
+
+    /// <summary>The desktop's own validator accepts the entry, for the package and for a home with a space in it.</summary>
+    [Theory]
+    [InlineData("quillory")]
+    [InlineData("/home/Ana Lee/.local/bin/quillory")]
+    public void Desktop_file_validate_accepts_it(string exec)
+    {
+        var dir = Directory.CreateTempSubdirectory("quillory-entry-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, AppInfo.DesktopFileName);
+            File.WriteAllText(file, DesktopEntry.Build(exec));
+            var (code, output) = Validator.Run("desktop-file-validate", file);
+            Assert.True(code == 0, output);
+            Assert.DoesNotContain("error", output);
+            Assert.DoesNotContain("warning", output);
+        }
+        finally { dir.Delete(true); }
+    }
+}

@@ -25,10 +25,15 @@ public partial class PaintControlLogic
         StartCoroutine(SaveSharedImageRoutine());
     }
 
+    /// <summary>Saves the canvas as it is shown. A region opened for a stroke or a pattern is transparent on the front
+    /// layer until its capture, so the save reads the composite rather than that layer.</summary>
     public void CurrentProgressSaveWithoutSticker()
     {
-        hitTex = FrontTexture;
-        PictureStore.WritePngLater(hitTex, PictureStore.Progress(N));
+        EndHeldStroke();
+        RenderTexture.active = Composite;
+        var shown = ReadComposite(TextureFormat.ARGB32);
+        PictureStore.WritePngLater(shown, PictureStore.Progress(N));
+        Destroy(shown);
         PlayerPrefs.SetString("progres" + N, "sss");
     }
 

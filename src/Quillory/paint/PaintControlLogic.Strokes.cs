@@ -66,6 +66,17 @@ public partial class PaintControlLogic
         StartCoroutine(AddToUndoFolder());
     }
 
+    /// <summary>A brush or watercolor stroke is pressed on the canvas and not yet released.</summary>
+    public bool StrokeHeld => MouseUp && tool is StrokeTool;
+
+    /// <summary>Ends a held stroke as its release would: leaving the picture must not drop what the finger painted.</summary>
+    public void EndHeldStroke()
+    {
+        if (!StrokeHeld) return;
+        MouseUp = false;
+        EndBrushPaint();
+    }
+
     public void SaveStickerPosition() => savedStickerPositions = StickerList.Save(N.ToString(), StickerContainer.transform);
 
     public void SaveStickerPositionForShare() => shareStickerPositions = StickerList.Save(N + "Share", StickerContainer.transform);

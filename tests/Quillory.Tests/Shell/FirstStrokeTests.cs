@@ -35,8 +35,8 @@ public class FirstStrokeTests
             h.Move(FromX + (ToX - FromX) * i / 15, FromY + (ToY - FromY) * i / 15);
         }
         h.Up(ToX, ToY);
-        var strokeUv = logic!.RaycastFunctCameraCord(200, 1920 - (FromY + (ToY - FromY) * (200 - FromX) / (ToX - FromX)), 0);
-        var leafUv = logic.RaycastFunctCameraCord(LeafX, 1920 - LeafY, 0);
+        var strokeUv = logic!.CanvasCoordinateUnder(200, 1920 - (FromY + (ToY - FromY) * (200 - FromX) / (ToX - FromX)), 0);
+        var leafUv = logic.CanvasCoordinateUnder(LeafX, 1920 - LeafY, 0);
         h.Key(KeyCode.Escape);
         h.Seconds(1.5);
         PictureStore.WaitForWrites();

@@ -29,7 +29,7 @@ public class LeaveWhileHoldingTests
         h.Seconds(0.3);
         h.Tap(RegionX, RegionY);      // the bucket fills the region
         h.Seconds(0.5);
-        var uv = logic.RaycastFunctCameraCord(560, 1920 - 1203, 0);
+        var uv = logic.CanvasCoordinateUnder(560, 1920 - 1203, 0);
         int at = (int)(uv.y * 1024) * 1024 + (int)(uv.x * 1024);
         var filled = Composite(logic)[at];
         app.TapObject(toolButton);

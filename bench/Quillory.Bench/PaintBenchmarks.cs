@@ -188,15 +188,18 @@ public sealed class UndoStepBenchmark : CanvasBench
     public override void Setup()
     {
         base.Setup();
-        // Enough history for every run: a snapshot per step.
-        for (int k = 1; k <= Runs + 1; k++) PictureStore.WritePngLater(engine.hitTex, PictureStore.Undo(k));
-        engine.undoStep = Runs + 1;
+        // Enough history for every run: a step, with its snapshot, per run.
+        for (int k = 1; k <= Runs + 1; k++)
+        {
+            engine.MakeCanvasStep();
+            host.Frame();
+        }
         PictureStore.WaitForWrites();
     }
 
     public override void Run()
     {
-        engine.undoFunction();
+        engine.Undo();
         while (engine.doUndo) host.Frame();
     }
 }

@@ -64,7 +64,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         if (Input.GetKeyDown(KeyCode.P)) ChoosePattern();
         if (Input.GetKeyDown(KeyCode.S)) engine.StickerFunction();
         if (Input.GetKeyDown(KeyCode.K)) PlaceSticker();
-        if (Input.GetKeyDown(KeyCode.U)) engine.undoFunction();
+        if (Input.GetKeyDown(KeyCode.U)) engine.Undo();
         if (Input.GetKeyDown(KeyCode.X)) engine.resetFunction();
         if (Input.GetKeyDown(KeyCode.H)) engine.shareFunction();
         if (Input.GetKeyDown(KeyCode.Escape)) engine.SaveCurrentProgress();

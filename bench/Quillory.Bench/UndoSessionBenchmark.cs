@@ -64,7 +64,7 @@ public sealed class UndoSessionBenchmark : IReportingScenario
         if (engine.undoStep != Fills) throw new InvalidOperationException($"{engine.undoStep} of {Fills} taps filled");
         for (int i = 0; i < Undos; i++)
         {
-            engine.undoFunction();
+            engine.Undo();
             host.Seconds(0.3);
             Sample();
         }

@@ -81,6 +81,23 @@ public sealed class SimulatedHost
         Key(k);
         input.keysDown.Remove(modifier); Frame();
     }
+    /// <summary>Holds every one of <paramref name="modifiers"/> while <paramref name="k"/> is pressed and released.</summary>
+    public void Key(KeyCode[] modifiers, KeyCode k)
+    {
+        foreach (var m in modifiers) input.keysDown.Add(m);
+        Frame();
+        Key(k);
+        foreach (var m in modifiers) input.keysDown.Remove(m);
+        Frame();
+    }
+    /// <summary>A chord typed quickly: every key goes down in one frame and up in the next.</summary>
+    public void Chord(params KeyCode[] keys)
+    {
+        foreach (var k in keys) input.keysDown.Add(k);
+        Frame();
+        foreach (var k in keys) input.keysDown.Remove(k);
+        Frame();
+    }
     public void Wheel(float amount) { input.wheel = amount; Frame(); }
     public void Pause() => EngineHost.Pause(true);
     public void Resume() => EngineHost.Pause(false);

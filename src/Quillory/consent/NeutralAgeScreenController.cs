@@ -12,7 +12,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
 {
     public const string Placeholder = "----";
     public const string UpArrowName = "UpArrowButton", DownArrowName = "DownArrowButton", ConfirmName = "ConfirmButton";
-    const float HeldStepTime = 0.6f, Easing = 0.015f, DisabledAlpha = 0.4f;
+    const float HeldStepTime = 0.6f, Easing = 0.015f;
 
     public TextMesh[] TransformsArray = Array.Empty<TextMesh>();
     public GameObject? confirmBtn;
@@ -86,8 +86,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
     {
         ConfirmInteractable = on;
         if (confirmBtn == null) return;
-        foreach (var r in confirmBtn.GetComponentsInChildren<SpriteRenderer>()) r.color = new Color(1, 1, 1, on ? 1 : DisabledAlpha);
-        foreach (var tm in confirmBtn.GetComponentsInChildren<TextMesh>()) SetAlpha(tm, on ? 1 : DisabledAlpha);
+        SkinKit.ShowAvailable(confirmBtn, on);
     }
 
     public void ActivateScreen() => gameObject.SetActive(true);

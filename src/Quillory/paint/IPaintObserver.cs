@@ -21,12 +21,17 @@ public interface IPaintObserver
 
     void Captured();
 
-    /// <summary>An undo took the canvas back to step <paramref name="step"/>; its capture follows.</summary>
+    /// <summary>An undo took the canvas back to step <paramref name="step"/> (counting the steps that changed the canvas;
+    /// sticker steps are told by the stickers themselves); its capture follows.</summary>
     void SteppedBack(int step);
+
+    /// <summary>A redo took the canvas forward to step <paramref name="step"/>, counted as for <see cref="SteppedBack"/>;
+    /// its capture follows.</summary>
+    void SteppedForward(int step);
 
     /// <summary>A reset put the line art back and removed the stickers; its capture follows.</summary>
     void ResetToLineArt();
 
-    /// <summary>The progress is being written from the front texture; <paramref name="leaving"/>: the picture closes after it.</summary>
+    /// <summary>The progress is being written (what the canvas shows: the front texture once no region waits for its capture); <paramref name="leaving"/>: the picture closes after it.</summary>
     void Saving(bool leaving);
 }

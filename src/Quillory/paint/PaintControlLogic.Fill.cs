@@ -50,11 +50,7 @@ public partial class PaintControlLogic
     {
         yield return new WaitForFixedUpdate();
         StartCoroutine(SaveTexture());
-        if (canUndo)
-        {
-            undoStep++;
-            StartCoroutine(AddToUndoFolder());
-        }
+        if (canUndo) MakeCanvasStep();
         Debug.Log("Vreme Bojenja" + (Time.realtimeSinceStartup - pressStartTime).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

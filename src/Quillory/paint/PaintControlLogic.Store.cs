@@ -10,6 +10,7 @@ public partial class PaintControlLogic
     /// <summary>Leaving the picture: stickers, progress, then the thumbnail with stickers, then back to the library.</summary>
     public void SaveCurrentProgress()
     {
+        EndHeldStroke();
         observer?.Saving(leaving: true);
         SaveStickerPosition();
         CurrentProgressSaveWithoutSticker();
@@ -18,6 +19,7 @@ public partial class PaintControlLogic
 
     public void shareFunction()
     {
+        EndHeldStroke();
         observer?.Saving(leaving: false);
         CurrentProgressSaveWithoutSticker();
         SaveStickerPosition();
@@ -29,7 +31,6 @@ public partial class PaintControlLogic
     /// layer until its capture, so the save reads the composite rather than that layer.</summary>
     public void CurrentProgressSaveWithoutSticker()
     {
-        EndHeldStroke();
         RenderTexture.active = Composite;
         var shown = ReadComposite(TextureFormat.ARGB32);
         PictureStore.WritePngLater(shown, PictureStore.Progress(N));

@@ -56,25 +56,28 @@ public partial class PaintControlLogic
     }
 
     /// <summary>Ends a brush or watercolor stroke: capture plus one undo step.</summary>
-    public void EndBrushPaint()
+    public void EndBrushPaint() => EndStroke(captureNow: false);
+
+    void EndStroke(bool captureNow)
     {
         currentSpeed = 0;
         soundControl?.StopLoop(SoundControl.Spray);
         soundControl?.StopLoop(SoundControl.Brush);
-        StartCoroutine(SaveTexture());
-        undoStep++;
-        StartCoroutine(AddToUndoFolder());
+        if (captureNow) CaptureNow();
+        else StartCoroutine(SaveTexture());
+        MakeCanvasStep();
     }
 
     /// <summary>A brush or watercolor stroke is pressed on the canvas and not yet released.</summary>
     public bool StrokeHeld => MouseUp && tool is StrokeTool;
 
-    /// <summary>Ends a held stroke as its release would: leaving the picture must not drop what the finger painted.</summary>
+    /// <summary>Ends a held stroke as its release would, captured at once: leaving the picture must not drop what the
+    /// finger painted.</summary>
     public void EndHeldStroke()
     {
         if (!StrokeHeld) return;
         MouseUp = false;
-        EndBrushPaint();
+        EndStroke(captureNow: true);
     }
 
     public void SaveStickerPosition() => savedStickerPositions = StickerList.Save(N.ToString(), StickerContainer.transform);

@@ -1,65 +1,108 @@
 using System.Collections;
 using Quillory.Engine;
+using Quillory.Paint.History;
 
 namespace Quillory.Paint;
 
+/// <summary>Undo and redo. Every step (a fill, a stroke, a sticker placed, moved, scaled, turned or deleted) adds a state
+/// to the picture's history; a canvas step writes a snapshot of the canvas, numbered by its state, to the undo folder.</summary>
 public partial class PaintControlLogic
 {
-    public void undoFunction() => UndoFunction();
+    readonly PaintHistory history = new();
 
-    public void UndoFunction()
+    /// <summary>The state shown: the number of steps since the picture opened that are not undone.</summary>
+    public int undoStep => history.Current;
+    public bool CanUndo => history.CanUndo;
+    public bool CanRedo => history.CanRedo;
+
+    public void Undo()
     {
-        if (!doUndo) StartCoroutine(UndoRoutine());
+        if (!doUndo) StartCoroutine(Travel(-1));
     }
 
-    public IEnumerator UndoRoutine()
+    public void Redo()
+    {
+        if (!doUndo) StartCoroutine(Travel(+1));
+    }
+
+    IEnumerator Travel(int direction)
     {
         doUndo = true;
         yield return new WaitForEndOfFrame();
-        if (undoStep - 1 < 0)
-        {
-            Debug.Log("Nije Nasao taj korak " + (undoStep - 1));
-            undoStep = 0;
-        }
-        else StepBack();
+        if (direction < 0 ? !history.CanUndo : !history.CanRedo)
+            Debug.Log(direction < 0 ? "Nije Nasao taj korak " + (history.Current - 1) : "Nothing to redo at step " + history.Current);
+        else Move(direction);
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
         StartCoroutine(SaveTexture());
     }
 
-    /// <summary>Goes back to the newest readable snapshot before the current step. A snapshot that is missing or broken
-    /// (a kill while it was written) is skipped, logged, rather than stopping every later undo.</summary>
-    void StepBack()
+    /// <summary>Goes to the nearest state in <paramref name="direction"/> whose canvas can be shown. A snapshot that is
+    /// missing or broken (a kill while it was written) is skipped, logged, rather than stopping every later undo.</summary>
+    void Move(int direction)
     {
-        var tex = NewCanvasTexture();
-        for (int k = undoStep - 1; k >= 0; k--)
+        var from = history.State;
+        for (int k = history.Current + direction; k >= 0 && k < history.Count; k += direction)
         {
-            if (!PictureStore.LoadInto(PictureStore.Undo(k), tex))
+            var to = history[k];
+            if (to.canvasSnapshot != from.canvasSnapshot)
             {
-                Debug.LogWarning("Undo snapshot " + k + " missing or unreadable; trying the step before it");
-                continue;
+                var tex = NewCanvasTexture();
+                if (!PictureStore.LoadInto(PictureStore.Undo(to.canvasSnapshot), tex))
+                {
+                    Destroy(tex);
+                    Debug.LogWarning($"Undo snapshot {to.canvasSnapshot} missing or unreadable; trying the step {(direction < 0 ? "before" : "after")} it");
+                    continue;
+                }
+                hitTex = tex;
+                SetFront(tex);
+                if (direction < 0) observer?.SteppedBack(to.canvasSteps);
+                else observer?.SteppedForward(to.canvasSteps);
             }
-            hitTex = tex;
-            SetFront(tex);
-            for (int gone = undoStep; gone > k; gone--) PictureStore.Delete(PictureStore.Undo(gone));
-            undoStep = k;
-            observer?.SteppedBack(k);
+            if (!to.stickers.SameAs(from.stickers)) to.stickers.ApplyTo(StickerContainer.transform);
+            history.MoveTo(k);
             return;
         }
-        Destroy(tex);
     }
 
-    /// <summary>Snapshot of step <see cref="undoStep"/>, taken at the end of the frame (after a capture started in it swaps the layers).</summary>
-    public IEnumerator AddToUndoFolder()
+    /// <summary>A fill or a stroke was made: a new state, whose canvas snapshot is taken at the end of the frame (after a
+    /// capture started in it swaps the layers).</summary>
+    public void MakeCanvasStep()
+    {
+        DropRedoStates();
+        history.Add(new PaintState(history.Current + 1, history.State.canvasSteps + 1, StickerSet.Of(StickerContainer.transform)));
+        StartCoroutine(SnapshotAtFrameEnd(history.Current));
+    }
+
+    /// <summary>The stickers changed (placed, moved, scaled, turned, deleted): a new state when they differ from the
+    /// shown one's.</summary>
+    public void MakeStickerStep()
+    {
+        if (history.Count == 0) return;
+        var now = StickerSet.Of(StickerContainer.transform);
+        if (now.SameAs(history.State.stickers)) return;
+        DropRedoStates();
+        history.Add(history.State with { stickers = now });
+    }
+
+    /// <summary>A new step ends what could have been redone: their snapshots go.</summary>
+    void DropRedoStates()
+    {
+        for (int k = history.Current + 1; k < history.Count; k++) PictureStore.Delete(PictureStore.Undo(k));
+    }
+
+    /// <summary>The picture as it is now is state 0 of a new history.</summary>
+    void StartHistory()
+    {
+        history.Start(new PaintState(0, 0, StickerSet.Of(StickerContainer.transform)));
+        StartCoroutine(SnapshotAtFrameEnd(0));
+    }
+
+    IEnumerator SnapshotAtFrameEnd(int state)
     {
         yield return new WaitForEndOfFrame();
-        AddTextureToUndoFolder();
-    }
-
-    public void AddTextureToUndoFolder()
-    {
         hitTex = FrontTexture;
-        PictureStore.WritePngLater(hitTex, PictureStore.Undo(undoStep));
+        PictureStore.WritePngLater(hitTex, PictureStore.Undo(state));
     }
 
     public void resetFunction()
@@ -68,7 +111,7 @@ public partial class PaintControlLogic
         plane.localPosition = Vector3.zero;
         ResetSavedTexture();
         DeleteUndoImages();
-        undoStep = 0;
+        history.Start(new PaintState(0, 0, StickerSet.Empty));
     }
 
     public void ResetSavedTexture()
@@ -80,8 +123,8 @@ public partial class PaintControlLogic
             SetFront(tex);
         }
         else Destroy(tex);
-        foreach (var sticker in StickerContainer.transform.Children.ToArray()) Destroy(sticker.gameObject);
         observer?.ResetToLineArt();
+        foreach (var sticker in StickerContainer.transform.Children.ToArray()) StickerSet.Remove(sticker);
         PlayerPrefs.DeleteKey("CheckFinish" + N);
         StickerList.Delete(N.ToString());
         FinishEffect.SetActive(false);

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Paint.History;
 using Quillory.Paint.Tools;
 
 namespace Quillory.Paint;
@@ -60,7 +61,6 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public int indexPixels;
 
     // Undo state.
-    public int undoStep;
     public bool canUndo = true;
     public bool doUndo;
 
@@ -137,8 +137,8 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         StartCoroutine(SetUpImage());
         FinishEffect.SetActive(false);
         watermark.SetActive(false);
-        undoStep = 0;
         DeleteUndoImages();
+        history.Start(new PaintState(0, 0, StickerSet.Empty));
         if (origin == "library") paintScreen?.AddSavedStickers();
         else if (origin == "myworks") paintScreen?.AddSavedStickersMyWorks();
         StartCoroutine(AddTextureToMat());
@@ -273,7 +273,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
         StartCoroutine(SaveTexture());
-        StartCoroutine(AddToUndoFolder());
+        StartHistory();
         canClick = true;
         yield return new WaitForEndOfFrame();
         Resources.UnloadUnusedAssets();
@@ -283,12 +283,32 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
 
     public IEnumerator SaveTexture()
     {
+        var (a, b) = ReadCapture();
+        yield return new WaitForEndOfFrame();
+        ApplyCapture(a, b);
+        yield return new WaitForEndOfFrame();
+        doUndo = false;
+    }
+
+    /// <summary>The capture at once, not at the frame's end: for a stroke ended by leaving, which the save must hold.</summary>
+    void CaptureNow()
+    {
+        var (a, b) = ReadCapture();
+        ApplyCapture(a, b);
+    }
+
+    (Texture2D front, Texture2D back) ReadCapture()
+    {
         observer?.Capturing();
         RenderTexture.active = Composite;
         var a = ReadComposite(TextureFormat.ARGB32);
         var b = ReadComposite(TextureFormat.ARGB32);
         GL.Clear(true, true, Color.clear);
-        yield return new WaitForEndOfFrame();
+        return (a, b);
+    }
+
+    void ApplyCapture(Texture2D a, Texture2D b)
+    {
         SetFront(a);
         SetBack(b);
         observer?.Captured();
@@ -296,8 +316,6 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         else patternObject.SetActive(false);
         foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);
         CheckIfImageIsColored();
-        yield return new WaitForEndOfFrame();
-        doUndo = false;
     }
 
     /// <summary>The whole unzoomed canvas from the current render texture.</summary>
@@ -361,8 +379,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public Vector2 CanvasCoordinateUnder(float x, float y, float z) =>
         CastCanvasRay(x, y, z, out var hit) && hit.collider is MeshCollider ? hit.textureCoord : Vector2.zero;
 
-    bool CastCanvasRay(float x, float y, float z, out RaycastHit hit) =>
-        Physics.Raycast(rtCamera.ScreenPointToRay(new Vector3(x, y, z + 4.71f)), out hit, 50);
+    bool CastCanvasRay(float x, float y, float z, out RaycastHit hit) => CanvasHit.Cast(rtCamera, x, y, z, out hit);
 
     /// <summary>The finger's world point through the canvas render camera.</summary>
     Vector3 CanvasWorldPoint(Vector2 screen) => rtCamera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, -20));

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.UI;
 
 namespace Quillory.Screens;
 
@@ -42,11 +43,30 @@ public sealed partial class PaintScreen
     {
         bool pressed = Input.GetMouseButtonDown(0), released = !pressed && Input.GetMouseButtonUp(0);
         if (setPalette) CheckPalletPosition();
-        // Ctrl+Z does what the undo button does.
-        if (Input.GetKeyDown(KeyCode.Z) && (Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl)) && !Navigation.DialogsControl.dialogActive)
-            paintControl.undoFunction();
+        HistoryKeys();
+        ShowUndoAvailable();
         HandleButtons();
         if (!pressed && !released && setPalette) SlideStep();
+    }
+
+    /// <summary>Ctrl+Z does what the undo button does; Ctrl+Y and Ctrl+Shift+Z redo.</summary>
+    void HistoryKeys()
+    {
+        if (Navigation.DialogsControl.dialogActive || !(Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl))) return;
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Y) || shift && Input.GetKeyDown(KeyCode.Z)) paintControl.Redo();
+        else if (Input.GetKeyDown(KeyCode.Z)) paintControl.Undo();
+    }
+
+    bool? undoShownAvailable;
+
+    /// <summary>The undo button is drawn whole only while there is a step to undo.</summary>
+    void ShowUndoAvailable()
+    {
+        bool available = paintControl.CanUndo;
+        if (available == undoShownAvailable || buttons.Length <= UndoIndex) return;
+        undoShownAvailable = available;
+        SkinKit.ShowAvailable(buttons[UndoIndex], available);
     }
 
     protected override bool AnimatesPress(string name) => name.Contains("Button");

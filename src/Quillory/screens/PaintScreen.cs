@@ -187,7 +187,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();
         else if (boxName == ButtonNames.RightArrow) RightClickOrSwipe();
-        else if (boxName == ButtonNames.Undo) paintControl.undoFunction();
+        else if (boxName == ButtonNames.Undo) paintControl.Undo();
         else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogsControl.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
         else if (boxName == Printing.PrintRequest.ButtonName) Printing.PrintService.Ask(PrintRequest());
@@ -403,5 +403,6 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         counterName += 1;
         StickerPlacement.Place(StickerContainer.transform, i.ToString(CultureInfo.InvariantCulture), counterName, true, 0, 0);
+        paintControl.MakeStickerStep();
     }
 }

@@ -19,7 +19,7 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
     string? journalHash;
     int lines;
 
-    enum Next { Nothing, Open, Reset, Undo }
+    enum Next { Nothing, Open, Reset, Undo, Redo }
     Next next;
     int undoStep;
     readonly List<FillStep> fills = new();
@@ -61,6 +61,12 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
     public void SteppedBack(int step)
     {
         next = Next.Undo;
+        undoStep = step;
+    }
+
+    public void SteppedForward(int step)
+    {
+        next = Next.Redo;
         undoStep = step;
     }
 
@@ -110,7 +116,8 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
                 Write(new JournalLine { k = JournalLine.Reset, t = Now, h = hash });
                 break;
             case Next.Undo:
-                Write(new JournalLine { k = JournalLine.Undo, t = Now, step = undoStep, h = hash });
+            case Next.Redo:
+                Write(new JournalLine { k = kind == Next.Undo ? JournalLine.Undo : JournalLine.Redo, t = Now, step = undoStep, h = hash });
                 break;
             default:
                 if (baked != null && (baked.fills.Length > 0 || baked.strokes.Length > 0))

@@ -186,6 +186,17 @@ static class SkinKit
     }
 
     /// <summary>Where an overlay built at run time goes: in front of the main camera, whichever scene is up.</summary>
+    /// <summary>How much of an unavailable button shows.</summary>
+    public const float UnavailableAlpha = 0.4f;
+
+    /// <summary>A button that can do something now is drawn whole; one that cannot is faded to <see cref="UnavailableAlpha"/>.</summary>
+    public static void ShowAvailable(GameObject button, bool available)
+    {
+        float a = available ? 1 : UnavailableAlpha;
+        foreach (var r in button.GetComponentsInChildren<SpriteRenderer>()) r.color = new Color(r.color.r, r.color.g, r.color.b, a);
+        foreach (var tm in button.GetComponentsInChildren<TextMesh>()) tm.color = new Color(tm.color.r, tm.color.g, tm.color.b, a);
+    }
+
     public static Vector3 OverlayOrigin()
     {
         var cam = Camera.main;

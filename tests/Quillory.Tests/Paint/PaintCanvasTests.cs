@@ -113,18 +113,69 @@ public sealed class PaintCanvasTests : IDisposable
 
         for (int i = 0; i < 3; i++)
         {
-            engine.undoFunction();
-            engine.undoFunction(); // a second tap while the first runs is dropped
+            engine.Undo();
+            engine.Undo(); // a second tap while the first runs is dropped
             e.Host.Seconds(0.4);
         }
         Assert.Equal(0, engine.undoStep);
         Assert.Equal(opened, engine.hitTex.GetPixels32());
-        Assert.Equal(new[] { "Photo0.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName));
+        // The undone steps' snapshots stay for a redo.
+        Assert.Equal(new[] { "Photo0.png", "Photo1.png", "Photo2.png", "Photo3.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName).Order());
 
-        engine.undoFunction();
+        engine.Undo();
         e.Host.Seconds(0.4);
         Assert.True(Debug.HasLogged("Nije Nasao taj korak -1") || Debug.RecentLines.Any(l => l.EndsWith("Nije Nasao taj korak -1")));
         Assert.Equal(0, engine.undoStep);
+    }
+
+    [Fact]
+    public void Redo_takes_each_undone_step_back_until_a_new_step_is_made()
+    {
+        Open();
+        var steps = new List<Color32[]> { engine.hitTex.GetPixels32() };
+        foreach (var (x, colour) in new[] { (LeftX, 3), (RightX, 4), (LeftX, 7) })
+        {
+            engine.SetColor(PaintStandIn.Palette[colour]);
+            e.Host.Tap(x, MidY);
+            e.Host.Frames(5);
+            steps.Add(engine.hitTex.GetPixels32());
+        }
+        Assert.False(engine.CanRedo);
+        for (int k = 2; k >= 0; k--)
+        {
+            engine.Undo();
+            e.Host.Seconds(0.4);
+            Assert.Equal(steps[k], engine.hitTex.GetPixels32());
+        }
+        Assert.False(engine.CanUndo);
+        for (int k = 1; k <= 3; k++)
+        {
+            Assert.True(engine.CanRedo);
+            engine.Redo();
+            e.Host.Seconds(0.4);
+            Assert.Equal(k, engine.undoStep);
+            Assert.Equal(steps[k], engine.hitTex.GetPixels32());
+        }
+        Assert.False(engine.CanRedo);
+        engine.Redo();
+        e.Host.Seconds(0.4);
+        Assert.Equal(3, engine.undoStep);
+        Assert.Contains("Nothing to redo at step 3", Debug.RecentLines);
+
+        // Two back, then a new fill: what was undone cannot come back, and its snapshot is gone.
+        engine.Undo();
+        e.Host.Seconds(0.4);
+        engine.Undo();
+        e.Host.Seconds(0.4);
+        engine.SetColor(PaintStandIn.Palette[9]);
+        e.Host.Tap(RightX, MidY);
+        e.Host.Frames(5);
+        Assert.Equal(2, engine.undoStep);
+        Assert.False(engine.CanRedo);
+        PictureStore.WaitForWrites();
+        Assert.False(PictureStore.Exists(Data("Undo/Photo3.png")));
+        Assert.Equal(PaintStandIn.Palette[9], Canvas(900, 500));
+        Assert.Equal(PaintStandIn.Palette[3], Canvas(100, 500));
     }
 
     [Fact]
@@ -133,15 +184,19 @@ public sealed class PaintCanvasTests : IDisposable
         Open();
         e.Host.Tap(LeftX, MidY);
         e.Host.Frames(5);
-        engine.undoFunction();
+        engine.Undo();
         e.Host.Seconds(0.4);
-        Assert.False(PictureStore.Exists(Data("Undo/Photo1.png")));
+        Assert.True(engine.CanRedo);
         e.Host.Tap(RightX, MidY);
         e.Host.Frames(5);
         Assert.Equal(1, engine.undoStep);
-        Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
+        Assert.False(engine.CanRedo);
         Assert.Equal(Colour6, Canvas(900, 500));
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
+        PictureStore.WaitForWrites();
+        var snapshot = new Texture2D(1, 1);
+        Assert.True(PictureStore.LoadInto(Data("Undo/Photo1.png"), snapshot));
+        Assert.Equal(engine.hitTex.GetPixels32(), snapshot.GetPixels32());
     }
 
     [Fact]
@@ -414,16 +469,24 @@ public sealed class PaintCanvasTests : IDisposable
         if (fault == "missing") File.Delete(broken);
         else File.WriteAllBytes(broken, File.ReadAllBytes(broken)[..200]);
 
-        engine.undoFunction();
+        engine.Undo();
         e.Host.Seconds(0.4);
         Assert.Equal(1, engine.undoStep);
         Assert.Equal(steps[1], engine.hitTex.GetPixels32());
         Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step before it", Debug.RecentLines);
-        Assert.Equal(new[] { "Photo0.png", "Photo1.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName).Order());
-        engine.undoFunction();
+        engine.Undo();
         e.Host.Seconds(0.4);
         Assert.Equal(0, engine.undoStep);
         Assert.Equal(steps[0], engine.hitTex.GetPixels32());
+        // Redoing skips it the same way.
+        engine.Redo();
+        e.Host.Seconds(0.4);
+        Assert.Equal(1, engine.undoStep);
+        engine.Redo();
+        e.Host.Seconds(0.4);
+        Assert.Equal(3, engine.undoStep);
+        Assert.Equal(steps[3], engine.hitTex.GetPixels32());
+        Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step after it", Debug.RecentLines);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class ReplayEqualsSavedTests : IDisposable
 
     public static TheoryData<string> Sessions => new()
     {
-        "fills only", "strokes", "pattern and eraser", "stickers", "undo", "reset", "killed in the middle", "damaged last line", "shared then coloured on",
+        "fills only", "strokes", "pattern and eraser", "stickers", "undo", "undo and redo with sticker steps", "reset", "killed in the middle", "damaged last line", "shared then coloured on",
     };
 
     [Theory]
@@ -85,6 +85,25 @@ public sealed class ReplayEqualsSavedTests : IDisposable
                 f.Undo(); // nothing to undo in a new sitting: the history starts where it opened
                 f.Fill(Spots[7].x, Spots[7].y, 13);
                 f.Undo();
+                f.Leave();
+                break;
+            case "undo and redo with sticker steps":
+                f.Open();
+                f.Fill(Spots[0].x, Spots[0].y, 3);
+                f.PlaceSticker(1, 1, 3);
+                f.Logic.MakeStickerStep();
+                f.Fill(Spots[1].x, Spots[1].y, 5);
+                f.Sticker(0).position = new Vector3(-2, 2, f.Sticker(0).position.z);
+                f.Logic.MakeStickerStep();
+                f.Host.Frame();
+                f.Stroke(512, 512, 580, 560, 7);
+                for (int i = 0; i < 4; i++) f.Undo();
+                f.Redo();
+                f.Redo();
+                f.Redo();
+                f.Undo();
+                f.Fill(Spots[2].x, Spots[2].y, 8);
+                f.Redo(); // nothing to redo after a new step
                 f.Leave();
                 break;
             case "reset":

@@ -89,7 +89,13 @@ public sealed class SittingFixture : IDisposable
 
     public void Undo()
     {
-        Logic.undoFunction();
+        Logic.Undo();
+        Host.Seconds(0.4);
+    }
+
+    public void Redo()
+    {
+        Logic.Redo();
         Host.Seconds(0.4);
     }
 

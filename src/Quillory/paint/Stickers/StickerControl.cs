@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Paint.History;
 
 namespace Quillory.Paint;
 
@@ -115,21 +116,41 @@ public sealed class StickerControl : MonoBehaviour
     void FingerUp()
     {
         var hit = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
+        bool changed = moveSticker || scaleSticker || twoFingersDown;
         oneFingerDown = twoFingersDown = false;
-        if (moveSticker) moveSticker = false;
-        else if (scaleSticker) scaleSticker = false;
+        moveSticker = scaleSticker = false;
+        if (changed)
+        {
+            KeepOnCanvas();
+            Canvas?.MakeStickerStep();
+        }
         if (hit != pressedObjectName) return;
         if (hit == nameScale)
         {
             ShowFrame(true);
             SetBox(SelectedBox);
         }
-        else if (hit == nameClose) Destroy(gameObject);
+        else if (hit == nameClose)
+        {
+            var canvas = Canvas;
+            StickerSet.Remove(transform);
+            canvas?.MakeStickerStep();
+        }
         else if (hit == "PaintPlaneCol" || hit == "Block")
         {
             ShowFrame(false);
             SetBox(IdleBox);
         }
+    }
+
+    /// <summary>The painting engine this sticker lies on (none in a bare sticker container).</summary>
+    PaintControlLogic? Canvas => transform.parent?.parent?.gameObject.GetComponent<PaintControlLogic>();
+
+    /// <summary>A sticker let go beyond the canvas comes back onto it.</summary>
+    void KeepOnCanvas()
+    {
+        var centre = transform.parent?.parent?.position ?? Vector3.zero;
+        transform.position = StickerBounds.Inside(transform.position, centre);
     }
 
     void TwoFingerStep()

@@ -91,7 +91,9 @@ public static class StickerList
         {
             var s = kept[i];
             counterName += 1;
-            var sticker = StickerPlacement.Place(container, ((int)s.z).ToString(CultureInfo.InvariantCulture), counterName, false, s.x, s.y);
+            // A list saved with a sticker beyond the canvas brings it back onto it.
+            var at = StickerBounds.Inside(new Vector3(s.x, s.y, 0), Vector3.zero);
+            var sticker = StickerPlacement.Place(container, ((int)s.z).ToString(CultureInfo.InvariantCulture), counterName, false, at.x, at.y);
             if (keptLooks[i] is { } look) ApplyLook(sticker.transform, look);
         }
         return kept.ToArray();

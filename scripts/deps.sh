@@ -7,8 +7,9 @@ apt_install() {
     return 0
   fi
   echo "quillory: installing $*" >&2
-  $sudo apt-get update -qq >&2 || true
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq -o DPkg::Lock::Timeout=300 "$@" >&2
+  # Parallel installs wait for the package lock instead of failing.
+  $sudo apt-get -o DPkg::Lock::Timeout=300 update -qq >&2 || true
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get -o DPkg::Lock::Timeout=300 install -y -qq "$@" >&2
 }
 
 ensure_runtime_deps() {
@@ -20,6 +21,8 @@ ensure_runtime_deps() {
   [[ "$fonts" == *"Noto Sans Thai"* ]] || missing+=(fonts-noto-core)
   [[ "$fonts" == *"Noto Sans CJK"* ]] || missing+=(fonts-noto-cjk)
   [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || missing+=(libgl1 libgl1-mesa-dri)
+  # The time-lapse videos are encoded by ffmpeg (ffprobe, in the same package, reads them back in the tests).
+  command -v ffmpeg >/dev/null 2>&1 || missing+=(ffmpeg)
   [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
 }
 

@@ -12,13 +12,14 @@ public static class Program
             var rest = args[1..];
             return args[0] switch
             {
-                "bench" => Bench.BenchRunner.Run(rest, new Benchmarks.WindowIdleBenchmark(), new Benchmarks.FirstFrameBenchmark(), new Bench.UndoSessionBenchmark()),
+                "bench" => Bench.BenchRunner.Run(rest, new Benchmarks.WindowIdleBenchmark(), new Benchmarks.FirstFrameBenchmark(), new Bench.UndoSessionBenchmark(), new Benchmarks.TimelapseBenchmark()),
                 "sheet" => Commands.SheetCommand.Run(rest),
                 "fill" => Commands.FillCommand.Run(rest),
                 "text" => Commands.TextCommand.Run(rest),
                 "add-page" => Commands.AddPageCommand.Run(rest),
                 "shots" => Commands.ShotsCommand.Run(rest),
                 "print-page" => Commands.PrintPageCommand.Run(rest),
+                "timelapse" => Commands.TimelapseCommand.Run(rest),
                 "help" => Help(),
                 _ => Unknown(args[0]),
             };

@@ -56,4 +56,62 @@ public sealed class ProcessStarter : IProgramStarter
         }
         if (p.StartInfo.RedirectStandardInput) p.StandardInput.Close();
     }
+
+    public IPipedProgram StartPiped(ExternalLaunch launch)
+    {
+        var psi = new ProcessStartInfo(launch.Program)
+        {
+            UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        foreach (var a in launch.Arguments) psi.ArgumentList.Add(a);
+        var p = new Process { StartInfo = psi };
+        if (!p.Start()) throw new InvalidOperationException("not started");
+        return new PipedProcess(p);
+    }
+
+    /// <summary>A started program: its input fed by the caller, its output drained, its error output's end kept.</summary>
+    sealed class PipedProcess : IPipedProgram
+    {
+        const int KeptErrorChars = 4000;
+        readonly Process process;
+        readonly System.Text.StringBuilder errors = new();
+
+        public PipedProcess(Process p)
+        {
+            process = p;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (errors)
+                {
+                    errors.AppendLine(e.Data);
+                    if (errors.Length > KeptErrorChars) errors.Remove(0, errors.Length - KeptErrorChars);
+                }
+            };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+        }
+
+        public Stream Input => process.StandardInput.BaseStream;
+
+        public int Finish(out string errorText)
+        {
+            try { process.StandardInput.Close(); }
+            catch (IOException) { }
+            process.WaitForExit();
+            lock (errors) errorText = errors.ToString().Trim();
+            return process.ExitCode;
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException) { }
+            process.Dispose();
+        }
+    }
 }

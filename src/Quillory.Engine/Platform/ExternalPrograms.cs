@@ -65,15 +65,12 @@ public static class ExternalPrograms
     /// <paramref name="done"/> hears on the main thread whether it started.</summary>
     public static void Launch(ExternalLaunch launch, Action<bool>? done = null)
     {
-        lock (recorded) recorded.Add(launch);
-        var real = starter;
+        var real = Announce(launch);
         if (real == null)
         {
-            Debug.Log("External program not started (headless run): " + launch.Describe());
             Finish(done, true);
             return;
         }
-        Debug.Log("External program: " + launch.Describe());
         Task.Run(() =>
         {
             bool ok;
@@ -91,20 +88,37 @@ public static class ExternalPrograms
     /// a run without a starter records and logs it and gives <see cref="ProgramOutcome.NotStarted"/>.</summary>
     public static ProgramOutcome RunToEnd(ExternalLaunch launch, TimeSpan timeout)
     {
-        lock (recorded) recorded.Add(launch);
-        var real = starter;
-        if (real == null)
-        {
-            Debug.Log("External program not started (headless run): " + launch.Describe());
-            return ProgramOutcome.NotStarted;
-        }
-        Debug.Log("External program: " + launch.Describe());
+        var real = Announce(launch);
+        if (real == null) return ProgramOutcome.NotStarted;
         try { return real.Run(launch, timeout); }
         catch (Exception e)
         {
             Debug.LogWarning($"Could not run {launch.Program}: {e.Message}");
             return ProgramOutcome.Failed(e.Message);
         }
+    }
+
+    /// <summary>Starts <paramref name="launch"/> with its standard input open for the caller to feed, on the caller's
+    /// thread. Null when it is only recorded (a headless run) or cannot be started (logged).</summary>
+    public static IPipedProgram? StartPiped(ExternalLaunch launch)
+    {
+        var real = Announce(launch);
+        if (real == null) return null;
+        try { return real.StartPiped(launch); }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Could not start {launch.Program}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Records and logs a launch; the starter that runs it, or null when it is only recorded.</summary>
+    static IProgramStarter? Announce(ExternalLaunch launch)
+    {
+        lock (recorded) recorded.Add(launch);
+        var real = starter;
+        Debug.Log((real == null ? "External program not started (headless run): " : "External program: ") + launch.Describe());
+        return real;
     }
 
     static void Finish(Action<bool>? done, bool ok)

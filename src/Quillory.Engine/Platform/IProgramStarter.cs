@@ -8,4 +8,7 @@ public interface IProgramStarter
 
     /// <summary>Runs the program to its end (killed after <paramref name="timeout"/>) and gives its exit code and output.</summary>
     ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout);
+
+    /// <summary>Starts a program whose standard input the caller feeds; throws when it cannot be started.</summary>
+    IPipedProgram StartPiped(ExternalLaunch launch) => throw new NotSupportedException("this starter feeds no programs");
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillory.Bench;
+using Quillory.Desktop.Hosting;
+using Quillory.Engine;
+using Quillory.Paint;
+using Quillory.Timelapse;
+
+namespace Quillory.Desktop.Benchmarks;
+
+/// <summary>
+/// A 300-step session on a shipped picture (fills in many regions and a brush stroke every fifth step), recorded by the
+/// journal and left; then the time-lapse is played and written as a video by the real encoder. Reports the video's
+/// time, the film's frames, the median and slowest time to make one frame (what the in-app view spends per frame), and
+/// the steps whose replay did not give the journal's fingerprint. Runs when named.
+/// </summary>
+public sealed class TimelapseBenchmark : IReportingScenario
+{
+    public const int Steps = 300;
+    public string Name => "timelapse";
+
+    public string Run()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
+        EngineHost.Boot(new EngineOptions { DataFolder = dir, AssetsFolder = RepoLocator.Assets(), Programs = new ProcessStarter() });
+        var host = new SimulatedHost();
+        try
+        {
+            PaintStandIn.Register(0);
+            EngineHost.LoadFirstScene(PaintStandIn.BuildIndex);
+            var engine = GameObject.FindObjectOfType<PaintControlLogic>()!;
+            TimelapseRecorder.Attach(engine);
+            host.Seconds(0.5);
+            Session(host, engine);
+
+            var video = Path.Combine(dir, "bench.mp4");
+            var clock = Stopwatch.StartNew();
+            var film = TimelapseFilm.Load(0) ?? throw new InvalidOperationException("no film");
+            if (!TimelapseVideo.Encode(film, video)) throw new InvalidOperationException("the video was not written");
+            double videoMs = clock.Elapsed.TotalMilliseconds;
+
+            var (median, slowest, mismatches) = FrameTimes(film);
+            return string.Format(CultureInfo.InvariantCulture,
+                "{0} video_ms={1:F0} frames={2} steps={3} frame_median_ms={4:F1} frame_max_ms={5:F1} replay_mismatches={6} video_kb={7}",
+                Name, videoMs, film.FrameCount, film.Steps.Count, median, slowest, mismatches, new FileInfo(video).Length >> 10);
+        }
+        finally
+        {
+            PictureStore.WaitForWrites();
+            EngineHost.Shutdown();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static void Session(SimulatedHost host, PaintControlLogic engine)
+    {
+        var taps = FillSessionBenchmark.RegionTaps(engine, 40);
+        for (int i = 0; i < Steps; i++)
+        {
+            engine.SetColor(PaintStandIn.Palette[i % PaintStandIn.Palette.Length]);
+            var (x, y) = taps[i % taps.Count];
+            if (i % 5 == 4)
+            {
+                engine.brushFunction();
+                host.Drag(x, y, x + 60, y + 25, 0.25);
+            }
+            else
+            {
+                engine.bucketFunction();
+                host.Tap(x, y);
+            }
+            host.Frames(3);
+            PictureStore.WaitForWrites();
+        }
+        if (engine.undoStep != Steps) throw new InvalidOperationException($"{engine.undoStep} of {Steps} steps made");
+        engine.SaveCurrentProgress();
+        host.Seconds(1);
+        PictureStore.WaitForWrites();
+    }
+
+    /// <summary>Plays the film frame by frame as the window would, timing each frame.</summary>
+    static (double median, double slowest, int mismatches) FrameTimes(TimelapseFilm film)
+    {
+        using var player = new FilmPlayer(film);
+        var times = new List<double>();
+        var clock = new Stopwatch();
+        for (int i = 0; i < film.FrameCount; i++)
+        {
+            clock.Restart();
+            player.SeekTo(i / (float)TimelapseFilm.FramesPerSecond);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return (times[times.Count / 2], times[^1], player.Mismatches);
+    }
+}

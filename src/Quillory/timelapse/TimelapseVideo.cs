@@ -1,0 +1,106 @@
+using System.Globalization;
+using Quillory.Engine;
+
+namespace Quillory.Timelapse;
+
+/// <summary>
+/// A film written as a video: MP4, H.264 in yuv420p (what browsers and phones play), the canvas's size, 30 frames a
+/// second. The frames go raw to the encoder's standard input; the encoder writes a hidden file beside the target, which
+/// takes the target's name only when it is whole, and never in place of a file already there.
+/// </summary>
+public static class TimelapseVideo
+{
+    public const string Encoder = "ffmpeg";
+    public const string FileName = "Timelapse.mp4";
+
+    /// <summary>The encoder's argument list for square frames of <paramref name="size"/> pixels, RGBA, top row first.</summary>
+    public static IReadOnlyList<string> Arguments(int size, string output) =>
+    [
+        "-hide_banner", "-loglevel", "error", "-nostdin",
+        "-f", "rawvideo", "-pix_fmt", "rgba", "-s", size + "x" + size, "-r", TimelapseFilm.FramesPerSecond.ToString(CultureInfo.InvariantCulture), "-i", "pipe:0",
+        "-c:v", "libx264", "-preset", "veryfast", "-crf", "20", "-pix_fmt", "yuv420p", "-movflags", "+faststart",
+        "-f", "mp4", "-n", output,
+    ];
+
+    /// <summary>True when the encoder is on the PATH.</summary>
+    public static bool Installed => FindOnPath(Encoder) != null;
+
+    static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = Path.Combine(dir, program);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>A frame as the encoder takes it: rows from the top.</summary>
+    public static void TopFirst(ReadOnlySpan<Color32> frame, int size, Span<byte> into)
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(frame);
+        int row = size * 4;
+        for (int y = 0; y < size; y++) bytes.Slice((size - 1 - y) * row, row).CopyTo(into.Slice(y * row, row));
+    }
+
+    /// <summary>Where the encoder writes before the video takes its name.</summary>
+    public static string PartialPath(string output) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output)) ?? ".", "." + Path.GetFileName(output) + "-" + Guid.NewGuid().ToString("N") + ".partial");
+
+    /// <summary>Plays the film and encodes it into <paramref name="output"/> on this thread; <paramref name="progress"/>
+    /// hears the share done (0 to 1). False (logged) when the encoder could not run or failed, or the name was taken.</summary>
+    public static bool Encode(TimelapseFilm film, string output, Action<float>? progress = null)
+    {
+        if (File.Exists(output)) { Debug.LogWarning("Video not written: " + output + " exists"); return false; }
+        using var player = new FilmPlayer(film);
+        int size = player.Canvas.Size, frames = film.FrameCount;
+        var partial = PartialPath(output);
+        using var encoder = ExternalPrograms.StartPiped(new ExternalLaunch(Encoder, Arguments(size, partial)));
+        if (encoder == null) return false;
+        var buffer = new byte[size * size * 4];
+        bool fed = true;
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                player.SeekTo(i / (float)TimelapseFilm.FramesPerSecond);
+                TopFirst(player.Frame(), size, buffer);
+                encoder.Input.Write(buffer);
+                progress?.Invoke((i + 1) / (float)frames);
+            }
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning("The video encoder stopped reading: " + e.Message);
+            fed = false;
+        }
+        int status = encoder.Finish(out var errors);
+        return Publish(fed, status, errors, partial, output);
+    }
+
+    /// <summary>The finished file takes its name (never replacing another), or goes.</summary>
+    public static bool Publish(bool fed, int status, string errors, string partial, string output)
+    {
+        try
+        {
+            if (!fed || status != 0 || !File.Exists(partial))
+            {
+                Debug.LogWarning($"Video encoder failed (exit {status}): {errors}");
+                return false;
+            }
+            File.Move(partial, output, overwrite: false);
+            Debug.Log("Video written: " + output);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Debug.LogWarning("Video not written: " + e.Message);
+            return false;
+        }
+        finally
+        {
+            try { if (File.Exists(partial)) File.Delete(partial); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -110,7 +110,7 @@ public sealed class RunState
     public AppHub? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
-    public MonoBehaviour? library, myWorks, modal, gate, toast, review, printDialog;
+    public MonoBehaviour? library, myWorks, modal, gate, toast, review, printDialog, timelapseView;
     public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
     public MonoBehaviour? adsManager, houseBanner, adOverlay, unlockDialog;
 }

@@ -364,6 +364,27 @@ public static class TextIds
     /// <summary>Toast: too soon after the last print.</summary>
     public const int PrintWait = 256;
 
+    /// <summary>Share screen and My Works: the button that plays how the picture was coloured.</summary>
+    public const int TimelapseWatch = 270;
+
+    /// <summary>Time-lapse view: title over the picture being replayed.</summary>
+    public const int TimelapseTitle = 271;
+
+    /// <summary>Time-lapse view: the button that saves the replay as a video.</summary>
+    public const int TimelapseSaveVideo = 272;
+
+    /// <summary>Time-lapse view: the video button when this computer cannot make videos.</summary>
+    public const int TimelapseNoEncoder = 273;
+
+    /// <summary>Time-lapse view: under the progress bar while the video is made.</summary>
+    public const int TimelapseSaving = 274;
+
+    /// <summary>Toast: the video was saved in the Pictures folder.</summary>
+    public const int TimelapseSaved = 275;
+
+    /// <summary>Toast: the video could not be made.</summary>
+    public const int TimelapseFailed = 276;
+
     /// <summary>Grown-ups' gate: the question in words, {0} times {1}.</summary>
     public const int GateSpoken = 350;
 

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Timelapse;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -70,7 +71,18 @@ public sealed class MyWorksScreen : ButtonScreen
             t.gameObject.name = BoxPrefix + myWorksPictureIds[j];
             t.localPosition = new Vector3(j % 2 == 0 ? c : -c, -2.56f - offset, -1);
             if (j % 2 == 1) offset += LibraryScreen.RowStep(r);
+            WatchButton(t, myWorksPictureIds[j]);
         }
+    }
+
+    /// <summary>A play button in the box's corner plays how the work was coloured.</summary>
+    static void WatchButton(Transform box, int n)
+    {
+        var name = TimelapseView.WatchButtonName + n;
+        if (box.Find(name) != null) return;
+        float side = LibraryBuilder.BoxSide;
+        var b = SkinKit.Button(name, box, "Skin/btn_play", new Vector3(side * 0.33f, -side * 0.33f, -0.05f), 0.62f, new Vector2(0.62f, 0.62f), 8);
+        SkinKit.SetLayer(b.transform, box.gameObject.layer);
     }
 
     public void SetUpTextures()
@@ -102,7 +114,10 @@ public sealed class MyWorksScreen : ButtonScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
+        if (boxName.StartsWith(TimelapseView.WatchButtonName, StringComparison.Ordinal)
+            && int.TryParse(boxName.AsSpan(TimelapseView.WatchButtonName.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int watched))
+            TimelapseView.Show(watched);
+        else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == "BackButton") screenControl?.EnableScreen(ScreensControl.Library);
         else if (boxName == "SettingsButton") dialogsControl?.EnableDialog(DialogsControl.Settings);
         else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }

@@ -4,6 +4,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Timelapse;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -180,6 +181,7 @@ public sealed class ShareScreen : ButtonScreen
             // Saving keeps the picture on this computer: no gate.
             case SaveButtonName: if (!blockClick) Hub?.SaveImage(finalSharePath); break;
             case Printing.PrintRequest.ButtonName: Printing.PrintService.Ask(PrintRequest()); break;
+            case TimelapseView.WatchButtonName: TimelapseView.Show(ScreensControl.textureNum); break;
             case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
             case NextButtonName:
                 Debug.Log("Klik: NextDugme");

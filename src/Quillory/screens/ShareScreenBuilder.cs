@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Timelapse;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -33,6 +34,13 @@ static class ShareScreenBuilder
         var renderer = plane.AddComponent<MeshRenderer>();
         renderer.material = mat;
         renderer.sortingOrder = 10;
+
+        // The time-lapse of the picture, over the bottom of its card.
+        var watch = SkinKit.Panel(TimelapseView.WatchButtonName, t, "Skin/pill_violet", new Vector3(0, PictureY - side / 2 + 0.2f, -1.2f), new Vector2(2.1f, 0.62f), 72, 200, 12).gameObject;
+        watch.AddComponent<BoxCollider>().size = new Vector3(2.1f, 0.62f, 0.2f);
+        watch.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
+        SkinKit.Picture("Icon", watch.transform, "Skin/btn_play", new Vector3(-0.68f, 0, -0.01f), 0.5f, 0, 13);
+        SkinKit.BoundLabel("Label", watch.transform, TextIds.TimelapseWatch, new Vector3(0.22f, 0.02f, -0.01f), 0.3f, 1.3f, Color.white, 13);
 
         // Entries 1 to 3 show only for the social apps this computer has; the first and the last always show.
         var row = new (string name, string art, int label)[]

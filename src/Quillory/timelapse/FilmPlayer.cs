@@ -25,10 +25,10 @@ public sealed class FilmPlayer : IDisposable
     bool changed = true;
     Color32[]? lastFrame;
 
-    public FilmPlayer(TimelapseFilm film)
+    public FilmPlayer(TimelapseFilm film, int layer = ReplayCanvas.VideoLayer)
     {
         Film = film;
-        Canvas = new ReplayCanvas(film.Art);
+        Canvas = new ReplayCanvas(film.Art, layer);
     }
 
     /// <summary>The film's step that plays at <paramref name="seconds"/> and how far into its turn (0 to 1); the

@@ -11,8 +11,10 @@ namespace Quillory.Timelapse;
 /// </summary>
 public sealed class ReplayCanvas : IDisposable
 {
-    /// <summary>A render layer that no camera of the app draws.</summary>
-    public const int Layer = 21;
+    /// <summary>Render layers that no camera of the app draws: one for a replay on screen, one for a video made meanwhile.</summary>
+    public const int ViewLayer = 21, VideoLayer = 22;
+    /// <summary>The render layer of this canvas's objects, which only its own cameras see.</summary>
+    public int Layer { get; }
     public const string PatternFolder = "Paterni/";
 
     public int Size { get; }
@@ -42,8 +44,9 @@ public sealed class ReplayCanvas : IDisposable
     /// <summary>One step's change: the rectangle it touched, with the pixels there before and after it.</summary>
     sealed record Change(int x0, int y0, int w, int h, Color32[] before, Color32[] after);
 
-    public ReplayCanvas(LineArt art)
+    public ReplayCanvas(LineArt art, int layer = VideoLayer)
     {
+        Layer = layer;
         Art = art;
         Size = art.Width;
         Canvas = (Color32[])art.Colors.Clone();
@@ -70,7 +73,7 @@ public sealed class ReplayCanvas : IDisposable
 
     static void Show(GameObject layer, Texture2D t) => layer.GetComponent<MeshRenderer>()!.material!.mainTexture = t;
 
-    static void SetLayer(Transform t)
+    void SetLayer(Transform t)
     {
         t.gameObject.layer = Layer;
         foreach (var c in t.Children) SetLayer(c);

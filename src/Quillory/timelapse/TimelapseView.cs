@@ -1,0 +1,155 @@
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Localization;
+using Quillory.Platform;
+using Quillory.UI;
+
+namespace Quillory.Timelapse;
+
+/// <summary>
+/// The time-lapse on screen: the picture's colouring replayed on its canvas in 5 to 15 s, with play and pause, close,
+/// and a button that saves it as a video into the Pictures album (the progress bar fills while it is made, and the
+/// window keeps drawing). It takes every press while shown. The film plays with the music on.
+/// </summary>
+public sealed class TimelapseView : ButtonScreen
+{
+    public const string ObjectName = "TimelapseView";
+    /// <summary>The share screen's watch button, and in My Works this followed by the picture number.</summary>
+    public const string WatchButtonName = "TimelapseWatchButton";
+    public const string CloseName = "TimelapseCloseButton", PlayName = "TimelapsePlayButton", SaveVideoName = "TimelapseSaveVideoButton";
+
+    internal TimelapseLook look = null!;
+    FilmPlayer? player;
+    VideoJob? job;
+    float time;
+    bool playing;
+    int picture;
+
+    static TimelapseView? current { get => RunState.Current.timelapseView as TimelapseView; set => RunState.Current.timelapseView = value; }
+
+    /// <summary>The view on screen, if it is.</summary>
+    public static TimelapseView? Showing => EngineObject.Alive(current) ? current : null;
+
+    /// <summary>Playing, not paused and not yet at the end.</summary>
+    public bool Playing => playing;
+    public FilmPlayer? Player => player;
+    public VideoJob? Job => job;
+
+    /// <summary>Opens the view on picture <paramref name="n"/> and starts its film; nothing when it has no line art.</summary>
+    public static void Show(int n)
+    {
+        if (Showing != null) return;
+        var film = TimelapseFilm.Load(n);
+        if (film == null) { Debug.LogWarning("No time-lapse for picture " + n); return; }
+        Debug.Log($"Time-lapse of picture {n}: {film.Steps.Count} steps, {film.Duration:F1} s" + (film.HasJournal ? "" : " (no journal: a fade)"));
+        var view = TimelapseViewBuilder.Build();
+        current = view;
+        view.Open(n, film);
+    }
+
+    void Open(int n, TimelapseFilm film)
+    {
+        picture = n;
+        player = new FilmPlayer(film, ReplayCanvas.ViewLayer);
+        time = 0;
+        player.SeekTo(0);
+        playing = true;
+        Modal = this;
+        TakeSoundControl();
+        soundControl?.StopLoop(SoundControl.Finish);
+        soundControl?.PlayLoop(SoundControl.Music);
+        bool canSave = TimelapseVideo.Installed;
+        look.SaveLabel.text = Texts.Get(canSave ? TextIds.TimelapseSaveVideo : TextIds.TimelapseNoEncoder);
+        SkinKit.FitToWidth(look.SaveLabel, look.SaveLabelWidth);
+        look.SaveButton.GetComponent<BoxCollider>()!.enabled = canSave;
+        ShowProgress(null);
+        ShowPlayLook();
+    }
+
+    public override void Update()
+    {
+        HandleButtons();
+        job?.Step();
+        if (job != null) ShowProgress(job.Done ? null : job.Progress);
+        if (!playing || player == null) return;
+        time = Math.Min(time + Time.deltaTime, player.Film.Duration);
+        player.SeekTo(time);
+        if (time >= player.Film.Duration) { playing = false; ShowPlayLook(); }
+    }
+
+    protected override void BackAction() => Close();
+
+    public override void ClickOn(string boxName)
+    {
+        switch (boxName)
+        {
+            case CloseName: Close(); break;
+            case PlayName: PlayOrPause(); break;
+            case SaveVideoName: SaveVideo(); break;
+        }
+    }
+
+    /// <summary>Pauses, plays on, or (at the end) plays again from the line art.</summary>
+    public void PlayOrPause()
+    {
+        if (player == null) return;
+        if (!playing && time >= player.Film.Duration)
+        {
+            var film = player.Film;
+            player.Dispose();
+            player = new FilmPlayer(film, ReplayCanvas.ViewLayer);
+            time = 0;
+            player.SeekTo(0);
+        }
+        playing = !playing;
+        ShowPlayLook();
+    }
+
+    public void SaveVideo()
+    {
+        if (job != null && !job.Done || player == null) return;
+        var album = Path.Combine(PicturesFolder.Resolve(AppHub.picturesDir), AppHub.GalleryAlbum);
+        job = VideoJob.Start(player.Film, album, (ok, saved) =>
+        {
+            ShowProgress(null);
+            AppHub.Instance?.ToastText(Texts.Get(ok ? TextIds.TimelapseSaved : TextIds.TimelapseFailed));
+            Debug.Log("Time-lapse video of picture " + picture + (ok ? " saved: " + saved : " not saved"));
+        });
+        if (job == null) AppHub.Instance?.ToastText(Texts.Get(TextIds.TimelapseFailed));
+        else ShowProgress(0);
+    }
+
+    void ShowProgress(float? share)
+    {
+        look.Progress.SetActive(share != null);
+        look.SaveButton.SetActive(share == null);
+        if (share is not { } f) return;
+        var fill = look.ProgressFill;
+        fill.localScale = new Vector3(Math.Max(0.001f, f) * look.ProgressWidth, fill.localScale.y, 1);
+        fill.localPosition = new Vector3(-look.ProgressWidth / 2 * (1 - f), fill.localPosition.y, fill.localPosition.z);
+    }
+
+    void ShowPlayLook()
+    {
+        look.PlayIcon.SetActive(!playing);
+        look.PauseIcon.SetActive(playing);
+    }
+
+    public void Close()
+    {
+        Debug.Log("Time-lapse closed");
+        Destroy(gameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        job?.Dispose();
+        player?.Dispose();
+        if (Modal == this) Modal = null;
+        if (current == this) current = null;
+    }
+}
+
+/// <summary>The parts of the view its behaviour changes.</summary>
+internal sealed record TimelapseLook(GameObject SaveButton, TextMesh SaveLabel, float SaveLabelWidth, GameObject Progress,
+    Transform ProgressFill, float ProgressWidth, GameObject PlayIcon, GameObject PauseIcon);

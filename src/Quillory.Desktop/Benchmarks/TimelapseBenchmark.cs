@@ -10,9 +10,10 @@ namespace Quillory.Desktop.Benchmarks;
 
 /// <summary>
 /// A 300-step session on a shipped picture (fills in many regions and a brush stroke every fifth step), recorded by the
-/// journal and left; then the time-lapse is played and written as a video by the real encoder. Reports the video's
-/// time, the film's frames, the median and slowest time to make one frame (what the in-app view spends per frame), and
-/// the steps whose replay did not give the journal's fingerprint. Runs when named.
+/// journal and shared; then the time-lapse is played and written as a video by the real encoder, and watched in the
+/// app's window (on a virtual screen of its own when there is no display) from My Works. Reports the video's time, the
+/// film's frames, the median and slowest time to make one frame, the steps whose replay did not give the journal's
+/// fingerprint, and the slowest second's frame rate of the window while the film plays. Runs when named.
 /// </summary>
 public sealed class TimelapseBenchmark : IReportingScenario
 {
@@ -21,9 +22,11 @@ public sealed class TimelapseBenchmark : IReportingScenario
 
     public string Run()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(root, "data");
         EngineHost.Boot(new EngineOptions { DataFolder = dir, AssetsFolder = RepoLocator.Assets(), Programs = new ProcessStarter() });
         var host = new SimulatedHost();
+        bool booted = true;
         try
         {
             PaintStandIn.Register(0);
@@ -40,15 +43,23 @@ public sealed class TimelapseBenchmark : IReportingScenario
             double videoMs = clock.Elapsed.TotalMilliseconds;
 
             var (median, slowest, mismatches) = FrameTimes(film);
-            return string.Format(CultureInfo.InvariantCulture,
+            var line = string.Format(CultureInfo.InvariantCulture,
                 "{0} video_ms={1:F0} frames={2} steps={3} frame_median_ms={4:F1} frame_max_ms={5:F1} replay_mismatches={6} video_kb={7}",
                 Name, videoMs, film.FrameCount, film.Steps.Count, median, slowest, mismatches, new FileInfo(video).Length >> 10);
+            float seconds = film.Duration;
+            PictureStore.WaitForWrites();
+            EngineHost.Shutdown();
+            booted = false;
+            return line + " " + WatchInWindow(root, seconds);
         }
         finally
         {
-            PictureStore.WaitForWrites();
-            EngineHost.Shutdown();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            if (booted)
+            {
+                PictureStore.WaitForWrites();
+                EngineHost.Shutdown();
+            }
+            try { Directory.Delete(root, true); } catch (IOException) { }
         }
     }
 
@@ -73,9 +84,29 @@ public sealed class TimelapseBenchmark : IReportingScenario
             PictureStore.WaitForWrites();
         }
         if (engine.undoStep != Steps) throw new InvalidOperationException($"{engine.undoStep} of {Steps} steps made");
-        engine.SaveCurrentProgress();
+        engine.shareFunction();
         host.Seconds(1);
         PictureStore.WaitForWrites();
+    }
+
+    /// <summary>The app in a window on the session's data folder: past the year of birth and the loader, My Works, the
+    /// work's watch button, the whole film.</summary>
+    static string WatchInWindow(string root, float seconds)
+    {
+        var (display, own) = VirtualScreen.Find();
+        if (display == null) return "replay_fps=0 window=none";
+        try
+        {
+            var run = WindowIdleBenchmark.Session(root, display,
+            [
+                "wait 1", "tap 943 831", "wait 0.5", "tap 541 1536", "wait 8",
+                "tap-object MyWorksButton", "wait 1.5", "tap-object " + TimelapseView.WatchButtonName + "0", "wait 0.5",
+                "mark replay", "wait " + (seconds - 1).ToString("F1", CultureInfo.InvariantCulture), "mark replay-end", "quit",
+            ]);
+            return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} display={1}", run.Fps("replay"), display);
+        }
+        catch (InvalidOperationException e) { return "replay_fps=0 window_error=" + e.Message.Replace(' ', '_'); }
+        finally { own?.Dispose(); }
     }
 
     /// <summary>Plays the film frame by frame as the window would, timing each frame.</summary>

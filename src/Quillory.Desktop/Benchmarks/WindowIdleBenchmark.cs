@@ -49,7 +49,7 @@ public sealed class WindowIdleBenchmark : IReportingScenario
 
     /// <summary>One run of the executable in the window, with the script; every mark's wall and CPU time is noted when
     /// its log line arrives, and so is every line of the frame counter.</summary>
-    static WindowSession Session(string root, string display, string[] script)
+    internal static WindowSession Session(string root, string display, string[] script)
     {
         var file = Path.Combine(root, "script.txt");
         File.WriteAllLines(file, script);

@@ -60,9 +60,28 @@ public sealed class FilmPlayer : IDisposable
                 Canvas.ShowStamps(into);
                 changed = true;
             }
+            else if (l.k == JournalLine.Snapshot && line >= nextLine) FadeTo(line, l, into);
             else if (line >= nextLine) { ApplyThrough(line); stepIndex = Math.Max(stepIndex, step + 1); }
         }
         if (step >= steps) Closing(step > steps ? 1 : into);
+    }
+
+    int fadeLine = -1;
+    Color32[]? fadeStart, fadeTarget;
+
+    /// <summary>A snapshot (a picture coloured before it had a journal, or a moment its steps cannot explain) fades in
+    /// over its turn rather than jump.</summary>
+    void FadeTo(int line, JournalLine l, float into)
+    {
+        ApplyBefore(line);
+        if (fadeLine != line)
+        {
+            fadeLine = line;
+            fadeStart = (Color32[])Canvas.Canvas.Clone();
+            fadeTarget = Canvas.SnapshotPixels(l);
+        }
+        if (fadeTarget != null) Canvas.ShowBlend(fadeStart!, fadeTarget, into);
+        changed = true;
     }
 
     /// <summary>Applies every line up to and with <paramref name="line"/>.</summary>

@@ -140,15 +140,22 @@ public sealed class ReplayCanvas : IDisposable
 
     bool Snapshot(JournalLine line)
     {
+        var pixels = SnapshotPixels(line);
+        if (pixels == null) return false;
+        // Not a step of the undo history: the engine counts none for it.
+        pixels.CopyTo(Canvas, 0);
+        Load(Canvas);
+        return true;
+    }
+
+    /// <summary>The image a snapshot line names, rows from the bottom; null when it is missing or not of this canvas's size.</summary>
+    public Color32[]? SnapshotPixels(JournalLine line)
+    {
         var tex = new Texture2D(2, 2);
         try
         {
-            if (line.file == null || !PictureStore.LoadInto(PaintJournal.SnapshotPath(line.file), tex)) return false;
-            if (tex.width != Size || tex.height != Size) return false;
-            // Not a step of the undo history: the engine counts none for it.
-            tex.GetPixelData().CopyTo(Canvas);
-            Load(Canvas);
-            return true;
+            if (line.file == null || !PictureStore.LoadInto(PaintJournal.SnapshotPath(line.file), tex)) return null;
+            return tex.width == Size && tex.height == Size ? tex.GetPixels32() : null;
         }
         finally { EngineObject.DestroyImmediate(tex); }
     }

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Quillory.App;
+using Quillory.Desktop.Hosting;
+using Quillory.Engine;
+using Quillory.Paint;
+using Quillory.Tests.Support;
+using Quillory.Timelapse;
+
+namespace Quillory.Tests.Timelapse;
+
+/// <summary>The view in the app's own engine: it plays the film on its canvas, pauses and plays again, ends on the saved
+/// picture, closes without leaving its objects behind, and makes the video through the real encoder while frames go on.</summary>
+public sealed class TimelapseViewTests : IDisposable
+{
+    readonly SittingFixture f = new();
+    readonly string pictures = Path.Combine(Path.GetTempPath(), "quillory-pictures-" + Guid.NewGuid().ToString("N"));
+    SimulatedHost host = null!;
+
+    public void Dispose()
+    {
+        EngineHost.Shutdown();
+        f.Dispose();
+        try { Directory.Delete(pictures, true); } catch (IOException) { } catch (DirectoryNotFoundException) { }
+    }
+
+    void Colour()
+    {
+        f.Open();
+        f.Fill(512, 512, 3);
+        f.Stroke(512, 512, 580, 560, 7);
+        f.PlaceSticker(1, -1, 6);
+        f.Fill(200, 200, 9);
+        f.Leave();
+    }
+
+    /// <summary>The app's engine on the coloured data folder, starting outside programs for real.</summary>
+    void Boot()
+    {
+        EngineHost.Boot(new EngineOptions { DataFolder = f.DataFolder, AssetsFolder = RepoPaths.Assets, Programs = new ProcessStarter() });
+        SceneManager.Register(0, "Test", _ =>
+        {
+            PaintTemplates.Register();
+            new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.transform.position = new Vector3(100, 0, -10);
+        });
+        EngineHost.LoadFirstScene(0);
+        host = new SimulatedHost();
+        RunState.Reset();
+        AppHub.picturesDir = pictures;
+        host.Frame();
+    }
+
+    [Fact]
+    public void Watching_plays_pauses_ends_on_the_saved_picture_and_closes()
+    {
+        Colour();
+        Boot();
+        TimelapseView.Show(SittingFixture.Picture);
+        var view = TimelapseView.Showing;
+        Assert.NotNull(view);
+        var player = view!.Player!;
+        Assert.InRange(player.Film.Duration, 5, 15);
+        host.Seconds(1);
+        Assert.True(view.Playing);
+        Assert.InRange(player.Time, 0.9f, 1.1f);
+
+        view.PlayOrPause();
+        float paused = player.Time;
+        host.Seconds(1);
+        Assert.False(view.Playing);
+        Assert.Equal(paused, player.Time);
+
+        view.PlayOrPause();
+        host.Seconds(player.Film.Duration);
+        Assert.False(view.Playing);
+        Assert.True(player.Finished);
+        Assert.True(player.Film.Saved.AsSpan().SequenceEqual(player.Canvas.Canvas));
+        Assert.Equal(0, player.Mismatches);
+
+        // At the end, play starts again from the line art.
+        view.PlayOrPause();
+        host.Frame();
+        Assert.True(view.Playing);
+        Assert.True(view.Player!.Canvas.Canvas.AsSpan().SequenceEqual(view.Player.Film.Art.Colors));
+
+        view.Close();
+        host.Frame();
+        Assert.Null(TimelapseView.Showing);
+        Assert.Null(GameObject.Find("ReplayCanvas"));
+        Assert.Null(GameObject.Find(TimelapseView.ObjectName));
+    }
+
+    [Fact]
+    public void The_video_button_makes_the_video_in_the_background_and_saves_it_in_the_pictures_album()
+    {
+        Colour();
+        Boot();
+        TimelapseView.Show(SittingFixture.Picture);
+        var view = TimelapseView.Showing!;
+        view.SaveVideo();
+        var job = view.Job;
+        Assert.NotNull(job);
+        var clock = Stopwatch.StartNew();
+        float last = -1;
+        bool rose = false;
+        while (!job!.Done && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            host.Frame();
+            if (job.Progress > last && last >= 0) rose = true;
+            last = job.Progress;
+        }
+        Assert.True(job.Done);
+        Assert.True(rose, "the progress never moved");
+        var saved = Path.Combine(pictures, AppHub.GalleryAlbum, TimelapseVideo.FileName);
+        Assert.True(File.Exists(saved));
+        Assert.Empty(Directory.GetFiles(PaintJournal.Folder, "*.partial*"));
+
+        // A second save never replaces the first.
+        view.SaveVideo();
+        clock.Restart();
+        while (!view.Job!.Done && clock.Elapsed < TimeSpan.FromSeconds(60)) host.Frame();
+        Assert.True(File.Exists(Path.Combine(pictures, AppHub.GalleryAlbum, "Timelapse (2).mp4")));
+    }
+}

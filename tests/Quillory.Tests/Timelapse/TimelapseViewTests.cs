@@ -20,7 +20,7 @@ public sealed class TimelapseViewTests : IDisposable
     {
         EngineHost.Shutdown();
         f.Dispose();
-        try { Directory.Delete(pictures, true); } catch (IOException) { } catch (DirectoryNotFoundException) { }
+        try { Directory.Delete(pictures, true); } catch (IOException) { }
     }
 
     void Colour()

@@ -94,6 +94,19 @@ public partial class PaintControlLogic
         paintScreen?.ContinueToShareScreen();
     }
 
+    /// <summary>The whole canvas with its stickers as it looks now, at full size, in a texture of its own (for printing).</summary>
+    public Texture2D CaptureWithStickers()
+    {
+        SetStickerLayer(StickerSaveLayer);
+        var previous = RenderTexture.active;
+        RenderTexture.active = Composite;
+        var t = ReadComposite(TextureFormat.RGB24);
+        Opaque(t);
+        RenderTexture.active = previous;
+        SetStickerLayer(StickerLayer);
+        return t;
+    }
+
     /// <summary>The smallest n whose finished file does not exist: finished files are never deleted, so n counts every share.</summary>
     public static int ShareNumber()
     {

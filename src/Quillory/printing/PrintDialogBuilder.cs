@@ -57,7 +57,7 @@ static class PrintDialogBuilder
         {
             var pill = SkinKit.Panel(PrintDialog.PaperPrefix + p.Name, paper, "Skin/pill_violet", new Vector3(right - pillW / 2 - (1 - i) * (pillW + 0.1f), 0, -0.1f), new Vector2(pillW, RowHeight), 72, 200, Order + 4);
             Pressable(pill.gameObject, pillW);
-            SkinKit.FitLabel("Label", pill.transform, p.Name, new Vector3(0, 0.02f, -0.01f), Label, pillW - RowHeight * 0.8f, Color.white, Order + 5);
+            SkinKit.FitLabel("Label", pill.transform, p.Name, new Vector3(0, 0.02f, -0.01f), Label, pillW - RowHeight * 0.65f, Color.white, Order + 5);
             return (SpriteRenderer?)pill;
         }).ToArray();
 

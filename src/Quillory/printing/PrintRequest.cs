@@ -11,9 +11,17 @@ public sealed record PrintRequest(int PictureNumber, Func<SheetPicture?> Coloure
 
     public SheetPicture? Take(bool blank) => blank ? Blank() : Coloured();
 
-    /// <summary>The picture as its canvas shows it now (its saved progress when there is no canvas).</summary>
-    public static PrintRequest ForCanvas(int picture, Func<Texture2D?> canvas) =>
-        new(picture, () => canvas() is { } t ? PictureSheets.FromTexture(t, picture) : PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
+    /// <summary>The picture as its canvas shows it now: <paramref name="capture"/> gives a texture of its own, destroyed
+    /// once copied (the saved progress stands in when there is none).</summary>
+    public static PrintRequest ForCanvas(int picture, Func<Texture2D?> capture) =>
+        new(picture, () => Copied(capture(), picture) ?? PictureSheets.SavedProgress(picture), () => PictureSheets.LineArt(picture));
+
+    static SheetPicture? Copied(Texture2D? capture, int picture)
+    {
+        if (capture == null) return null;
+        try { return PictureSheets.FromTexture(capture, picture); }
+        finally { EngineObject.DestroyImmediate(capture); }
+    }
 
     /// <summary>A finished picture saved as <paramref name="file"/> (its saved progress when the file is missing).</summary>
     public static PrintRequest ForFinished(int picture, string file) =>

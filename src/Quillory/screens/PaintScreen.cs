@@ -194,9 +194,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);
     }
 
-    /// <summary>The page as the canvas shows it now, or its line art alone.</summary>
-    public Printing.PrintRequest PrintRequest() =>
-        Printing.PrintRequest.ForCanvas(ScreensControl.textureNum, () => paintControl.paintPlane.GetComponent<MeshRenderer>()?.material?.mainTexture as Texture2D);
+    /// <summary>The page as it is now, stickers included, or its line art alone.</summary>
+    public Printing.PrintRequest PrintRequest() => Printing.PrintRequest.ForCanvas(ScreensControl.textureNum, paintControl.CaptureWithStickers);
 
     /// <summary>A tool button: the tool, with the palette item last chosen for it (none for the stickers).</summary>
     void Choose(PaintTool chosen)

@@ -103,6 +103,31 @@ public sealed class PrintInAppTests
     }
 
     [Fact]
+    public void The_paint_screens_coloured_sheet_is_the_page_as_it_looks_now_stickers_included_at_full_size()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary().OpenFirstPicture();
+        var paint = GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!;
+        ShareScreenTests.ColourEverything(run);
+        var plain = paint.PrintRequest().Take(blank: false)!;
+        Assert.Equal((1024, 1024, false), (plain.Width, plain.Height, plain.Blank));
+        Assert.True(plain.Pixels.Count(p => p.r == 250 && p.g == 140 && p.b == 90) > 1024 * 1024 / 2, "the fill is not on the sheet");
+
+        run.Host.Tap(808, 293);          // sticker tool
+        run.Host.Seconds(0.4);
+        run.Host.Tap(347, 1606);         // a sticker, placed in the middle
+        run.Host.Seconds(0.5);
+        Assert.NotNull(GameObject.FindObjectOfType<StickerControl>());
+        var withSticker = paint.PrintRequest().Take(blank: false)!;
+        int changed = Enumerable.Range(0, plain.Pixels.Length).Count(i => plain.Pixels[i] != withSticker.Pixels[i]);
+        Assert.True(changed > 5000, $"the sticker changed only {changed} pixels of the sheet");
+        // The sticker on the screen keeps its own layer: nothing of the capture stays behind.
+        Assert.True(paint.PrintRequest().Take(blank: false)!.Pixels.SequenceEqual(withSticker.Pixels));
+        var blank = paint.PrintRequest().Take(blank: true)!;
+        Assert.True(blank.Blank);
+        Assert.DoesNotContain(blank.Pixels, p => p.r == 250 && p.g == 140 && p.b == 90);
+    }
+
+    [Fact]
     public void Switched_off_in_the_settings_the_print_button_only_says_so()
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();

@@ -60,6 +60,7 @@ public static class ShotsCommand
             host.Frames(5);
             Shot($"gate-{w}x{h}");
             host.Key(KeyCode.Escape);
+            PrintDialogShot(host, $"print-{w}x{h}", Shot);
             ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
             host.Frames(5);
             Shot($"credits-{w}x{h}");
@@ -83,6 +84,7 @@ public static class ShotsCommand
             host.Frames(5);
             Shot($"lang-{key}-gate");
             host.Key(KeyCode.Escape);
+            PrintDialogShot(host, $"lang-{key}-print", Shot);
             ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
             host.Frames(5);
             Shot($"lang-{key}-credits");
@@ -90,6 +92,16 @@ public static class ShotsCommand
         }
         Console.WriteLine($"wrote {written} screenshots to {outDir}");
         return 0;
+    }
+
+    /// <summary>The print dialog over the library; headless, the printers are not looked up, so it offers the PDF instead.</summary>
+    static void PrintDialogShot(SimulatedHost host, string name, Action<string> shot)
+    {
+        Printing.PrintDialog.Show(Printing.PrintRequest.ForSaved(0, blank: false));
+        for (int i = 0; i < 200 && !PendingWork.IsIdle; i++) { host.Frame(); Thread.Sleep(5); }
+        host.Frames(5);
+        shot(name);
+        host.Key(KeyCode.Escape);
     }
 
     static SimulatedHost Boot(int w, int h, string language, out string folder)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Screens;
 
 namespace Quillory.Bench;
@@ -56,7 +57,7 @@ public sealed class InspirationDownloadBenchmark : ISelfTimedScenario
 
     public void Run()
     {
-        PlayerPrefs.DeleteKey(InspirationDownloader.VersionKey);
+        PlayerPrefs.DeleteKey(PrefKeys.InspirationVersion);
         SceneManager.Register(scene, "Download" + scene, _ =>
         {
             using (EngineHost.Building())

@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Bench;
 
@@ -105,8 +106,8 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
 
     public void ActivateStickerOnClick() => engine.StickerFunction();
     public void ResetImageFromDialog() => engine.resetFunction();
-    public void AddSavedStickers() => StickerList.Restore(pictureNumber.ToString(), engine.StickerContainer.transform, ref counterName);
-    public void AddSavedStickersMyWorks() => StickerList.Restore(pictureNumber + "Share", engine.StickerContainer.transform, ref counterName);
+    public void AddSavedStickers() => StickerList.Restore(PrefKeys.Stickers(pictureNumber), engine.StickerContainer.transform, ref counterName);
+    public void AddSavedStickersMyWorks() => StickerList.Restore(PrefKeys.ShareStickers(pictureNumber), engine.StickerContainer.transform, ref counterName);
     public void ContinueToLibraryScreen() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     public void ContinueToShareScreen() => Debug.Log("Share screen is not part of the stand-in");
 }

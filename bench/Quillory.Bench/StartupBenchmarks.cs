@@ -4,6 +4,7 @@ using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;
 
@@ -34,7 +35,7 @@ public abstract class AppSessionBench : ISelfTimedScenario
     }
 
     /// <summary>A returning user: the year of birth was given before, so the first scene goes on to the loader by itself.</summary>
-    internal static void SeedAge() => PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
+    internal static void SeedAge() => PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
 
     protected void Shutdown()
     {
@@ -108,7 +109,7 @@ public sealed class StartupProcessBenchmark : AppSessionBench
         var data = Path.Combine(root, "data" + run++);
         // A returning user, whose year of birth is stored: the picker waits for a person.
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"entries\":{\"" + GDPRController.userAgePrefsKey + "\":{\"type\":\"int\",\"value\":30}}}");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"version\":1,\"entries\":{\"" + PrefKeys.UserAge + "\":{\"type\":\"int\",\"value\":30}}}");
         foreach (var a in new[] { "--headless", "--verbose", "--data-dir", data, "--script", script }) psi.ArgumentList.Add(a);
         long t0 = Stopwatch.GetTimestamp();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + exe);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
@@ -7,7 +8,6 @@ namespace Quillory.App;
 public sealed partial class AppHub
 {
     public const string WatermarkVideo = "watermark", UnlockVideo = "ostalo", EnterPlacement = "Enter";
-    public const string WatermarkRemovedKey = "SkloniWaterMark", UnlockedPrefix = "unlocked";
 
     /// <summary>Build setting: every load asks for the network's test unit of its format.</summary>
     public static readonly bool testAds = true;
@@ -101,12 +101,12 @@ public sealed partial class AppHub
         var dialogs = GameObject.Find("DialogsControl");
         if (watermarkVideo)
         {
-            PlayerPrefs.SetString(WatermarkRemovedKey, "sss");
+            PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
             dialogs?.SendMessage("TurnOffAllDialogs");
             return;
         }
         dialogs?.SendMessage("TurnOffAllDialogs");
-        PlayerPrefs.SetString(UnlockedPrefix + RunState.Current.textureNum, "sss");
+        PrefKeys.SetFlag(PrefKeys.Unlocked(RunState.Current.textureNum));
         GameObject.Find("Screens")?.SendMessage("OpenNextImage");
     }
 

@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
@@ -28,15 +29,15 @@ public sealed partial class AppHub
     public void VKLike() => OpenPage(LinkSettings.VKPage);
     public void TwitterFollow() => OpenPage(LinkSettings.TwitterPage);
     public void MoreGames() => OpenPage(LinkSettings.DeveloperPage);
-    public void PageLike() => OpenPage(LinkSettings.PageFor(PlayerPrefs.GetString("jezik", "Engleski")));
+    public void PageLike() => OpenPage(LinkSettings.PageFor(PlayerPrefs.GetString(PrefKeys.Language, "Engleski")));
 
     /// <summary>Stores that the rating was offered and given. Asked by the app (share screen, rate dialogs) it shows our
     /// own star prompt; asked by the user from the settings or the library it opens this app's store page, where a
     /// desktop's ratings are given.</summary>
     public void RateGame(bool fromSettings)
     {
-        PlayerPrefs.SetString("IzasaoRate", "sss");
-        PlayerPrefs.SetString("Rated", "sss");
+        PrefKeys.SetFlag(PrefKeys.RatePromptShown);
+        PrefKeys.SetFlag(PrefKeys.Rated);
         Debug.Log("CallAppRateCor called");
         if (!fromSettings) RunState.Current.reviewPrompt?.Invoke();
         Debug.Log("CallAppRateCor finished : " + (fromSettings ? "True" : "False") + " : 0");

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
@@ -28,7 +29,6 @@ public sealed partial class AppHub : MonoBehaviour
     public static bool testLocalNotifications { get => RunState.Current.testLocalNotifications; set => RunState.Current.testLocalNotifications = value; }
 
     /// <summary>Stored by the settings dialog: a parent switched reminders off, so none are scheduled.</summary>
-    public const string RemindersOffKey = "RemindersOff";
     const long OneDay = 86400, SevenDays = 604800, OneMonth = 2592000;
     const int OneDayId = 101, SevenDaysId = 103, OneMonthId = 102;
     static readonly System.Random pick = new();
@@ -58,15 +58,15 @@ public sealed partial class AppHub : MonoBehaviour
         adPlacement_Banner.adUnitID = Constants.bannerAdUnitId;
         adPlacement_Video.adUnitID = Constants.videoAdUnitId;
         adPlacement_AppOpen.adUnitID = Constants.appOpenAdUnitId;
-        PlayerPrefs.SetString("Subscribed", "sss");
-        PlayerPrefs.SetString("GoogleInvites", "sss");
-        PlayerPrefs.DeleteKey("jednomPoSesisji");
+        PrefKeys.SetFlag(PrefKeys.Subscribed);
+        PrefKeys.SetFlag(PrefKeys.GoogleInvites);
+        PlayerPrefs.DeleteKey(PrefKeys.OncePerSession);
         wasPaused = true;
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         SamsungS9 = (float)Screen.width / Screen.height < 0.56f;
         Debug.Log("Samsung s9: " + (SamsungS9 ? "True" : "False"));
-        PlayerPrefs.DeleteKey("BrojSherova");
-        PlayerPrefs.DeleteKey("CheckMemory");
+        PlayerPrefs.DeleteKey(PrefKeys.ShareOpenings);
+        PlayerPrefs.DeleteKey(PrefKeys.MemoryChecked);
         smallScreen = Screen.height < 900;
         Debug.Log(smallScreen ? "Small Screen" : "Large Screen");
         if (MainThreadDispatcher.Exists()) MainThreadDispatcher.Enqueue(ApplyStoredLanguage());
@@ -77,17 +77,17 @@ public sealed partial class AppHub : MonoBehaviour
 
     IEnumerator ApplyStoredLanguage()
     {
-        if (!PlayerPrefs.HasKey("jezik"))
+        if (!PlayerPrefs.HasKey(PrefKeys.Language))
         {
             var language = bridge.DeviceLanguage();
-            PlayerPrefs.SetString("jezik", language);
+            PlayerPrefs.SetString(PrefKeys.Language, language);
             Debug.Log("PodesiJezik : " + language);
         }
         for (int n = 0; n < Constants.numOfImages; n++)
-            if (n < Constants.indexFromLockedImages) PlayerPrefs.SetString("unlocked" + n, "sss");
+            if (n < Constants.indexFromLockedImages) PrefKeys.SetFlag(PrefKeys.Unlocked(n));
         // Counted up to the largest number and no further: a wrapped count would read as a first run.
-        int sessions = PlayerPrefs.GetInt("sesion", 0);
-        PlayerPrefs.SetInt("sesion", sessions == int.MaxValue ? sessions : Math.Max(0, sessions) + 1);
+        int sessions = PlayerPrefs.GetInt(PrefKeys.Sessions, 0);
+        PlayerPrefs.SetInt(PrefKeys.Sessions, sessions == int.MaxValue ? sessions : Math.Max(0, sessions) + 1);
         if (loader != null) loader.SetActive(true);
         yield return null;
     }
@@ -132,7 +132,7 @@ public sealed partial class AppHub : MonoBehaviour
         if (!quitScheduled) ScheduleReminders();
     }
 
-    public static bool RemindersOn => !PlayerPrefs.HasKey(RemindersOffKey);
+    public static bool RemindersOn => !PlayerPrefs.HasKey(PrefKeys.RemindersOff);
 
     /// <summary>Three reminders with three different texts of the five: after a day, a week and a month.</summary>
     public void ScheduleReminders()

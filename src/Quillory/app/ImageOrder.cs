@@ -1,13 +1,12 @@
 using System.Text.Json.Serialization;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
 /// <summary>Chooses the display order once and keeps it in the preference store.</summary>
 public sealed class ImageOrder : MonoBehaviour
 {
-    public const string PrefKey = "ImageOrder";
-
     public static ImageOrder? instance { get => RunState.Current.imageOrderComponent; set => RunState.Current.imageOrderComponent = value; }
     public ImageOrderSettings imageData = ImageOrderSettings.Shared;
 
@@ -22,13 +21,13 @@ public sealed class ImageOrder : MonoBehaviour
 
     public void ProcessWebJsonData(string json)
     {
-        var stored = PlayerPrefs.GetString(PrefKey);
-        var parsed = PlayerPrefs.HasKey(PrefKey) ? ImageOrderJson.Parse(stored) : null;
-        if (parsed == null && PlayerPrefs.HasKey(PrefKey)) Debug.LogWarning("Stored picture order is not usable; replaced: " + stored);
+        var stored = PlayerPrefs.GetString(PrefKeys.ImageOrder);
+        var parsed = PlayerPrefs.HasKey(PrefKeys.ImageOrder) ? ImageOrderJson.Parse(stored) : null;
+        if (parsed == null && PlayerPrefs.HasKey(PrefKeys.ImageOrder)) Debug.LogWarning("Stored picture order is not usable; replaced: " + stored);
         if (parsed != null) Debug.Log("Vec ima raspored: " + stored);
         else if ((parsed = string.IsNullOrEmpty(json) ? null : ImageOrderJson.Parse(json)) != null)
         {
-            PlayerPrefs.SetString(PrefKey, json);
+            PlayerPrefs.SetString(PrefKeys.ImageOrder, json);
             Debug.Log("Prvi raspored sa remote: " + json);
         }
         else
@@ -36,7 +35,7 @@ public sealed class ImageOrder : MonoBehaviour
             // A document the library cannot place is neither used nor kept: the default order stands in.
             if (!string.IsNullOrEmpty(json)) Debug.LogWarning("Raspored odbijen: " + json);
             var document = ReturnLocalJson();
-            PlayerPrefs.SetString(PrefKey, document);
+            PlayerPrefs.SetString(PrefKeys.ImageOrder, document);
             Debug.Log("Prvi raspored sa remote error: " + document);
             parsed = ImageOrderJson.Parse(document)!;
         }

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
@@ -6,7 +7,6 @@ namespace Quillory.App;
 public sealed class SoundControl : MonoBehaviour
 {
     public const string ObjectName = "Sounds";
-    public const string MusicOnKey = "MusicON";
 
     public const int Click = 0, Fill = 1, EraseSound = 3, Music = 4, Locked = 5, Open = 6, Swipe = 7, Finish = 8, Brush = 9, Spray = 10;
 
@@ -15,7 +15,7 @@ public sealed class SoundControl : MonoBehaviour
 
     public static SoundControl? Find() => GameObject.Find(ObjectName)?.GetComponent<SoundControl>();
 
-    public static bool MusicOn => PlayerPrefs.HasKey(MusicOnKey);
+    public static bool MusicOn => PlayerPrefs.HasKey(PrefKeys.MusicOn);
 
     public override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -25,13 +25,13 @@ public sealed class SoundControl : MonoBehaviour
     {
         if (on)
         {
-            PlayerPrefs.SetString(MusicOnKey, "sss");
+            PrefKeys.SetFlag(PrefKeys.MusicOn);
             AudioListener.volume = 1;
             control?.PlayLoop(Music);
         }
         else
         {
-            PlayerPrefs.DeleteKey(MusicOnKey);
+            PlayerPrefs.DeleteKey(PrefKeys.MusicOn);
             control?.StopLoop(Music);
             AudioListener.volume = 0;
         }

@@ -1,11 +1,11 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.App;
 
 /// <summary>The age the user gave in the first scene, as stored; the age step and the ad requests both read it.</summary>
 public static class UserAge
 {
-    public const string PrefsKey = "userAgePrefsKey";
     public const int AgeGate = 13;
     public const int WhenUnknown = 19;
 
@@ -15,7 +15,7 @@ public static class UserAge
         get => Stored() ?? WhenUnknown;
         set
         {
-            PlayerPrefs.SetInt(PrefsKey, value);
+            PlayerPrefs.SetInt(PrefKeys.UserAge, value);
             PlayerPrefs.Save();
         }
     }
@@ -25,9 +25,9 @@ public static class UserAge
     /// <summary>A stored value that is not an int counts as no age at all.</summary>
     public static int? Stored()
     {
-        if (!PlayerPrefs.HasKey(PrefsKey)) return null;
+        if (!PlayerPrefs.HasKey(PrefKeys.UserAge)) return null;
         // The store answers the default for a key of another type, so two defaults that agree mean an int.
-        int a = PlayerPrefs.GetInt(PrefsKey, -1), b = PlayerPrefs.GetInt(PrefsKey, -2);
+        int a = PlayerPrefs.GetInt(PrefKeys.UserAge, -1), b = PlayerPrefs.GetInt(PrefKeys.UserAge, -2);
         if (a == b) return a;
         Debug.LogWarning("GDPR_TAG stored age is not a whole number; the year of birth is asked again");
         return null;

@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform.Consent;
+using Quillory.Prefs;
 
 namespace Quillory.Consent;
 
@@ -12,7 +13,6 @@ namespace Quillory.Consent;
 /// </summary>
 public sealed class GDPRController : MonoBehaviour
 {
-    public const string userAgePrefsKey = App.UserAge.PrefsKey;
     public const int age_gate = App.UserAge.AgeGate;
     public const int AgeWhenUnknown = App.UserAge.WhenUnknown;
     public const float ConsentTimeOut = 5f;

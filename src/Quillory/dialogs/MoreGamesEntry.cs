@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Dialogs;
@@ -28,7 +29,7 @@ public sealed class MoreGamesEntry : MonoBehaviour
 
     public void SetUpTitle(int textId)
     {
-        var language = PlayerPrefs.GetString("jezik", "Engleski");
+        var language = PlayerPrefs.GetString(PrefKeys.Language, "Engleski");
         var text = Texts.Get(textId);
         foreach (var t in new[] { title, title2 })
         {

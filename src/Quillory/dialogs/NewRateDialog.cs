@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 
 namespace Quillory.Dialogs;
 
@@ -21,7 +22,7 @@ public sealed class NewRateDialog : DialogScreen
     {
         var name = Texts.Get(Constants.appNameUXml);
         var body = Texts.Get(TextIds.RateBody);
-        body = PlayerPrefs.GetString("jezik") == "Arapski" ? body.Replace("appname", name) : body.Replace("[appname]", name);
+        body = PlayerPrefs.GetString(PrefKeys.Language) == "Arapski" ? body.Replace("appname", name) : body.Replace("[appname]", name);
         if (rate1Text != null) rate1Text.text = body;
         if (rate1TextTitle != null) rate1TextTitle.text = Texts.Get(TextIds.RateTitle);
     }

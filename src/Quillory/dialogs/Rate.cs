@@ -1,16 +1,15 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Dialogs;
 
 static class Rate
 {
-    public const string RatedKey = "Rated";
-
     public static void SendToRate(DialogScreen dialog)
     {
         AppHub.Instance?.RateGame(false);
-        PlayerPrefs.SetString(RatedKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.Rated);
         dialog.dialogsControl?.TurnOffAllDialogs();
     }
 }

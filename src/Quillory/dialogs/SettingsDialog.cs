@@ -4,6 +4,7 @@ using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Dialogs;
@@ -27,7 +28,6 @@ public sealed class SettingsDialog : DialogScreen
     /// <summary>Clicks are matched in this order; a name matches when it contains the button's name.</summary>
     static readonly string[] ClickOrder =
         { CloseButtonName, RateButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, RemoveWaterMarkButton, PrivacyButton, CreditsButton, ManageConsentButton, RemindersButton };
-    public const string RatedKey = "Rated", WatermarkRemovedKey = "SkloniWaterMark";
 
     public ScreensControl? screenControl;
     public bool music = true;
@@ -70,8 +70,8 @@ public sealed class SettingsDialog : DialogScreen
     /// <summary>Whether each slot button is offered now; also asks whether the place it leads to exists.</summary>
     public bool Visible(string button) => button switch
     {
-        RateButton => !PlayerPrefs.HasKey(RatedKey) && !KioskMode.On,
-        RemoveWaterMarkButton => !PlayerPrefs.HasKey(WatermarkRemovedKey) && AppHub.HasVideoAds,
+        RateButton => !PlayerPrefs.HasKey(PrefKeys.Rated) && !KioskMode.On,
+        RemoveWaterMarkButton => !PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved) && AppHub.HasVideoAds,
         MoreGamesButton => showMoreGames && EntryPoints.Available(button) && !KioskMode.On,
         MusicButton => showMusic,
         TutorialButton => showTutorial,
@@ -156,7 +156,7 @@ public sealed class SettingsDialog : DialogScreen
                 GrownUpsGate.Ask(() =>
                 {
                     AppHub.Instance?.RateGame(true);
-                    PlayerPrefs.SetString(RatedKey, "sss");
+                    PrefKeys.SetFlag(PrefKeys.Rated);
                 });
                 break;
             case MoreGamesButton: dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
@@ -180,8 +180,8 @@ public sealed class SettingsDialog : DialogScreen
             case ManageConsentButton: GDPRController.instance?.LoadConsentFormFromSettings(); break;
             case RemindersButton:
                 if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Reminders)) break;
-                if (AppHub.RemindersOn) PlayerPrefs.SetString(AppHub.RemindersOffKey, "sss");
-                else PlayerPrefs.DeleteKey(AppHub.RemindersOffKey);
+                if (AppHub.RemindersOn) PrefKeys.SetFlag(PrefKeys.RemindersOff);
+                else PlayerPrefs.DeleteKey(PrefKeys.RemindersOff);
                 ShowReminders();
                 break;
         }

@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.UI;
 
@@ -60,8 +61,8 @@ public sealed class UnlockDialog : DialogScreen
         foreach (var b in Buttons) b?.gameObject.SetActive(false);
         Offer(VideoSlot, AppHub.HasVideoAds);
         // Tweeting and sharing lead out of the app: not in kiosk mode.
-        Offer(TweetSlot, !PlayerPrefs.HasKey(UnlockRules.TweetKey) && UnlockRules.Installed(UnlockRules.Twitter) && !KioskMode.On);
-        Offer(ShareSlot, !PlayerPrefs.HasKey(UnlockRules.DefaultShareKey) && !KioskMode.On);
+        Offer(TweetSlot, !PlayerPrefs.HasKey(PrefKeys.Tweeted) && UnlockRules.Installed(UnlockRules.Twitter) && !KioskMode.On);
+        Offer(ShareSlot, !PlayerPrefs.HasKey(PrefKeys.Shared) && !KioskMode.On);
         foreach (var bg in backgrounds) bg?.SetActive(false);
         int index = Math.Max(0, activeNum - 1);
         if (index < backgrounds.Length) backgrounds[index]?.SetActive(true);
@@ -105,18 +106,18 @@ public sealed class UnlockDialog : DialogScreen
         }
     }
 
-    public void TweetSuccess() => Unlock(UnlockRules.TweetKey);
+    public void TweetSuccess() => Unlock(PrefKeys.Tweeted);
 
     public void DefaultShareSuccess()
     {
         defaultShare = false;
-        Unlock(UnlockRules.DefaultShareKey);
+        Unlock(PrefKeys.Shared);
     }
 
     void Unlock(string offerKey)
     {
-        PlayerPrefs.SetString(AppHub.UnlockedPrefix + ScreensControl.textureNum, "sss");
-        PlayerPrefs.SetString(offerKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.Unlocked(ScreensControl.textureNum));
+        PrefKeys.SetFlag(offerKey);
         AfterOnResume();
     }
 

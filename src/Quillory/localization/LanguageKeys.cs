@@ -1,11 +1,11 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Localization;
 
 /// <summary>The 26 language keys, in the order every language list of the app uses, and the stored current key.</summary>
 public static class LanguageKeys
 {
-    public const string PrefKey = "jezik";
     public const string English = "Engleski";
     public const string Arabic = "Arapski";
     public const string Thai = "Tajlandski";
@@ -37,7 +37,7 @@ public static class LanguageKeys
     /// <summary>A fresh copy for a component's <c>LanguageKeyList</c> field.</summary>
     public static string[] LanguageKeyList() => (string[])keys.Clone();
 
-    public static string Current => PlayerPrefs.GetString(PrefKey, English);
+    public static string Current => PlayerPrefs.GetString(PrefKeys.Language, English);
 
     /// <summary>Steps <paramref name="position"/> through a key list, wrapping at both ends.</summary>
     public static int Cycle(int position, int step, int count) => ((position + step) % count + count) % count;

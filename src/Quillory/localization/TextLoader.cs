@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Localization;
 
@@ -29,7 +30,7 @@ public abstract class TextLoader : MonoBehaviour
     protected void CycleLanguage(int step)
     {
         shortcutPosition = LanguageKeys.Cycle(shortcutPosition, step, LanguageKeyList.Length);
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeyList[shortcutPosition]);
+        PlayerPrefs.SetString(PrefKeys.Language, LanguageKeyList[shortcutPosition]);
         ApplyLanguage();
     }
 

@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Navigation;
 
@@ -16,13 +17,11 @@ public sealed class DialogsControl : MonoBehaviour
     public ScrollView?[] scrollViews = System.Array.Empty<ScrollView?>();
     public int lastOpened;
 
-    public const string CheckMemoryKey = "CheckMemory";
-
     public override void Start()
     {
         StartCoroutine(ClearLeftoverFlag());
-        if (PlayerPrefs.HasKey(CheckMemoryKey)) return;
-        PlayerPrefs.SetString(CheckMemoryKey, "sss");
+        if (PlayerPrefs.HasKey(PrefKeys.MemoryChecked)) return;
+        PrefKeys.SetFlag(PrefKeys.MemoryChecked);
         if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) EnableDialog(LowMemory);
     }
 

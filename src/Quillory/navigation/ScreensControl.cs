@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Navigation;
 
@@ -55,7 +56,7 @@ public sealed class ScreensControl : MonoBehaviour
     public void OpenNextImage()
     {
         string message;
-        if (PlayerPrefs.HasKey("unlocked" + textureNum)) message = "Otvara next sliku bespaltna posle akcije ";
+        if (PlayerPrefs.HasKey(PrefKeys.Unlocked(textureNum))) message = "Otvara next sliku bespaltna posle akcije ";
         else if (AppHub.HasInternet && !FreeImage())
         {
             Debug.Log("Zakljucana next Slika " + textureNum);
@@ -65,7 +66,7 @@ public sealed class ScreensControl : MonoBehaviour
         }
         else
         {
-            PlayerPrefs.SetString("unlocked" + textureNum, "sss");
+            PrefKeys.SetFlag(PrefKeys.Unlocked(textureNum));
             message = "Otvara next sliku nema net ili iskoristio sve ponude free image";
         }
         Debug.Log(message + textureNum);

@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Navigation;
 
@@ -9,7 +10,6 @@ public static class UnlockRules
     static readonly string[] socialPackages = { "com.facebook.katana", "com.vkontakte.android", "com.twitter.android" };
 
     public const int Facebook = 0, VK = 1, Twitter = 2;
-    public const string TweetKey = "Twitt", DefaultShareKey = "DefaultShare";
 
     /// <summary>Whether the social app (Facebook, VK or Twitter) is on this computer.</summary>
     public static bool Installed(int app) => AppHub.bridge.IsAppInstalled(socialPackages[app]);
@@ -20,12 +20,12 @@ public static class UnlockRules
     public static bool FreeImage()
     {
         int count = 0;
-        if (Done("PageLike", 0)) count++;
-        if (Done("CompanyLike", 0)) count++;
-        if (Done("VKLike", 1)) count++;
-        if (Done("Follow", 2)) count++;
-        if (Done(TweetKey, Twitter)) count++;
-        if (PlayerPrefs.HasKey(DefaultShareKey)) count++;
-        return PlayerPrefs.HasKey("GoogleInvites") && count == 6 && !AppHub.HasVideoAds;
+        if (Done(PrefKeys.PageLikeOffer, 0)) count++;
+        if (Done(PrefKeys.CompanyLikeOffer, 0)) count++;
+        if (Done(PrefKeys.VkLikeOffer, 1)) count++;
+        if (Done(PrefKeys.FollowOffer, 2)) count++;
+        if (Done(PrefKeys.Tweeted, Twitter)) count++;
+        if (PlayerPrefs.HasKey(PrefKeys.Shared)) count++;
+        return PlayerPrefs.HasKey(PrefKeys.GoogleInvites) && count == 6 && !AppHub.HasVideoAds;
     }
 }

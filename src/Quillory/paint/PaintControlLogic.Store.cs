@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -35,7 +36,7 @@ public partial class PaintControlLogic
         var shown = ReadComposite(TextureFormat.ARGB32);
         PictureStore.WritePngLater(shown, PictureStore.Progress(N));
         Destroy(shown);
-        PlayerPrefs.SetString("progres" + N, "sss");
+        PrefKeys.SetFlag(PrefKeys.Progress(N));
     }
 
     public IEnumerator SaveProgressWithSticker()
@@ -68,7 +69,7 @@ public partial class PaintControlLogic
         Opaque(s);
         GL.Clear(true, true, Color.clear);
         int n = ShareNumber();
-        PlayerPrefs.SetInt("ImageNumForShare", n);
+        PlayerPrefs.SetInt(PrefKeys.ShareNumber, n);
         PictureStore.WritePngLater(s, PictureStore.Finished(n));
         yield return new WaitForEndOfFrame();
 
@@ -83,7 +84,7 @@ public partial class PaintControlLogic
         GL.Clear(true, true, Color.clear);
         PictureStore.WritePngLater(s1, PictureStore.ProgressSticker(N));
         SetStickerLayer(StickerLayer);
-        PlayerPrefs.SetString("finishedTex" + N, "sss");
+        PrefKeys.SetFlag(PrefKeys.Finished(N));
         yield return new WaitForSeconds(0.2f);
 
         watermark.SetActive(false);
@@ -133,7 +134,7 @@ public partial class PaintControlLogic
 
     public void CheckIfImageIsColored()
     {
-        if (!CountWhitePixels() || PlayerPrefs.HasKey("CheckFinish" + N))
+        if (!CountWhitePixels() || PlayerPrefs.HasKey(PrefKeys.FinishCelebrated(N)))
         {
             Debug.Log("Nije obojena slika, ostalo piksela " + indexPixels);
             return;
@@ -142,7 +143,7 @@ public partial class PaintControlLogic
         rtCamera.orthographicSize = defaultOrthographicSize;
         plane.localPosition = Vector3.zero;
         FinishEffect.SetActive(true);
-        PlayerPrefs.SetString("CheckFinish" + N, "sss");
+        PrefKeys.SetFlag(PrefKeys.FinishCelebrated(N));
         soundControl?.StopLoop(4);
         soundControl?.PlayLoop(8);
     }

@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Paint.Tools;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -80,9 +81,9 @@ public partial class PaintControlLogic
         EndStroke(captureNow: true);
     }
 
-    public void SaveStickerPosition() => savedStickerPositions = StickerList.Save(N.ToString(), StickerContainer.transform);
+    public void SaveStickerPosition() => savedStickerPositions = StickerList.Save(PrefKeys.Stickers(N), StickerContainer.transform);
 
-    public void SaveStickerPositionForShare() => shareStickerPositions = StickerList.Save(N + "Share", StickerContainer.transform);
+    public void SaveStickerPositionForShare() => shareStickerPositions = StickerList.Save(PrefKeys.ShareStickers(N), StickerContainer.transform);
 
     /// <summary>The sticker lists last stored under N and under N + "Share".</summary>
     public Vector3[] savedStickerPositions = Array.Empty<Vector3>(), shareStickerPositions = Array.Empty<Vector3>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillory.Engine;
 using Quillory.Paint.History;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -125,8 +126,8 @@ public partial class PaintControlLogic
         else Destroy(tex);
         observer?.ResetToLineArt();
         foreach (var sticker in StickerContainer.transform.Children.ToArray()) StickerSet.Remove(sticker);
-        PlayerPrefs.DeleteKey("CheckFinish" + N);
-        StickerList.Delete(N.ToString());
+        PlayerPrefs.DeleteKey(PrefKeys.FinishCelebrated(N));
+        StickerList.Delete(PrefKeys.Stickers(N));
         FinishEffect.SetActive(false);
         StartCoroutine(AddTextureToMat());
     }

@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint.History;
 using Quillory.Paint.Tools;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -113,7 +114,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         if (origin == "library")
         {
             bool loaded = false;
-            if (PlayerPrefs.HasKey("progres" + N))
+            if (PlayerPrefs.HasKey(PrefKeys.Progress(N)))
             {
                 Debug.Log("Palim progres " + N);
                 loaded = LoadCanvasFile(PictureStore.Progress(N));
@@ -125,7 +126,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
                 canvasIsPicture = true;
             }
         }
-        else if (origin == "myworks" && PlayerPrefs.HasKey("finishedTex" + N))
+        else if (origin == "myworks" && PlayerPrefs.HasKey(PrefKeys.Finished(N)))
         {
             Debug.Log("Palim finished " + N);
             LoadCanvasFile(PictureStore.Progress(N));
@@ -204,7 +205,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
     public IEnumerator SetUpImage()
     {
-        bool rebuild = PlayerPrefs.HasKey("SavedOriginal" + N);
+        bool rebuild = PlayerPrefs.HasKey(PrefKeys.SavedOriginal(N));
         if (rebuild && LoadLineArtFile()) yield break;
 
         // Rebuilding under saved paint must not take the paint for lines: start again from the picture itself.
@@ -224,7 +225,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         }
         originalColors = new LineArt(pixels, w, h);
         yield return new WaitForEndOfFrame();
-        PlayerPrefs.SetString("SavedOriginal" + N, "sss");
+        PrefKeys.SetFlag(PrefKeys.SavedOriginal(N));
         SaveOriginalImage();
     }
 

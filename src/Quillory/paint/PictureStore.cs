@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -203,13 +204,13 @@ public static class PictureStore
     {
         for (int n = 0; n < pictures; n++)
         {
-            RestoreKey("progres" + n, Progress(n));
-            RestoreKey("finishedTex" + n, MyWorks(n));
-            RestoreKey("SavedOriginal" + n, Original(n));
+            RestoreKey(PrefKeys.Progress(n), Progress(n));
+            RestoreKey(PrefKeys.Finished(n), MyWorks(n));
+            RestoreKey(PrefKeys.SavedOriginal(n), Original(n));
         }
-        if (!PlayerPrefs.HasKey("ImageNumForShare") && PaintControlLogic.ShareNumber() is var next and > 0)
+        if (!PlayerPrefs.HasKey(PrefKeys.ShareNumber) && PaintControlLogic.ShareNumber() is var next and > 0)
         {
-            PlayerPrefs.SetInt("ImageNumForShare", next - 1);
+            PlayerPrefs.SetInt(PrefKeys.ShareNumber, next - 1);
             Debug.LogWarning("Preference 'ImageNumForShare' was missing; restored as " + (next - 1) + " from the finished pictures");
         }
     }
@@ -217,7 +218,7 @@ public static class PictureStore
     static void RestoreKey(string key, string file)
     {
         if (PlayerPrefs.HasKey(key) || !Exists(file)) return;
-        PlayerPrefs.SetString(key, "sss");
+        PrefKeys.SetFlag(key);
         Debug.LogWarning($"Preference '{key}' was missing but {Path.GetRelativePath(Root, file)} exists; key restored");
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Screens;
 
@@ -13,7 +14,6 @@ namespace Quillory.Screens;
 /// </summary>
 public sealed class InspirationDownloader : MonoBehaviour
 {
-    public const string VersionKey = "versionInpiration";
     public const int JpegQuality = 75, MaxImageSide = 4096;
     public static readonly WebLimits DefaultCatalogueLimits = new(1 << 20, TimeSpan.FromSeconds(15));
     public static readonly WebLimits DefaultImageLimits = new(10 << 20, TimeSpan.FromSeconds(15));
@@ -30,7 +30,7 @@ public sealed class InspirationDownloader : MonoBehaviour
 
     public override void Awake()
     {
-        if (gameName != InspirationSettings.DefaultGameName) PlayerPrefs.SetString("SkloniWaterMark", "sss");
+        if (gameName != InspirationSettings.DefaultGameName) PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
     }
 
     public override void Start()
@@ -89,7 +89,7 @@ public sealed class InspirationDownloader : MonoBehaviour
             return false;
         }
         inspirationVersion = version;
-        if (PlayerPrefs.GetInt(VersionKey, 0) >= inspirationVersion && !reloadInspirationImages)
+        if (PlayerPrefs.GetInt(PrefKeys.InspirationVersion, 0) >= inspirationVersion && !reloadInspirationImages)
         {
             Debug.Log("Vec je aktivna verzija jsona sa inspiracijom: " + inspirationVersion);
             return false;
@@ -139,7 +139,7 @@ public sealed class InspirationDownloader : MonoBehaviour
 
         yield return new WaitForSeconds(1);
         Resources.UnloadUnusedAssets();
-        if (failure == null && SwapIn(incoming)) PlayerPrefs.SetInt(VersionKey, inspirationVersion);
+        if (failure == null && SwapIn(incoming)) PlayerPrefs.SetInt(PrefKeys.InspirationVersion, inspirationVersion);
         else
         {
             if (failure != null) Debug.LogWarning(failure);

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -76,7 +77,7 @@ public sealed class LanguageScreen : ButtonScreen
         if (n < 0 || n >= LanguageKeyList.Length) return;
         Tint(n);
         if (SelectionMarker != null && n < flagRenderers.Length && EngineObject.Alive(flagRenderers[n])) SelectionMarker.position = flagRenderers[n]!.transform.position;
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeyList[n]);
+        PlayerPrefs.SetString(PrefKeys.Language, LanguageKeyList[n]);
         Debug.Log("Menja jezik na: " + LanguageKeyList[n]);
         parser?.ApplyLanguage();
     }

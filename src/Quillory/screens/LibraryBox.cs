@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Screens;
 
@@ -41,7 +42,7 @@ public sealed class LibraryBox : MonoBehaviour
         // A box set up again replaces its image; the one it showed before is freed with it.
         if (progressTexture != null) { Destroy(progressTexture); progressTexture = null; }
         var file = ProgressFile(id);
-        if (!PlayerPrefs.HasKey("progres" + id)) return null;
+        if (!PlayerPrefs.HasKey(PrefKeys.Progress(id))) return null;
         var t = new Texture2D(2, 2) { name = "progress" + id };
         if (!Paint.PictureStore.LoadInto(file, t)) { Destroy(t); return null; }
         return progressTexture = t;

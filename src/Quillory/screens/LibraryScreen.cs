@@ -4,6 +4,7 @@ using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -106,11 +107,11 @@ public sealed class LibraryScreen : ButtonScreen
     public void SetUpLockedImages()
     {
         foreach (var e in dataObject.finalImageOrder.data)
-            if (e.newImage) PlayerPrefs.SetString("unlocked" + e.imageName, "sss");
+            if (e.newImage) PrefKeys.SetFlag(PrefKeys.Unlocked(e.imageName));
         for (int p = 0; p < arrayLength && p < boxElement.Length; p++)
         {
             var box = boxElement[p]!;
-            if (PlayerPrefs.HasKey("unlocked" + p)) { box.SetUpLockBox(false); continue; }
+            if (PlayerPrefs.HasKey(PrefKeys.Unlocked(p))) { box.SetUpLockBox(false); continue; }
             box.SetUpLockBox(true);
             if (box.imageForPaint) box.SetUpLockBoxText(Texts.Get(TextIds.LockedLabel));
             else if (AppHub.Instance != null)
@@ -176,7 +177,7 @@ public sealed class LibraryScreen : ButtonScreen
             var entry = order[k];
             var box = boxElement[entry.imageName]!;
             box.transform.localPosition = boxPosition[k];
-            if (withBadges) box.SetUpNewBadges(entry.newImage && !PlayerPrefs.HasKey("newbadge" + entry.imageName));
+            if (withBadges) box.SetUpNewBadges(entry.newImage && !PlayerPrefs.HasKey(PrefKeys.NewBadgeSeen(entry.imageName)));
         }
     }
 
@@ -210,8 +211,8 @@ public sealed class LibraryScreen : ButtonScreen
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { AppHub.Instance?.RateGame(true); PlayerPrefs.SetString("Rated", "sss"); });
-        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PlayerPrefs.SetString("FaceLikeGeneral", "sss"); });
+        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { AppHub.Instance?.RateGame(true); PrefKeys.SetFlag(PrefKeys.Rated); });
+        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PrefKeys.SetFlag(PrefKeys.PageLiked); });
         else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); }
     }
 
@@ -232,10 +233,10 @@ public sealed class LibraryScreen : ButtonScreen
         int n = int.Parse(arg.Substring(11));
         Debug.Log("Library Otvara sliku: " + n);
         ScreensControl.textureNum = n;
-        if (PlayerPrefs.HasKey("unlocked" + n))
+        if (PlayerPrefs.HasKey(PrefKeys.Unlocked(n)))
         {
             soundControl?.PlaySound(SoundControl.Open);
-            if (!PlayerPrefs.HasKey("newbadge" + n)) PlayerPrefs.SetString("newbadge" + n, "sss");
+            if (!PlayerPrefs.HasKey(PrefKeys.NewBadgeSeen(n))) PrefKeys.SetFlag(PrefKeys.NewBadgeSeen(n));
             loadImage = true;
         }
         else
@@ -250,7 +251,7 @@ public sealed class LibraryScreen : ButtonScreen
             }
             soundControl?.PlaySound(SoundControl.Open);
             Debug.Log(AppHub.HasInternet ? "Slucaj Kad imas net a iskoristio si sve ponude" : "Library Otvara sliku kad nema net: " + n);
-            PlayerPrefs.SetString("unlocked" + n, "sss");
+            PrefKeys.SetFlag(PrefKeys.Unlocked(n));
         }
         screenControl?.OpenPicture("library");
     }

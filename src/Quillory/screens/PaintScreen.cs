@@ -5,6 +5,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Paint.Tools;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -90,7 +91,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         TakeSoundControl();
         screenControl?.DestroyInActiveScreens();
         StartCoroutine(TurnOnBannerLater());
-        music = PlayerPrefs.HasKey(SoundControl.MusicOnKey);
+        music = PlayerPrefs.HasKey(PrefKeys.MusicOn);
         ToggleMusic();
         if (!laidOut) FirstActivation();
     }
@@ -155,10 +156,10 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     }
 
     public void AddSavedStickers() =>
-        savedStickerPositions = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture), StickerContainer.transform, ref counterName);
+        savedStickerPositions = StickerList.Restore(PrefKeys.Stickers(ScreensControl.textureNum), StickerContainer.transform, ref counterName);
 
     public void AddSavedStickersMyWorks() =>
-        shareStickerPositions = StickerList.Restore(ScreensControl.textureNum.ToString(CultureInfo.InvariantCulture) + "Share", StickerContainer.transform, ref counterName);
+        shareStickerPositions = StickerList.Restore(PrefKeys.ShareStickers(ScreensControl.textureNum), StickerContainer.transform, ref counterName);
 
     public void ActivateStickerOnClick()
     {

@@ -4,6 +4,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Timelapse;
 using Quillory.UI;
 
@@ -21,7 +22,6 @@ public sealed class ShareScreen : ButtonScreen
     public const string FaceButtonName = "FaceShareButton", TwitterButtonName = "TwitterShareButton", VKButtonName = "VKShareButton";
     public const string InstagramButtonName = "InstagramButton", DefaultButtonName = "DefaultShareButton", SaveButtonName = "SaveShareButton";
     public const string MoreAppsButtonName = "MoreAppsButton";
-    public const string NoWatermarkKey = "SkloniWaterMark", ShareNumberKey = "ImageNumForShare";
     public const string OpeningsKey = "BrojSherova", SessionsKey = "sesion", RatePromptKey = "IzasaoRate";
     const float RowMargin = 0.15f;
 
@@ -108,10 +108,10 @@ public sealed class ShareScreen : ButtonScreen
 
     public void SetUpShareImage()
     {
-        int n = PlayerPrefs.GetInt(ShareNumberKey, 0);
+        int n = PlayerPrefs.GetInt(PrefKeys.ShareNumber, 0);
         sharePath = PictureStore.WaterMarkCopy(n);
         var clean = PictureStore.FinishedForShareScreen(n);
-        finalSharePath = PlayerPrefs.HasKey(NoWatermarkKey) ? clean : sharePath;
+        finalSharePath = PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved) ? clean : sharePath;
         // A texture of its own: the picture resources stay as they are for the paint screen and the library.
         var tex = new Texture2D(2, 2, TextureFormat.RGB24) { name = "share" + n };
         if (!PictureStore.LoadInto(clean, tex))
@@ -123,23 +123,23 @@ public sealed class ShareScreen : ButtonScreen
         if (shown != null) Destroy(shown);
         shown = tex;
         if (sharePlaneMat != null) sharePlaneMat.mainTexture = tex;
-        if (!PlayerPrefs.HasKey(NoWatermarkKey)) StartCoroutine(MakeWatermarkedImage(tex));
+        if (!PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved)) StartCoroutine(MakeWatermarkedImage(tex));
     }
 
     /// <summary>From the second app start on, the third opening in a run asks once for the rating instead of an advert.</summary>
     void RateOrAdvert()
     {
-        int b = PlayerPrefs.GetInt(OpeningsKey, 0) + 1;
-        PlayerPrefs.SetInt(OpeningsKey, b);
-        int s = PlayerPrefs.GetInt(SessionsKey, 0);
-        if (b < 3 || s < 2 || PlayerPrefs.HasKey(RatePromptKey))
+        int b = PlayerPrefs.GetInt(PrefKeys.ShareOpenings, 0) + 1;
+        PlayerPrefs.SetInt(PrefKeys.ShareOpenings, b);
+        int s = PlayerPrefs.GetInt(PrefKeys.Sessions, 0);
+        if (b < 3 || s < 2 || PlayerPrefs.HasKey(PrefKeys.RatePromptShown))
         {
             Hub?.InterstitialAds("Share");
             Hub?.TurnOnBanner();
             return;
         }
         Hub?.TurnOffBanner();
-        PlayerPrefs.SetString(RatePromptKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.RatePromptShown);
         Hub?.RateGame(false);
     }
 
@@ -159,7 +159,7 @@ public sealed class ShareScreen : ButtonScreen
         if (picture.width != w || picture.height != w) TextureScale.Bilinear(picture, w, w);
         var pixels = WatermarkCopy.Compose(picture.GetPixelData(), strip.GetPixelData(), w, h);
         Destroy(strip);
-        var path = PictureStore.WaterMarkCopy(PlayerPrefs.GetInt(ShareNumberKey, 0));
+        var path = PictureStore.WaterMarkCopy(PlayerPrefs.GetInt(PrefKeys.ShareNumber, 0));
         PictureStore.WritePngLater(pixels, w, w + h, path);
         yield return new WaitWhile(() => PictureStore.IsWriting(path));
         blockClick = false;
@@ -182,7 +182,7 @@ public sealed class ShareScreen : ButtonScreen
             case SaveButtonName: if (!blockClick) Hub?.SaveImage(finalSharePath); break;
             case Printing.PrintRequest.ButtonName: Printing.PrintService.Ask(PrintRequest()); break;
             case TimelapseView.WatchButtonName: TimelapseView.Show(ScreensControl.textureNum); break;
-            case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
+            case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogSlot.MoreGames); break;
             case NextButtonName:
                 Debug.Log("Klik: NextDugme");
                 ScreensControl.nextImage = true;
@@ -193,7 +193,7 @@ public sealed class ShareScreen : ButtonScreen
 
     /// <summary>The finished picture as shown here (without the watermark), or its line art alone.</summary>
     public Printing.PrintRequest PrintRequest() =>
-        Printing.PrintRequest.ForFinished(ScreensControl.textureNum, PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareNumberKey, 0)));
+        Printing.PrintRequest.ForFinished(ScreensControl.textureNum, PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(PrefKeys.ShareNumber, 0)));
 
     /// <summary>A share to another program: nothing while the copy is being written, and only past the grown-ups' gate.</summary>
     void ShareOut(Action<AppHub> share)

@@ -1,14 +1,14 @@
 using System.Globalization;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Services;
 
 /// <summary>Keeps the accumulated ad revenue in the preference store and drives the lifetime-value events.</summary>
 public sealed class UserEarningsController : MonoBehaviour, IEarnings
 {
-    public const string TotalKey = "USER_TOTAL_EARNINGS_PREFS_KEY", AdsKey = "USER_ADS_EARNINGS_PREFS_KEY";
-    public const string FloorKeyPrefix = "logFloorPrefsKeyPrefix_", TotalRevenueProperty = "total_rev_property";
+    public const string TotalRevenueProperty = "total_rev_property";
 
     public static UserEarningsController? instance { get => RunState.Current.userEarnings as UserEarningsController; set => RunState.Current.userEarnings = value; }
 
@@ -39,15 +39,15 @@ public sealed class UserEarningsController : MonoBehaviour, IEarnings
     void AddNewUserEarningsHandler(float newEarnings, bool isAd)
     {
         var logging = EventLoggingController.instance;
-        float total = PlayerPrefs.GetFloat(TotalKey, 0) + newEarnings;
-        PlayerPrefs.SetFloat(TotalKey, total);
+        float total = PlayerPrefs.GetFloat(PrefKeys.TotalEarnings, 0) + newEarnings;
+        PlayerPrefs.SetFloat(PrefKeys.TotalEarnings, total);
         PlayerPrefs.Save();
         // Seven digits, as the float was added up: 0.21, not its binary tail 0.21000001.
         logging?.SetUserProperty(TotalRevenueProperty, total.ToString("G7", CultureInfo.InvariantCulture));
         foreach (var floor in _userEarningsFloorList)
         {
             if (!(total > floor.UserFloorValue)) break;
-            var key = FloorKeyPrefix + floor.EventName;
+            var key = PrefKeys.EarningsFloorPassed(floor.EventName);
             if (PlayerPrefs.HasKey(key)) continue;
             logging?.LogEventForUserEarningsFloors(floor.EventName);
             // Stored even when nothing could be sent: a floor passed while logging is off is never sent later.
@@ -57,7 +57,7 @@ public sealed class UserEarningsController : MonoBehaviour, IEarnings
         logging?.LogEventForCurrentSessionEarnings(newEarnings);
         if (!isAd) return;
         logging?.LogEventForCurrentSessionEarningsForAds(newEarnings);
-        PlayerPrefs.SetFloat(AdsKey, PlayerPrefs.GetFloat(AdsKey, 0) + newEarnings);
+        PlayerPrefs.SetFloat(PrefKeys.AdEarnings, PlayerPrefs.GetFloat(PrefKeys.AdEarnings, 0) + newEarnings);
         PlayerPrefs.Save();
     }
 }

@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
 using Quillory.Platform.Ads;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
@@ -193,7 +194,7 @@ public class AdFlowTests
     {
         using var run = ToLibraryPastTheAd();
         Assert.True(AppHub.HasVideoAds);
-        PlayerPrefs.SetString(SoundControl.MusicOnKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.MusicOn);
         var dialogs = DialogsControl.Find()!;
         dialogs.EnableDialog(DialogsControl.Watch);
         run.Host.Frames(2);
@@ -206,21 +207,21 @@ public class AdFlowTests
         Assert.Equal(0, AudioListener.volume);
         run.Host.Seconds(2);
         Assert.Equal("3", Overlay.countdown.text);
-        Assert.False(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
         run.Host.Seconds(3);
         Assert.True(video!.RewardGranted);
         Assert.True(Overlay.CloseOffered);
-        Assert.True(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
         Assert.False(dialogs.IsAnyDialogActive());
-        int unlockedBefore = Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n));
+        int unlockedBefore = Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n)));
         Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
         run.Host.Seconds(1.5);
         Assert.Equal(1, AudioListener.volume);
         Assert.True(AppHub.HasVideoAds); // loaded again after the close
-        Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey("unlocked" + n)));
+        Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n))));
 
         var share = ShareScreenTests.ToShareScreen(run);
-        Assert.Equal(Quillory.Paint.PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareScreen.ShareNumberKey)), share.finalSharePath);
+        Assert.Equal(Quillory.Paint.PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(PrefKeys.ShareNumber)), share.finalSharePath);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform.Ads;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Ads;
 
@@ -122,7 +123,7 @@ public class AdsManagerTests
     public void RequestsFollowTheUsersAge(int? age, bool childDirected, string? rating)
     {
         using var f = new AdsFixture();
-        if (age is int a) PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, a);
+        if (age is int a) PlayerPrefs.SetInt(PrefKeys.UserAge, a);
         f.Manager.InitAdsManager();
         var config = AdsFixture.Network.Configuration;
         Assert.Equal(childDirected, config.TagForChildDirectedTreatment == true);
@@ -241,7 +242,7 @@ public class AdsManagerTests
     {
         using var f = new AdsFixture();
         AdsFixture.Network.presenter = presenter;
-        PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 8);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, 8);
         f.Manager.InitAdsManager();
         var info = new GameAdInfo("unit-a", AdType.AppOpenAd, 100);
         f.Manager.LoadAd(info);

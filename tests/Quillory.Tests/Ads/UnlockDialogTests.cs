@@ -4,6 +4,7 @@ using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
 using Quillory.UI;
@@ -25,7 +26,7 @@ public class UnlockDialogTests
     const string Twitter = "com.twitter.android";
 
     static UnlockDialog Dialog => UnlockDialog.instance!;
-    static bool Unlocked => PlayerPrefs.HasKey("unlocked" + Picture);
+    static bool Unlocked => PlayerPrefs.HasKey(PrefKeys.Unlocked(Picture));
     static bool PictureOpen => ScreensControl.Find() is { } s && s.screens[ScreensControl.Paint] is { } p && p.activeInHierarchy && ScreensControl.textureNum == Picture;
 
     /// <summary>Past the start (its app-open ad closed), the rewarded video loaded, picture 5 locked again.</summary>
@@ -35,7 +36,7 @@ public class UnlockDialogTests
         TestAdPresenter.Current?.ShownAd?.Close();
         run.FramesUntil(() => LibraryScreen.Instance is { } l && l.gameObject.activeInHierarchy, 3);
         run.Host.Seconds(1);
-        PlayerPrefs.DeleteKey("unlocked" + Picture);
+        PlayerPrefs.DeleteKey(PrefKeys.Unlocked(Picture));
         return run;
     }
 
@@ -62,8 +63,8 @@ public class UnlockDialogTests
         if (ShareScreenTests.Shots is { } dir) run.Screenshot(Path.Combine(dir, $"unlock-{offers.Length}.png"));
 
         // With the share used and no video, no offer is left but a Facebook app keeps the picture locked.
-        PlayerPrefs.SetString(UnlockRules.DefaultShareKey, "sss");
-        PlayerPrefs.SetString(UnlockRules.TweetKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.Shared);
+        PrefKeys.SetFlag(PrefKeys.Tweeted);
         AppHub.HasVideoAds = false;
         Dialog.SetUpDialog();
         Assert.Empty(Offers());
@@ -87,7 +88,7 @@ public class UnlockDialogTests
         Assert.True(Unlocked);
         Assert.False(Dialog.gameObject.activeInHierarchy);
         Assert.True(PictureOpen);
-        Assert.False(PlayerPrefs.HasKey(AppHub.WatermarkRemovedKey));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public class UnlockDialogTests
         Assert.True(Dialog.defaultShare);
         run.Host.Seconds(1);
         Assert.True(Unlocked);
-        Assert.True(PlayerPrefs.HasKey(UnlockRules.DefaultShareKey));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.Shared));
         Assert.True(PictureOpen);
     }
 
@@ -118,7 +119,7 @@ public class UnlockDialogTests
         run.Host.Seconds(1);
         Assert.True(AdsFixture.Logged("Share result: NotShared"));
         Assert.False(Unlocked);
-        Assert.False(PlayerPrefs.HasKey(UnlockRules.TweetKey));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.Tweeted));
         Assert.True(Dialog.gameObject.activeInHierarchy);
     }
 
@@ -159,7 +160,7 @@ public class UnlockDialogTests
     public void OfflineALockedPictureOpensAtOnce()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        PlayerPrefs.DeleteKey("unlocked" + Picture);
+        PlayerPrefs.DeleteKey(PrefKeys.Unlocked(Picture));
         Tap(run);
         run.Host.Seconds(1);
         Assert.True(Unlocked);

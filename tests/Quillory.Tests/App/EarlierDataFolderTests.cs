@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
@@ -37,7 +38,7 @@ public class EarlierDataFolderTests : IDisposable
         using var run = AppRun.Start(folder, bridge: new FakeBridge("Francuski"), age: null);
         run.FramesUntil(() => SceneManager.GetActiveScene().name == Quillory.Scenes.AppScenes.LoaderSceneName);
         run.ToLibrary();
-        Assert.Equal("Engleski", PlayerPrefs.GetString("jezik", ""));
+        Assert.Equal("Engleski", PlayerPrefs.GetString(PrefKeys.Language, ""));
 
         var library = LibraryScreen.Instance!;
         foreach (int picture in new[] { 1, 2 })

@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform.Consent;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Tests.Shell;
 
@@ -31,12 +32,12 @@ public class AgeConsentFlowTests : IDisposable
             Assert.Equal(NeutralAgeScreenController.Placeholder, picker.TransformsArray[picker.ScrollerMiddleIndex].text);
             Assert.False(picker.ConfirmInteractable);
             run.Host.Key(KeyCode.Return);
-            Assert.False(PlayerPrefs.HasKey(GDPRController.userAgePrefsKey));
+            Assert.False(PlayerPrefs.HasKey(PrefKeys.UserAge));
             run.Host.Key(KeyCode.DownArrow);
             run.Host.Seconds(0.5);
             Assert.True(picker.ConfirmInteractable);
             run.Host.Key(KeyCode.Return);
-            Assert.Equal(GDPRController.age_gate - 3, PlayerPrefs.GetInt(GDPRController.userAgePrefsKey));
+            Assert.Equal(GDPRController.age_gate - 3, PlayerPrefs.GetInt(PrefKeys.UserAge));
             Assert.True(GDPRController.wasGdprOrNeutralAgeScreenShown);
             run.FramesUntil(() => Scene == AppScenes.LoaderSceneName, 2);
             run.ToLibrary();
@@ -55,7 +56,7 @@ public class AgeConsentFlowTests : IDisposable
     public void A_stored_age_that_is_not_a_whole_number_asks_the_year_again_and_is_not_under_age()
     {
         using var run = AppRun.Start(folder, age: null);
-        PlayerPrefs.SetString(GDPRController.userAgePrefsKey, "eleven");
+        PlayerPrefs.SetString(PrefKeys.UserAge, "eleven");
         run.Host.Frames(3);
         Assert.True(Picker.gameObject.activeInHierarchy);
         Assert.False(GDPRController.IsUserUnderAge());
@@ -76,7 +77,7 @@ public class AgeConsentFlowTests : IDisposable
     {
         using (var run = AppRun.Start(folder, consent: "required", age: null))
         {
-            PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
+            PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
             run.FramesUntil(() => ConsentFormDialog.IsShown, 2);
             Assert.Equal(1, Lines("gdpr OnLoadConsentForm Show"));
             run.Host.Seconds(6);
@@ -120,7 +121,7 @@ public class AgeConsentFlowTests : IDisposable
     public void No_answer_moves_on_after_five_seconds_and_a_late_form_is_not_shown()
     {
         using var run = AppRun.Start(folder, consent: "required", age: null);
-        PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
         RunState.Current.consent.AnswerDelay = 6;
         run.Host.Seconds(4.9);
         Assert.Equal(AppScenes.FirstSceneName, Scene);
@@ -142,7 +143,7 @@ public class AgeConsentFlowTests : IDisposable
     public void Every_answer_of_the_consent_service_leads_to_the_loader(string mode, string logged, double within)
     {
         using var run = AppRun.Start(folder, consent: mode, age: null);
-        PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
         run.FramesUntil(() => Scene == AppScenes.LoaderSceneName, within);
         Assert.Equal(1, Lines(logged));
         Assert.False(ConsentFormDialog.IsShown);

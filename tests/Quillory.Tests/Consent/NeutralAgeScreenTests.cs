@@ -1,5 +1,6 @@
 using Quillory.Consent;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Shell;
 
 namespace Quillory.Tests.Consent;
@@ -104,7 +105,7 @@ public class NeutralAgeScreenTests : IDisposable
     [InlineData(0, 0, true)]
     public void Under_age_means_a_stored_age_below_thirteen(int? stored, int read, bool under)
     {
-        if (stored is int s) PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, s);
+        if (stored is int s) PlayerPrefs.SetInt(PrefKeys.UserAge, s);
         Assert.Equal((read, under), (GDPRController.UserAge, GDPRController.IsUserUnderAge()));
     }
 }

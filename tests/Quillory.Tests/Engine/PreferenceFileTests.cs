@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Engine;
@@ -44,9 +45,9 @@ public sealed class PreferenceFileTests : IDisposable
         Debug.ClearRecent();
         var host = SimulatedHost.Boot(dir, RepoPaths.Assets);
         Assert.True(Debug.HasLogged(logLine), name + ":\n" + string.Join("\n", Debug.RecentLines));
-        Assert.Equal("Srpski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Srpski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.True(PlayerPrefs.HasKey("progres3"));
-        if (name == "duplicate key") Assert.Equal(7, PlayerPrefs.GetInt("sesion"));
+        if (name == "duplicate key") Assert.Equal(7, PlayerPrefs.GetInt(PrefKeys.Sessions));
         Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
         // The cleaned store is written back and reads without a complaint.
         host.Frame();
@@ -54,7 +55,7 @@ public sealed class PreferenceFileTests : IDisposable
         Debug.ClearRecent();
         SimulatedHost.Boot(dir, RepoPaths.Assets);
         Assert.DoesNotContain(Debug.RecentLines, l => l.StartsWith("Preference"));
-        Assert.Equal("Srpski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Srpski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.True(PlayerPrefs.HasKey("progres3"));
     }
 

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Engine;
@@ -89,8 +90,8 @@ public class TextureAndPrefsTests
         try
         {
             var host = SimulatedHost.Boot(dir, RepoPaths.Assets);
-            PlayerPrefs.SetString("jezik", "Srpski");
-            PlayerPrefs.SetInt("sesion", 3);
+            PlayerPrefs.SetString(PrefKeys.Language, "Srpski");
+            PlayerPrefs.SetInt(PrefKeys.Sessions, 3);
             PlayerPrefs.SetFloat("f", 0.8f);
             host.Frame();
             // What a kill right after the frame leaves on disk.
@@ -100,10 +101,10 @@ public class TextureAndPrefsTests
             Assert.DoesNotContain(Directory.GetFiles(dir), f => f.Contains(".tmp-"));
 
             SimulatedHost.Boot(dir, RepoPaths.Assets);
-            Assert.Equal("Srpski", PlayerPrefs.GetString("jezik"));
-            Assert.Equal(3, PlayerPrefs.GetInt("sesion"));
+            Assert.Equal("Srpski", PlayerPrefs.GetString(PrefKeys.Language));
+            Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.Sessions));
             Assert.Equal(0.8f, PlayerPrefs.GetFloat("f"));
-            Assert.Equal(0, PlayerPrefs.GetInt("jezik")); // typed: a string is not an int
+            Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Language)); // typed: a string is not an int
             EngineHost.Shutdown();
         }
         finally

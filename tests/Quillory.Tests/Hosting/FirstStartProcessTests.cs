@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quillory.App;
 using Quillory.Consent;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 using static Quillory.Tests.Services.RemoteDocuments;
 
@@ -40,7 +41,7 @@ public class FirstStartProcessTests : IDisposable
         server.Set("/config.json", LoopbackHttpServer.Answer.Text(Document(("imageOrder", Order(Reversed)))));
         var (_, log, prefs) = Start(AnswerAgeThenLibrary, "--remote-config", server.Url("/config.json"));
         Assert.Contains("Scene 'MainScene' loaded", log);
-        Assert.Equal(Order(Reversed), (string)prefs[ImageOrder.PrefKey]!["value"]!);
+        Assert.Equal(Order(Reversed), (string)prefs[PrefKeys.ImageOrder]!["value"]!);
         Assert.True(log.IndexOf("Prvi raspored sa remote: ") < log.IndexOf("Scene 'MainScene' loaded"), "the order came after the library");
     }
 
@@ -50,7 +51,7 @@ public class FirstStartProcessTests : IDisposable
         var (_, log, prefs) = Start(AnswerAgeThenLibrary, "--remote-config", $"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/config.json");
         Assert.Contains("Scene 'MainScene' loaded", log);
         Assert.Contains("Prvi raspored sa remote error: ", log);
-        var order = ImageOrderJson.Parse((string)prefs[ImageOrder.PrefKey]!["value"]!)!;
+        var order = ImageOrderJson.Parse((string)prefs[PrefKeys.ImageOrder]!["value"]!)!;
         Assert.Equal(Constants.imagesArrangeArray, order.data.Select(d => d.imageName));
     }
 

@@ -1,5 +1,6 @@
 using Quillory.Desktop.Rendering;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Shell;
 using Quillory.UI;
 
@@ -113,7 +114,7 @@ public class WindowRedrawTests
         Application.developerKeys = true;
         app.Host.Key(KeyCode.Z);
         watch.Frames(10);
-        Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.True(watch.Drawn > settled);
         Assert.Empty(watch.Faults);
     }

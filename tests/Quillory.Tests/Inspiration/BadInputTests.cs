@@ -1,6 +1,7 @@
 using Quillory.Bench;
 using System.Text;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Support;
 using Answer = Quillory.Bench.LoopbackServer.Answer;
@@ -59,7 +60,7 @@ public class BadInputTests
         f.Run(url, d => d.catalogueLimits = d.catalogueLimits with { Timeout = TimeSpan.FromSeconds(0.5) });
         Assert.True(InspirationFixture.Logged(logged), $"expected a log line with '{logged}'; got: {string.Join(" | ", Debug.RecentLines.TakeLast(5))}");
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.True(clock.Elapsed.TotalSeconds < 5, "a bad catalogue took " + clock.Elapsed);
     }
 
@@ -107,7 +108,7 @@ public class BadInputTests
         Assert.True(InspirationFixture.Logged("Inspiration image 1") && InspirationFixture.Logged(logged),
             $"expected a log line with '{logged}'; got: {string.Join(" | ", Debug.RecentLines.TakeLast(5))}");
         Assert.Equal(new[] { 0 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.False(Directory.Exists(InspirationFolder.Incoming));
     }
 
@@ -128,7 +129,7 @@ public class BadInputTests
         Redirects(f.Server, 5);
         f.Run(url);
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
-        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.Contains("/hop5", f.Server.Requests);
     }
 
@@ -142,21 +143,21 @@ public class BadInputTests
         Assert.True(InspirationFixture.Logged("entry 0 has no \"image\""));
         Assert.True(InspirationFixture.Logged("entry 2 has a \"name\" that is not text"));
         Assert.Equal(new[] { 0 }, f.PhotoNumbers());
-        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
     }
 
     [Fact]
     public void A_data_folder_that_cannot_be_written_is_logged_and_the_version_not_stored()
     {
         using var f = new InspirationFixture();
-        PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
+        PlayerPrefs.SetInt(PrefKeys.InspirationVersion, 3);
         // A file where the folder should be: the folder can be neither removed nor made.
         File.WriteAllText(f.Folder, "in the way");
         var url = f.ServeCatalogue(version: 4, count: 2);
         f.Run(url);
         Assert.True(InspirationFixture.Logged("Inspiration gallery not replaced"));
         Assert.False(Directory.Exists(InspirationFolder.Incoming));
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.Equal("in the way", File.ReadAllText(f.Folder));
     }
 

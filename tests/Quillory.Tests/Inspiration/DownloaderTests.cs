@@ -1,5 +1,6 @@
 using Quillory.Bench;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Support;
 
@@ -18,7 +19,7 @@ public class DownloaderTests
         Assert.True(Debug.HasLogged("Vec je aktivna verzija jsona sa inspiracijom: 3"));
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
         Assert.Equal(new[] { "/catalogue.json" }, f.Server.Requests.ToArray());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
     }
 
     [Fact]
@@ -32,14 +33,14 @@ public class DownloaderTests
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 4"));
         // The new version replaces the gallery only whole: the six old photos stay.
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.False(Directory.Exists(InspirationFolder.Incoming));
         Assert.True(InspirationFixture.Logged("Inspiration image 2: HTTP 500"));
         // Once the image is there, the whole new version takes the old one's place.
         f.Server.Set("/p2.jpg", InspirationFixture.Jpeg(16, 16));
         f.Run(url);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, f.PhotoNumbers());
-        Assert.Equal(4, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(4, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
     }
 
     [Fact]
@@ -50,7 +51,7 @@ public class DownloaderTests
         f.Run(url);
         Assert.Equal(Enumerable.Range(0, InspirationFolder.MaxPhotos), f.PhotoNumbers());
         Assert.True(InspirationFixture.Logged("Inspiration catalogue lists 1000 images; the first 60 are kept"));
-        Assert.Equal(2, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
     }
 
     [Theory]
@@ -62,7 +63,7 @@ public class DownloaderTests
         f.SeedFolder(2, version: 3);
         f.Run(f.ServeCatalogue(version: version, count: 3));
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         Assert.True(InspirationFixture.Logged($"Inspiration catalogue: version {version} is outside 0-{InspirationDownloader.MaxVersion}; the gallery stays as it is"));
     }
 
@@ -74,7 +75,7 @@ public class DownloaderTests
         f.Server.SetText("/catalogue.json", InspirationFixture.Catalogue(("cat", 2, "/wide.png"), ("cat", 2, "p.jpg")));
         f.Server.Set("/p.jpg", InspirationFixture.Jpeg(30, 50));
         f.Run(f.Server.Url("/catalogue.json"));
-        Assert.Equal(2, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         var first = File.ReadAllBytes(InspirationFolder.Photo(0));
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, first[..2]);
         var img = ImageCodecAccess.Decode(first)!.Value;
@@ -102,7 +103,7 @@ public class DownloaderTests
         Assert.Equal(new[] { "/a.jpg", "/b.jpg" }, d.itemsInspiration.Select(i => new Uri(i.image).AbsolutePath));
         Assert.Equal(new[] { 0, 1 }, f.PhotoNumbers());
         Assert.DoesNotContain(f.Server.Requests, r => r.StartsWith("/other"));
-        Assert.Equal(5, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(5, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
     }
 
     [Fact]
@@ -122,7 +123,7 @@ public class DownloaderTests
     {
         using var f = new InspirationFixture();
         f.Run(f.Server.Url("/missing.json"), d => d.gameName = gameName);
-        Assert.Equal(removed, PlayerPrefs.HasKey("SkloniWaterMark"));
+        Assert.Equal(removed, PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
     }
 
     [Fact]

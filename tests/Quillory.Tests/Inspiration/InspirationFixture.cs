@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Debug = Quillory.Engine.Debug;
 using System.Text.Json.Nodes;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Support;
 
@@ -89,7 +90,7 @@ sealed class InspirationFixture : IDisposable
     {
         Directory.CreateDirectory(Folder);
         for (int k = 0; k < count; k++) File.WriteAllBytes(InspirationFolder.Photo(k), Jpeg(16, 16));
-        PlayerPrefs.SetInt(InspirationDownloader.VersionKey, version);
+        PlayerPrefs.SetInt(PrefKeys.InspirationVersion, version);
     }
 
     public int[] PhotoNumbers() => Directory.Exists(Folder)

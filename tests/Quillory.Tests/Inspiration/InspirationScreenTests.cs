@@ -3,6 +3,7 @@ using Quillory.Navigation;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
@@ -55,7 +56,7 @@ public class InspirationScreenTests
         {
             Directory.CreateDirectory(InspirationFolder.Path);
             for (int k = 0; k < 7; k++) File.WriteAllBytes(InspirationFolder.Photo(k), InspirationFixture.Jpeg(40, k == 6 ? 20 : 40));
-            PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
+            PlayerPrefs.SetInt(PrefKeys.InspirationVersion, 3);
         });
         var screen = OpenTab(app);
         Assert.Equal(Enumerable.Range(0, 7).Select(k => "Box" + k), BoxNames(screen));
@@ -103,10 +104,10 @@ public class InspirationScreenTests
             // The old gallery has a gap of its own (photo 1 missing).
             Directory.CreateDirectory(InspirationFolder.Path);
             foreach (var k in new[] { 0, 2, 3 }) File.WriteAllBytes(InspirationFolder.Photo(k), InspirationFixture.Jpeg(40, 40));
-            PlayerPrefs.SetInt(InspirationDownloader.VersionKey, 3);
+            PlayerPrefs.SetInt(PrefKeys.InspirationVersion, 3);
         });
         Assert.Equal(new[] { "Photo0.jpg", "Photo2.jpg", "Photo3.jpg" }, Directory.GetFiles(InspirationFolder.Path).Select(Path.GetFileName).Order());
-        Assert.Equal(3, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(3, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         var screen = OpenTab(app);
         Assert.Equal(new[] { "Box0", "Box1", "Box2" }, BoxNames(screen));
         Assert.Equal(3 * 370 + 100, screen.contentHeight);
@@ -119,7 +120,7 @@ public class InspirationScreenTests
         var dir = AppRun.NewFolder();
         using var app = Start(dir);
         Assert.True(Debug.HasLogged("TrenutnaVerzija jsona slika za inspiraciju 1"));
-        Assert.Equal(1, PlayerPrefs.GetInt(InspirationDownloader.VersionKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.InspirationVersion));
         var files = Directory.GetFiles(InspirationFolder.Path);
         Assert.Equal(12, files.Length);
         foreach (var f in files)
@@ -129,7 +130,7 @@ public class InspirationScreenTests
         }
         var screen = OpenTab(app);
         Assert.Equal(12, BoxNames(screen).Length);
-        Assert.False(PlayerPrefs.HasKey("SkloniWaterMark"));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
     }
 
     [Fact]

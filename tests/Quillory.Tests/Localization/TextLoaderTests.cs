@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Localization;
 
@@ -73,7 +74,7 @@ public class TextLoaderTests
     public void Arabic_bound_texts_are_shaped()
     {
         using var f = new TableFixture(Tables);
-        PlayerPrefs.SetString("jezik", "Arapski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Arapski");
 
         var s = Build(f);
 
@@ -87,7 +88,7 @@ public class TextLoaderTests
         using var f = new TableFixture(Tables);
         var s = Build(f);
 
-        PlayerPrefs.SetString("jezik", "Tajlandski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Tajlandski");
         s.parser.ApplyLanguage();
 
         Assert.Equal("หนึ่ง", s.bound.text);
@@ -96,7 +97,7 @@ public class TextLoaderTests
         Assert.Same(s.thai, s.fontOnly.material);
         Assert.Same(s.untouched, s.fontOnlyUI.material);
 
-        PlayerPrefs.SetString("jezik", "Francuski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Francuski");
         s.parser.ApplyLanguage();
 
         Assert.Equal("un", s.bound.text);
@@ -112,14 +113,14 @@ public class TextLoaderTests
     public void The_shortcut_keys_step_through_the_languages(KeyCode key, int start, string chosen)
     {
         using var f = new TableFixture(Tables);
-        PlayerPrefs.SetString("jezik", "Tajlandski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Tajlandski");
         var s = Build(f);
         s.parser.shortcutPosition = start;
         Application.developerKeys = true;
 
         f.Host.Key(key);
 
-        Assert.Equal(chosen, PlayerPrefs.GetString("jezik"));
+        Assert.Equal(chosen, PlayerPrefs.GetString(PrefKeys.Language));
         Assert.True(Debug.HasLogged("*************************** Jezik je *************************** " + chosen));
     }
 
@@ -140,7 +141,7 @@ public class TextLoaderTests
 
         Assert.Equal("deux", mesh.text);
         f.Host.Key(KeyCode.X);
-        Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Localization;
 
@@ -25,7 +26,7 @@ public class TextLookupTests
     public void Lookups_fall_back_to_English_then_to_empty(string? key, int n, string text)
     {
         using var f = new TableFixture(Tables);
-        if (key != null) PlayerPrefs.SetString("jezik", key);
+        if (key != null) PlayerPrefs.SetString(PrefKeys.Language, key);
 
         Assert.Equal(text, Parser().TextFor(n));
     }
@@ -38,7 +39,7 @@ public class TextLookupTests
     public void Every_fallback_is_logged(string key, int n, string line)
     {
         using var f = new TableFixture(Tables);
-        PlayerPrefs.SetString("jezik", key);
+        PlayerPrefs.SetString(PrefKeys.Language, key);
 
         Parser().TextFor(n);
 
@@ -50,10 +51,10 @@ public class TextLookupTests
     {
         using var f = new TableFixture(Tables);
         var parser = Parser();
-        PlayerPrefs.SetString("jezik", "Francuski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Francuski");
         Assert.Equal("un", parser.TextFor(1));
 
-        PlayerPrefs.SetString("jezik", "Engleski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Engleski");
 
         Assert.Equal("one", parser.TextFor(1));
         Assert.Equal("Engleski", parser.loadedTable!.name);
@@ -63,7 +64,7 @@ public class TextLookupTests
     public void Arabic_lookups_are_shaped_once()
     {
         using var f = new TableFixture(Tables);
-        PlayerPrefs.SetString("jezik", "Arapski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Arapski");
 
         Assert.Equal(ArabicShaper.Shape("واحد"), Parser().TextFor(1));
         Assert.Equal(ArabicShaper.Shape("واحد"), TextTables.Lookup(TextTables.Texts, "Arapski", 1));
@@ -77,7 +78,7 @@ public class TextLookupTests
     public void The_shell_shows_the_entries_the_loaders_show(string key, int n, string text)
     {
         using var f = new TableFixture(Tables);
-        PlayerPrefs.SetString("jezik", key);
+        PlayerPrefs.SetString(PrefKeys.Language, key);
 
         Assert.Equal(TextTables.ForDisplay(text, key), Texts.Get(n));
         Assert.Equal(Parser().TextFor(n), Texts.Get(n));

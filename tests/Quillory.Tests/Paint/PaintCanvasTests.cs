@@ -2,6 +2,7 @@ using Quillory.Bench;
 using Quillory.Desktop.Commands;
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;
@@ -62,7 +63,7 @@ public sealed class PaintCanvasTests : IDisposable
     public void Opening_prepares_the_line_art_and_a_tap_fills_only_the_tapped_half_with_one_undo_step()
     {
         Open();
-        Assert.True(PlayerPrefs.HasKey("SavedOriginal" + Picture));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.SavedOriginal(Picture)));
         Assert.True(PictureStore.Exists(Data("Original/Photo5.png")));
         Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 300));
 
@@ -239,7 +240,7 @@ public sealed class PaintCanvasTests : IDisposable
         {
             engine.shareFunction();
             e.Host.Seconds(0.6);
-            Assert.Equal(n, PlayerPrefs.GetInt("ImageNumForShare", -1));
+            Assert.Equal(n, PlayerPrefs.GetInt(PrefKeys.ShareNumber, -1));
             Assert.True(PictureStore.Exists(Data($"Finished/Photo{n}.png")));
         }
 
@@ -267,7 +268,7 @@ public sealed class PaintCanvasTests : IDisposable
         saved.GetPixelData().Fill(new Color32(40, 160, 90, 255));
         Directory.CreateDirectory(Data("Progress"));
         File.WriteAllBytes(Data("Progress/Photo5.png"), saved.EncodeToPNG());
-        if (finished) PlayerPrefs.SetString("finishedTex5", "sss");
+        if (finished) PrefKeys.SetFlag("finishedTex5");
 
         Debug.ClearRecent();
         engine.SetUpPaintPlane("myworks");
@@ -442,7 +443,7 @@ public sealed class PaintCanvasTests : IDisposable
         for (int i = 0; i < px.Length; i++) px[i] = i % 512 < 250 ? Colour6 : new Color32(255, 255, 255, 255);
         Directory.CreateDirectory(Data("Progress"));
         File.WriteAllBytes(Data("Progress/Photo5.png"), small.EncodeToPNG());
-        PlayerPrefs.SetString("progres5", "sss");
+        PrefKeys.SetFlag("progres5");
         Open();
         Assert.Equal((1024, 1024), (engine.hitTex.width, engine.hitTex.height));
         Assert.Equal(Colour6, Canvas(100, 500));
@@ -499,7 +500,7 @@ public sealed class PaintCanvasTests : IDisposable
         var png = painted.EncodeToPNG();
         Directory.CreateDirectory(Data("Progress"));
         File.WriteAllBytes(Data("Progress/Photo5.png"), png[..(png.Length / 2)]);
-        PlayerPrefs.SetString("progres5", "sss");
+        PrefKeys.SetFlag("progres5");
         Open();
         Assert.Contains(Debug.RecentLines, l => l.StartsWith("Not a readable image (broken or cut short), treated as missing: ") && l.EndsWith("Photo5.png"));
         Assert.Contains("Palim original 5", Debug.RecentLines);

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform.Analytics;
+using Quillory.Prefs;
 using Quillory.Services;
 using Quillory.Tests.Support;
 
@@ -58,8 +59,8 @@ public class EventLoggingTests : IDisposable
         Assert.DoesNotContain("ltv_0050", names);
         Assert.Equal(4, names.Count(n => n == "ltv_total"));
         Assert.Equal(3, names.Count(n => n == "ltv_adrevenue"));
-        Assert.Equal(0.21f, PlayerPrefs.GetFloat(UserEarningsController.TotalKey), 4);
-        Assert.Equal(0.20f, PlayerPrefs.GetFloat(UserEarningsController.AdsKey), 4);
+        Assert.Equal(0.21f, PlayerPrefs.GetFloat(PrefKeys.TotalEarnings), 4);
+        Assert.Equal(0.20f, PlayerPrefs.GetFloat(PrefKeys.AdEarnings), 4);
         var ltv = Lines().First(l => (string?)l["name"] == "ltv_total")["parameters"]!;
         Assert.Equal(0.05, (double)ltv[AnalyticsClient.ParameterValue]!, 4);
         Assert.Equal("USD", (string)ltv[AnalyticsClient.ParameterCurrency]!);
@@ -73,17 +74,17 @@ public class EventLoggingTests : IDisposable
     [InlineData(30, false, false)]
     public void Nothing_is_sent_under_age_or_before_analytics_is_ready_yet_totals_and_floors_advance(int age, bool allowed, bool ready)
     {
-        PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, age);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, age);
         AppHub.analyticsReady = ready;
         earnings.AddNewUserEarnings(0.2f, true);
         logging.LogSimpleEvent("Ekran: Library");
         logging.LogRoasEvent("1250", "EUR", "Estimated", "unit", "Adapter");
         Assert.Equal(allowed, Lines().Count > 0);
-        Assert.Equal(0.2f, PlayerPrefs.GetFloat(UserEarningsController.TotalKey), 4);
-        Assert.Equal(1, PlayerPrefs.GetInt(UserEarningsController.FloorKeyPrefix + "ltv_0010"));
+        Assert.Equal(0.2f, PlayerPrefs.GetFloat(PrefKeys.TotalEarnings), 4);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.EarningsFloorPassed("ltv_0010")));
         // A floor passed while nothing could be sent is never sent later.
         AppHub.analyticsReady = true;
-        PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, 30);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
         earnings.AddNewUserEarnings(0.01f, true);
         Assert.Equal(allowed ? 1 : 0, EventNames().Count(n => n == "ltv_0010"));
     }

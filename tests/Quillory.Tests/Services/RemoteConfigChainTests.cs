@@ -2,6 +2,7 @@ using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform.RemoteConfig;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Services;
 using Quillory.Tests.Shell;
@@ -49,7 +50,7 @@ public class RemoteConfigChainTests : IDisposable
         {
             Assert.Equal(1, Lines("Prvi raspored sa remote: "));
             Assert.Equal(Reversed, Shown());
-            Assert.Equal(Order(Reversed), PlayerPrefs.GetString(ImageOrder.PrefKey));
+            Assert.Equal(Order(Reversed), PlayerPrefs.GetString(PrefKeys.ImageOrder));
             // The library places the first entry's picture in the first slot.
             var first = GameObject.Find("PaintsBoxes17")!.transform.position;
             var second = GameObject.Find("PaintsBoxes16")!.transform.position;

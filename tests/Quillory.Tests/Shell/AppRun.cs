@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Platform;
 using Quillory.Platform.Consent;
 using Quillory.Platform.RemoteConfig;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Services;
 using Quillory.Tests.Support;
@@ -39,7 +40,7 @@ sealed class AppRun : IDisposable
         if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
         if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
         if (remoteTimeout is TimeSpan t) RunState.Current.remoteFetchTimeout = t;
-        if (age is int a) PlayerPrefs.SetInt(GDPRController.userAgePrefsKey, a);
+        if (age is int a) PlayerPrefs.SetInt(PrefKeys.UserAge, a);
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
         var run = new AppRun(host);
         if (age != null) run.FramesUntil(() => SceneManager.GetActiveScene().name == AppScenes.LoaderSceneName);

@@ -1,4 +1,5 @@
 using Quillory.App;
+using Quillory.Prefs;
 using Quillory.UI;
 using Quillory.Localization;
 using Quillory.Engine;
@@ -38,9 +39,9 @@ public class GrownUpsGateTests
         for (int k = 0; k < 20; k++)
         {
             var q = GateQuestion.Next(random);
-            PlayerPrefs.SetString(LanguageKeys.PrefKey, LanguageKeys.English);
+            PlayerPrefs.SetString(PrefKeys.Language, LanguageKeys.English);
             Assert.Equal($"{english[q.A - 4]} times {english[q.B - 4]}", q.InWords());
-            PlayerPrefs.SetString(LanguageKeys.PrefKey, "Nemacki");
+            PlayerPrefs.SetString(PrefKeys.Language, "Nemacki");
             Assert.Equal($"{german[q.A - 4]} mal {german[q.B - 4]}", q.InWords());
         }
     }
@@ -284,7 +285,7 @@ public class GrownUpsGateTests
         Assert.Null(GrownUpsGate.Showing);
         Assert.Null(ReviewPrompt.Showing);
 
-        PlayerPrefs.SetString("jezik", LanguageKeys.Thai);
+        PlayerPrefs.SetString(PrefKeys.Language, LanguageKeys.Thai);
         foreach (var (show, title) in new (Func<Component?>, int)[] {
             (() => { GrownUpsGate.Ask(() => { }); return GrownUpsGate.Showing; }, TextIds.GateTitle),
             (() => { ReviewPrompt.Show(); return ReviewPrompt.Showing; }, TextIds.ReviewTitle) })

@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
@@ -25,7 +26,7 @@ public class HubOutsideTests
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         AppHub.Instance!.RateGame(false);
         run.Host.Frames(2);
-        Assert.True(PlayerPrefs.HasKey("IzasaoRate") && PlayerPrefs.HasKey("Rated"));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.RatePromptShown) && PlayerPrefs.HasKey(PrefKeys.Rated));
         Assert.Empty(ExternalPrograms.Recorded);
         AppHub.Instance.RateGame(true);
         run.Host.Frames(2);

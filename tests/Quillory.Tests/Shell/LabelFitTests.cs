@@ -1,6 +1,7 @@
 using Quillory.Navigation;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.UI;
 
@@ -24,7 +25,7 @@ public class LabelFitTests
         foreach (var key in LanguageKeys.LanguageKeyList())
         {
             // As the language screen does: store the key and have the loader write the texts on screen.
-            PlayerPrefs.SetString(LanguageKeys.PrefKey, key);
+            PlayerPrefs.SetString(PrefKeys.Language, key);
             loader.ApplyLanguage();
             app.Host.Frames(1);
             Check(key + " library", problems);

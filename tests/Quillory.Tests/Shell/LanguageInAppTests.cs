@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Shell;
 
@@ -17,7 +18,7 @@ public class LanguageInAppTests
         Assert.Equal("Library", LibraryTabLabel()!.text);
         Application.developerKeys = true;
         app.Host.Key(KeyCode.Z);
-        Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.Equal(Texts.Get(TextIds.TabLibrary), LibraryTabLabel()!.text);
         Assert.NotEqual("Library", LibraryTabLabel()!.text);
     }
@@ -27,7 +28,7 @@ public class LanguageInAppTests
     {
         using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
         // The stored key is the only state of a language change.
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, "Francuski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Francuski");
         string French(int id) => TextTables.Entry(TextTables.Texts, "Francuski", id).text;
         Assert.NotEqual(French(TextIds.ResetBody), TextTables.Entry(TextTables.Texts, "Engleski", TextIds.ResetBody).text);
 
@@ -57,7 +58,7 @@ public class LanguageInAppTests
         app.Host.Key(KeyCode.Z);
         app.Host.Key(KeyCode.X);
         app.Host.Key(KeyCode.LeftControl, KeyCode.Z);
-        Assert.Equal("Engleski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Engleski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.Equal("Library", LibraryTabLabel()!.text);
     }
 
@@ -77,7 +78,7 @@ public class LanguageInAppTests
     public void Wrapped_arabic_keeps_its_first_words_on_the_top_line()
     {
         using var e = new Support.TestEngine();
-        PlayerPrefs.SetString("jezik", "Arapski");
+        PlayerPrefs.SetString(PrefKeys.Language, "Arapski");
         var logical = TextTables.Entry(TextTables.Texts, "Arapski", TextIds.ResetBody).text;
         var words = logical.Split(' ');
         Assert.True(words.Length > 3);

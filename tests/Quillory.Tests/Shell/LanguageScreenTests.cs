@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.Screens;
 
 namespace Quillory.Tests.Shell;
@@ -60,7 +61,7 @@ public class LanguageScreenTests
     {
         using var s = new Opened("Engleski");
         s.App.TapObject("FlagButton14");
-        Assert.Equal("Tajlandski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Tajlandski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.True(s.Shown(ScreensControl.Language), "the return waits a tenth of a second");
         s.App.Host.Seconds(0.12);
         Assert.True(s.Shown(ScreensControl.Library));
@@ -81,7 +82,7 @@ public class LanguageScreenTests
         s.App.Host.Seconds(0.2);
         Assert.True(s.Shown(ScreensControl.Paint));
         Assert.True(s.SettingsOpen);
-        Assert.Equal("Japanski", PlayerPrefs.GetString("jezik"));
+        Assert.Equal("Japanski", PlayerPrefs.GetString(PrefKeys.Language));
         Assert.Empty(s.Changes);
     }
 

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Support;
 
@@ -12,7 +13,7 @@ public class LibraryBoxTests
         var file = LibraryBox.ProgressFile(id);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, progress.EncodeToPNG());
-        PlayerPrefs.SetString("progres" + id, "sss");
+        PrefKeys.SetFlag(PrefKeys.Progress(id));
         LibraryBox? box = null;
         e.LoadScene(_ =>
         {

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;
 using Quillory.UI;
@@ -54,11 +55,11 @@ public class LibraryTests
         run.Host.Tap(screen.x, Screen.height - screen.y);
         run.Host.Frames(2);
         var gate = GrownUpsGate.Showing!;
-        Assert.False(PlayerPrefs.HasKey("FaceLikeGeneral"));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.PageLiked));
         Assert.DoesNotContain(Debug.RecentLines, l => l.StartsWith("OpenURL", StringComparison.Ordinal));
 
         GateAnswers.Tap(run, gate, gate.Question!.Product);
-        Assert.Equal("sss", PlayerPrefs.GetString("FaceLikeGeneral"));
+        Assert.Equal("sss", PlayerPrefs.GetString(PrefKeys.PageLiked));
         Assert.Contains("OpenURL " + LinkSettings.GeneralPage, Debug.RecentLines);
     }
 
@@ -82,7 +83,7 @@ public class LibraryTests
         var folder = AppRun.NewFolder();
         using (var run = AppRun.Start(folder))
         {
-            PlayerPrefs.SetString(ImageOrder.PrefKey, "{\"data\":[" + order + "]}");
+            PlayerPrefs.SetString(PrefKeys.ImageOrder, "{\"data\":[" + order + "]}");
             run.ToLibrary();
             Assert.True(GameObject.Find("PaintsBoxes4")!.GetComponent<LibraryBox>()!.badgeNewImage!.activeSelf);
             LibraryScreen.Instance!.StartPaintBox("PaintsBoxes4");
@@ -101,10 +102,10 @@ public class LibraryTests
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder);
-        PlayerPrefs.SetString(ImageOrder.PrefKey, stored);
+        PlayerPrefs.SetString(PrefKeys.ImageOrder, stored);
         run.ToLibrary();
         Assert.Contains("Stored picture order is not usable; replaced: " + stored, Debug.RecentLines);
-        Assert.Equal(ImageOrder.instance!.ReturnLocalJson(), PlayerPrefs.GetString(ImageOrder.PrefKey));
+        Assert.Equal(ImageOrder.instance!.ReturnLocalJson(), PlayerPrefs.GetString(PrefKeys.ImageOrder));
         Assert.Equal(18, ImageOrderSettings.Shared.finalImageOrder.data.Count);
     }
 

@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Shell;
 
@@ -67,7 +68,7 @@ public class LostKeysTests
         {
             using var run = AppRun.Start(folder);
             run.Host.Seconds(1);
-            Assert.Equal(after, PlayerPrefs.GetInt("sesion"));
+            Assert.Equal(after, PlayerPrefs.GetInt(PrefKeys.Sessions));
         }
         finally { Directory.Delete(folder, true); }
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Shell;
@@ -54,7 +55,7 @@ public class QuitTests
             Assert.False(Application.quitRequested);
             for (int i = 0; i < 120 && !Application.quitRequested; i++) app.Host.Frame();
             Assert.True(Application.quitRequested);
-            Assert.Equal("sss", PlayerPrefs.GetString("progres" + n));
+            Assert.Equal("sss", PlayerPrefs.GetString(PrefKeys.Progress(n)));
             Assert.NotEmpty(backStickers);
             Assert.Equal(backStickers, PlayerPrefs.GetString(n.ToString()));
             var quitFiles = SavedFiles(byQuit, n);
@@ -84,7 +85,7 @@ public class QuitTests
         // The age was given on an earlier start, so the run goes straight to the loader.
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+            "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         File.WriteAllLines(script, ["wait 8", "tap 541 1121", "wait 0.5", "mark coloured", "wait 60"]);
         // Through env, so a signal the test runner ignores (SIGINT in a background job) reaches the app as a user's would.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

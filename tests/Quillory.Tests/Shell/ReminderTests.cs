@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Shell;
@@ -98,7 +99,7 @@ public class ReminderTests
     {
         var fake = new FakeScheduler();
         using var app = Start(fake);
-        PlayerPrefs.SetString(AppHub.RemindersOffKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.RemindersOff);
         app.Host.Pause();
         AppHub.Instance!.QuitFromApp();
         Assert.Empty(fake.Scheduled);
@@ -135,7 +136,7 @@ public class ReminderTests
         });
         foreach (var (language, allowed) in new[] { ("Francuski", new[] { "un", "two", "three" }), ("Nemacki", new[] { "one", "two", "three" }) })
         {
-            PlayerPrefs.SetString("jezik", language);
+            PlayerPrefs.SetString(PrefKeys.Language, language);
             for (int pass = 0; pass < 8; pass++)
             {
                 fake.Scheduled.Clear();

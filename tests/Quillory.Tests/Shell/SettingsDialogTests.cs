@@ -5,6 +5,7 @@ using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.Tests.Shell;
@@ -65,8 +66,8 @@ public class SettingsDialogTests
         using var s = new Opened(before: () =>
         {
             AppHub.HasVideoAds = words.Contains("video");
-            if (words.Contains("rated")) PlayerPrefs.SetString(SettingsDialog.RatedKey, "sss");
-            if (words.Contains("removed")) PlayerPrefs.SetString(SettingsDialog.WatermarkRemovedKey, "sss");
+            if (words.Contains("rated")) PrefKeys.SetFlag(PrefKeys.Rated);
+            if (words.Contains("removed")) PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
             AppHub.revoke_consent_settings_required = words.Contains("consent");
             GDPRController.isFormAvailable = words.Contains("form");
         });
@@ -164,7 +165,7 @@ public class SettingsDialogTests
         // Pages outside the app ask the grown-ups first; nothing is stored before they answer.
         s.Tap("RateButton");
         Assert.NotNull(GrownUpsGate.Showing);
-        Assert.False(PlayerPrefs.HasKey(SettingsDialog.RatedKey));
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.Rated));
         s.App.Host.Key(KeyCode.Escape);
         Assert.Null(GrownUpsGate.Showing);
         Assert.True(s.DialogShown(DialogsControl.Settings));
@@ -191,7 +192,7 @@ public class SettingsDialogTests
         using var s = new Opened(atStart: () => NotificationController.CreateScheduler = () => fake);
         Assert.True(s.Dialog.remindersOnOff[0]!.activeSelf);
         s.Tap(SettingsDialog.RemindersButton);
-        Assert.True(PlayerPrefs.HasKey(AppHub.RemindersOffKey));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.RemindersOff));
         Assert.True(s.Dialog.remindersOnOff[1]!.activeSelf && !s.Dialog.remindersOnOff[0]!.activeSelf);
         s.App.Host.Pause();
         Assert.Empty(fake.Scheduled);
@@ -208,7 +209,7 @@ public class SettingsDialogTests
         Assert.Contains("RateButton", s.Visible);
         // Rated in the store while the app was in the background, and a video became available.
         s.App.Host.Pause();
-        PlayerPrefs.SetString(SettingsDialog.RatedKey, "sss");
+        PrefKeys.SetFlag(PrefKeys.Rated);
         AppHub.HasVideoAds = true;
         s.App.Host.Resume();
         Assert.Equal("RemoveWaterMarkButton", s.Visible[0]);

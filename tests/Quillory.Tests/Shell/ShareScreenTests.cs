@@ -3,6 +3,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.UI;
 
@@ -81,7 +82,7 @@ public class ShareScreenTests
         Assert.True(share.gameObject.activeSelf);
         if (Shots is { } dir) run.Screenshot(Path.Combine(dir, $"share-{sw}x{sh}.png"));
 
-        int n = PlayerPrefs.GetInt("ImageNumForShare", -1);
+        int n = PlayerPrefs.GetInt(PrefKeys.ShareNumber, -1);
         Assert.Equal(PictureStore.WaterMarkCopy(n), share.finalSharePath);
         Assert.False(share.blockClick);
         var copy = Png(PictureStore.WaterMarkCopy(n));
@@ -121,7 +122,7 @@ public class ShareScreenTests
         Settle(run);
         var before = File.ReadAllBytes(PictureStore.WaterMarkTemplate);
         for (int n = 0; n < 3; n++) Assert.NotEqual(Path.GetFullPath(PictureStore.WaterMarkTemplate), Path.GetFullPath(PictureStore.WaterMarkCopy(n)));
-        PlayerPrefs.SetInt("ImageNumForShare", 1);
+        PlayerPrefs.SetInt(PrefKeys.ShareNumber, 1);
         Directory.CreateDirectory(PictureStore.Folder("FinishedForShareScreen"));
         File.WriteAllBytes(PictureStore.FinishedForShareScreen(1), new Texture2D(1024, 1024).EncodeToPNG());
         ScreensControl.Find()!.EnableScreen(ScreensControl.Share);
@@ -136,7 +137,7 @@ public class ShareScreenTests
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder).ToLibrary();
         AppHub.picturesDir = Path.Combine(folder, "pictures");
-        PlayerPrefs.SetInt("ImageNumForShare", 4);
+        PlayerPrefs.SetInt(PrefKeys.ShareNumber, 4);
         Directory.CreateDirectory(PictureStore.Folder("FinishedForShareScreen"));
         File.WriteAllBytes(PictureStore.FinishedForShareScreen(4), new Texture2D(1024, 1024).EncodeToPNG());
         var screens = ScreensControl.Find()!;
@@ -150,7 +151,7 @@ public class ShareScreenTests
         Assert.Null(GrownUpsGate.Showing);
 
         // After the reward the clean picture is shared and no copy is written.
-        PlayerPrefs.SetString("SkloniWaterMark", "sss");
+        PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
         File.Delete(PictureStore.WaterMarkCopy(4));
         screens.EnableScreen(ScreensControl.Paint);
         screens.EnableScreen(ScreensControl.Share);
@@ -172,17 +173,17 @@ public class ShareScreenTests
     public void EachOpeningAsksForAnAdvertExceptOnceTheRatingOnTheThirdOpeningFromTheSecondRunOn(int sessions, int before, bool rated, bool prompt)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        PlayerPrefs.SetInt("sesion", sessions);
-        PlayerPrefs.SetInt("BrojSherova", before);
-        if (rated) PlayerPrefs.SetString("IzasaoRate", "sss");
-        else PlayerPrefs.DeleteKey("IzasaoRate");
+        PlayerPrefs.SetInt(PrefKeys.Sessions, sessions);
+        PlayerPrefs.SetInt(PrefKeys.ShareOpenings, before);
+        if (rated) PrefKeys.SetFlag(PrefKeys.RatePromptShown);
+        else PlayerPrefs.DeleteKey(PrefKeys.RatePromptShown);
         Debug.ClearRecent();
         ScreensControl.Find()!.EnableScreen(ScreensControl.Share);
         run.Host.Frames(2);
-        Assert.Equal(before + 1, PlayerPrefs.GetInt("BrojSherova"));
+        Assert.Equal(before + 1, PlayerPrefs.GetInt(PrefKeys.ShareOpenings));
         Assert.Equal(!prompt, Debug.RecentLines.Contains("AdsManager, InterstitialAds Shown Status = False"));
         Assert.Equal(prompt, Debug.RecentLines.Contains("CallAppRateCor called"));
-        Assert.Equal(prompt || rated, PlayerPrefs.HasKey("IzasaoRate"));
+        Assert.Equal(prompt || rated, PlayerPrefs.HasKey(PrefKeys.RatePromptShown));
         // The prompt is our own star dialog: a star thanks the user and nothing leaves the app.
         Assert.Equal(prompt, ReviewPrompt.Showing != null);
         if (!prompt) return;

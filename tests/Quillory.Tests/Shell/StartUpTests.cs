@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;
 
@@ -16,15 +17,15 @@ public class StartUpTests
             using (var run = AppRun.Start(folder, bridge: new FakeBridge("Francuski")))
             {
                 run.Host.Seconds(1);
-                Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
-                Assert.Equal(1, PlayerPrefs.GetInt("sesion"));
+                Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
+                Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Sessions));
             }
             using (var run = AppRun.Start(folder, bridge: new FakeBridge("Nemacki")))
             {
                 run.Host.Seconds(1);
-                Assert.Equal("Francuski", PlayerPrefs.GetString("jezik"));
-                Assert.Equal(2, PlayerPrefs.GetInt("sesion"));
-                for (int n = 0; n < Constants.numOfImages; n++) Assert.True(PlayerPrefs.HasKey("unlocked" + n), "unlocked" + n);
+                Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
+                Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Sessions));
+                for (int n = 0; n < Constants.numOfImages; n++) Assert.True(PlayerPrefs.HasKey(PrefKeys.Unlocked(n)), PrefKeys.Unlocked(n));
             }
         }
         finally { Directory.Delete(folder, true); }

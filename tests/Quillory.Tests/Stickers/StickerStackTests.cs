@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Tests.Stickers;
 
@@ -56,7 +57,7 @@ public class StickerStackTests
         StickerList.Save("7", f.Container);
         // The list itself is exactly as before: three floats per sticker.
         Assert.Equal("BQAAwD8AAADAAABAQAAAAAAAAAAAAAAgQQ==", PlayerPrefs.GetString("7"));
-        Assert.True(PlayerPrefs.HasKey(StickerList.LookKey("7")));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.StickerLooks("7")));
         foreach (var s in f.Container.Children.ToArray()) EngineObject.DestroyImmediate(s.gameObject);
 
         float counter = 0;
@@ -76,7 +77,7 @@ public class StickerStackTests
     {
         using var f = new StickerFixture();
         PlayerPrefsX.SetVector3Array("7", [new Vector3(1, 1, 4), new Vector3(2, 2, 5)]);
-        if (mismatched) PlayerPrefsX.SetVector3Array(StickerList.LookKey("7"), [new Vector3(3, 45, 4)]);
+        if (mismatched) PlayerPrefsX.SetVector3Array(PrefKeys.StickerLooks("7"), [new Vector3(3, 45, 4)]);
         float counter = 0;
         StickerList.Restore("7", f.Container, ref counter);
         Assert.Equal(2, f.Container.childCount);

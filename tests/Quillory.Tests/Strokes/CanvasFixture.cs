@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Strokes;
@@ -18,7 +19,7 @@ public sealed class CanvasFixture : IDisposable
         for (int i = 0; i < art.Length; i++)
             art[i] = i % Size is >= BarFrom and <= BarTo ? new Color32(0, 0, 0, 255) : new Color32(255, 255, 255, 255);
         SafeFile.WriteAllBytes(PictureStore.Progress(0), ImageCodec.EncodePng(art, Size, Size));
-        PlayerPrefs.SetString("progres0", "sss");
+        PrefKeys.SetFlag("progres0");
         Engine.LoadScene(_ =>
         {
             PaintTemplates.Register();

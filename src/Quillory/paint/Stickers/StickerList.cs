@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
@@ -16,11 +17,11 @@ public static class StickerList
     public static Vector3[] Save(string key, Transform container)
     {
         PlayerPrefs.DeleteKey(key);
-        PlayerPrefs.DeleteKey(LookKey(key));
+        PlayerPrefs.DeleteKey(PrefKeys.StickerLooks(key));
         var list = Build(container, out var looks);
         if (list.Length == 0) return list;
         PlayerPrefsX.SetVector3Array(key, list);
-        PlayerPrefsX.SetVector3Array(LookKey(key), looks);
+        PlayerPrefsX.SetVector3Array(PrefKeys.StickerLooks(key), looks);
         return list;
     }
 
@@ -28,7 +29,7 @@ public static class StickerList
     public static void Delete(string key)
     {
         PlayerPrefs.DeleteKey(key);
-        PlayerPrefs.DeleteKey(LookKey(key));
+        PlayerPrefs.DeleteKey(PrefKeys.StickerLooks(key));
     }
 
     public static Vector3[] Build(Transform container) => Build(container, out _);
@@ -67,7 +68,7 @@ public static class StickerList
     public static Vector3[] Restore(string key, Transform container, ref float counterName)
     {
         var stored = PlayerPrefsX.GetVector3Array(key);
-        var looks = PlayerPrefsX.GetVector3Array(LookKey(key));
+        var looks = PlayerPrefsX.GetVector3Array(PrefKeys.StickerLooks(key));
         // Looks that do not match the list entry by entry (an older or damaged key) are left out, not guessed.
         bool withLooks = looks.Length == stored.Length;
         var kept = new List<Vector3>(Math.Min(stored.Length, MaxPerPicture));

@@ -49,7 +49,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     public override void Start()
     {
         ScreensControl.textureNum = pictureNumber;
-        engine.SetUpPaintPlane("library");
+        engine.SetUpPaintPlane(PictureOrigin.Library);
         engine.bucketFunction();
         engine.SetColor(Palette[6]);
     }

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
 
 namespace Quillory.Bench;
@@ -26,7 +27,7 @@ public abstract class CanvasScenario : IBenchScenario
             logic = PaintCanvasBuilder.Build(new GameObject("Paint").transform, cam);
         });
         EngineHost.LoadFirstScene(0);
-        logic.SetUpPaintPlane("library");
+        logic.SetUpPaintPlane(PictureOrigin.Library);
         host.Seconds(0.5);
     }
 

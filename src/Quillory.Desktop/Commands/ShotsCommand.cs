@@ -49,7 +49,7 @@ public static class ShotsCommand
             host.Seconds(3);
             Shot($"library-end-{w}x{h}");
             var dialogs = DialogsControl.Find()!;
-            foreach (var (index, name) in new[] { (DialogsControl.ResetConfirm, "reset"), (DialogsControl.Rate2, "rate"), (DialogsControl.LowMemory, "lowmemory") })
+            foreach (var (index, name) in new[] { (DialogSlot.ResetConfirm, "reset"), (DialogSlot.Rate, "rate"), (DialogSlot.LowMemory, "lowmemory") })
             {
                 dialogs.EnableDialog(index);
                 host.Frames(20);

@@ -69,7 +69,12 @@ public abstract class MonoBehaviour : Behaviour
 
     public void Invoke(string methodName, float delay) => Runtime.AddInvoke(this, methodName, delay, -1);
     public void InvokeRepeating(string methodName, float delay, float rate) => Runtime.AddInvoke(this, methodName, delay, rate);
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, at the point of the frame where
+    /// calls by name run.</summary>
+    public void Invoke(Action action, float delay) => Runtime.AddInvoke(this, action, delay);
     public void CancelInvoke(string methodName) => Runtime.CancelInvokes(this, methodName);
+    /// <summary>Cancels the pending calls of <paramref name="action"/> (the same method on the same object).</summary>
+    public void CancelInvoke(Action action) => Runtime.CancelInvokesOf(this, action);
     public void CancelInvoke() => Runtime.CancelInvokes(this, null);
     public bool IsInvoking(string methodName) => Runtime.IsInvoking(this, methodName);
 

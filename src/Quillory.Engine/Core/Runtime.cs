@@ -31,6 +31,8 @@ internal static class Runtime
     {
         public required MonoBehaviour owner;
         public required string method;
+        /// <summary>The call itself when it was given by delegate rather than by name.</summary>
+        public Action? action;
         public double at;
         public float repeat;
     }
@@ -231,8 +233,14 @@ internal static class Runtime
     internal static void AddInvoke(MonoBehaviour owner, string method, float delay, float repeat) =>
         invokes.Add(new Invocation { owner = owner, method = method, at = Time.timeD + Math.Max(0, delay), repeat = repeat });
 
+    internal static void AddInvoke(MonoBehaviour owner, Action action, float delay) =>
+        invokes.Add(new Invocation { owner = owner, method = action.Method.Name, action = action, at = Time.timeD + Math.Max(0, delay), repeat = -1 });
+
     internal static void CancelInvokes(MonoBehaviour owner, string? method) =>
         invokes.RemoveAll(i => i.owner == owner && (method == null || i.method == method));
+
+    internal static void CancelInvokesOf(MonoBehaviour owner, Action action) =>
+        invokes.RemoveAll(i => i.owner == owner && i.action == action);
 
     internal static bool IsInvoking(MonoBehaviour owner, string method) => invokes.Any(i => i.owner == owner && i.method == method);
 
@@ -244,6 +252,7 @@ internal static class Runtime
             if (inv.at > Time.timeD || !invokes.Contains(inv)) continue;
             if (inv.repeat > 0) inv.at += inv.repeat; else invokes.Remove(inv);
             if (inv.owner.IsDestroyed) { invokes.Remove(inv); continue; }
+            if (inv.action is { } action) { Guard(inv.owner, action); continue; }
             var m = MethodCache.Find(inv.owner.GetType(), inv.method, 0);
             if (m == null) { Debug.LogWarning($"Invoke: no method '{inv.method}' on {inv.owner.GetType().Name}"); continue; }
             Guard(inv.owner, () =>

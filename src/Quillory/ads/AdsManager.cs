@@ -14,7 +14,7 @@ namespace Quillory.Ads;
 /// </summary>
 public sealed class AdsManager : MonoBehaviour, IAdsService
 {
-    public static AdsManager? Instance { get => RunState.Current.adsManager as AdsManager; set => RunState.Current.adsManager = value; }
+    public static AdsManager? Instance { get => RunState.Current.Get<AdsManager>(); set => RunState.Current.Set(value); }
 
     public event Action<GameAdInfo, AdState>? AdStateChangedClassEvent;
     public event Action<GameAdInfo, AdValue, string>? adPaidEvent;
@@ -201,8 +201,8 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
         Debug.Log("AdsManager, adPaidEvent fired for gameAdInfo--> " + info?.adUnitID + "with value--> " + value.Value);
         if (info != null)
         {
-            (RunState.Current.eventLogging as IAdRevenueLog)?.LogRoasEvent(value.Value.ToString(CultureInfo.InvariantCulture), value.CurrencyCode, value.Precision.ToString(), info.adUnitID, adapter);
-            (RunState.Current.userEarnings as IEarnings)?.AddNewUserEarnings(value.Value / 1_000_000f, true);
+            RunState.Current.Get<IAdRevenueLog>()?.LogRoasEvent(value.Value.ToString(CultureInfo.InvariantCulture), value.CurrencyCode, value.Precision.ToString(), info.adUnitID, adapter);
+            RunState.Current.Get<IEarnings>()?.AddNewUserEarnings(value.Value / 1_000_000f, true);
         }
         yield return null;
     }

@@ -17,8 +17,8 @@ public sealed partial class AppHub
     /// <summary>The running video was asked for to remove the watermark.</summary>
     public static bool watermarkVideo { get => RunState.Current.watermarkVideo; set => RunState.Current.watermarkVideo = value; }
 
-    static IAdsService? Ads => RunState.Current.adsManager as IAdsService;
-    static IHouseBanner? HouseBanner => RunState.Current.houseBanner as IHouseBanner;
+    static IAdsService? Ads => RunState.Current.Get<IAdsService>();
+    static IHouseBanner? HouseBanner => RunState.Current.Get<IHouseBanner>();
 
     public void LoadAdsOnStart()
     {
@@ -51,7 +51,7 @@ public sealed partial class AppHub
             {
                 Debug.Log("AdsManager, AppOpen Shown Status = " + (shown ? "True" : "False"));
                 if (shown) { if (loader != null) loader.SetActive(false); }
-                else Invoke(nameof(ClickedOnContinue), 0.1f);
+                else Invoke(ClickedOnContinue, 0.1f);
             });
             return;
         }
@@ -66,7 +66,7 @@ public sealed partial class AppHub
         else ads.ShowAd(info, callback);
     }
 
-    public void AppOpenClosed() => Invoke(nameof(ClickedOnContinue), 0.1f);
+    public void AppOpenClosed() => Invoke(ClickedOnContinue, 0.1f);
 
     public void TurnOnBanner()
     {
@@ -98,16 +98,16 @@ public sealed partial class AppHub
     /// <summary>The reward of a watched video: no watermark from now on, or the current picture unlocked and opened.</summary>
     public void VideoWatchReward()
     {
-        var dialogs = GameObject.Find("DialogsControl");
+        var dialogs = RunState.Current.Get<IDialogCloser>() is { IsShown: true } d ? d : null;
         if (watermarkVideo)
         {
             PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
-            dialogs?.SendMessage("TurnOffAllDialogs");
+            dialogs?.TurnOffAllDialogs();
             return;
         }
-        dialogs?.SendMessage("TurnOffAllDialogs");
+        dialogs?.TurnOffAllDialogs();
         PrefKeys.SetFlag(PrefKeys.Unlocked(RunState.Current.textureNum));
-        GameObject.Find("Screens")?.SendMessage("OpenNextImage");
+        if (RunState.Current.Get<INextPictureOpener>() is { IsShown: true } screens) screens.OpenNextImage();
     }
 
     public void TurnOnSound(string ignored) { if (SoundControl.MusicOn) AudioListener.volume = 1; }

@@ -51,10 +51,10 @@ public sealed partial class AppHub
     public void DefaultImageShare(string path) => ShareFile(path, null);
 
     /// <summary>The unlock dialog's tweet: <see cref="textureForShare"/> to the micro-blog app.</summary>
-    public void Tweet() => ShareTexture("com.twitter.android", "Twitt");
+    public void Tweet() => ShareTexture("com.twitter.android", PrefKeys.Tweeted);
 
     /// <summary>The unlock dialog's share: <see cref="textureForShare"/> to whatever the user picks.</summary>
-    public void DefaultImageShareUnlock() => ShareTexture(null, "DefaultShare");
+    public void DefaultImageShareUnlock() => ShareTexture(null, PrefKeys.Shared);
 
     void ShareFile(string path, string? app) => DesktopImageShare.Share(path, app, (result, chosen) =>
     {
@@ -77,7 +77,9 @@ public sealed partial class AppHub
         DesktopImageShare.Share(file, app, (result, chosen) =>
         {
             LogShare(result, chosen);
-            if (result == DesktopImageShare.Shared) GameObject.Find("UnlockDialog")?.SendMessage(unlockKind == "Twitt" ? "TweetSuccess" : "DefaultShareSuccess");
+            if (result != DesktopImageShare.Shared || RunState.Current.Get<IShareUnlock>() is not { IsShown: true } dialog) return;
+            if (unlockKind == PrefKeys.Tweeted) dialog.TweetSuccess();
+            else dialog.DefaultShareSuccess();
         });
     }
 

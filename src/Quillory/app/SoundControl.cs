@@ -13,11 +13,18 @@ public sealed class SoundControl : MonoBehaviour
     /// <summary>Sources by slot; empty slots are skipped.</summary>
     public AudioSource?[] sources = System.Array.Empty<AudioSource?>();
 
-    public static SoundControl? Find() => GameObject.Find(ObjectName)?.GetComponent<SoundControl>();
+    /// <summary>The sounds of this run, kept across scene loads, while their object is active.</summary>
+    public static SoundControl? Find() => RunState.Current.Get<SoundControl>() is { } s && EngineObject.Alive(s) && s.gameObject.activeInHierarchy ? s : null;
 
     public static bool MusicOn => PlayerPrefs.HasKey(PrefKeys.MusicOn);
 
-    public override void Awake() => DontDestroyOnLoad(gameObject);
+    public override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        RunState.Current.Set(this);
+    }
+
+    public override void OnDestroy() { if (RunState.Current.Get<SoundControl>() == this) RunState.Current.Set<SoundControl>(null); }
 
     /// <summary>Switches music (and with it every sound) on or off: the stored flag, the listener volume and the
     /// music loop of <paramref name="control"/> when there is one.</summary>

@@ -38,9 +38,9 @@ public sealed class ClassroomSettings
     {
         get
         {
-            if (RunState.Current.classroom is ClassroomSettings s) return s;
+            if (RunState.Current.Get<ClassroomSettings>() is { } s) return s;
             s = new ClassroomSettings(RunState.Current.settings, SystemSettingsFile.Read(SystemSettingsFile.Location));
-            RunState.Current.classroom = s;
+            RunState.Current.Set(s);
             return s;
         }
     }

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.UI;
 
@@ -12,20 +13,30 @@ public sealed class ConsentFormDialog : ButtonScreen
     public Action<bool>? answered;
     bool done;
 
-    public static bool IsShown => GameObject.Find(ObjectName) != null;
+    /// <summary>The form on screen, if any.</summary>
+    static ConsentFormDialog? Showing => RunState.Current.Get<ConsentFormDialog>() is { } f && EngineObject.Alive(f) && f.gameObject.activeInHierarchy ? f : null;
+
+    public static bool IsShown => Showing != null;
 
     /// <summary>Builds the form over the current scene; <paramref name="onAnswer"/> receives true for agree.</summary>
     public static void Present(Action<bool> onAnswer)
     {
-        var existing = GameObject.Find(ObjectName);
-        if (existing != null) Destroy(existing);
+        if (Showing is { } existing) Destroy(existing.gameObject);
         ConsentFormBuilder.Build().answered = onAnswer;
     }
 
     /// <summary>While shown it takes all input, so nothing under it (the settings dialog) reacts as well.</summary>
-    public override void Awake() => Modal = this;
+    public override void Awake()
+    {
+        Modal = this;
+        RunState.Current.Set(this);
+    }
 
-    public override void OnDestroy() { if (Modal == this) Modal = null; }
+    public override void OnDestroy()
+    {
+        if (Modal == this) Modal = null;
+        if (RunState.Current.Get<ConsentFormDialog>() == this) RunState.Current.Set<ConsentFormDialog>(null);
+    }
 
     public override void ClickOn(string boxName)
     {

@@ -17,7 +17,7 @@ public sealed class GDPRController : MonoBehaviour
     public const int AgeWhenUnknown = App.UserAge.WhenUnknown;
     public const float ConsentTimeOut = 5f;
 
-    public static GDPRController? instance { get => RunState.Current.gdpr as GDPRController; set => RunState.Current.gdpr = value; }
+    public static GDPRController? instance { get => RunState.Current.Get<GDPRController>(); set => RunState.Current.Set(value); }
     public static bool isFormAvailable { get => RunState.Current.isFormAvailable; set => RunState.Current.isFormAvailable = value; }
     public static bool wasGdprOrNeutralAgeScreenShown { get => RunState.Current.wasGdprOrNeutralAgeScreenShown; set => RunState.Current.wasGdprOrNeutralAgeScreenShown = value; }
 
@@ -84,7 +84,7 @@ public sealed class GDPRController : MonoBehaviour
     void RequestGdprStatus()
     {
         Debug.Log("gdpr RequestGdprStatus");
-        Invoke(nameof(TimedOut), ConsentTimeOut);
+        Invoke(TimedOut, ConsentTimeOut);
         _loader?.SetActive(true);
         var request = new ConsentRequestParameters();
         if (testGDPR && testDevices.Count > 0)

@@ -75,7 +75,7 @@ public sealed class MoreGamesDialog : DialogScreen
         var run = RunState.Current;
         if (run.moreGamesFromShare) { run.moreGamesFromShare = false; CloseAll(); }
         else if (run.moreGamesFromLibrary) { run.moreGamesFromLibrary = false; CloseAll(); }
-        else dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else dialogsControl?.EnableDialog(DialogSlot.Settings);
     }
 
     public override void ClickOn(string boxName)

@@ -11,7 +11,7 @@ public sealed class RateDialog1 : DialogScreen
     public override void ClickOn(string boxName)
     {
         if (boxName.Contains(ButtonNames.Close)) CloseAll();
-        else if (boxName.Contains("GreenButton")) { CloseAll(); dialogsControl?.EnableDialog(DialogsControl.Rate2); }
+        else if (boxName.Contains("GreenButton")) { CloseAll(); dialogsControl?.EnableDialog(DialogSlot.Rate); }
         else if (boxName.Contains("GrayButton") || boxName.Contains("RedButton")) CloseAll();
     }
 }

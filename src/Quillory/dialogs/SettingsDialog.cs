@@ -159,19 +159,19 @@ public sealed class SettingsDialog : DialogScreen
                     PrefKeys.SetFlag(PrefKeys.Rated);
                 });
                 break;
-            case MoreGamesButton: dialogsControl?.EnableDialog(DialogsControl.MoreGames); break;
+            case MoreGamesButton: dialogsControl?.EnableDialog(DialogSlot.MoreGames); break;
             case MusicButton:
                 if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Music)) break;
                 music = !music;
                 ApplyMusic();
                 break;
-            case TutorialButton: dialogsControl?.EnableDialog(DialogsControl.Tutorial); break;
+            case TutorialButton: dialogsControl?.EnableDialog(DialogSlot.Tutorial); break;
             case LanguageButton:
                 if (ClassroomSettings.Current.RefusesChange(ClassroomSettings.Language)) break;
                 CloseAll();
                 screenControl?.EnableScreen(ScreensControl.Language);
                 break;
-            case RemoveWaterMarkButton: dialogsControl?.EnableDialog(DialogsControl.Watch); break;
+            case RemoveWaterMarkButton: dialogsControl?.EnableDialog(DialogSlot.Watch); break;
             case PrivacyButton: GrownUpsGate.Ask(() => AppHub.Instance?.PrivacyPolicy()); break;
             case CreditsButton:
                 CloseAll();

@@ -42,7 +42,7 @@ public sealed class TutorialDialog : DialogScreen
     public override void OnEnable()
     {
         base.OnEnable();
-        if (arrowCount != PageCount - 1) StartCoroutine(ShowHandAfterDelay());
+        if (arrowCount != PageCount - 1) handHints.Add(StartCoroutine(ShowHandAfterDelay()));
         Event(OpenedEvent);
         if (tutorialSet) PlayVideo(arrowCount);
     }
@@ -64,7 +64,11 @@ public sealed class TutorialDialog : DialogScreen
     {
         base.OnDisable();
         StopAllCoroutines();
+        handHints.Clear();
     }
+
+    /// <summary>The hand's pending appearances, stopped together when a page turns or the dialog closes.</summary>
+    readonly List<Coroutine> handHints = new();
 
     IEnumerator ShowHandAfterDelay()
     {
@@ -85,8 +89,8 @@ public sealed class TutorialDialog : DialogScreen
     void StopHints()
     {
         ShowHand(false);
-        StopCoroutine(nameof(ShowHandAfterDelay));
-        StopCoroutine(nameof(ShowHandAfterTurn));
+        foreach (var hint in handHints) StopCoroutine(hint);
+        handHints.Clear();
     }
 
     static void Event(string name) => AppHub.Instance?.LogSimpleEvent(name);
@@ -173,14 +177,14 @@ public sealed class TutorialDialog : DialogScreen
     void Leave(string eventName)
     {
         StopHints();
-        dialogsControl?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogSlot.Settings);
         Event(eventName);
     }
 
     protected override void BackAction()
     {
         StopHints();
-        dialogsControl?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogSlot.Settings);
     }
 
     /// <summary>The next page; past the last one the row stays and the continue button shows.</summary>
@@ -194,7 +198,7 @@ public sealed class TutorialDialog : DialogScreen
             ShowContinue(true);
             StopHints();
         }
-        else StartCoroutine(ShowHandAfterTurn());
+        else handHints.Add(StartCoroutine(ShowHandAfterTurn()));
         if (arrowCount < PageCount)
         {
             setPalette = true;

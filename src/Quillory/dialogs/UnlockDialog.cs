@@ -13,13 +13,13 @@ namespace Quillory.Dialogs;
 /// shown, packed from the top, on the background for their number. A share counts when the share reports it, or
 /// when the user came back after at least <see cref="timeLimit"/> seconds away; the picture then opens.
 /// </summary>
-public sealed class UnlockDialog : DialogScreen
+public sealed class UnlockDialog : DialogScreen, IShareUnlock
 {
     public const string ObjectName = "UnlockDialog";
     public const string CloseButtonName = ButtonNames.Close, VideoButtonName = "WatchVideoButton", TweetButtonName = "TwittButton", ShareButtonName = "DefaultShareButton";
     public const int VideoSlot = 0, TweetSlot = 6, ShareSlot = 7;
 
-    public static UnlockDialog? instance { get => RunState.Current.unlockDialog as UnlockDialog; set => RunState.Current.unlockDialog = value; }
+    public static UnlockDialog? instance { get => RunState.Current.Get<UnlockDialog>(); set => RunState.Current.Set(value); }
 
     public Transform?[] Buttons = new Transform?[8];
     public Vector3[] ButtonsPosition = System.Array.Empty<Vector3>();
@@ -37,6 +37,8 @@ public sealed class UnlockDialog : DialogScreen
     public override void Awake() => instance = this;
 
     public override void OnDestroy() { if (instance == this) instance = null; }
+
+    public bool IsShown => EngineObject.Alive(this) && gameObject.activeInHierarchy;
 
     public override void OnEnable()
     {

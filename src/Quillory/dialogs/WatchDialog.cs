@@ -10,13 +10,13 @@ public sealed class WatchDialog : DialogScreen
 {
     public const string CloseButtonName = ButtonNames.Close, YesButtonName = ButtonNames.Yes, NoButtonName = ButtonNames.No;
 
-    protected override void BackAction() => dialogsControl?.EnableDialog(DialogsControl.Settings);
+    protected override void BackAction() => dialogsControl?.EnableDialog(DialogSlot.Settings);
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains(CloseButtonName)) dialogsControl?.EnableDialog(DialogsControl.Settings);
+        if (boxName.Contains(CloseButtonName)) dialogsControl?.EnableDialog(DialogSlot.Settings);
         else if (boxName.Contains(YesButtonName)) { WatchVideo(); CloseAll(); }
-        else if (boxName.Contains(NoButtonName)) dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else if (boxName.Contains(NoButtonName)) dialogsControl?.EnableDialog(DialogSlot.Settings);
     }
 
     /// <summary>The video comes from the ad system, which pays the reward; without a loaded video the user hears so.</summary>
@@ -30,6 +30,6 @@ public sealed class WatchDialog : DialogScreen
             hub.ToastText(Texts.Get(TextIds.NoVideo));
             return;
         }
-        hub.gameObject.SendMessage("WatchVideoAds", "watermark");
+        hub.WatchVideoAds(AppHub.WatermarkVideo);
     }
 }

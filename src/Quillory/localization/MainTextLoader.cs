@@ -36,6 +36,9 @@ public sealed class MainTextLoader : TextLoader
         SetFont(FontOnlyInterfaceTexts, font, material, withMaterial: false);
     }
 
+    /// <summary>The developers' keys switched the language.</summary>
+    public event Action? LanguageCycled;
+
     public override void Update()
     {
         if (!Application.developerKeys) return;
@@ -46,7 +49,6 @@ public sealed class MainTextLoader : TextLoader
     void Shortcut(int step)
     {
         CycleLanguage(step);
-        // The house banner writes its texts when shown; show it again so they follow the language.
-        GameObject.Find("Banner")?.SendMessage("ShowBanner");
+        LanguageCycled?.Invoke();
     }
 }

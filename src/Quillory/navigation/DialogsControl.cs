@@ -5,24 +5,24 @@ using Quillory.Prefs;
 namespace Quillory.Navigation;
 
 /// <summary>Opens the main scene's dialogs by index, one at a time, and publishes whether one is shown.</summary>
-public sealed class DialogsControl : MonoBehaviour
+public sealed class DialogsControl : MonoBehaviour, IDialogCloser
 {
     public const string ObjectName = "DialogsControl";
-    public const int Unlock = 0, Settings = 1, Tutorial = 2, ResetConfirm = 3, Rate2 = 5, MoreGames = 6, LowMemory = 7, Watch = 8;
 
     /// <summary>A dialog is on screen; painting, layout and input code ignore touches while it is set.</summary>
     public static bool dialogActive { get => RunState.Current.dialogActive; set => RunState.Current.dialogActive = value; }
 
     public GameObject?[] dialogs = System.Array.Empty<GameObject?>();
     public ScrollView?[] scrollViews = System.Array.Empty<ScrollView?>();
-    public int lastOpened;
+    /// <summary>The dialog the back key of a dialog opened from it returns to.</summary>
+    public DialogSlot lastOpened;
 
     public override void Start()
     {
         StartCoroutine(ClearLeftoverFlag());
         if (PlayerPrefs.HasKey(PrefKeys.MemoryChecked)) return;
         PrefKeys.SetFlag(PrefKeys.MemoryChecked);
-        if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) EnableDialog(LowMemory);
+        if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) EnableDialog(DialogSlot.LowMemory);
     }
 
     /// <summary>A dialog of the previous scene may have left the flag set.</summary>
@@ -32,19 +32,26 @@ public sealed class DialogsControl : MonoBehaviour
         dialogActive = false;
     }
 
-    public static DialogsControl? Find() => GameObject.Find(ObjectName)?.GetComponent<DialogsControl>();
+    /// <summary>The main scene's dialogs while their object is active.</summary>
+    public static DialogsControl? Find() => RunState.Current.Get<DialogsControl>() is { IsShown: true } d ? d : null;
+
+    public bool IsShown => EngineObject.Alive(this) && gameObject.activeInHierarchy;
+
+    public override void Awake() => RunState.Current.Set(this);
+
+    public override void OnDestroy() { if (RunState.Current.Get<DialogsControl>() == this) RunState.Current.Set<DialogsControl>(null); }
 
     void SetScrolling(bool on)
     {
         foreach (var s in scrollViews) if (EngineObject.Alive(s)) s!.enabled = on;
     }
 
-    public void EnableDialog(int index)
+    public void EnableDialog(DialogSlot slot)
     {
         ViewSet.HideAll(dialogs);
         SetScrolling(false);
-        if (index < 2 || index > 7) lastOpened = index;
-        ViewSet.Show(dialogs, index);
+        if (slot is DialogSlot.Unlock or DialogSlot.Settings or DialogSlot.Watch) lastOpened = slot;
+        ViewSet.Show(dialogs, (int)slot);
         AppHub.Instance?.TurnOffBanner();
     }
 
@@ -57,7 +64,7 @@ public sealed class DialogsControl : MonoBehaviour
     public void EnableLastDialog()
     {
         ViewSet.HideAll(dialogs);
-        ViewSet.Show(dialogs, lastOpened);
+        ViewSet.Show(dialogs, (int)lastOpened);
         AppHub.Instance?.TurnOffBanner();
     }
 
@@ -67,5 +74,5 @@ public sealed class DialogsControl : MonoBehaviour
         return false;
     }
 
-    public void LowMemoryDialog(string ignored) => EnableDialog(LowMemory);
+    public void LowMemoryDialog(string ignored) => EnableDialog(DialogSlot.LowMemory);
 }

@@ -3,5 +3,5 @@ namespace Quillory.Navigation;
 /// <summary>What screen control hands a picture to: the painting engine.</summary>
 public interface IPaintCanvas
 {
-    void SetUpPaintPlane(string origin);
+    void SetUpPaintPlane(PictureOrigin origin);
 }

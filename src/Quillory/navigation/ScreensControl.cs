@@ -5,7 +5,7 @@ using Quillory.Prefs;
 namespace Quillory.Navigation;
 
 /// <summary>Shows one full-screen view at a time, opens pictures and drives the next-picture flow.</summary>
-public sealed class ScreensControl : MonoBehaviour
+public sealed class ScreensControl : MonoBehaviour, INextPictureOpener
 {
     public const string ObjectName = "Screens";
     public const int Library = 0, MyWorks = 1, Inspiration = 2, Paint = 3, Share = 4, Language = 5, UnlockBackdrop = 8, Credits = 9;
@@ -24,7 +24,14 @@ public sealed class ScreensControl : MonoBehaviour
     public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
     public Transform? bottomFrame, topFrame;
 
-    public static ScreensControl? Find() => GameObject.Find(ObjectName)?.GetComponent<ScreensControl>();
+    /// <summary>The main scene's screens while their object is active.</summary>
+    public static ScreensControl? Find() => RunState.Current.Get<ScreensControl>() is { IsShown: true } s ? s : null;
+
+    public bool IsShown => EngineObject.Alive(this) && gameObject.activeInHierarchy;
+
+    public override void Awake() => RunState.Current.Set(this);
+
+    public override void OnDestroy() { if (RunState.Current.Get<ScreensControl>() == this) RunState.Current.Set<ScreensControl>(null); }
 
     public static float FrameScale(float r) => 2.1589725f * r - 0.22922944f;
 
@@ -61,7 +68,7 @@ public sealed class ScreensControl : MonoBehaviour
         {
             Debug.Log("Zakljucana next Slika " + textureNum);
             EnableScreen(UnlockBackdrop);
-            dialogsControl?.EnableDialog(DialogsControl.Unlock);
+            dialogsControl?.EnableDialog(DialogSlot.Unlock);
             return;
         }
         else
@@ -70,7 +77,7 @@ public sealed class ScreensControl : MonoBehaviour
             message = "Otvara next sliku nema net ili iskoristio sve ponude free image";
         }
         Debug.Log(message + textureNum);
-        OpenPicture("library");
+        OpenPicture(PictureOrigin.Library);
         nextImage = false;
     }
 
@@ -105,11 +112,11 @@ public sealed class ScreensControl : MonoBehaviour
     public void OpenImageFromLibrary()
     {
         Debug.Log("Otvara sliku bespaltna posle akcije " + textureNum);
-        OpenPicture("library");
+        OpenPicture(PictureOrigin.Library);
     }
 
     /// <summary>Shows the paint screen and hands the current picture to the painting engine.</summary>
-    public void OpenPicture(string origin)
+    public void OpenPicture(PictureOrigin origin)
     {
         EnableScreen(Paint);
         if (EngineObject.Alive(paintControl as EngineObject)) paintControl!.SetUpPaintPlane(origin);

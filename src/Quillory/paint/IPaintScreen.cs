@@ -3,7 +3,7 @@ namespace Quillory.Paint;
 /// <summary>What the painting engine calls on the screen around the canvas.</summary>
 public interface IPaintScreen
 {
-    /// <summary>The paint screen's object, which the stickers find by this name.</summary>
+    /// <summary>The paint screen's object.</summary>
     const string ObjectName = "PaintScreen";
 
     void ActivateStickerOnClick();

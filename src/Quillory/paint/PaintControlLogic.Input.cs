@@ -86,7 +86,7 @@ public partial class PaintControlLogic
     void AfterRelease()
     {
         SetUpCameraBlockColliders();
-        Invoke("SettleCameraAfterTap", 0.1f);
+        Invoke(SettleCameraAfterTap, 0.1f);
     }
 
     /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
@@ -132,7 +132,7 @@ public partial class PaintControlLogic
                 MouseUp = false;
                 tool?.Release(this, new CanvasTouch(m, true, hit));
             }
-            Invoke("SettleCameraAfterTap", 0.1f);
+            Invoke(SettleCameraAfterTap, 0.1f);
         }
 
         if (!Input.GetMouseButton(0) || HitNameOnCanvas(m.x, m.y, 0) != CanvasColliderName) return;

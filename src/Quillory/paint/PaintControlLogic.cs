@@ -91,12 +91,12 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public override void OnDisable()
     {
         StopAllCoroutines();
-        CancelInvoke("SettleCameraAfterTap");
+        CancelInvoke(SettleCameraAfterTap);
     }
 
     // ---- Opening a picture ----
 
-    public void SetUpPaintPlane(string origin)
+    public void SetUpPaintPlane(PictureOrigin origin)
     {
         Debug.Log("Otvara sliku " + N);
         observer?.Opening(N);
@@ -111,7 +111,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         hitTex = FrontTexture;
         backTexture = BackTexture;
         canvasIsPicture = false;
-        if (origin == "library")
+        if (origin == PictureOrigin.Library)
         {
             bool loaded = false;
             if (PlayerPrefs.HasKey(PrefKeys.Progress(N)))
@@ -126,7 +126,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
                 canvasIsPicture = true;
             }
         }
-        else if (origin == "myworks" && PlayerPrefs.HasKey(PrefKeys.Finished(N)))
+        else if (origin == PictureOrigin.MyWorks && PlayerPrefs.HasKey(PrefKeys.Finished(N)))
         {
             Debug.Log("Palim finished " + N);
             LoadCanvasFile(PictureStore.Progress(N));
@@ -140,8 +140,8 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         watermark.SetActive(false);
         DeleteUndoImages();
         history.Start(new PaintState(0, 0, StickerSet.Empty));
-        if (origin == "library") paintScreen?.AddSavedStickers();
-        else if (origin == "myworks") paintScreen?.AddSavedStickersMyWorks();
+        if (origin == PictureOrigin.Library) paintScreen?.AddSavedStickers();
+        else if (origin == PictureOrigin.MyWorks) paintScreen?.AddSavedStickersMyWorks();
         StartCoroutine(AddTextureToMat());
     }
 

@@ -23,7 +23,7 @@ public sealed class PrintDialog : LanguageBoundOverlay
     public const string PaperPrefix = "PrintPaper";
     public const string SendName = "PrintSendButton", SavePdfName = "PrintSavePdfButton";
 
-    static PrintDialog? current { get => RunState.Current.printDialog as PrintDialog; set => RunState.Current.printDialog = value; }
+    static PrintDialog? current { get => RunState.Current.Get<PrintDialog>(); set => RunState.Current.Set(value); }
 
     /// <summary>The dialog on screen, if it is.</summary>
     public static PrintDialog? Showing => EngineObject.Alive(current) && current!.gameObject.activeSelf ? current : null;

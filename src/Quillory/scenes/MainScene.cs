@@ -48,20 +48,20 @@ static class MainScene
         ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
         var myWorks = MyWorksScreenBuilder.Build(slots[ScreensControl.MyWorks]!, cam, screens, dialogs);
         ShareScreenBuilder.BuildWaterMark(WaterMarkLayer);
-        BannerManagerBuilder.Build();
+        var houseBanner = BannerManagerBuilder.Build();
         new GameObject("CheckExternalApps").AddComponent<CheckExternalApps>().externalAppList = CheckExternalApps.SocialApps();
         screens.screens = slots;
 
         var dialogObjects = new GameObject?[dialogSlots.Length];
         for (int i = 0; i < dialogObjects.Length; i++) dialogObjects[i] = Slot(dialogSlots[i], new Vector3(UiX, 0, 0));
-        UnlockDialogBuilder.Build(dialogObjects[DialogsControl.Unlock]!, cam, screens, dialogs, cam.gameObject);
-        AreYouSureDialogBuilder.Build(dialogObjects[DialogsControl.ResetConfirm]!, cam, screens, dialogs, paintScreen);
-        RateDialog2Builder.Build(dialogObjects[DialogsControl.Rate2]!, cam, dialogs);
-        LowMemoryDialogBuilder.Build(dialogObjects[DialogsControl.LowMemory]!, cam, dialogs);
-        TutorialDialogBuilder.Build(dialogObjects[DialogsControl.Tutorial]!, cam, dialogs, cam.gameObject);
-        WatchDialogBuilder.Build(dialogObjects[DialogsControl.Watch]!, cam, dialogs);
-        SettingsDialogBuilder.Build(dialogObjects[DialogsControl.Settings]!, cam, screens, dialogs, cam.gameObject);
-        MoreGamesDialogBuilder.Build(dialogObjects[DialogsControl.MoreGames]!, cam, dialogs, SiblingApps.Catalogue().Count);
+        UnlockDialogBuilder.Build(dialogObjects[(int)DialogSlot.Unlock]!, cam, screens, dialogs, cam.gameObject);
+        AreYouSureDialogBuilder.Build(dialogObjects[(int)DialogSlot.ResetConfirm]!, cam, screens, dialogs, paintScreen);
+        RateDialog2Builder.Build(dialogObjects[(int)DialogSlot.Rate]!, cam, dialogs);
+        LowMemoryDialogBuilder.Build(dialogObjects[(int)DialogSlot.LowMemory]!, cam, dialogs);
+        TutorialDialogBuilder.Build(dialogObjects[(int)DialogSlot.Tutorial]!, cam, dialogs, cam.gameObject);
+        WatchDialogBuilder.Build(dialogObjects[(int)DialogSlot.Watch]!, cam, dialogs);
+        SettingsDialogBuilder.Build(dialogObjects[(int)DialogSlot.Settings]!, cam, screens, dialogs, cam.gameObject);
+        MoreGamesDialogBuilder.Build(dialogObjects[(int)DialogSlot.MoreGames]!, cam, dialogs, SiblingApps.Catalogue().Count);
         SkinKit.HudCamera("DialogCamera", null, new Vector3(UiX, 0, -10), 2, DialogLayer, false, SkinKit.Cream);
         foreach (var d in dialogObjects) SkinKit.SetLayer(d!.transform, DialogLayer);
         dialogs.dialogs = dialogObjects;
@@ -73,6 +73,8 @@ static class MainScene
         var parser = loaderGo.AddComponent<MainTextLoader>();
         Texts.BindTo(parser);
         languageScreen.parser = parser;
+        // The house banner writes its texts when shown; show it again so they follow a language switched by the keys.
+        parser.LanguageCycled += () => { if (EngineObject.Alive(houseBanner) && houseBanner.Shown) houseBanner.ShowBanner(); };
         loaderGo.SetActive(true);
         foreach (var d in dialogObjects) d!.SetActive(false);
         foreach (var s in slots) s!.SetActive(false);

@@ -28,7 +28,7 @@ public sealed class CreditsScreen : ButtonScreen
 
     void BackToSettings()
     {
-        dialogsControl?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogSlot.Settings);
         screenControl?.EnableLastScreen();
     }
 

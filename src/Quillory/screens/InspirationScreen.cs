@@ -130,7 +130,7 @@ public sealed class InspirationScreen : ButtonScreen
         switch (boxName)
         {
             case ButtonNames.Back: screenControl?.EnableScreen(ScreensControl.Library); break;
-            case ButtonNames.Settings: dialogsControl?.EnableDialog(DialogsControl.Settings); break;
+            case ButtonNames.Settings: dialogsControl?.EnableDialog(DialogSlot.Settings); break;
             case ButtonNames.Library: SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); break;
             case ButtonNames.MyWorks: SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); break;
             case ButtonNames.Inspiration: SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); break;

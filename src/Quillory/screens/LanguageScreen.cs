@@ -85,7 +85,7 @@ public sealed class LanguageScreen : ButtonScreen
     IEnumerator BackToPreviousScreen()
     {
         yield return new WaitForSeconds(ReturnDelay);
-        dialogsControl?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogSlot.Settings);
         screenControl?.EnableLastScreen();
     }
 
@@ -96,7 +96,7 @@ public sealed class LanguageScreen : ButtonScreen
     void Back()
     {
         screenControl?.EnableLastScreen();
-        dialogsControl?.EnableDialog(DialogsControl.Settings);
+        dialogsControl?.EnableDialog(DialogSlot.Settings);
     }
 
     public override void ClickOn(string boxName)

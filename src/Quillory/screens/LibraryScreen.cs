@@ -207,13 +207,13 @@ public sealed class LibraryScreen : ButtonScreen
         if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == ButtonNames.Back) Quit();
-        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
         else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { AppHub.Instance?.RateGame(true); PrefKeys.SetFlag(PrefKeys.Rated); });
         else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PrefKeys.SetFlag(PrefKeys.PageLiked); });
-        else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogsControl.MoreGames); }
+        else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogSlot.MoreGames); }
     }
 
     void OpenSibling(int i)
@@ -246,7 +246,7 @@ public sealed class LibraryScreen : ButtonScreen
             {
                 soundControl?.PlaySound(SoundControl.Locked);
                 Debug.Log("Zakljucana Slika " + n);
-                dialogsControl?.EnableDialog(DialogsControl.Unlock);
+                dialogsControl?.EnableDialog(DialogSlot.Unlock);
                 return;
             }
             soundControl?.PlaySound(SoundControl.Open);

@@ -16,7 +16,7 @@ public sealed class MyWorksScreen : ButtonScreen
     /// <summary>A press held this long or longer is no tap.</summary>
     public const float ClickSeconds = 0.15f;
 
-    public static MyWorksScreen? Instance { get => RunState.Current.myWorks as MyWorksScreen; set => RunState.Current.myWorks = value; }
+    public static MyWorksScreen? Instance { get => RunState.Current.Get<MyWorksScreen>(); set => RunState.Current.Set(value); }
 
     public float tapTime;
     public Transform? sliderHolder;
@@ -119,7 +119,7 @@ public sealed class MyWorksScreen : ButtonScreen
             TimelapseView.Show(watched);
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == "BackButton") screenControl?.EnableScreen(ScreensControl.Library);
-        else if (boxName == "SettingsButton") dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == "SettingsButton") dialogsControl?.EnableDialog(DialogSlot.Settings);
         else if (boxName == "LibraryButton") { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == "MyWorksButton") { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == "InspirationButton") { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
@@ -132,7 +132,7 @@ public sealed class MyWorksScreen : ButtonScreen
         int n = int.Parse(arg.AsSpan(BoxPrefix.Length));
         ScreensControl.textureNum = n;
         Debug.Log("Otvara sliku iz MyWorks: " + n);
-        screenControl?.OpenPicture("myworks");
+        screenControl?.OpenPicture(PictureOrigin.MyWorks);
     }
 
     public void SetActiveButton(int arg) => TabLook.Apply(buttons, lines, lineColors, arg);

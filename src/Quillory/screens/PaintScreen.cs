@@ -185,11 +185,11 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         if (boxName == ButtonNames.Back) Leave();
         else if (boxName == ButtonNames.Music && !ClassroomSettings.Current.RefusesChange(ClassroomSettings.Music)) ToggleMusic();
         else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
-        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogsControl.Settings);
+        else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);
         else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();
         else if (boxName == ButtonNames.RightArrow) RightClickOrSwipe();
         else if (boxName == ButtonNames.Undo) paintControl.Undo();
-        else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogsControl.ResetConfirm);
+        else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogSlot.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
         else if (boxName == Printing.PrintRequest.ButtonName) Printing.PrintService.Ask(PrintRequest());
         else if (PaintTools.ByButton(boxName) is { } chosen) Choose(chosen);

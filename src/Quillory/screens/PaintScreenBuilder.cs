@@ -38,6 +38,7 @@ public static class PaintScreenBuilder
         float halfWidth = hudCamera.orthographicSize * Screen.width / Screen.height;
 
         var s = screen.AddComponent<PaintScreen>();
+        RunState.Current.Set<IPaintScreen>(s);
         s.HudCamera = hudCamera;
         s.paintControl = paintControl;
         s.screenControl = screenControl;

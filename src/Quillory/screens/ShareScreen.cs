@@ -22,7 +22,6 @@ public sealed class ShareScreen : ButtonScreen
     public const string FaceButtonName = "FaceShareButton", TwitterButtonName = "TwitterShareButton", VKButtonName = "VKShareButton";
     public const string InstagramButtonName = "InstagramButton", DefaultButtonName = "DefaultShareButton", SaveButtonName = "SaveShareButton";
     public const string MoreAppsButtonName = "MoreAppsButton";
-    public const string OpeningsKey = "BrojSherova", SessionsKey = "sesion", RatePromptKey = "IzasaoRate";
     const float RowMargin = 0.15f;
 
     /// <summary>The more-games dialog was opened from here; it closes back to this screen.</summary>

@@ -12,7 +12,7 @@ public sealed class WatermarkCapture : MonoBehaviour
 {
     public const int TemplateWidth = 1024, TemplateHeight = 124;
 
-    public static WatermarkCapture? Instance { get => RunState.Current.waterMark as WatermarkCapture; set => RunState.Current.waterMark = value; }
+    public static WatermarkCapture? Instance { get => RunState.Current.Get<WatermarkCapture>(); set => RunState.Current.Set(value); }
 
     public Camera? cam;
     public RenderTexture? rt;

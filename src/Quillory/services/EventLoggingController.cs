@@ -12,7 +12,7 @@ public sealed class EventLoggingController : MonoBehaviour, IAdRevenueLog
     public const string PaidAdImpression = "paid_ad_impression", LtvTotal = "ltv_total", LtvAdRevenue = "ltv_adrevenue";
     public const string AppOpenShown = "int_app_open_shown", AppOpenShownText = "prikazan_app_open", AppOpenNotShownText = "nije_prikazan_app_open";
 
-    public static EventLoggingController? instance { get => RunState.Current.eventLogging as EventLoggingController; set => RunState.Current.eventLogging = value; }
+    public static EventLoggingController? instance { get => RunState.Current.Get<EventLoggingController>(); set => RunState.Current.Set(value); }
 
     static AnalyticsClient Analytics => RunState.Current.analytics;
 

@@ -14,7 +14,7 @@ public sealed class RemoteConfigController : MonoBehaviour
 {
     public const string DefaultAdsLocationKey = "defaultAdsLocation", RevokeConsentKey = "revoke_consent_settings_required", ImageOrderKey = "imageOrder";
 
-    public static RemoteConfigController? Instance { get => RunState.Current.remoteConfigComponent as RemoteConfigController; set => RunState.Current.remoteConfigComponent = value; }
+    public static RemoteConfigController? Instance { get => RunState.Current.Get<RemoteConfigController>(); set => RunState.Current.Set(value); }
 
     /// <summary>The hub's own placement objects.</summary>
     public List<AdPlacementSettings> adPlacementSettings = new();

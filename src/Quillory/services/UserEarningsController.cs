@@ -10,7 +10,7 @@ public sealed class UserEarningsController : MonoBehaviour, IEarnings
 {
     public const string TotalRevenueProperty = "total_rev_property";
 
-    public static UserEarningsController? instance { get => RunState.Current.userEarnings as UserEarningsController; set => RunState.Current.userEarnings = value; }
+    public static UserEarningsController? instance { get => RunState.Current.Get<UserEarningsController>(); set => RunState.Current.Set(value); }
 
     /// <summary>An amount earned, and whether it came from an ad.</summary>
     public event Action<float, bool>? addNewUserEarningsEvent;

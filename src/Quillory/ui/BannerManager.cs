@@ -11,7 +11,7 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
 {
     public const string ObjectName = "BannerManager", ButtonName = "HouseBannerButton";
 
-    public static BannerManager? Instance { get => RunState.Current.houseBanner as BannerManager; set => RunState.Current.houseBanner = value; }
+    public static BannerManager? Instance { get => RunState.Current.Get<BannerManager>(); set => RunState.Current.Set(value); }
 
     public GameObject? holder;
     public TextMesh? titleText, BodyText, callToActionText;

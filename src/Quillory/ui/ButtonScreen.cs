@@ -22,7 +22,6 @@ public abstract class ButtonScreen : MonoBehaviour
 
     public Camera? HudCamera;
     public string pressedObjectName = "";
-    public string pressedName = "";
     public SoundControl? soundControl;
     /// <summary>The pressable object under the pointer, shown in its hover look.</summary>
     Animator? hovered;
@@ -58,7 +57,7 @@ public abstract class ButtonScreen : MonoBehaviour
     public abstract void ClickOn(string boxName);
 
     /// <summary>An overlay that takes all input while it is shown (the grown-ups' gate); the others wait.</summary>
-    protected static ButtonScreen? Modal { get => RunState.Current.modal as ButtonScreen; set => RunState.Current.modal = value; }
+    protected static ButtonScreen? Modal { get => RunState.Current.Get<ButtonScreen>(); set => RunState.Current.Set(value); }
 
     public override void OnEnable() => TakeSoundControl();
 
@@ -84,9 +83,10 @@ public abstract class ButtonScreen : MonoBehaviour
         Hover(Input.GetMouseButton(0) || Input.touchCount > 1 ? null : Pressable(HitUnder(Input.mousePosition)));
         if (Input.GetMouseButtonDown(0))
         {
-            pressedObjectName = HitNameUnder(Input.mousePosition);
+            var hit = HitUnder(Input.mousePosition);
+            pressedObjectName = hit?.name ?? "";
             OnPress(Input.mousePosition);
-            if (AnimatesPress(pressedObjectName)) ButtonAnim(pressedObjectName, false);
+            if (AnimatesPress(pressedObjectName)) ShowPressed(hit);
             return;
         }
         if (Input.GetMouseButtonUp(0))
@@ -98,7 +98,7 @@ public abstract class ButtonScreen : MonoBehaviour
                 if (PlaysClickSound(boxName)) soundControl?.PlaySound(SoundControl.Click);
                 ClickOn(boxName);
             }
-            ButtonAnim(pressedObjectName, true);
+            ShowPressed(null);
         }
     }
 
@@ -132,11 +132,14 @@ public abstract class ButtonScreen : MonoBehaviour
         return Physics.Raycast(ray, out var hit, RayLength) ? hit.collider.gameObject : null;
     }
 
-    public void ButtonAnim(string arg, bool on)
+    /// <summary>The object shown pressed, until the pointer is released.</summary>
+    GameObject? pressedObject;
+
+    /// <summary>Shows <paramref name="hit"/> pressed; null releases the one shown pressed.</summary>
+    void ShowPressed(GameObject? hit)
     {
-        if (!on) pressedName = arg;
-        var target = on ? pressedName : arg;
-        if (target.Length == 0) return;
-        GameObject.Find(target)?.GetComponent<Animator>()?.SetBool(PressedParameter, !on);
+        if (hit != null) pressedObject = hit;
+        if (pressedObject != null && EngineObject.Alive(pressedObject) && pressedObject.activeInHierarchy)
+            pressedObject.GetComponent<Animator>()?.SetBool(PressedParameter, hit != null);
     }
 }

@@ -29,7 +29,7 @@ public sealed class GrownUpsGate : LanguageBoundOverlay
 
     public static void UseScriptedQuestions() => random = new Random(ScriptedSeed);
 
-    static GrownUpsGate? current { get => RunState.Current.gate as GrownUpsGate; set => RunState.Current.gate = value; }
+    static GrownUpsGate? current { get => RunState.Current.Get<GrownUpsGate>(); set => RunState.Current.Set(value); }
 
     static GateLockout Lockout => new(RunState.Current.gateClock);
 

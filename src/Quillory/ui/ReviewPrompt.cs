@@ -10,7 +10,7 @@ public sealed class ReviewPrompt : LanguageBoundOverlay
     public const string ObjectName = "ReviewPrompt", StarPrefix = "ReviewStar", CloseName = "ReviewCloseButton";
     public const int Stars = 5;
 
-    static ReviewPrompt? current { get => App.RunState.Current.review as ReviewPrompt; set => App.RunState.Current.review = value; }
+    static ReviewPrompt? current { get => App.RunState.Current.Get<ReviewPrompt>(); set => App.RunState.Current.Set(value); }
 
     public SpriteRenderer?[] stars = System.Array.Empty<SpriteRenderer?>();
     bool dialogWasActive;

@@ -11,13 +11,13 @@ public sealed class TestAdPresenter : IAdPresenter
     {
         get
         {
-            if (RunState.Current.adOverlay is not TestAdOverlay o || !EngineObject.Alive(o)) RunState.Current.adOverlay = o = TestAdOverlayBuilder.Build();
+            if (RunState.Current.Get<TestAdOverlay>() is not { } o || !EngineObject.Alive(o)) RunState.Current.Set(o = TestAdOverlayBuilder.Build());
             return o;
         }
     }
 
     /// <summary>The overlay of the current scene, when one was built.</summary>
-    public static TestAdOverlay? Current => RunState.Current.adOverlay is TestAdOverlay o && EngineObject.Alive(o) ? o : null;
+    public static TestAdOverlay? Current => RunState.Current.Get<TestAdOverlay>() is { } o && EngineObject.Alive(o) ? o : null;
 
     public void ShowFullScreen(SimulatedFullScreenAd ad) => Overlay.Present(ad);
 

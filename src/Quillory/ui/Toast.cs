@@ -13,7 +13,7 @@ public sealed class Toast : MonoBehaviour
     const int Layer = 12, Order = 400;
     const float Z = -9;
 
-    static Toast? current { get => RunState.Current.toast as Toast; set => RunState.Current.toast = value; }
+    static Toast? current { get => RunState.Current.Get<Toast>(); set => RunState.Current.Set(value); }
 
     public TextMesh? label;
     public SpriteRenderer? pill;

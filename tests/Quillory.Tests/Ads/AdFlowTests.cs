@@ -196,9 +196,9 @@ public class AdFlowTests
         Assert.True(AppHub.HasVideoAds);
         PrefKeys.SetFlag(PrefKeys.MusicOn);
         var dialogs = DialogsControl.Find()!;
-        dialogs.EnableDialog(DialogsControl.Watch);
+        dialogs.EnableDialog(DialogSlot.Watch);
         run.Host.Frames(2);
-        run.TapObject(ButtonNames.Yes, dialogs.dialogs[DialogsControl.Watch]);
+        run.TapObject(ButtonNames.Yes, dialogs.dialogs[(int)DialogSlot.Watch]);
         run.Host.Seconds(0.5);
         var video = Overlay!.ShownAd;
         Assert.Equal(AdFormat.Rewarded, video?.Format);

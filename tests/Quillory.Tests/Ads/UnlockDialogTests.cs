@@ -165,6 +165,6 @@ public class UnlockDialogTests
         run.Host.Seconds(1);
         Assert.True(Unlocked);
         Assert.True(PictureOpen);
-        Assert.False(DialogsControl.Find()!.dialogs[DialogsControl.Unlock]!.activeSelf);
+        Assert.False(DialogsControl.Find()!.dialogs[(int)DialogSlot.Unlock]!.activeSelf);
     }
 }

@@ -135,6 +135,35 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_call_given_by_delegate_runs_where_calls_by_name_run_and_cancels_alone()
+    {
+        using var e = new TestEngine();
+        Waiter? w = null;
+        e.LoadScene(_ => w = new GameObject("w").AddComponent<Waiter>());
+        e.Host.Frame();
+        w!.Invoke("Later", 0.3f);
+        w.Invoke(w.Later, 0.3f);
+        e.Host.Seconds(0.5);
+        var calls = w.hits.Where(h => h.what == "invoke").ToList();
+        Assert.Equal(2, calls.Count);
+        Assert.Equal(calls[0].frame, calls[1].frame);
+
+        w.hits.Clear();
+        w.Invoke(w.Later, 0.2f);
+        w.Invoke("Later", 0.2f);
+        w.CancelInvoke(w.Later);
+        e.Host.Seconds(0.4);
+        Assert.Single(w.hits, h => h.what == "invoke"); // the call by name stays
+
+        w.hits.Clear();
+        w.Invoke(w.Later, 0.2f);
+        w.gameObject.AddComponent<Recorder>();
+        EngineObject.Destroy(w);
+        e.Host.Seconds(0.4);
+        Assert.Empty(w.hits);
+    }
+
+    [Fact]
     public void Stop_by_name_stops_only_that_routine()
     {
         using var e = new TestEngine();

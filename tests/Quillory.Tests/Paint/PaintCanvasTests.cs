@@ -1,6 +1,7 @@
 using Quillory.Bench;
 using Quillory.Desktop.Commands;
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Prefs;
 using Quillory.Tests.Support;
@@ -271,7 +272,7 @@ public sealed class PaintCanvasTests : IDisposable
         if (finished) PrefKeys.SetFlag("finishedTex5");
 
         Debug.ClearRecent();
-        engine.SetUpPaintPlane("myworks");
+        engine.SetUpPaintPlane(PictureOrigin.MyWorks);
         e.Host.Seconds(0.4);
         Assert.Equal(finished, Debug.HasLogged("Palim finished 5"));
         Assert.Equal(finished, Canvas(100, 500) == new Color32(40, 160, 90, 255));

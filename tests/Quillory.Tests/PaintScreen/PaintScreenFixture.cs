@@ -34,7 +34,7 @@ public sealed class PaintScreenFixture : IDisposable
         Host.Frame();
         ScreensControl.textureNum = picture;
         Screen.gameObject.SetActive(true);
-        Canvas.SetUpPaintPlane("library");
+        Canvas.SetUpPaintPlane(PictureOrigin.Library);
         Host.Seconds(0.5);
     }
 

@@ -32,7 +32,7 @@ public class LabelFitTests
             for (int i = 0; i < dialogs.dialogs.Length; i++)
             {
                 if (dialogs.dialogs[i] is not { } d || d.transform.childCount == 0) continue;
-                dialogs.EnableDialog(i);
+                dialogs.EnableDialog((DialogSlot)i);
                 app.Host.Frames(2);
                 Check($"{key} dialog {d.name}", problems);
                 dialogs.TurnOffAllDialogs();

@@ -1,3 +1,6 @@
+using Quillory.UI;
+using Quillory.Screens;
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Prefs;
@@ -24,6 +27,26 @@ public class LanguageInAppTests
     }
 
     [Fact]
+    public void The_house_banner_follows_a_language_switched_by_the_developer_keys()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        LibraryScreen.Instance!.StartPaintBox(LibraryScreen.BoxName(0));
+        app.Host.Seconds(2);
+        var house = BannerManager.Instance!;
+        Assert.True(house.Shown); // offline: the house banner stands in for the network's
+        var entry = AppHub.Instance!.crossPromoList[house.idBanner];
+        var english = house.titleText!.text;
+        Assert.Equal(Texts.Get(entry.xmlIdTitle), english);
+
+        Application.developerKeys = true;
+        app.Host.Key(KeyCode.Z);
+        Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
+        Assert.True(house.Shown);
+        Assert.Equal(Texts.Get(entry.xmlIdTitle), house.titleText.text);
+        Assert.NotEqual(english, house.titleText.text);
+    }
+
+    [Fact]
     public void Dialog_bodies_the_new_badge_and_the_credits_title_follow_a_language_chosen_since_the_scene_was_built()
     {
         using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
@@ -36,7 +59,7 @@ public class LanguageInAppTests
         app.Host.Frames(1);
         Assert.Equal(French(TextIds.NewBadge), GameObject.Find("NewText")!.GetComponent<TextMesh>()!.text);
 
-        Navigation.DialogsControl.Find()!.EnableDialog(Navigation.DialogsControl.ResetConfirm);
+        Navigation.DialogsControl.Find()!.EnableDialog(Navigation.DialogSlot.ResetConfirm);
         app.Host.Frames(2);
         var dialog = GameObject.Find("AreYouSureDialog")!.transform;
         string Shown(Transform root, string name) =>

@@ -25,7 +25,7 @@ public class LanguageScreenTests
             Dialogs = DialogsControl.Find()!;
             Screen = Screens.screens[ScreensControl.Language]!.GetComponent<LanguageScreen>()!;
             LanguageScreen.LanguageChanged += Changes.Add;
-            Dialogs.EnableDialog(DialogsControl.Settings);
+            Dialogs.EnableDialog(DialogSlot.Settings);
             App.Host.Frame();
             Dialogs.TurnOffAllDialogs();
             Screens.EnableScreen(ScreensControl.Language);
@@ -33,7 +33,7 @@ public class LanguageScreenTests
         }
 
         public float[] Alphas => Screen.flagRenderers.Select(f => f!.color.a).ToArray();
-        public bool SettingsOpen => Dialogs.dialogs[DialogsControl.Settings]!.activeSelf;
+        public bool SettingsOpen => Dialogs.dialogs[(int)DialogSlot.Settings]!.activeSelf;
         public bool Shown(int screen) => Screens.screens[screen]!.activeSelf;
 
         public void Dispose()

@@ -67,7 +67,7 @@ public class LibraryTests
     public void BackKeyOverADialogClosesTheDialogAndDoesNotQuit()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        DialogsControl.Find()!.EnableDialog(DialogsControl.LowMemory);
+        DialogsControl.Find()!.EnableDialog(DialogSlot.LowMemory);
         run.Host.Frames(2);
         run.Host.Key(KeyCode.Escape);
         Assert.False(Application.quitRequested);

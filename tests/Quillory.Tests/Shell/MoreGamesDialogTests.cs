@@ -13,9 +13,9 @@ public class MoreGamesDialogTests
     static MoreGamesDialog Open(AppRun run)
     {
         var dialogs = DialogsControl.Find()!;
-        dialogs.EnableDialog(DialogsControl.MoreGames);
+        dialogs.EnableDialog(DialogSlot.MoreGames);
         run.Host.Frames(2);
-        return dialogs.dialogs[DialogsControl.MoreGames]!.GetComponent<MoreGamesDialog>()!;
+        return dialogs.dialogs[(int)DialogSlot.MoreGames]!.GetComponent<MoreGamesDialog>()!;
     }
 
     [Fact]
@@ -51,18 +51,18 @@ public class MoreGamesDialogTests
         screens.screens[ScreensControl.Share]!.GetComponent<ShareScreen>()!.ClickOn(ShareScreen.MoreAppsButtonName);
         run.Host.Frames(2);
         Assert.True(ShareScreen.moreGamesFromShare);
-        var dialog = dialogs.dialogs[DialogsControl.MoreGames]!.GetComponent<MoreGamesDialog>()!;
+        var dialog = dialogs.dialogs[(int)DialogSlot.MoreGames]!.GetComponent<MoreGamesDialog>()!;
         dialog.ClickOn(MoreGamesDialog.CloseButtonName);
         Assert.False(ShareScreen.moreGamesFromShare);
         Assert.False(dialogs.IsAnyDialogActive());
         Assert.True(screens.screens[ScreensControl.Share]!.activeSelf);
 
         // From the settings dialog: back to it (the back key does the same).
-        dialogs.EnableDialog(DialogsControl.MoreGames);
+        dialogs.EnableDialog(DialogSlot.MoreGames);
         run.Host.Frames(2);
         run.Host.Key(KeyCode.Escape);
-        Assert.Equal(1, dialogs.lastOpened);
-        Assert.False(dialogs.dialogs[DialogsControl.MoreGames]!.activeSelf);
+        Assert.Equal(DialogSlot.Settings, dialogs.lastOpened);
+        Assert.False(dialogs.dialogs[(int)DialogSlot.MoreGames]!.activeSelf);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class SettingsDialogTests
     sealed class Opened : IDisposable
     {
         public readonly AppRun App;
-        public SettingsDialog Dialog => DialogsControl.Find()!.dialogs[DialogsControl.Settings]!.GetComponent<SettingsDialog>()!;
+        public SettingsDialog Dialog => DialogsControl.Find()!.dialogs[(int)DialogSlot.Settings]!.GetComponent<SettingsDialog>()!;
 
         /// <param name="folder">The data folder; a new one when none is given.</param>
         /// <param name="language">The language the app speaks.</param>
@@ -38,7 +38,7 @@ public class SettingsDialogTests
         public GameObject Button(string name) => Dialog.buttons.Concat(new[] { Dialog.remindersRow!.gameObject }).First(b => b!.name == name)!;
         /// <summary>Taps a control of the settings dialog (the library has buttons of the same names).</summary>
         public void Tap(string name) => App.TapObject(name, Dialog.gameObject);
-        public bool DialogShown(int i) => DialogsControl.Find()!.dialogs[i]!.activeSelf;
+        public bool DialogShown(DialogSlot i) => DialogsControl.Find()!.dialogs[(int)i]!.activeSelf;
         public bool ScreenShown(int i) => ScreensControl.Find()!.screens[i]!.activeSelf;
         public void Dispose() => App.Dispose();
     }
@@ -95,9 +95,9 @@ public class SettingsDialogTests
         Assert.Contains("MoreGamesButton", s.Visible);
         s.Tap("MoreGamesButton");
         s.App.Host.Frames(2);
-        Assert.True(s.DialogShown(DialogsControl.MoreGames));
+        Assert.True(s.DialogShown(DialogSlot.MoreGames));
         s.App.Host.Key(KeyCode.Escape);
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
     }
 
     [Fact]
@@ -142,24 +142,24 @@ public class SettingsDialogTests
     {
         using var s = new Opened(before: () => AppHub.HasVideoAds = true);
         s.Tap("RemoveWaterMarkButton");
-        Assert.True(s.DialogShown(DialogsControl.Watch));
-        DialogsControl.Find()!.EnableDialog(DialogsControl.Settings);
+        Assert.True(s.DialogShown(DialogSlot.Watch));
+        DialogsControl.Find()!.EnableDialog(DialogSlot.Settings);
         s.App.Host.Frame();
 
         s.Tap("TutorialButton");
-        Assert.True(s.DialogShown(DialogsControl.Tutorial));
+        Assert.True(s.DialogShown(DialogSlot.Tutorial));
         s.App.Host.Key(KeyCode.Escape);
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
 
         s.Tap("CreditsButton");
         Assert.True(s.ScreenShown(ScreensControl.Credits));
-        Assert.False(s.DialogShown(DialogsControl.Settings));
+        Assert.False(s.DialogShown(DialogSlot.Settings));
         s.App.TapObject("BackButton");
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
 
         s.Tap("MoreGamesButton");
-        Assert.True(s.DialogShown(DialogsControl.MoreGames));
-        DialogsControl.Find()!.EnableDialog(DialogsControl.Settings);
+        Assert.True(s.DialogShown(DialogSlot.MoreGames));
+        DialogsControl.Find()!.EnableDialog(DialogSlot.Settings);
         s.App.Host.Frame();
 
         // Pages outside the app ask the grown-ups first; nothing is stored before they answer.
@@ -168,7 +168,7 @@ public class SettingsDialogTests
         Assert.False(PlayerPrefs.HasKey(PrefKeys.Rated));
         s.App.Host.Key(KeyCode.Escape);
         Assert.Null(GrownUpsGate.Showing);
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
         s.Tap("PrivacyButton");
         var gate = GrownUpsGate.Showing;
         Assert.NotNull(gate);
@@ -180,7 +180,7 @@ public class SettingsDialogTests
         Assert.Contains("privacy", opened.Arguments[0]);
 
         s.Tap("CloseButton");
-        Assert.False(s.DialogShown(DialogsControl.Settings));
+        Assert.False(s.DialogShown(DialogSlot.Settings));
         Assert.True(s.ScreenShown(ScreensControl.Library));
         Assert.False(DialogsControl.dialogActive);
     }
@@ -224,9 +224,9 @@ public class SettingsDialogTests
         s.App.Host.Seconds(0.5);
         s.App.OpenFirstPicture();
         s.App.TapObject("SettingsButton");
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
         s.App.Host.Key(KeyCode.Escape);
-        Assert.False(s.DialogShown(DialogsControl.Settings));
+        Assert.False(s.DialogShown(DialogSlot.Settings));
         Assert.True(s.ScreenShown(ScreensControl.Paint));
     }
 
@@ -236,11 +236,11 @@ public class SettingsDialogTests
         using var s = new Opened();
         s.Tap("LanguageButton");
         Assert.True(s.ScreenShown(ScreensControl.Language));
-        Assert.False(s.DialogShown(DialogsControl.Settings));
+        Assert.False(s.DialogShown(DialogSlot.Settings));
         s.App.TapObject("FlagButton21");
         s.App.Host.Seconds(0.15);
         Assert.True(s.ScreenShown(ScreensControl.Library));
-        Assert.True(s.DialogShown(DialogsControl.Settings));
+        Assert.True(s.DialogShown(DialogSlot.Settings));
         Assert.Equal("日本語", s.Dialog.languageName!.text);
         var title = s.Dialog.GetComponentsInChildren<TextMesh>().First(t => t.name == "Title");
         Assert.Equal(TextTables.Entry(TextTables.Texts, "Japanski", TextIds.SettingsTitle).text, title.text);

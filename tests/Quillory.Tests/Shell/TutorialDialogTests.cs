@@ -20,11 +20,11 @@ public class TutorialDialogTests
             App = AppRun.Start(AppRun.NewFolder()).ToLibrary();
             AppHub.Instance!.EventLogged += Events.Add;
             Dialogs = DialogsControl.Find()!;
-            Dialog = Dialogs.dialogs[DialogsControl.Tutorial]!.GetComponent<TutorialDialog>()!;
+            Dialog = Dialogs.dialogs[(int)DialogSlot.Tutorial]!.GetComponent<TutorialDialog>()!;
             Open();
         }
 
-        public void Open() { Dialogs.EnableDialog(DialogsControl.Tutorial); App.Host.Frames(2); }
+        public void Open() { Dialogs.EnableDialog(DialogSlot.Tutorial); App.Host.Frames(2); }
 
         /// <summary>A horizontal swipe over the video; positive dx moves the finger right.</summary>
         public void Swipe(float dx) { App.Host.Drag(540 - dx / 2, 960, 540 + dx / 2, 960, 0.2); App.Host.Seconds(1.5); }
@@ -33,7 +33,7 @@ public class TutorialDialogTests
         public bool ContinueShown => Dialog.continueButton!.activeSelf;
         public int PlayingVideo => Array.FindIndex(Dialog.videoPlayers, v => v!.isPlaying);
         public int MarkedDot => Array.FindIndex(Dialog.nav, d => d!.transform.GetChild(1).gameObject.activeSelf);
-        public bool SettingsShown => Dialogs.dialogs[DialogsControl.Settings]!.activeSelf && !Dialogs.dialogs[DialogsControl.Tutorial]!.activeSelf;
+        public bool SettingsShown => Dialogs.dialogs[(int)DialogSlot.Settings]!.activeSelf && !Dialogs.dialogs[(int)DialogSlot.Tutorial]!.activeSelf;
 
         public void Dispose() => App.Dispose();
     }

@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Prefs;
 using Quillory.Tests.Support;
@@ -29,7 +30,7 @@ public sealed class CanvasFixture : IDisposable
             main.transform.position = new Vector3(100, 0, -10);
             Logic = PaintCanvasBuilder.Build(new GameObject("Paint").transform, mainCam);
         });
-        Logic.SetUpPaintPlane("library");
+        Logic.SetUpPaintPlane(PictureOrigin.Library);
         Host.Seconds(0.5);
     }
 

@@ -221,7 +221,8 @@ public sealed class StickerControl : MonoBehaviour
 
     void Select()
     {
-        GameObject.Find(IPaintScreen.ObjectName)?.GetComponent<IPaintScreen>()?.ActivateStickerOnClick();
+        if (RunState.Current.Get<IPaintScreen>() is MonoBehaviour screen && EngineObject.Alive(screen) && screen.gameObject.activeInHierarchy)
+            ((IPaintScreen)screen).ActivateStickerOnClick();
         ShowFrame(true);
     }
 

@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Platform;
+using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.UI;
 
@@ -75,7 +76,7 @@ public static class ShotsCommand
             for (int i = 0; i < dialogs.dialogs.Length; i++)
             {
                 if (dialogs.dialogs[i] is not { } d || d.transform.childCount == 0) continue;
-                dialogs.EnableDialog(i);
+                dialogs.EnableDialog((DialogSlot)i);
                 host.Frames(20);
                 Shot($"lang-{key}-dialog-{d.name}");
                 dialogs.TurnOffAllDialogs();
@@ -110,8 +111,8 @@ public static class ShotsCommand
         var host = SimulatedHost.Boot(folder, RepoLocator.Assets(), w, h);
         AppScenes.RegisterAll();
         AppHub.bridge = new FixedBridge(language);
-        PlayerPrefs.SetInt(UserAge.PrefsKey, 30);
-        PlayerPrefs.SetString(LanguageKeys.PrefKey, language);
+        PlayerPrefs.SetInt(PrefKeys.UserAge, 30);
+        PlayerPrefs.SetString(PrefKeys.Language, language);
         EngineHost.LoadFirstScene(AppScenes.FirstSceneIndex);
         return host;
     }

@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Timelapse;
 
@@ -96,7 +97,7 @@ public sealed class TimelapseFilm
     {
         var key = picture.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var list = PlayerPrefsX.GetVector3Array(key);
-        var looks = PlayerPrefsX.GetVector3Array(StickerList.LookKey(key));
+        var looks = PlayerPrefsX.GetVector3Array(PrefKeys.StickerLooks(key));
         var result = new List<StickerLook>();
         for (int i = 0; i < list.Length && i < StickerList.MaxPerPicture; i++)
         {

@@ -2,6 +2,7 @@ using Quillory.Engine;
 using Quillory.Platform;
 using Quillory.Platform.Analytics;
 using Quillory.Platform.Consent;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Reliability;
@@ -57,7 +58,7 @@ public sealed class DamagedSettingsTests : IDisposable
     public void A_declined_consent_cut_to_20_bytes_records_no_analytics_event()
     {
         File.WriteAllText(Path.Combine(Data, "prefs.json"),
-            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+            "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         File.WriteAllText(SettingsFile, Declined[..20]);
         var (code, _, err) = HostProcess.Run(null, "--headless", "--frames", "900", "--data-dir", Data);
         Assert.True(code == 0, err);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillory.Desktop.SingleInstance;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Reliability;
@@ -74,7 +75,7 @@ public sealed class OneCopyPerFolderTests : IDisposable
     public void A_second_window_launch_hands_its_picture_to_the_running_window_and_exits_0()
     {
         File.WriteAllText(Path.Combine(Data, "prefs.json"),
-            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+            "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         var psi = new ProcessStartInfo(HostProcess.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Dll, "--data-dir", Data }) psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;

@@ -1,3 +1,4 @@
+using Quillory.Navigation;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Paint.Tools;
@@ -35,7 +36,7 @@ public sealed class SittingFixture : IDisposable
             Logic.paintScreen = new StickerRestorer(Logic);
         });
         Quillory.Navigation.ScreensControl.textureNum = Picture;
-        Logic.SetUpPaintPlane("library");
+        Logic.SetUpPaintPlane(PictureOrigin.Library);
         Host.Seconds(0.5);
     }
 

@@ -3,6 +3,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
 using Quillory.Platform.Ads;
+using Quillory.Prefs;
 
 namespace Quillory.Classroom;
 
@@ -80,15 +81,15 @@ public sealed class ClassroomSettings
     public void Apply()
     {
         foreach (var (key, value) in fixedValues) user.Override(key, value);
-        if (fixedValues.TryGetValue(Language, out var language) && LanguageKeys.Current != language) PlayerPrefs.SetString(LanguageKeys.PrefKey, language);
-        if (fixedValues.TryGetValue(Music, out var music)) SetFlag(SoundControl.MusicOnKey, music == "true");
-        if (fixedValues.TryGetValue(Reminders, out var reminders)) SetFlag(AppHub.RemindersOffKey, reminders == "false");
+        if (fixedValues.TryGetValue(Language, out var language) && LanguageKeys.Current != language) PlayerPrefs.SetString(PrefKeys.Language, language);
+        if (fixedValues.TryGetValue(Music, out var music)) SetFlag(PrefKeys.MusicOn, music == "true");
+        if (fixedValues.TryGetValue(Reminders, out var reminders)) SetFlag(PrefKeys.RemindersOff, reminders == "false");
     }
 
     static void SetFlag(string key, bool on)
     {
         if (on == PlayerPrefs.HasKey(key)) return;
-        if (on) PlayerPrefs.SetString(key, "sss");
+        if (on) PrefKeys.SetFlag(key);
         else PlayerPrefs.DeleteKey(key);
     }
 

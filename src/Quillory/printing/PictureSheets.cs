@@ -2,6 +2,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.OwnPages;
 using Quillory.Paint;
+using Quillory.Prefs;
 
 namespace Quillory.Printing;
 
@@ -25,7 +26,7 @@ public static class PictureSheets
     /// <summary>The picture as last saved; the untouched line art when it was never painted.</summary>
     public static SheetPicture? SavedProgress(int picture)
     {
-        if (PlayerPrefs.HasKey("progres" + picture) && FromFile(PictureStore.Progress(picture), picture) is { } saved) return saved;
+        if (PlayerPrefs.HasKey(PrefKeys.Progress(picture)) && FromFile(PictureStore.Progress(picture), picture) is { } saved) return saved;
         return LineArt(picture) is { } art ? art with { Blank = false } : null;
     }
 

@@ -19,7 +19,7 @@ public sealed class LibraryScreen : ButtonScreen
 
     public static string BoxName(int picture) => BoxPrefix + picture;
 
-    public static LibraryScreen? Instance { get => RunState.Current.library as LibraryScreen; set => RunState.Current.library = value; }
+    public static LibraryScreen? Instance { get => RunState.Current.Get<LibraryScreen>(); set => RunState.Current.Set(value); }
     public static bool moreGamesFromLibrary { get => RunState.Current.moreGamesFromLibrary; set => RunState.Current.moreGamesFromLibrary = value; }
 
     public LibraryBox?[] boxElement = System.Array.Empty<LibraryBox?>();
@@ -73,9 +73,11 @@ public sealed class LibraryScreen : ButtonScreen
     public override void OnApplicationPause(bool paused)
     {
         if (paused || !started || !isActiveAndEnabled) return;
-        StopCoroutine("RefreshLocks");
-        StartCoroutine(RefreshLocks());
+        StopCoroutine(lockRefresh);
+        lockRefresh = StartCoroutine(RefreshLocks());
     }
+
+    Coroutine? lockRefresh;
 
     IEnumerator RefreshLocks()
     {
@@ -253,7 +255,7 @@ public sealed class LibraryScreen : ButtonScreen
             Debug.Log(AppHub.HasInternet ? "Slucaj Kad imas net a iskoristio si sve ponude" : "Library Otvara sliku kad nema net: " + n);
             PrefKeys.SetFlag(PrefKeys.Unlocked(n));
         }
-        screenControl?.OpenPicture("library");
+        screenControl?.OpenPicture(PictureOrigin.Library);
     }
 
     public void AllowClick() => loadImage = false;

@@ -52,7 +52,7 @@ public class KioskAppTests
         Assert.NotEmpty(Active(library.gameObject, LibraryScreen.BoxName(0)));
         app.TapObject(ButtonNames.Settings, library.gameObject);
         app.Host.Frames(2);
-        var dialog = DialogsControl.Find()!.dialogs[DialogSlot.Settings]!.GetComponent<SettingsDialog>()!;
+        var dialog = DialogsControl.Find()!.dialogs[(int)DialogSlot.Settings]!.GetComponent<SettingsDialog>()!;
         var shown = dialog.buttons.Where(b => b!.activeSelf).Select(b => b!.name).ToArray();
         Assert.DoesNotContain(SettingsDialog.RateButton, shown);
         Assert.DoesNotContain(SettingsDialog.MoreGamesButton, shown);

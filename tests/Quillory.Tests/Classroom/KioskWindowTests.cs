@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quillory.Classroom;
 using Quillory.Engine;
+using Quillory.Prefs;
 using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 using Quillory.UI;
@@ -32,7 +33,7 @@ public class KioskWindowTests
             Directory.CreateDirectory(Data);
             // The age was given on an earlier start, so the run goes straight to the loader.
             File.WriteAllText(Path.Combine(Data, "prefs.json"),
-                "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+                "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
             systemFile = Path.Combine(work, "system-settings.json");
             File.WriteAllText(systemFile, """{"kiosk": "true"}""");
             // A script of one wait: the gate's questions come in their fixed order; live input follows it.

@@ -98,7 +98,7 @@ public class SystemSettingsTests
         app.ToLibrary();
         app.TapObject("SettingsButton");
         app.Host.Frames(2);
-        var dialog = DialogsControl.Find()!.dialogs[DialogSlot.Settings]!.GetComponent<SettingsDialog>()!;
+        var dialog = DialogsControl.Find()!.dialogs[(int)DialogSlot.Settings]!.GetComponent<SettingsDialog>()!;
         Assert.Equal(new[] { ClassroomSettings.Music, ClassroomSettings.Language, ClassroomSettings.Reminders },
             dialog.fixedMarks.Where(m => m.padlock!.activeInHierarchy).Select(m => m.setting).ToArray());
         // Their rows change nothing.

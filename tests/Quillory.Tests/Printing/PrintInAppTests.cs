@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Printing;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
@@ -65,7 +66,7 @@ public sealed class PrintInAppTests
         var arrived = ArrivedJob();
         Assert.Equal(1, TestPrinter.Info(arrived).pages);
         using var page = TestPrinter.Rasterise(arrived, 60);
-        var finished = PictureSheets.FromFile(PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(ShareScreen.ShareNumberKey, 0)), 0)!;
+        var finished = PictureSheets.FromFile(PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(PrefKeys.ShareNumber, 0)), 0)!;
         float likeness = SheetCheck.PictureLikeness(page, new SheetLayout(Paper.A4), finished);
         Assert.True(likeness > 0.9f, "printed picture correlates only " + likeness);
     }

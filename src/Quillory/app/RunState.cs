@@ -96,10 +96,7 @@ public sealed class RunState
     public Action? reviewPrompt;
     public bool moreGamesFromShare;
     public CheckExternalApps? externalApps;
-    public MonoBehaviour? waterMark;
 
-    // The settings as the system-wide file and the user's decide them (made when first asked for)
-    public object? classroom;
 
     // The grown-ups' gate's questions
     public Random gateRandom = new();
@@ -110,7 +107,24 @@ public sealed class RunState
     public AppHub? hub;
     public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
-    public MonoBehaviour? library, myWorks, modal, gate, toast, review, printDialog, timelapseView;
-    public MonoBehaviour? gdpr, remoteConfigComponent, eventLogging, userEarnings;
-    public MonoBehaviour? adsManager, houseBanner, adOverlay, unlockDialog;
+
+    // The one live component of each kind whose type sits above this folder (screens, dialogs, ads...), by its type.
+    readonly Dictionary<Type, object> components = new();
+
+    /// <summary>The component registered as <typeparamref name="T"/>; for an interface (one declared below that a
+    /// component above implements) the first registered component that implements it; else null.</summary>
+    public T? Get<T>() where T : class
+    {
+        if (components.TryGetValue(typeof(T), out var exact)) return (T)exact;
+        if (typeof(T).IsInterface)
+            foreach (var c in components.Values) if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>Registers <paramref name="component"/> as the one <typeparamref name="T"/> of this run; null forgets it.</summary>
+    public void Set<T>(T? component) where T : class
+    {
+        if (component == null) components.Remove(typeof(T));
+        else components[typeof(T)] = component;
+    }
 }

@@ -25,7 +25,7 @@ public sealed class TimelapseView : ButtonScreen
     bool playing;
     int picture;
 
-    static TimelapseView? current { get => RunState.Current.timelapseView as TimelapseView; set => RunState.Current.timelapseView = value; }
+    static TimelapseView? current { get => RunState.Current.Get<TimelapseView>(); set => RunState.Current.Set(value); }
 
     /// <summary>The view on screen, if it is.</summary>
     public static TimelapseView? Showing => EngineObject.Alive(current) ? current : null;

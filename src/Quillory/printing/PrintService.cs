@@ -52,13 +52,17 @@ public static class PrintService
     /// <summary>Makes the sheet and sends it; a toast says it was sent or that it failed.</summary>
     public static void Send(SheetPicture picture, PrintOrder order)
     {
-        PrintSettings.NotePrinted(DateTime.UtcNow);
         var font = SheetFont;
         var job = BackgroundJob<SendResult>.Run("print", () => MakeAndSend(picture, order, font, Application.persistentDataPath));
         job.completed += _ =>
         {
             var result = job.error != null ? new SendResult(false, job.error) : job.result!;
-            if (result.Accepted) Debug.Log($"Print sent to {order.Printer}: {result.Detail}");
+            if (result.Accepted)
+            {
+                // Only a print that went out counts for the least delay: a failed one may be tried again at once.
+                PrintSettings.NotePrinted(DateTime.UtcNow);
+                Debug.Log($"Print sent to {order.Printer}: {result.Detail}");
+            }
             else Debug.LogWarning($"Print to {order.Printer} failed: {result.Detail}");
             Toast.Show(Texts.Get(result.Accepted ? TextIds.PrintSent : TextIds.PrintFailed));
         };

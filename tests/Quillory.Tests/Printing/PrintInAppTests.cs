@@ -129,6 +129,20 @@ public sealed class PrintInAppTests
     }
 
     [Fact]
+    public void A_print_that_fails_says_so_and_does_not_start_the_least_delay()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+        ExternalPrograms.Reset(new ProcessStarter());
+        RunState.Current.settings.Set(PrintSettings.DelaySetting, "600");
+        PrintService.Send(PictureSheets.LineArt(1)!, new PrintOrder("NoSuchPrinter", 1, Paper.A4));
+        run.SettleBackgroundWork();
+        run.Host.Frames(1);
+        Assert.Equal(Texts.Get(TextIds.PrintFailed), Toast.Text);
+        Assert.True(Debug.RecentLines.Any(l => l.Contains("Print to NoSuchPrinter failed:") && l.Contains("does not exist")), string.Join("\n", Debug.RecentLines.TakeLast(5)));
+        Assert.True(PrintService.MayPrintNow());
+    }
+
+    [Fact]
     public void Switched_off_in_the_settings_the_print_button_only_says_so()
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();

@@ -1,6 +1,6 @@
 namespace Quillory.Packager;
 
-/// <summary>The self-contained, ReadyToRun publish of the desktop program for one Linux architecture, with the assets
+/// <summary>The self-contained, ReadyToRun (composite) publish of the desktop program for one Linux architecture, with the assets
 /// beside it (marked, so the program takes them as its own), ready to be copied where it is installed.</summary>
 public static class Publisher
 {
@@ -21,7 +21,9 @@ public static class Publisher
         if (Directory.Exists(output)) Directory.Delete(output, true);
         Console.Error.WriteLine($"quillory: publishing for {rid} (self-contained, ReadyToRun)…");
         OutsideProgram.Run("dotnet", "publish", Path.Combine(repo, "src", "Quillory.Desktop", "Quillory.Desktop.csproj"),
-            "-c", "Release", "-r", rid, "--self-contained", "-p:PublishReadyToRun=true", "-o", output, "-nologo", "-v", "quiet", "-clp:ErrorsOnly");
+            // One composite image of the runtime and the app: the generic code the app instantiates over the runtime's
+            // types is compiled ahead too, which halves what is compiled at start-up.
+            "-c", "Release", "-r", rid, "--self-contained", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", output, "-nologo", "-v", "quiet", "-clp:ErrorsOnly");
         var lib = Path.Combine(output, WindowLibrary);
         if (windowLibrary != null)
         {

@@ -28,6 +28,11 @@ sealed class MouseInput : IDisposable
             (KeyboardKey.LeftAlt, Engine.KeyCode.LeftAlt), (KeyboardKey.RightAlt, Engine.KeyCode.RightAlt),
             (KeyboardKey.LeftShift, Engine.KeyCode.LeftShift), (KeyboardKey.RightShift, Engine.KeyCode.RightShift),
             (KeyboardKey.F11, Engine.KeyCode.F11),
+            (KeyboardKey.Tab, Engine.KeyCode.Tab), (KeyboardKey.KpEnter, Engine.KeyCode.KeypadEnter),
+            (KeyboardKey.Minus, Engine.KeyCode.Minus), (KeyboardKey.Equal, Engine.KeyCode.Equals),
+            (KeyboardKey.KpSubtract, Engine.KeyCode.KeypadMinus), (KeyboardKey.KpAdd, Engine.KeyCode.KeypadPlus),
+            (KeyboardKey.PageUp, Engine.KeyCode.PageUp), (KeyboardKey.PageDown, Engine.KeyCode.PageDown),
+            (KeyboardKey.LeftBracket, Engine.KeyCode.LeftBracket), (KeyboardKey.RightBracket, Engine.KeyCode.RightBracket),
         };
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Engine.KeyCode.A + i));
         for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Engine.KeyCode.Alpha0 + i));
@@ -70,6 +75,7 @@ sealed class MouseInput : IDisposable
         tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl) || tapped.Contains(rl)) f.keysDown.Add(key);
+        GamepadInput.Fill(f);
         modifiersBefore.Clear();
         modifiersBefore.UnionWith(modifiersNow);
         modifiersNow.Clear();

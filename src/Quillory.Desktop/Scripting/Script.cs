@@ -61,7 +61,7 @@ public static class Script
             case "pinch": Args(5); return new PinchCommand(n, F(1), F(2), F(3), F(4), Secs(5));
             case "key":
                 Args(1);
-                if (KeyNames.Parse(p[1]) == null) throw new ScriptError(n, $"unknown key '{p[1]}'");
+                if (KeyNames.ParseChord(p[1]) == null) throw new ScriptError(n, $"unknown key '{p[1]}'");
                 return new KeyCommand(n, p[1]);
             case "pause": Args(0); return new PauseCommand(n, true);
             case "resume": Args(0); return new PauseCommand(n, false);

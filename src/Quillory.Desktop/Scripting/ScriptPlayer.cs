@@ -72,9 +72,9 @@ public sealed class ScriptPlayer
                     break;
                 }
                 case KeyCommand k:
-                    var key = KeyNames.Parse(k.Key)!.Value;
-                    Keys.Add(key); yield return new FrameStep();
-                    Keys.Remove(key); yield return new FrameStep();
+                    var chord = KeyNames.ParseChord(k.Key)!;
+                    Keys.UnionWith(chord); yield return new FrameStep();
+                    Keys.ExceptWith(chord); yield return new FrameStep();
                     break;
                 case PauseCommand pc: yield return new PauseStep(pc.Paused); break;
                 case ScreenshotCommand s: yield return new ScreenshotStep(s.Line, s.File); break;

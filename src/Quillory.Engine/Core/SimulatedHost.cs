@@ -98,6 +98,16 @@ public sealed class SimulatedHost
         foreach (var k in keys) input.keysDown.Remove(k);
         Frame();
     }
+    /// <summary>Holds a key down (or lets it go) from the next frame on.</summary>
+    public void HoldKey(KeyCode k, bool held) { if (held) input.keysDown.Add(k); else input.keysDown.Remove(k); }
+
+    /// <summary>A game controller attached under <paramref name="name"/>, or pulled out (null).</summary>
+    public void PlugGamepad(string? name) => input.gamepadName = name;
+    public void HoldPadButton(GamepadButton b, bool held) { if (held) input.gamepadButtons.Add(b); else input.gamepadButtons.Remove(b); }
+    /// <summary>Presses and releases a controller button over two frames.</summary>
+    public void PadButton(GamepadButton b) { HoldPadButton(b, true); Frame(); HoldPadButton(b, false); Frame(); }
+    public void PadStick(float x, float y) => input.gamepadStick = new Vector2(x, y);
+
     public void Wheel(float amount) { input.wheel = amount; Frame(); }
     public void Pause() => EngineHost.Pause(true);
     public void Resume() => EngineHost.Pause(false);

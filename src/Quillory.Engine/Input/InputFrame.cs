@@ -10,6 +10,10 @@ public sealed class InputFrame
     public bool pointerDown;
     public readonly HashSet<KeyCode> keysDown = new();
     public float wheel;
+    /// <summary>The game controller in use (null: none attached), its buttons held and its left stick (x right, y up, −1 to 1).</summary>
+    public string? gamepadName;
+    public readonly HashSet<GamepadButton> gamepadButtons = new();
+    public Vector2 gamepadStick;
 
     /// <summary>Before a frame's input is filled: no contact, no key, the pointer up (it keeps its place).</summary>
     public void BeginFrame()
@@ -17,6 +21,8 @@ public sealed class InputFrame
         contacts.Clear();
         keysDown.Clear();
         pointerDown = false;
+        gamepadButtons.Clear();
+        gamepadStick = default;
     }
 
     /// <summary>After the frame ran: cancellations and the wheel were reported once.</summary>

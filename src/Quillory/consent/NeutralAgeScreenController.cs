@@ -161,6 +161,8 @@ public sealed class NeutralAgeScreenController : ButtonScreen
         else if (LerpYearDown || continueLerpUp) StepFrame(+1);
     }
 
+    public override bool OwnsKey(KeyCode key) => key is KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.Return;
+
     void HandleKeys()
     {
         if (Input.GetKeyDown(KeyCode.UpArrow)) UpArrowPressed();

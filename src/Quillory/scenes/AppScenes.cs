@@ -1,3 +1,4 @@
+using Quillory.Accessibility;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Consent;
@@ -52,8 +53,9 @@ public static class AppScenes
         RunState.Current.reviewPrompt = UI.ReviewPrompt.Show;
         RunState.Current.adNetwork.presenter = new TestAdPresenter();
         InspirationScreenBuilder.RegisterTemplates();
-        SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => AgeConsentSceneBuilder.Build(LoaderSceneIndex));
-        SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => LoaderScene.Build());
-        SceneManager.Register(MainSceneIndex, MainSceneName, _ => MainScene.Build());
+        // Every scene can be used by keyboard or controller, from the first one on.
+        SceneManager.Register(FirstSceneIndex, FirstSceneName, _ => { AgeConsentSceneBuilder.Build(LoaderSceneIndex); KeyboardNavigator.Install(); });
+        SceneManager.Register(LoaderSceneIndex, LoaderSceneName, _ => { LoaderScene.Build(); KeyboardNavigator.Install(); });
+        SceneManager.Register(MainSceneIndex, MainSceneName, _ => { MainScene.Build(); KeyboardNavigator.Install(); });
     }
 }

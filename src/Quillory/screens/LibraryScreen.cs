@@ -260,5 +260,9 @@ public sealed class LibraryScreen : ButtonScreen
 
     public void AllowClick() => loadImage = false;
 
+    /// <summary>The first picture of the display order.</summary>
+    public override GameObject? MainItem =>
+        dataObject.finalImageOrder.data.Count > 0 && dataObject.finalImageOrder.data[0].imageName is int n && n >= 0 && n < boxElement.Length ? boxElement[n]?.gameObject : null;
+
     public void SetActiveButton(int arg) => TabLook.Apply(buttons, lines, lineColors, arg);
 }

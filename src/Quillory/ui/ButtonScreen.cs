@@ -59,6 +59,18 @@ public abstract class ButtonScreen : MonoBehaviour
     /// <summary>An overlay that takes all input while it is shown (the grown-ups' gate); the others wait.</summary>
     protected static ButtonScreen? Modal { get => RunState.Current.Get<ButtonScreen>(); set => RunState.Current.Set(value); }
 
+    // What keyboard navigation asks of the component on top.
+    /// <summary>The overlay that takes all input now, if any.</summary>
+    public static ButtonScreen? ModalNow => EngineObject.Alive(Modal) ? Modal : null;
+    /// <summary>Shown above the screens (a dialog, an overlay).</summary>
+    public bool OnTop => IsDialog;
+    /// <summary>Takes presses now (the library does not while a dialog covers it).</summary>
+    public bool TakesPresses => HandlesPointer;
+    /// <summary>Keys the component answers itself (the year picker steps and confirms with the arrows and Enter).</summary>
+    public virtual bool OwnsKey(KeyCode key) => false;
+    /// <summary>Where the keyboard focus starts when the component comes up; none: the first item in reading order.</summary>
+    public virtual GameObject? MainItem => null;
+
     public override void OnEnable() => TakeSoundControl();
 
     protected void TakeSoundControl()

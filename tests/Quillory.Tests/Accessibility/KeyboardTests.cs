@@ -1,0 +1,202 @@
+using Quillory.Accessibility;
+using Quillory.App;
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.Paint;
+using Quillory.Screens;
+using Quillory.Tests.Shell;
+using Quillory.UI;
+
+namespace Quillory.Tests.Accessibility;
+
+/// <summary>The app by keyboard alone: where the focus starts on each screen, what Enter does there, the canvas
+/// crosshair, and the whole road of a picture without the mouse.</summary>
+public class KeyboardTests
+{
+    static KeyboardNavigator Navigator => KeyboardNavigator.Find()!;
+    static string? Focused => Navigator.Focused?.name;
+    static PaintControlLogic Canvas => GameObject.FindObjectOfType<PaintControlLogic>()!;
+
+    internal static AppRun OnLibrary() => AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
+
+    static int FirstPicture => ImageOrderSettings.Shared.finalImageOrder.data[0].imageName;
+
+    /// <summary>Opens the first picture by keyboard and waits until its canvas takes touches.</summary>
+    internal static void OpenFirstPictureByKeys(AppRun app)
+    {
+        app.Host.Key(KeyCode.Return);
+        app.FramesUntil(() => GameObject.FindObjectOfType<PaintControlLogic>() is { canClick: true });
+        app.Host.Frames(2);
+    }
+
+    public static TheoryData<string> Screens => new() { "library", "settings", "paint", "gate" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Each_screen_starts_on_its_main_item_and_Enter_presses_it(string screen)
+    {
+        using var app = OnLibrary();
+        switch (screen)
+        {
+            case "library":
+                app.Host.Key(KeyCode.Tab);
+                Assert.Equal(LibraryScreen.BoxName(FirstPicture), Focused);
+                Assert.True(Navigator.Showing);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Frames(3);
+                Assert.Equal(FirstPicture, ScreensControl.textureNum);
+                Assert.True(ScreensControl.Find()!.screens[ScreensControl.Paint]!.activeSelf);
+                break;
+            case "settings":
+                app.TapObject(ButtonNames.Settings);
+                app.Host.Frames(2);
+                app.Host.Key(KeyCode.Tab);
+                // The first row, not the close button at the top.
+                Assert.Equal(Quillory.Dialogs.SettingsDialog.RateButton, Focused);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Frames(3);
+                Assert.NotNull(GrownUpsGate.Showing);
+                break;
+            case "paint":
+                OpenFirstPictureByKeys(app);
+                Assert.Equal(PaintControlLogic.CanvasColliderName, Focused);
+                int before = Canvas.undoStep;
+                app.Host.Key(KeyCode.Return);
+                app.Host.Seconds(1);
+                Assert.Equal(before + 1, Canvas.undoStep);
+                break;
+            case "gate":
+                GrownUpsGate.Ask(() => { });
+                app.Host.Frames(2);
+                app.Host.Key(KeyCode.Tab);
+                Assert.Equal(GrownUpsGate.DigitKeyPrefix + "1", Focused);
+                // Space presses the focused key; Enter stays the gate's own: it sends what was typed.
+                app.Host.Key(KeyCode.Space);
+                app.Host.Frames(3);
+                Assert.Equal("1", GrownUpsGate.Showing!.Typed);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Frames(3);
+                Assert.Contains("Grown-ups' gate: wrong answer, nothing opened", Debug.RecentLines);
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_year_picker_keeps_its_arrows_and_Enter_and_Tab_and_Space_press_its_buttons()
+    {
+        using var app = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski"), age: null);
+        app.Host.Frames(10);
+        // Down steps the year as before: the picker's own key, not a focus move.
+        app.Host.Key(KeyCode.DownArrow);
+        app.Host.Seconds(0.5);
+        app.Host.Key(KeyCode.Tab);
+        for (int i = 0; i < 6 && Focused != Quillory.Consent.NeutralAgeScreenController.DownArrowName; i++) app.Host.Key(KeyCode.Tab);
+        Assert.Equal(Quillory.Consent.NeutralAgeScreenController.DownArrowName, Focused);
+        app.Host.Key(KeyCode.Space);
+        app.Host.Seconds(0.5);
+        for (int i = 0; i < 6 && Focused != Quillory.Consent.NeutralAgeScreenController.ConfirmName; i++) app.Host.Key(KeyCode.Tab);
+        Assert.Equal(Quillory.Consent.NeutralAgeScreenController.ConfirmName, Focused);
+        app.Host.Key(KeyCode.Space);
+        app.Host.Frames(3);
+        // Two steps down from the placeholder's first year: the arrow key's and the focused button's.
+        Assert.Equal(Quillory.Consent.GDPRController.age_gate - 2, PlayerPrefs.GetInt(Quillory.Consent.GDPRController.userAgePrefsKey));
+    }
+
+    [Fact]
+    public void Tab_walks_the_items_in_reading_order_and_Shift_Tab_walks_back()
+    {
+        using var app = OnLibrary();
+        app.Host.Key(KeyCode.Tab);
+        var seen = new List<string> { Focused! };
+        for (int i = 0; i < 3; i++) { app.Host.Key(KeyCode.Tab); seen.Add(Focused!); }
+        // The first row of the grid: the two boxes side by side, then the next row's first box.
+        var order = ImageOrderSettings.Shared.finalImageOrder.data.Select(d => LibraryScreen.BoxName(d.imageName)).ToList();
+        Assert.Equal(order.Take(4), seen);
+        app.Host.Key(KeyCode.LeftShift, KeyCode.Tab);
+        Assert.Equal(order[2], Focused);
+        // The arrows move to the neighbour that way.
+        app.Host.Key(KeyCode.UpArrow);
+        Assert.Equal(order[0], Focused);
+        app.Host.Key(KeyCode.RightArrow);
+        Assert.Equal(order[1], Focused);
+    }
+
+    [Fact]
+    public void The_ring_shows_around_the_focused_item_and_goes_when_the_mouse_moves()
+    {
+        using var app = OnLibrary();
+        app.Host.Key(KeyCode.Tab);
+        var box = GameObject.Find(LibraryScreen.BoxName(FirstPicture))!;
+        Assert.Contains(box.GetComponentsInChildren<Transform>(), t => t.name == FocusRing.ObjectName && t.gameObject.activeInHierarchy);
+        app.Host.Move(100, 100);
+        app.Host.Frames(2);
+        Assert.False(Navigator.Showing);
+        Assert.DoesNotContain(box.GetComponentsInChildren<Transform>(), t => t.name == FocusRing.ObjectName);
+    }
+
+    public static TheoryData<int> Zooms => new() { 0, 2, 5, 9 };
+
+    [Theory]
+    [MemberData(nameof(Zooms))]
+    public void An_arrow_moves_the_crosshair_by_its_step_in_canvas_pixels_at_every_zoom_and_Enter_fills_under_it(int zoomPresses)
+    {
+        using var app = OnLibrary();
+        OpenFirstPictureByKeys(app);
+        var c = Canvas;
+        var crosshair = Navigator.Crosshair;
+        for (int i = 0; i < zoomPresses; i++) app.Host.Key(KeyCode.Equals);
+        float expected = CanvasCrosshair.StepAtWholePicture * c.rtCamera.orthographicSize / c.defaultOrthographicSize;
+        Assert.Equal(Math.Min(Math.Pow(PaintControlLogic.WheelStep, -zoomPresses), 1) * 5, c.rtCamera.orthographicSize, 3);
+        foreach (var (key, dx, dy) in new[] { (KeyCode.RightArrow, 1, 0), (KeyCode.UpArrow, 0, 1), (KeyCode.LeftArrow, -1, 0), (KeyCode.DownArrow, 0, -1) })
+        {
+            var from = crosshair.CanvasPoint;
+            app.Host.Key(key);
+            var moved = crosshair.CanvasPoint - from;
+            Assert.Equal(dx * expected, moved.x, 3);
+            Assert.Equal(dy * expected, moved.y, 3);
+        }
+        // Zooming keeps the crosshair on its spot of the picture, and what shows under it is that spot.
+        var screen = crosshair.ScreenPoint(c);
+        var under = c.CanvasCoordinateUnder(screen.x, screen.y, 0) * c.imageSize;
+        Assert.Equal(crosshair.CanvasPoint.x, under.x, 0);
+        Assert.Equal(crosshair.CanvasPoint.y, under.y, 0);
+        int before = c.undoStep;
+        app.Host.Key(KeyCode.Return);
+        app.Host.Seconds(1);
+        Assert.Equal(before + 1, c.undoStep);
+    }
+
+    [Fact]
+    public void The_crosshair_is_drawn_over_the_canvas()
+    {
+        using var app = OnLibrary();
+        OpenFirstPictureByKeys(app);
+        Assert.True(Navigator.Crosshair.Shown);
+        var p = Navigator.Crosshair.ScreenPoint(Canvas);
+        var pixels = RenderList.RasterizeScreen();
+        // Somewhere on the crosshair's ring the violet shows.
+        bool violet = false;
+        for (int dx = -30; dx <= 30 && !violet; dx++)
+            for (int dy = -30; dy <= 30 && !violet; dy++)
+            {
+                int x = (int)p.x + dx, y = (int)p.y + dy;
+                var px = pixels[y * Screen.width + x];
+                violet = px.r is > 70 and < 115 && px.g is > 40 and < 80 && px.b > 180;
+            }
+        Assert.True(violet, "no crosshair colour around " + p);
+    }
+
+    [Fact]
+    public void PageDown_chooses_the_next_tool()
+    {
+        using var app = OnLibrary();
+        OpenFirstPictureByKeys(app);
+        Assert.True(Canvas.BucketMode);
+        app.Host.Key(KeyCode.PageDown);
+        app.Host.Frames(3);
+        Assert.True(Canvas.BrushMode);
+        app.Host.Key(KeyCode.PageUp);
+        app.Host.Frames(3);
+        Assert.True(Canvas.BucketMode);
+    }
+}

@@ -9,11 +9,8 @@ static class CrosshairArt
     public const int Side = 64;
     static readonly Color32 Violet = new(92, 58, 204, 255), White = new(255, 255, 255, 255), Clear = new(0, 0, 0, 0);
 
-    static Texture2D? made;
-
     public static Texture2D Texture()
     {
-        if (made != null && EngineObject.Alive(made)) return made;
         var t = new Texture2D(Side, Side) { name = "crosshair" };
         var px = new Color32[Side * Side];
         float c = (Side - 1) / 2f;
@@ -28,7 +25,6 @@ static class CrosshairArt
             }
         t.SetPixels32(px);
         t.Apply();
-        made = t;
         return t;
     }
 }

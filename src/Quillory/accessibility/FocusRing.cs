@@ -12,7 +12,7 @@ public sealed class FocusRing
     const float Margin = 0.08f, BorderPixels = 26, PixelsPerUnit = 100;
     static readonly Color32 Violet = new(92, 58, 204, 255), White = new(255, 255, 255, 255);
 
-    static Sprite? sprite;
+    Sprite? sprite;
     GameObject? ring;
     GameObject? on;
 

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.Tests.Shell;
 
 namespace Quillory.Tests.Accessibility;
@@ -118,7 +119,7 @@ public class ChildRoadTests
         hands.Back();
         app.Host.Seconds(3);
         Assert.True(ScreensControl.Find()!.screens[ScreensControl.Library]!.activeSelf);
-        Assert.True(PlayerPrefs.HasKey("progres" + n));
+        Assert.True(PlayerPrefs.HasKey(PrefKeys.Progress(n)));
     }
 
     static string PaintScreenPen(int i) => Quillory.Screens.PaintScreen.PenPrefix + i;

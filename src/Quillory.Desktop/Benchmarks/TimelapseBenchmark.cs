@@ -46,7 +46,7 @@ public sealed class TimelapseBenchmark : IReportingScenario
             var line = string.Format(CultureInfo.InvariantCulture,
                 "{0} video_ms={1:F0} frames={2} steps={3} frame_median_ms={4:F1} frame_max_ms={5:F1} replay_mismatches={6} video_kb={7}",
                 Name, videoMs, film.FrameCount, film.Steps.Count, median, slowest, mismatches, new FileInfo(video).Length >> 10);
-            float seconds = film.Duration;
+            float seconds = film.ColouringSeconds;
             PictureStore.WaitForWrites();
             EngineHost.Shutdown();
             booted = false;
@@ -90,7 +90,7 @@ public sealed class TimelapseBenchmark : IReportingScenario
     }
 
     /// <summary>The app in a window on the session's data folder: past the year of birth and the loader, My Works, the
-    /// work's watch button, the whole film.</summary>
+    /// work's watch button; measured over the colouring (<paramref name="seconds"/>), after the line art and before the hold.</summary>
     static string WatchInWindow(string root, float seconds)
     {
         var (display, own) = VirtualScreen.Find();
@@ -100,10 +100,12 @@ public sealed class TimelapseBenchmark : IReportingScenario
             var run = WindowIdleBenchmark.Session(root, display,
             [
                 "wait 1", "tap 943 831", "wait 0.5", "tap 541 1536", "wait 8",
-                "tap-object MyWorksButton", "wait 1.5", "tap-object " + TimelapseView.WatchButtonName + "0", "wait 0.5",
-                "mark replay", "wait " + (seconds - 1).ToString("F1", CultureInfo.InvariantCulture), "mark replay-end", "quit",
+                "tap-object MyWorksButton", "wait 1.5", "tap-object " + TimelapseView.WatchButtonName + "0",
+                "wait " + TimelapseFilm.IntroSeconds.ToString(CultureInfo.InvariantCulture),
+                "mark replay", "wait " + seconds.ToString("F1", CultureInfo.InvariantCulture), "mark replay-end", "quit",
             ]);
-            return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} display={1}", run.Fps("replay"), display);
+            return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} replay_drawn_fps={1:F1} display={2}",
+                run.Fps("replay", run: true), run.Fps("replay"), display);
         }
         catch (InvalidOperationException e) { return "replay_fps=0 window_error=" + e.Message.Replace(' ', '_'); }
         finally { own?.Dispose(); }

@@ -19,24 +19,25 @@ sealed class WindowSession
         return (c1 - c0) / Math.Max(1e-6, w1 - w0);
     }
 
-    /// <summary>The slowest whole second of drawing inside the span (each counter line covers the second before it).</summary>
-    internal double Fps(string span)
+    /// <summary>The slowest whole second of drawing inside the span (each counter line covers the second before it);
+    /// with <paramref name="run"/> the frames the app ran in it, drawn or not (a frame that changes nothing is not drawn).</summary>
+    internal double Fps(string span, bool run = false)
     {
         var (w0, _) = Mark(span); var (w1, _) = Mark(span + "-end");
         double worst = double.NaN;
         foreach (var (wall, line) in counts)
         {
             if (wall < w0 + 1 || wall > w1) continue;
-            var fps = DrawnPerSecond(line);
+            var fps = PerSecond(line, run ? 2 : 0);
             if (double.IsNaN(worst) || fps < worst) worst = fps;
         }
         return double.IsNaN(worst) ? 0 : worst;
     }
 
-    /// <summary>"… Window drew D of F frames in S s" as D / S.</summary>
-    static double DrawnPerSecond(string line)
+    /// <summary>"… Window drew D of F frames in S s" as D / S (word 0) or F / S (word 2).</summary>
+    static double PerSecond(string line, int word)
     {
         var words = line[(line.IndexOf(FrameCounter.LogPrefix, StringComparison.Ordinal) + FrameCounter.LogPrefix.Length)..].Split(' ');
-        return double.Parse(words[0], CultureInfo.InvariantCulture) / double.Parse(words[5], CultureInfo.InvariantCulture);
+        return double.Parse(words[word], CultureInfo.InvariantCulture) / double.Parse(words[5], CultureInfo.InvariantCulture);
     }
 }

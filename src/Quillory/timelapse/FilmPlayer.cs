@@ -25,8 +25,13 @@ public sealed class FilmPlayer : IDisposable
     bool changed = true;
     Color32[]? lastFrame;
 
-    public FilmPlayer(TimelapseFilm film, int layer = ReplayCanvas.VideoLayer)
+    readonly bool verify;
+
+    /// <summary>A player on a canvas of its own on <paramref name="layer"/>; with <paramref name="verify"/> every step's
+    /// result is checked against the journal's fingerprint (a view on screen spares the time).</summary>
+    public FilmPlayer(TimelapseFilm film, int layer = ReplayCanvas.VideoLayer, bool verify = true)
     {
+        this.verify = verify;
         Film = film;
         Canvas = new ReplayCanvas(film.Art, layer);
     }
@@ -116,7 +121,7 @@ public sealed class FilmPlayer : IDisposable
     void Check(JournalLine l)
     {
         Applied++;
-        if (l.h != null && l.k is JournalLine.Paint or JournalLine.Undo or JournalLine.Redo or JournalLine.Reset or JournalLine.Snapshot
+        if (verify && l.h != null && l.k is JournalLine.Paint or JournalLine.Undo or JournalLine.Redo or JournalLine.Reset or JournalLine.Snapshot
             && CanvasHash.Of(Canvas.Canvas) != l.h)
             Mismatches++;
     }

@@ -32,7 +32,7 @@ public sealed class ReplayCanvas : IDisposable
     readonly RenderTexture target;
     readonly Camera composite;
     readonly Texture2D front, back, readback;
-    readonly Color32[] work;
+    readonly Color32[] work, rendered, before;
     readonly BucketFill fill = new();
     readonly Dictionary<int, StickerLook> stickers = new();
     readonly Dictionary<int, GameObject> stickerObjects = new();
@@ -51,6 +51,8 @@ public sealed class ReplayCanvas : IDisposable
         Size = art.Width;
         Canvas = (Color32[])art.Colors.Clone();
         work = new Color32[Canvas.Length];
+        rendered = new Color32[Canvas.Length];
+        before = new Color32[Canvas.Length];
         rootObject = new GameObject("ReplayCanvas");
         Root = rootObject;
         layers = PaintCanvasBuilder.BuildLayers(rootObject.transform);
@@ -79,14 +81,16 @@ public sealed class ReplayCanvas : IDisposable
         foreach (var c in t.Children) SetLayer(c);
     }
 
-    /// <summary>Both layers show <paramref name="pixels"/>, as after a capture.</summary>
+    /// <summary>The front layer shows <paramref name="pixels"/>, as after a capture. The back layer, hidden behind an
+    /// opaque front, takes them only when a step needs what lies behind the front (<see cref="BeginPaint"/>).</summary>
     void Load(Color32[] pixels)
     {
         pixels.CopyTo(front.GetPixelData());
         front.Apply();
-        pixels.CopyTo(back.GetPixelData());
-        back.Apply();
+        backStale = true;
     }
+
+    bool backStale;
 
     /// <summary>Applies one journal line. False when it cannot be replayed (a snapshot image missing or of another size).</summary>
     public bool Apply(JournalLine line)
@@ -182,6 +186,12 @@ public sealed class ReplayCanvas : IDisposable
         work.CopyTo(front.GetPixelData());
         front.Apply();
         if (!layered) return;
+        if (backStale)
+        {
+            Canvas.CopyTo(back.GetPixelData());
+            back.Apply();
+            backStale = false;
+        }
         ShowLayers(line.layers);
     }
 
@@ -195,7 +205,7 @@ public sealed class ReplayCanvas : IDisposable
     public void FinishPaint()
     {
         if (painting == null) return;
-        var was = (Color32[])Canvas.Clone();
+        Canvas.CopyTo(before, 0);
         if (layered)
         {
             MakeStamps(painting.strokes ?? [], 1);
@@ -205,7 +215,7 @@ public sealed class ReplayCanvas : IDisposable
         }
         else work.CopyTo(Canvas, 0);
         painting = null;
-        Record(was);
+        Record(before);
         Load(Canvas);
     }
 
@@ -279,6 +289,7 @@ public sealed class ReplayCanvas : IDisposable
         front.Apply();
         px.CopyTo(back.GetPixelData());
         back.Apply();
+        backStale = true;
     }
 
     /// <summary>Shows pictures on the two layers without changing the canvas.</summary>
@@ -288,6 +299,7 @@ public sealed class ReplayCanvas : IDisposable
         front.Apply();
         backPixels.CopyTo(back.GetPixelData());
         back.Apply();
+        backStale = true;
     }
 
     static bool Opaque(Color32[] px)
@@ -297,12 +309,12 @@ public sealed class ReplayCanvas : IDisposable
     }
 
     /// <summary>Keeps what the last step changed, so an undo can take it back.</summary>
-    void Record(Color32[] before)
+    void Record(Color32[] was)
     {
         int x0 = Size, y0 = Size, x1 = -1, y1 = -1;
         for (int y = 0; y < Size; y++)
         {
-            var a = before.AsSpan(y * Size, Size);
+            var a = was.AsSpan(y * Size, Size);
             var b = Canvas.AsSpan(y * Size, Size);
             if (a.SequenceEqual(b)) continue;
             int l = 0, r = Size - 1;
@@ -313,14 +325,14 @@ public sealed class ReplayCanvas : IDisposable
         undone.Clear();
         if (x1 < 0) { history.Add(new Change(0, 0, 0, 0, [], [])); return; }
         int w = x1 - x0 + 1, h = y1 - y0 + 1;
-        var was = new Color32[w * h];
+        var old = new Color32[w * h];
         var now = new Color32[w * h];
         for (int j = 0; j < h; j++)
         {
-            before.AsSpan((y0 + j) * Size + x0, w).CopyTo(was.AsSpan(j * w, w));
+            was.AsSpan((y0 + j) * Size + x0, w).CopyTo(old.AsSpan(j * w, w));
             Canvas.AsSpan((y0 + j) * Size + x0, w).CopyTo(now.AsSpan(j * w, w));
         }
-        history.Add(new Change(x0, y0, w, h, was, now));
+        history.Add(new Change(x0, y0, w, h, old, now));
     }
 
     // ---- Stickers ----
@@ -359,7 +371,8 @@ public sealed class ReplayCanvas : IDisposable
         foreach (var go in stickerObjects.Values) go.SetActive(shown);
     }
 
-    /// <summary>The composite as it stands (with the stickers when asked), rows from the bottom. The array is reused.</summary>
+    /// <summary>The composite as it stands (with the stickers when asked), rows from the bottom. The array is reused by
+    /// the next read.</summary>
     public Color32[] Render(bool withStickers)
     {
         ShowStickers(withStickers);
@@ -368,7 +381,8 @@ public sealed class ReplayCanvas : IDisposable
         readback.ReadPixels(new Rect(0, 0, Size, Size), 0, 0);
         RenderTexture.active = was;
         ShowStickers(true);
-        return readback.GetPixelData().ToArray();
+        readback.GetPixelData().CopyTo(rendered);
+        return rendered;
     }
 
     public void Dispose()

@@ -70,7 +70,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
         undoStep = step;
     }
 
-    public void ResetToLineArt()
+    public void ResetToLineArt() => Safely(OnReset);
+
+    void OnReset()
     {
         if (!recording) return;
         PollStickers(force: true);
@@ -86,7 +88,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
     /// <summary>What a capture bakes: the fills since the last one, the stamps behind the canvas and the tool layers.</summary>
     sealed record LineOfCapture(FillStep[] fills, StampRun[] strokes, ToolLayers layers);
 
-    public void Capturing()
+    public void Capturing() => Safely(OnCapturing);
+
+    void OnCapturing()
     {
         if (!recording) return;
         PollStamps();
@@ -95,7 +99,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
         stampTimes.Clear();
     }
 
-    public void Captured()
+    public void Captured() => Safely(OnCaptured);
+
+    void OnCaptured()
     {
         var front = Front;
         var hash = CanvasHash.Of(front.GetPixelData());
@@ -127,7 +133,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
         }
     }
 
-    public void Saving(bool leaving)
+    public void Saving(bool leaving) => Safely(() => OnSaving(leaving));
+
+    void OnSaving(bool leaving)
     {
         if (!recording) return;
         PollStickers(force: true);
@@ -255,9 +263,20 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
 
     public override void LateUpdate()
     {
-        if (!recording) return;
-        PollStamps();
-        PollStickers(force: false);
+        if (recording) Safely(() => { PollStamps(); PollStickers(force: false); });
+    }
+
+    /// <summary>Recording never stops the painting: a fault is logged and the journal rests until the picture opens
+    /// again, when it is made to agree with the canvas.</summary>
+    void Safely(Action record)
+    {
+        try { record(); }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Time-lapse journal of picture " + picture + " paused: " + e.Message);
+            recording = false;
+            next = Next.Nothing;
+        }
     }
 
     void PollStamps()

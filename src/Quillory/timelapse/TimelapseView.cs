@@ -50,7 +50,7 @@ public sealed class TimelapseView : ButtonScreen
     void Open(int n, TimelapseFilm film)
     {
         picture = n;
-        player = new FilmPlayer(film, ReplayCanvas.ViewLayer);
+        player = new FilmPlayer(film, ReplayCanvas.ViewLayer, verify: false);
         time = 0;
         player.SeekTo(0);
         playing = true;
@@ -97,7 +97,7 @@ public sealed class TimelapseView : ButtonScreen
         {
             var film = player.Film;
             player.Dispose();
-            player = new FilmPlayer(film, ReplayCanvas.ViewLayer);
+            player = new FilmPlayer(film, ReplayCanvas.ViewLayer, verify: false);
             time = 0;
             player.SeekTo(0);
         }

@@ -92,6 +92,7 @@ public sealed class VideoJob : IDisposable
         encoder.Dispose();
         var whole = partial + ".mp4";
         bool ok = !cancelled && TimelapseVideo.Publish(fed && made >= frames, status, errors, partial, whole);
+        TryDelete(partial);
         string saved = "";
         if (ok)
         {

@@ -160,6 +160,43 @@ public sealed class ReplayEqualsSavedTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_picture_coloured_without_a_journal_fades_from_the_line_art_onto_its_saved_picture()
+    {
+        f.Open();
+        f.Fill(Spots[0].x, Spots[0].y, 3);
+        f.Fill(Spots[1].x, Spots[1].y, 4);
+        f.Leave();
+        File.Delete(f.Journal);
+
+        f.Boot();
+        var film = TimelapseFilm.Load(SittingFixture.Picture)!;
+        Assert.False(film.HasJournal);
+        Assert.InRange(film.Duration, 5, 15);
+        using (var player = new FilmPlayer(film))
+        {
+            player.SeekTo(0);
+            Assert.True(player.Frame().AsSpan().SequenceEqual(film.Art.Colors), "the film starts on the line art");
+            // Half way through the fade the picture is neither the line art nor the saved one.
+            player.SeekTo(TimelapseFilm.IntroSeconds + film.StepSeconds / 2);
+            var middle = player.Frame();
+            Assert.False(middle.AsSpan().SequenceEqual(film.Art.Colors));
+            Assert.False(middle.AsSpan().SequenceEqual(film.Saved));
+            player.SeekTo(film.Duration);
+            Assert.True(film.Saved.AsSpan().SequenceEqual(player.Canvas.Canvas));
+            Assert.True(player.Finished);
+        }
+        f.Kill();
+
+        // Opened again, the journal begins from a snapshot of the picture as it was, and the steps go on from there.
+        f.Open();
+        f.Fill(Spots[2].x, Spots[2].y, 5);
+        f.Leave();
+        var lines = PaintJournal.Read(f.Journal, out _);
+        Assert.Equal([JournalLine.Begin, JournalLine.Snapshot, JournalLine.Open, JournalLine.Paint, JournalLine.Saved], lines.Select(l => l.k));
+        AssertReplayEqualsSaved("begun from a snapshot");
+    }
+
     void AssertReplayEqualsSaved(string session)
     {
         f.Boot();

@@ -76,7 +76,6 @@ public sealed class TimelapseViewTests : IDisposable
         Assert.False(view.Playing);
         Assert.True(player.Finished);
         Assert.True(player.Film.Saved.AsSpan().SequenceEqual(player.Canvas.Canvas));
-        Assert.Equal(0, player.Mismatches);
 
         // At the end, play starts again from the line art.
         view.PlayOrPause();

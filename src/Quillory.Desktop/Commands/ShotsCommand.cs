@@ -57,14 +57,7 @@ public static class ShotsCommand
                 Shot($"dialog-{name}-{w}x{h}");
                 dialogs.TurnOffAllDialogs();
             }
-            GrownUpsGate.Ask(() => { });
-            host.Frames(5);
-            Shot($"gate-{w}x{h}");
-            host.Key(KeyCode.Escape);
-            PrintDialogShot(host, $"print-{w}x{h}", Shot);
-            ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
-            host.Frames(5);
-            Shot($"credits-{w}x{h}");
+            OverlaysAndCredits(host, name => $"{name}-{w}x{h}", Shot);
             Finish(folder);
         }
         foreach (var key in LanguageKeys.LanguageKeyList())
@@ -81,28 +74,29 @@ public static class ShotsCommand
                 Shot($"lang-{key}-dialog-{d.name}");
                 dialogs.TurnOffAllDialogs();
             }
-            GrownUpsGate.Ask(() => { });
-            host.Frames(5);
-            Shot($"lang-{key}-gate");
-            host.Key(KeyCode.Escape);
-            PrintDialogShot(host, $"lang-{key}-print", Shot);
-            ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
-            host.Frames(5);
-            Shot($"lang-{key}-credits");
+            OverlaysAndCredits(host, name => $"lang-{key}-{name}", Shot);
             Finish(folder);
         }
         Console.WriteLine($"wrote {written} screenshots to {outDir}");
         return 0;
     }
 
-    /// <summary>The print dialog over the library; headless, the printers are not looked up, so it offers the PDF instead.</summary>
-    static void PrintDialogShot(SimulatedHost host, string name, Action<string> shot)
+    /// <summary>The grown-ups' gate and the print dialog over the library, then the credits. Headless, the printers are
+    /// not looked up, so the print dialog offers the PDF instead.</summary>
+    static void OverlaysAndCredits(SimulatedHost host, Func<string, string> named, Action<string> shot)
     {
+        GrownUpsGate.Ask(() => { });
+        host.Frames(5);
+        shot(named("gate"));
+        host.Key(KeyCode.Escape);
         Printing.PrintDialog.Show(Printing.PrintRequest.ForSaved(0, blank: false));
         for (int i = 0; i < 200 && !PendingWork.IsIdle; i++) { host.Frame(); Thread.Sleep(5); }
         host.Frames(5);
-        shot(name);
+        shot(named("print"));
         host.Key(KeyCode.Escape);
+        ScreensControl.Find()!.EnableScreen(ScreensControl.Credits);
+        host.Frames(5);
+        shot(named("credits"));
     }
 
     static SimulatedHost Boot(int w, int h, string language, out string folder)

@@ -51,6 +51,7 @@ public sealed class FrameLoop
                     case ScreenshotStep s: host.WriteScreenshot(s.Line, s.File); break;
                     case SettleStep s: Settle(s.Seconds, Done); break;
                     case MarkStep m: Debug.Log(MarkLog + m.Name); break;
+                    case DropStep d: FileDrops.Add(new[] { Path.GetFullPath(d.Path) }); break;
                     case QuitStep: Finished = true; break;
                 }
             }

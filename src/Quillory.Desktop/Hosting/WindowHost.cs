@@ -130,6 +130,8 @@ public sealed class WindowHost : DesktopHost
         bool Held(KeyboardKey k) => mouse.ModifierHeld(k);
         bool ctrl = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
+        // Files dragged from a file manager onto the window: the app prepares them as pages.
+        if (Raylib.IsFileDropped()) FileDrops.Add(Raylib.GetDroppedFiles());
         if (ctrl && mouse.Tapped(KeyboardKey.Q)) UserAsksToEnd();
         if (KioskMode.On) HoldFullScreen();
         else if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();

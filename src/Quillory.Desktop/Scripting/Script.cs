@@ -67,6 +67,10 @@ public static class Script
             case "resume": Args(0); return new PauseCommand(n, false);
             case "screenshot": Args(1); return new ScreenshotCommand(n, p[1]);
             case "mark": Args(1); return new MarkCommand(n, p[1]);
+            case "drop":
+                // The path is the rest of the line, so paths with spaces work too.
+                if (p.Length < 2) throw new ScriptError(n, "'drop' takes a file path");
+                return new DropCommand(n, string.Join(' ', p[1..]));
             case "quit": Args(0); return new QuitCommand(n);
             case "settle":
                 if (p.Length > 2) throw new ScriptError(n, $"'settle' takes at most 1 argument, got {p.Length - 1}");

@@ -80,6 +80,7 @@ public sealed class ScriptPlayer
                 case ScreenshotCommand s: yield return new ScreenshotStep(s.Line, s.File); break;
                 case SettleCommand st: yield return new SettleStep(st.Seconds); break;
                 case MarkCommand m: yield return new MarkStep(m.Name); break;
+                case DropCommand d: yield return new DropStep(d.Path); break;
                 case QuitCommand: yield return new QuitStep(); yield break;
             }
         }

@@ -15,6 +15,7 @@ public static class EngineHost
         Application.identity = o.Identity;
         Application.developerKeys = o.DeveloperKeys;
         ExternalPrograms.Reset(o.Programs);
+        FileDrops.Reset();
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
         Debug.Open(o.DataFolder, o.Identity.LogFileName);

@@ -29,7 +29,9 @@ public static class PagePreparation
     /// <summary>Gaps in lines up to this many pixels (on the 1024-pixel page) are closed.</summary>
     public const float MaxGap = 7f;
     /// <summary>Ink groups smaller than this many pixels are specks of noise.</summary>
-    const int SmallestInk = 14, SmallestPhotoInk = 80;
+    const int SmallestInk = 14, SmallestPhotoInk = 24;
+    /// <summary>How much of a solid ink shape stays as its outline, in pixels from its edge.</summary>
+    const int SolidInkKept = 5;
     /// <summary>Paper holes smaller than this many pixels are filled in: no finger can fill them.</summary>
     const int SmallestHole = 48;
 
@@ -50,18 +52,22 @@ public static class PagePreparation
         var levelled = PaperLevelling.Level(grey);
         progress?.Invoke(0.35f);
         var kind = LooksLikePhoto(levelled) ? PageKind.Photo : PageKind.Drawing;
-        var mask = kind == PageKind.Photo ? PhotoEdges.Trace(grey) : InkThreshold.Apply(levelled, InkThreshold.Choose(levelled));
+        var mask = kind == PageKind.Photo ? PhotoEdges.Trace(image, w, h) : InkThreshold.Apply(levelled, InkThreshold.Choose(levelled));
         if (kind == PageKind.Drawing && (float)mask.InkCount() / mask.Ink.Length > DarkShareOfPhoto)
         {
             kind = PageKind.Photo;
-            mask = PhotoEdges.Trace(grey);
+            mask = PhotoEdges.Trace(image, w, h);
         }
         progress?.Invoke(0.5f);
 
         SpeckCleaner.Clean(mask, kind == PageKind.Photo ? SmallestPhotoInk : SmallestInk, SmallestHole);
+        if (kind == PageKind.Drawing) SolidInkHollower.Hollow(mask, SolidInkKept);
         LineThickener.Thicken(mask);
         progress?.Invoke(0.65f);
         float pen = Math.Max(1f, LineThickener.MeanLineWidth(mask) / 2 - 0.5f);
+        // Shapes cut by the picture's edge (everything of a photo; lines running off a cropped scan) would join
+        // through the white margin around it: the edge becomes a line too.
+        if (kind == PageKind.Photo || TouchesEdge(mask)) Frame(mask, pen);
         int bridged = GapBridger.Close(mask, MaxGap, pen);
         LineThickener.CloseCorners(mask);
         SpeckCleaner.Clean(mask, 1, SmallestHole);
@@ -79,6 +85,20 @@ public static class PagePreparation
         int mid = 0;
         foreach (var v in levelled.Values) if (v > 0.2f && v < 0.8f) mid++;
         return (float)mid / levelled.Values.Length > MidToneShareOfPhoto;
+    }
+
+    static bool TouchesEdge(InkMask mask)
+    {
+        for (int x = 0; x < mask.Width; x++) if (mask.IsInk(x, 0) || mask.IsInk(x, mask.Height - 1)) return true;
+        for (int y = 0; y < mask.Height; y++) if (mask.IsInk(0, y) || mask.IsInk(mask.Width - 1, y)) return true;
+        return false;
+    }
+
+    static void Frame(InkMask mask, float pen)
+    {
+        int r = (int)MathF.Ceiling(pen), right = mask.Width - 1 - r, top = mask.Height - 1 - r;
+        mask.Line(r, r, right, r, pen); mask.Line(right, r, right, top, pen);
+        mask.Line(right, top, r, top, pen); mask.Line(r, top, r, r, pen);
     }
 
     /// <summary>The mask centred on the white square page.</summary>

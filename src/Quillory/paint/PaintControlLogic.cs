@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.OwnPages;
 using Quillory.Navigation;
 using Quillory.Paint.History;
 using Quillory.Paint.Tools;
@@ -164,9 +165,15 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>A copy of the picture resource, so fills never paint into the shared resource texture.</summary>
     Texture2D PictureResource()
     {
-        var path = (AppHub.smallScreen ? "SmallImages/" : "Images/") + N;
-        var res = Resources.Load<Texture2D>(path);
         var tex = NewCanvasTexture();
+        if (PictureCatalogue.OwnPage(N) is { } own)
+        {
+            var file = AppHub.smallScreen ? own.SmallLineArtPath : own.LineArtPath;
+            if (!PictureStore.LoadInto(file, tex)) { Debug.LogWarning("Missing own page " + file); tex.GetPixelData().Fill(whiteColor); }
+            return tex;
+        }
+        var path = PictureCatalogue.BundledLineArt(N, AppHub.smallScreen);
+        var res = Resources.Load<Texture2D>(path);
         if (res == null)
         {
             Debug.LogWarning("Missing picture resource " + path);

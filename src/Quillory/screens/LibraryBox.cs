@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Prefs;
 
@@ -15,6 +16,8 @@ public sealed class LibraryBox : MonoBehaviour
     public TextMesh? LockBoxText1, LockBoxText2;
     public GameObject? badgeNewImage;
     public GameObject? crossPromoAdIcon;
+    /// <summary>The small mark of a page a grown-up added.</summary>
+    public GameObject? ownPageMark;
 
     Texture2D? progressTexture;
 
@@ -26,8 +29,9 @@ public sealed class LibraryBox : MonoBehaviour
         if (mat == null) return;
         if (imageForPaint)
         {
-            mat.mainTexture = LoadProgress() ?? Resources.Load<Texture2D>("LibraryImages/" + id);
+            mat.mainTexture = LoadProgress() ?? OwnPageThumbnail() ?? Resources.Load<Texture2D>("LibraryImages/" + id);
             crossPromoAdIcon?.SetActive(false);
+            ownPageMark?.SetActive(PictureCatalogue.IsOwnPage(id));
             return;
         }
         int imageId = -1;
@@ -45,6 +49,15 @@ public sealed class LibraryBox : MonoBehaviour
         if (!PlayerPrefs.HasKey(PrefKeys.Progress(id))) return null;
         var t = new Texture2D(2, 2) { name = "progress" + id };
         if (!Paint.PictureStore.LoadInto(file, t)) { Destroy(t); return null; }
+        return progressTexture = t;
+    }
+
+    /// <summary>An own page's half-size line art, which is its thumbnail; null for a bundled picture.</summary>
+    Texture2D? OwnPageThumbnail()
+    {
+        if (PictureCatalogue.OwnPage(id) is not { } page) return null;
+        var t = new Texture2D(2, 2) { name = "ownpage" + id };
+        if (!Paint.PictureStore.LoadInto(page.SmallLineArtPath, t)) { Destroy(t); return null; }
         return progressTexture = t;
     }
 

@@ -3,6 +3,7 @@ using Quillory.Engine;
 using Quillory.Layout;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.OwnPages;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -11,7 +12,8 @@ namespace Quillory.Screens;
 static class LibraryBuilder
 {
     public const float BoxSide = 2.3f, ListTop = 3.7f, HeaderBottom = TabHeader.Bottom;
-    const int Boxes = Constants.numOfImages + 4;
+    /// <summary>Boxes for the sibling apps after the pictures.</summary>
+    const int SiblingBoxes = 4;
 
     public static LibraryScreen Build(GameObject root, Camera cam, ScreensControl screens, DialogsControl dialogs)
     {
@@ -20,8 +22,9 @@ static class LibraryBuilder
         SkinKit.Background(t);
 
         var content = SkinKit.Empty("LibraryContent", t, new Vector3(0, ListTop, 0));
-        var boxes = new LibraryBox?[Boxes];
-        for (int i = 0; i < Boxes; i++) boxes[i] = Box(content.transform, i, i < Constants.numOfImages);
+        int pictures = PictureCatalogue.Count;
+        var boxes = new LibraryBox?[pictures + SiblingBoxes];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = Box(content.transform, i, i < pictures);
 
         var library = root.AddComponent<LibraryScreen>();
         var scroll = root.AddComponent<ScrollView>();
@@ -85,6 +88,11 @@ static class LibraryBuilder
             field.LockBox = pill;
             field.LockBoxText1 = SkinKit.Label("LockText", pill.transform, "", new Vector3(0, 0.01f, -0.01f), 0.24f, Color.white, 6);
             field.crossPromoAdIcon = SkinKit.Picture("AdMarker", go.transform, "Skin/badge_ad", new Vector3(-BoxSide * 0.33f, BoxSide * 0.38f, -0.01f), 0.55f, 0, 5).gameObject;
+        }
+        if (picture)
+        {
+            field.ownPageMark = SkinKit.Picture("OwnPageMark", go.transform, "Skin/btn_gallery", new Vector3(-BoxSide * 0.36f, -BoxSide * 0.36f, -0.02f), 0.55f, 0, 7).gameObject;
+            field.ownPageMark.SetActive(false);
         }
         var badge = SkinKit.Picture("NewBadge", go.transform, "Skin/badge_new", new Vector3(BoxSide * 0.36f, BoxSide * 0.36f, -0.02f), 0.8f, 0, 7).gameObject;
         SkinKit.BoundLabel("NewText", badge.transform, TextIds.NewBadge, new Vector3(0, 0.02f, -0.01f), 0.2f, 0.3f, Color.white, 8);

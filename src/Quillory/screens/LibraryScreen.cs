@@ -4,6 +4,7 @@ using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.OwnPages;
 using Quillory.Prefs;
 using Quillory.UI;
 
@@ -41,6 +42,8 @@ public sealed class LibraryScreen : ButtonScreen
     public float sliderHeight;
 
     bool built;
+    /// <summary>Boxes holding pictures (bundled, then own pages); the sibling apps follow.</summary>
+    int pictureSlots = Constants.numOfImages;
 
     static float Ratio => (float)Screen.width / Screen.height;
     List<CrossPromo> Promos => AppHub.Instance?.crossPromoList ?? new List<CrossPromo>();
@@ -88,15 +91,16 @@ public sealed class LibraryScreen : ButtonScreen
 
     void SetUp()
     {
+        pictureSlots = Math.Min(PictureCatalogue.Count, boxElement.Length);
         // Kiosk mode offers no sibling apps: they lead out of the app.
-        arrayLength = Constants.numOfImages + (AppHub.Instance != null && !KioskMode.On ? Promos.Count : 0);
+        arrayLength = pictureSlots + (AppHub.Instance != null && !KioskMode.On ? Promos.Count : 0);
         foreach (var b in boxElement) b?.gameObject.SetActive(false);
         started = true;
         for (int a = 0; a < arrayLength && a < boxElement.Length; a++)
         {
             var box = boxElement[a]!;
-            box.imageForPaint = a < Constants.numOfImages;
-            box.id = box.imageForPaint ? a : Promos[a - Constants.numOfImages].id;
+            box.imageForPaint = a < pictureSlots;
+            box.id = box.imageForPaint ? PictureCatalogue.NumberAt(a) : Promos[a - pictureSlots].id;
             box.gameObject.SetActive(true);
         }
         SetUpLockedImages();
@@ -113,11 +117,14 @@ public sealed class LibraryScreen : ButtonScreen
         for (int p = 0; p < arrayLength && p < boxElement.Length; p++)
         {
             var box = boxElement[p]!;
-            if (PlayerPrefs.HasKey(PrefKeys.Unlocked(p))) { box.SetUpLockBox(false); continue; }
+            // A page a grown-up added is theirs: never locked.
+            if (box.imageForPaint && PictureCatalogue.IsOwnPage(box.id)) PrefKeys.SetFlag(PrefKeys.Unlocked(box.id));
+            // A sibling app's box always shows its label; its slot number is no picture's key.
+            if (box.imageForPaint && PrefKeys.IsSet(PrefKeys.Unlocked(box.id))) { box.SetUpLockBox(false); continue; }
             box.SetUpLockBox(true);
             if (box.imageForPaint) box.SetUpLockBoxText(Texts.Get(TextIds.LockedLabel));
             else if (AppHub.Instance != null)
-                box.SetUpLockBoxText(Texts.Get(Promos[p - Constants.numOfImages].installed ? TextIds.CrossPromoInstalled : TextIds.CrossPromoNotInstalled));
+                box.SetUpLockBoxText(Texts.Get(Promos[p - pictureSlots].installed ? TextIds.CrossPromoInstalled : TextIds.CrossPromoNotInstalled));
         }
     }
 
@@ -140,7 +147,7 @@ public sealed class LibraryScreen : ButtonScreen
         {
             var t = boxElement[i]!.transform;
             t.localScale = new Vector3(scale, scale, scale);
-            t.gameObject.name = i < Constants.numOfImages ? BoxName(i) : CrossBoxPrefix + (i - Constants.numOfImages);
+            t.gameObject.name = i < pictureSlots ? BoxName(boxElement[i]!.id) : CrossBoxPrefix + (i - pictureSlots);
             t.localPosition = new Vector3(i % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
             if (i % 2 == 1) offsetY += RowStep(r);
         }

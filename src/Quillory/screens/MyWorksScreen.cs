@@ -2,6 +2,7 @@ using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Timelapse;
 using Quillory.UI;
@@ -28,7 +29,7 @@ public sealed class MyWorksScreen : ButtonScreen
     public int numOfMyWorksImages;
     public LibraryBox?[] boxElement = System.Array.Empty<LibraryBox?>();
     public GameObject? nothingYetMessage;
-    public int[] myWorksPictureIds = new int[Constants.numOfImages];
+    public int[] myWorksPictureIds = new int[PictureCatalogue.Count];
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
     public Color32[] lineColors = System.Array.Empty<Color32>();
@@ -58,7 +59,9 @@ public sealed class MyWorksScreen : ButtonScreen
         float left = HudCamera != null ? HudCamera.ScreenToWorldPoint(Vector3.zero).x - HudCamera.transform.position.x : -5 * r;
         float w = LibraryScreen.BoxWidth(r);
         float c = left + (Math.Abs(2 * left) - 2 * w) / 3 + w / 2;
-        for (int n = 0; n < Constants.numOfImages; n++)
+        var numbers = PictureCatalogue.Numbers.ToList();
+        if (myWorksPictureIds.Length < numbers.Count) myWorksPictureIds = new int[numbers.Count];
+        foreach (int n in numbers)
             if (PictureStore.Exists(PictureStore.MyWorks(n))) myWorksPictureIds[numOfMyWorksImages++] = n;
         Debug.Log("numOfFinishedImages MyWorks: " + numOfMyWorksImages);
         if (nativeAdBox.Length > 0) nativeAdBox[0]?.SetActive(false);

@@ -2,6 +2,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
+using Quillory.OwnPages;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -15,7 +16,7 @@ static class MyWorksScreenBuilder
         var t = root.transform;
         SkinKit.Background(t);
         var content = SkinKit.Empty("MyWorksContent", t, new Vector3(0, LibraryBuilder.ListTop, 0));
-        var boxes = new LibraryBox?[Constants.numOfImages];
+        var boxes = new LibraryBox?[PictureCatalogue.Count];
         for (int i = 0; i < boxes.Length; i++) boxes[i] = LibraryBuilder.Box(content.transform, i, true);
 
         var screen = root.AddComponent<MyWorksScreen>();

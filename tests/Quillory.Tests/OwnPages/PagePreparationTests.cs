@@ -54,11 +54,65 @@ public class PagePreparationTests
         Assert.True(Regions(page) == Intact.Value, $"{spoilt}: {Regions(page)} regions, the intact drawing has {Intact.Value}");
     }
 
-    static void DebugDump(string name, PreparedPage page)
+    internal static void DebugDump(string name, PreparedPage page)
     {
         var dir = Environment.GetEnvironmentVariable("OWNPAGES_DUMP");
         if (dir == null) return;
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, name.Replace(' ', '-') + ".png"), ImageCodecAccess.EncodePng(page.Pixels, PreparedPage.Side, PreparedPage.Side));
+    }
+}
+
+/// <summary>A photo becomes a page of its outlines, whose shapes are regions of their own.</summary>
+public class PhotoPageTests
+{
+    [Fact]
+    public void A_photo_is_traced_into_outlines_that_keep_its_shapes_apart()
+    {
+        var page = PagePreparationTests.Prepare(SnapshotPhoto.Encode());
+        PagePreparationTests.DebugDump("photo", page);
+        Assert.Equal(PageKind.Photo, page.Kind);
+        var art = new LineArt(page.Pixels, PreparedPage.Side, PreparedPage.Side);
+        // Where each place lands on the page: scaled into the content square, rows from the bottom.
+        float k = (1024f - 2 * PagePreparation.Margin) / SnapshotPhoto.Width;
+        int top = (1024 - (int)MathF.Round(SnapshotPhoto.Height * k)) / 2;
+        var regions = SnapshotPhoto.Places.Select(p => RegionOf(art, PagePreparation.Margin + (int)(p.x * k), 1023 - (top + (int)(p.y * k)))).ToList();
+        Assert.All(regions, r => Assert.True(r.size > PagePreparationTests.SmallestRegion, "each place lies in a region a child can fill"));
+        var described = string.Join(", ", SnapshotPhoto.Places.Zip(regions, (p, r) => $"{p.name}: {r.size} px from {r.sample}"));
+        Assert.True(regions.Count == regions.Select(r => r.sample).Distinct().Count(), "shapes run together: " + described);
+    }
+
+    /// <summary>The region the bucket fills from (x, y): its size and its first pixel in scan order, as its name.</summary>
+    static (int size, int sample) RegionOf(LineArt art, int x, int y)
+    {
+        var canvas = new Color32[art.Colors.Length];
+        int size = new BucketFill().Fill(art, canvas, x, y, new Color(1, 0, 0, 1), FillRule.Tint);
+        int first = Array.FindIndex(canvas, c => c.a == 255 && c.r == 255 && c.g == 0);
+        return (size, first);
+    }
+}
+
+/// <summary>Scanned-looking pages from a generator the preparation was not tuned on keep their drawing's regions, give or take one.</summary>
+public class ScannedPageTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_scanned_page_keeps_the_regions_of_its_drawing_within_one(int seed)
+    {
+        var scanned = new ScannedPage(seed);
+        // The intact drawing's regions counted the plain way: its own pixels, thresholded, no preparation at all.
+        var intact = ImageFileReader.Decode(scanned.Intact(), 8192, PageFileReader.MaxPixels, out _)!;
+        var plain = (Color32[])intact.pixels.Clone();
+        LineArt.Blacken(plain, 0.5f);
+        // The page shows the scan at this scale, so a region's area on it is the scan's times its square.
+        float k = (PreparedPage.Side - 2f * PagePreparation.Margin) / Math.Max(intact.width, intact.height);
+        int expected = RegionCounter.Count(new LineArt(plain, intact.width, intact.height), (int)(PagePreparationTests.SmallestRegion / (k * k)));
+        Assert.InRange(expected, 12, 40);
+        var page = PagePreparationTests.Prepare(scanned.Scan());
+        PagePreparationTests.DebugDump("scanned-" + seed, page);
+        int got = PagePreparationTests.Regions(page);
+        Assert.True(Math.Abs(got - expected) <= 1, $"seed {seed}: {got} regions, the drawing has {expected}");
     }
 }

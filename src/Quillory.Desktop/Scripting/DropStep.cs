@@ -1,0 +1,3 @@
+namespace Quillory.Desktop.Scripting;
+
+public sealed record DropStep(string Path) : HostStep;

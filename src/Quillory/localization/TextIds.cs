@@ -408,4 +408,28 @@ public static class TextIds
 
     /// <summary>Grown-ups' gate: the number 9 in words.</summary>
     public const int GateNine = 357;
+
+    /// <summary>Toast while a dropped or chosen file is being prepared as a page.</summary>
+    public const int OwnPagePreparing = 600;
+
+    /// <summary>Toast when an own page has been added to the library.</summary>
+    public const int OwnPageAdded = 601;
+
+    /// <summary>Toast when a file offered as a page is no readable picture (empty, cut short, a folder).</summary>
+    public const int OwnPageNotAnImage = 602;
+
+    /// <summary>Toast when a file offered as a page is over 50 MB or 100 megapixels.</summary>
+    public const int OwnPageTooBig = 603;
+
+    /// <summary>Toast when 500 own pages exist already.</summary>
+    public const int OwnPageTooMany = 604;
+
+    /// <summary>Toast when an own page could not be written.</summary>
+    public const int OwnPageNotSaved = 605;
+
+    /// <summary>Question before an own page and its colouring are removed.</summary>
+    public const int OwnPageRemoveQuestion = 606;
+
+    /// <summary>Label of the library tile that adds an own page.</summary>
+    public const int OwnPageAddTile = 607;
 }

@@ -2,6 +2,7 @@ using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.PageImport;
 using Quillory.Paint;
 using Quillory.Screens;
 using Quillory.Services;
@@ -48,6 +49,7 @@ static class LoaderScene
         Placements.Fill(hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen);
 
         if (AdsManager.Instance == null) new GameObject("AdsManager").AddComponent<AdsManager>();
+        if (PageImporter.Instance == null) new GameObject(PageImporter.ObjectName).AddComponent<PageImporter>();
         if (EventLoggingController.instance == null)
         {
             var analytics = new GameObject("Analytics");

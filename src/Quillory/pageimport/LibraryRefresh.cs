@@ -1,0 +1,17 @@
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.Screens;
+
+namespace Quillory.PageImport;
+
+/// <summary>The library lays out its boxes once; after the pictures changed it is built again, when it is the
+/// screen in front and nothing covers it (elsewhere the change shows the next time it is built).</summary>
+static class LibraryRefresh
+{
+    public static void IfShown()
+    {
+        var library = LibraryScreen.Instance;
+        if (library == null || !library.isActiveAndEnabled || DialogsControl.dialogActive) return;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+    }
+}

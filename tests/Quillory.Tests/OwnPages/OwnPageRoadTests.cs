@@ -1,0 +1,77 @@
+using Quillory.Engine;
+using Quillory.Navigation;
+using Quillory.OwnPages;
+using Quillory.Paint;
+using Quillory.Screens;
+using Quillory.Tests.Shell;
+
+namespace Quillory.Tests.OwnPages;
+
+/// <summary>An own page on the whole road a bundled picture takes: dropped onto the window, shown in the library with
+/// its mark, opened, filled, left, reopened with its paint, finished into My Works, and still there after a restart.</summary>
+public class OwnPageRoadTests
+{
+    [Fact]
+    public void A_dropped_page_is_painted_end_to_end_like_a_bundled_picture()
+    {
+        var folder = AppRun.NewFolder();
+        var file = Path.Combine(folder + "-in", "page.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, new DrawnPage().Encode());
+        int number;
+        using (var run = AppRun.Start(folder).ToLibrary())
+        {
+            FileDrops.Add(new[] { file });
+            run.Host.Frames(2);
+            Assert.True(PendingWork.Count > 0, "the preparation counts as pending work");
+            run.SettleBackgroundWork();
+            run.Host.Seconds(0.5);
+            var page = Assert.Single(PictureCatalogue.OwnPages);
+            number = page.Number;
+            Assert.Equal(PictureCatalogue.BundledCount, number);
+            var box = GameObject.Find(LibraryScreen.BoxName(number))!.GetComponent<LibraryBox>()!;
+            Assert.True(box.ownPageMark!.activeSelf, "an own page carries its mark");
+            Assert.False(GameObject.Find(LibraryScreen.BoxName(0))!.GetComponent<LibraryBox>()!.ownPageMark!.activeSelf);
+
+            LibraryScreen.Instance!.StartPaintBox(LibraryScreen.BoxName(number));
+            run.Host.Seconds(1.5);
+            Assert.Equal(number, ScreensControl.textureNum);
+            var canvas = ShareScreenTests.Canvas;
+            var before = canvas.hitTex.GetPixels32();
+            Assert.True(before.Count(p => p.r == 0) > 1000, "the canvas shows the page's lines");
+            run.Host.Tap(540, 1000);
+            run.Host.Seconds(1);
+            var after = canvas.hitTex.GetPixels32();
+            int painted = after.Where((p, i) => p != before[i]).Count();
+            Assert.True(painted > 10_000, $"the fill painted {painted} pixels of the own page");
+            Assert.Equal(1, canvas.undoStep);
+
+            run.TapObject("BackButton", ScreensControl.Find()!.screens[ScreensControl.Paint]);
+            run.Host.Seconds(2);
+            ShareScreenTests.Settle(run);
+            Assert.True(File.Exists(PictureStore.Progress(number)) && PlayerPrefs.HasKey("progres" + number));
+            Assert.True(File.Exists(PictureStore.ProgressSticker(number)), "the library's thumbnail of the page");
+
+            LibraryScreen.Instance!.StartPaintBox(LibraryScreen.BoxName(number));
+            run.Host.Seconds(1.5);
+            var reopened = ShareScreenTests.Canvas.hitTex.GetPixels32();
+            Assert.True(reopened.Where((p, i) => p != before[i]).Count() > painted / 2, "the paint is back on reopening");
+
+            ShareScreenTests.ColourEverything(run);
+            Assert.True(ShareScreenTests.Canvas.FinishEffect.activeSelf, "the finish check sees the whole page coloured");
+            GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!.ClickOn("ShareButton");
+            run.Host.Seconds(1);
+            ShareScreenTests.Settle(run);
+            Assert.True(File.Exists(PictureStore.MyWorks(number)));
+        }
+
+        using (var again = AppRun.Start(folder).ToLibrary())
+        {
+            Assert.Equal(number, Assert.Single(PictureCatalogue.OwnPages).Number);
+            Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(number)));
+            ScreensControl.Find()!.EnableScreen(ScreensControl.MyWorks);
+            again.Host.Seconds(0.3);
+            Assert.Contains(MyWorksScreen.Instance!.boxElement, b => b != null && b.gameObject.name == LibraryScreen.BoxName(number));
+        }
+    }
+}

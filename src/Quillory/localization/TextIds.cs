@@ -432,4 +432,7 @@ public static class TextIds
 
     /// <summary>Label of the library tile that adds an own page.</summary>
     public const int OwnPageAddTile = 607;
+
+    /// <summary>Title of the question before an own page is removed.</summary>
+    public const int OwnPageRemoveTitle = 608;
 }

@@ -64,11 +64,11 @@ public sealed class OwnPageStore
         {
             var entries = OwnPageIndex.Read(IndexPath, null);
             if (entries.Count >= MaxPages) { problem = new PageProblem(PageRefusal.TooManyPages, $"there are already {MaxPages} own pages"); return null; }
-            // The engine's whole-file writes need their folder to exist.
-            Directory.CreateDirectory(folder);
-            int n = NextNumber(entries);
+            int n = -1;
             try
             {
+                Directory.CreateDirectory(folder);
+                n = NextNumber(entries);
                 SafeFile.WriteAllBytes(LineArtPath(n), full);
                 SafeFile.WriteAllBytes(SmallLineArtPath(n), small);
                 entries.Add(new OwnPageIndex.Entry(n, source, page.Kind, DateTime.UtcNow));
@@ -76,7 +76,7 @@ public sealed class OwnPageStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                DeleteFiles(n);
+                if (n >= 0) DeleteFiles(n);
                 problem = new PageProblem(PageRefusal.NotSaved, "the page could not be saved: " + e.Message);
                 return null;
             }

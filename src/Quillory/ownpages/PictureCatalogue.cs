@@ -5,32 +5,24 @@ namespace Quillory.OwnPages;
 
 /// <summary>
 /// The one place that says which pictures there are and where each one's line art lives: the bundled pictures
-/// 0 to 17 among the app's resources, then the own pages of the data folder by their numbers. Read once per data
-/// folder and again after a page is added or removed.
+/// 0 to 17 among the app's resources, then the own pages of the data folder by their numbers. Read once per run
+/// and again after a page is added or removed.
 /// </summary>
 public static class PictureCatalogue
 {
     public const int BundledCount = Constants.numOfImages;
 
-    static readonly object gate = new();
-    static string? loadedFor;
-    static IReadOnlyList<OwnPage> own = Array.Empty<OwnPage>();
-
     public static OwnPageStore Store => new(Application.persistentDataPath);
 
+    /// <summary>The own pages, read once per run.</summary>
     public static IReadOnlyList<OwnPage> OwnPages
     {
         get
         {
-            lock (gate)
-            {
-                if (loadedFor != Application.persistentDataPath)
-                {
-                    loadedFor = Application.persistentDataPath;
-                    own = Store.Pages();
-                }
-                return own;
-            }
+            if (RunState.Current.Get<OwnPageList>() is { } read) return read.Pages;
+            var pages = new OwnPageList(Store.Pages());
+            RunState.Current.Set(pages);
+            return pages.Pages;
         }
     }
 
@@ -51,8 +43,8 @@ public static class PictureCatalogue
     public static string BundledLineArt(int number, bool small) => (small ? "SmallImages/" : "Images/") + number;
 
     /// <summary>Read the own pages again on next use (after one was added or removed).</summary>
-    public static void Reload()
-    {
-        lock (gate) loadedFor = null;
-    }
+    public static void Reload() => RunState.Current.Set<OwnPageList>(null);
+
+    /// <summary>The list as read this run, kept in the run state.</summary>
+    sealed record OwnPageList(IReadOnlyList<OwnPage> Pages);
 }

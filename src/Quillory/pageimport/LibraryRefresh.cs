@@ -1,6 +1,5 @@
 using Quillory.Engine;
 using Quillory.Navigation;
-using Quillory.Screens;
 
 namespace Quillory.PageImport;
 
@@ -10,8 +9,9 @@ static class LibraryRefresh
 {
     public static void IfShown()
     {
-        var library = LibraryScreen.Instance;
-        if (library == null || !library.isActiveAndEnabled || DialogsControl.dialogActive) return;
+        var screens = ScreensControl.Find();
+        if (screens == null || screens.screens.Length <= ScreensControl.Library || screens.screens[ScreensControl.Library] is not { activeInHierarchy: true }) return;
+        if (DialogsControl.dialogActive) return;
         SceneManager.LoadScene(SceneManager.GetActiveScene().name);
     }
 }

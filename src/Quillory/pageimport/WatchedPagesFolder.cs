@@ -53,6 +53,7 @@ public static class WatchedPagesFolder
             if (!string.Equals(file.DirectoryName, Path.GetFullPath(Folder).TrimEnd('/'), StringComparison.Ordinal)) return;
             var taken = Remembered();
             taken.Add(Key(file));
+            Directory.CreateDirectory(Path.GetDirectoryName(MemoryPath)!);
             SafeFile.WriteAllText(MemoryPath, string.Join("\n", taken.Order(StringComparer.Ordinal)) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,7 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.OwnPages;
+using Quillory.PageImport;
 using Quillory.Paint;
 using Quillory.Prefs;
 
@@ -18,6 +19,8 @@ public sealed class LibraryBox : MonoBehaviour
     public GameObject? crossPromoAdIcon;
     /// <summary>The small mark of a page a grown-up added.</summary>
     public GameObject? ownPageMark;
+    /// <summary>The button that removes an own page, named for its picture number.</summary>
+    public GameObject? removeOwnPage;
 
     Texture2D? progressTexture;
 
@@ -31,7 +34,9 @@ public sealed class LibraryBox : MonoBehaviour
         {
             mat.mainTexture = LoadProgress() ?? OwnPageThumbnail() ?? Resources.Load<Texture2D>("LibraryImages/" + id);
             crossPromoAdIcon?.SetActive(false);
-            ownPageMark?.SetActive(PictureCatalogue.IsOwnPage(id));
+            bool own = PictureCatalogue.IsOwnPage(id);
+            ownPageMark?.SetActive(own);
+            if (removeOwnPage != null) { removeOwnPage.name = OwnPageRemoval.ButtonName(id); removeOwnPage.SetActive(own); }
             return;
         }
         int imageId = -1;

@@ -4,6 +4,7 @@ using Quillory.Layout;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.OwnPages;
+using Quillory.PageImport;
 using Quillory.UI;
 
 namespace Quillory.Screens;
@@ -93,6 +94,9 @@ static class LibraryBuilder
         {
             field.ownPageMark = SkinKit.Picture("OwnPageMark", go.transform, "Skin/btn_gallery", new Vector3(-BoxSide * 0.36f, -BoxSide * 0.36f, -0.02f), 0.55f, 0, 7).gameObject;
             field.ownPageMark.SetActive(false);
+            // A grown-up's way to take an own page out again (past the gate); shown on own pages only.
+            field.removeOwnPage = SkinKit.Button(OwnPageRemoval.ButtonPrefix, go.transform, "Skin/sticker_close", new Vector3(-BoxSide * 0.38f, BoxSide * 0.38f, -0.2f), 0.5f, new Vector2(0.55f, 0.55f), 8);
+            field.removeOwnPage.SetActive(false);
         }
         var badge = SkinKit.Picture("NewBadge", go.transform, "Skin/badge_new", new Vector3(BoxSide * 0.36f, BoxSide * 0.36f, -0.02f), 0.8f, 0, 7).gameObject;
         SkinKit.BoundLabel("NewText", badge.transform, TextIds.NewBadge, new Vector3(0, 0.02f, -0.01f), 0.2f, 0.3f, Color.white, 8);

@@ -5,6 +5,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.OwnPages;
+using Quillory.PageImport;
 using Quillory.Prefs;
 using Quillory.UI;
 
@@ -213,7 +214,8 @@ public sealed class LibraryScreen : ButtonScreen
 
     public override void ClickOn(string boxName)
     {
-        if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
+        if (OwnPageRemoval.TryParse(boxName, out int ownPage)) OwnPageRemoval.Ask(ownPage);
+        else if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == ButtonNames.Back) Quit();
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);

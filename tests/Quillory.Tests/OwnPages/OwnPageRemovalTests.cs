@@ -1,0 +1,55 @@
+using Quillory.Engine;
+using Quillory.OwnPages;
+using Quillory.PageImport;
+using Quillory.Paint;
+using Quillory.Screens;
+using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
+using Quillory.UI;
+
+namespace Quillory.Tests.OwnPages;
+
+/// <summary>A grown-up removes an own page: only past the gate and a yes; its progress and work go with it, the
+/// other pages and the bundled pictures stay.</summary>
+public class OwnPageRemovalTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Removing_an_own_page_asks_the_gate_then_a_yes_and_takes_its_progress_and_work(bool yes)
+    {
+        var folder = AppRun.NewFolder();
+        var source = Path.Combine(folder + "-in.png");
+        File.WriteAllBytes(source, new DrawnPage().Encode());
+        var store = new OwnPageStore(folder);
+        var kept = store.Add(source, out _)!;
+        var removed = store.Add(source, out _)!;
+        using var run = AppRun.Start(folder).ToLibrary();
+        Directory.CreateDirectory(PictureStore.Folder("Progress"));
+        Directory.CreateDirectory(PictureStore.Folder("MyWorks"));
+        File.WriteAllBytes(PictureStore.Progress(removed.Number), File.ReadAllBytes(removed.SmallLineArtPath));
+        File.WriteAllBytes(PictureStore.MyWorks(removed.Number), File.ReadAllBytes(removed.SmallLineArtPath));
+        PlayerPrefs.SetString("progres" + removed.Number, "sss");
+
+        var button = GameObject.Find(OwnPageRemoval.ButtonName(removed.Number));
+        Assert.NotNull(button);
+        Assert.Null(GameObject.Find(OwnPageRemoval.ButtonName(0)));
+        LibraryScreen.Instance!.ClickOn(button!.name);
+        run.Host.Frames(2);
+        Assert.NotNull(GrownUpsGate.Showing);
+        Assert.Null(RemovePageDialog.Showing);
+        GateAnswers.PressRight(GrownUpsGate.Showing!);
+        run.Host.Frames(2);
+        var dialog = RemovePageDialog.Showing;
+        Assert.NotNull(dialog);
+        dialog!.ClickOn(yes ? RemovePageDialog.YesName : RemovePageDialog.NoName);
+        run.Host.Seconds(0.5);
+
+        Assert.Equal(yes ? new[] { kept.Number } : new[] { kept.Number, removed.Number }, new OwnPageStore(folder).Pages().Select(p => p.Number));
+        Assert.Equal(!yes, File.Exists(PictureStore.Progress(removed.Number)));
+        Assert.Equal(!yes, File.Exists(PictureStore.MyWorks(removed.Number)));
+        Assert.Equal(!yes, PlayerPrefs.HasKey("progres" + removed.Number));
+        Assert.Equal(!yes, GameObject.Find(LibraryScreen.BoxName(removed.Number)) != null);
+        Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(kept.Number)));
+    }
+}

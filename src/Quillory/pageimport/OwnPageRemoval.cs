@@ -2,6 +2,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.OwnPages;
 using Quillory.Paint;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.PageImport;
@@ -34,9 +35,12 @@ public static class OwnPageRemoval
         if (!PictureCatalogue.Store.Remove(number)) { Toast.Show(Texts.Get(TextIds.OwnPageNotSaved)); return; }
         foreach (var file in new[] { PictureStore.Original(number), PictureStore.Progress(number), PictureStore.ProgressSticker(number), PictureStore.MyWorks(number) })
             PictureStore.Delete(file);
-        foreach (var key in new[] { "progres", "finishedTex", "SavedOriginal", "CheckFinish", "unlocked", "newbadge" }) PlayerPrefs.DeleteKey(key + number);
-        PlayerPrefs.DeleteKey(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PlayerPrefs.DeleteKey(number + "Share");
+        foreach (var key in new[]
+        {
+            PrefKeys.Progress(number), PrefKeys.Finished(number), PrefKeys.SavedOriginal(number), PrefKeys.FinishCelebrated(number),
+            PrefKeys.Unlocked(number), PrefKeys.NewBadgeSeen(number), PrefKeys.Stickers(number), PrefKeys.ShareStickers(number),
+        })
+            PlayerPrefs.DeleteKey(key);
         PictureCatalogue.Reload();
         Debug.Log("Own page removed: picture " + number);
         LibraryRefresh.IfShown();

@@ -4,6 +4,7 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.OwnPages;
+using Quillory.Prefs;
 using Quillory.UI;
 
 namespace Quillory.PageImport;
@@ -91,7 +92,7 @@ public sealed class PageImporter : MonoBehaviour
         }
         Debug.Log($"Own page added: picture {page.Number} from {path}");
         PictureCatalogue.Reload();
-        PlayerPrefs.SetString("unlocked" + page.Number, "sss");
+        PrefKeys.SetFlag(PrefKeys.Unlocked(page.Number));
         Toast.Show(Texts.Get(TextIds.OwnPageAdded));
         LibraryRefresh.IfShown();
     }

@@ -52,9 +52,21 @@ public sealed class PrintInAppTests
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
         ExternalPrograms.Reset(new ProcessStarter());
         var share = ShareScreenTests.ToShareScreen(run);
-        var dialog = OpenThroughTheGate(run, () => run.TapObject(PrintRequest.ButtonName, share.gameObject));
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        PrintDialog dialog;
+        try
+        {
+            // A user in a Letter country: the paper still follows the printer, whose default is A4.
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
+            dialog = OpenThroughTheGate(run, () => run.TapObject(PrintRequest.ButtonName, share.gameObject));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
         Assert.False(dialog.Blank);
         ChooseTestPrinter(dialog);
+        // Stepping to another printer looks up its paper again.
+        run.SettleBackgroundWork();
+        run.Host.Frames(1);
+        Assert.Equal(Paper.A4, dialog.Paper);
         dialog.ClickOn(PrintDialog.MoreName);
         dialog.ClickOn(PrintDialog.SendName);
         Assert.Null(PrintDialog.Showing);
@@ -81,6 +93,13 @@ public sealed class PrintInAppTests
         run.Host.Seconds(1.5);
         var dialog = OpenThroughTheGate(run, () => run.Host.Key(KeyCode.LeftControl, KeyCode.P));
         ChooseTestPrinter(dialog);
+        // Copies stay within 1 to 10, and the label shows the count.
+        dialog.ClickOn(PrintDialog.FewerName);
+        Assert.Equal(1, dialog.Copies);
+        for (int i = 0; i < 12; i++) dialog.ClickOn(PrintDialog.MoreName);
+        Assert.Equal((10, "10"), (dialog.Copies, dialog.copiesLabel!.text));
+        for (int i = 0; i < 9; i++) dialog.ClickOn(PrintDialog.FewerName);
+        Assert.Equal(1, dialog.Copies);
         dialog.ClickOn(PrintDialog.BlankName);
         dialog.ClickOn(PrintDialog.PaperPrefix + "Letter");
         dialog.ClickOn(PrintDialog.SendName);

@@ -5,6 +5,7 @@ namespace Quillory.Tests.Printing;
 
 /// <summary><c>quillory print-page</c> as a grown-up runs it: a job on the test printer, a PDF file, and one line with
 /// exit 1 for what it cannot do.</summary>
+[Collection("print-page process")]
 public sealed class PrintPageCommandTests : IDisposable
 {
     readonly string data = Path.Combine(Path.GetTempPath(), "quillory-printpage-" + Guid.NewGuid().ToString("N"));

@@ -11,16 +11,18 @@ static class TestPrinter
     public const string Name = "QuilloryTestPDF";
     public const string Folder = "/var/spool/quillory-test-pdf";
 
-    /// <summary>The arrived file of job "QUEUE-N" (the PDF back end names it with "job_N").</summary>
+    /// <summary>The arrived file of job "QUEUE-N" (the PDF back end names it with "job_N"), written since the call began
+    /// or shortly before (a file of an earlier job numbered alike, after the printing system started counting again, is not it).</summary>
     public static string WaitForJob(string requestId, double seconds = 60)
     {
+        var since = DateTime.UtcNow.AddSeconds(-30);
         var m = Regex.Match(requestId, @"-(\d+)$");
         Assert.True(m.Success, "not a request id: " + requestId);
         var tag = "job_" + m.Groups[1].Value + ".pdf";
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            var hit = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.pdf").FirstOrDefault(f => f.EndsWith(tag, StringComparison.Ordinal)) : null;
+            var hit = Directory.Exists(Folder) ? Directory.GetFiles(Folder, "*.pdf").FirstOrDefault(f => f.EndsWith(tag, StringComparison.Ordinal) && File.GetLastWriteTimeUtc(f) >= since) : null;
             // The back end writes the file in steps: wait until its size holds still.
             if (hit != null && Stable(hit)) return hit;
             Thread.Sleep(200);

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Quillory.Packager;
 
 // Builds the Debian package, or installs the app for the current user, from this source tree.
-//   deb [--out DIR] [--arch amd64|arm64] [--window-library FILE] [--screenshots-url URL]
+//   package deb [--out DIR] [--arch amd64|arm64] [--window-library FILE] [--screenshots-url URL]
 //   install | uninstall
 const string Usage = """
     usage: quillory package deb [--out DIR] [--arch amd64|arm64] [--window-library FILE] [--screenshots-url URL]
@@ -15,7 +15,7 @@ try
     var repo = FindRepo() ?? throw new PackagingError("not in the Quillory source tree (Quillory.slnx not found)");
     switch (args.FirstOrDefault())
     {
-        case "deb": return Deb(repo, args[1..]);
+        case "package" when args.Length > 1 && args[1] == "deb": return Deb(repo, args[2..]);
         case "install":
         {
             var install = UserInstall.ForThisUser();

@@ -79,10 +79,6 @@ public sealed class RunState
         adNetwork = new SimulatedAdNetwork(settings) { online = () => bridge.IsNetworkAvailable() };
     }
 
-    // Layout, measured once per run
-    public bool cameraMoved;
-    public int screenWidth, screenHeight;
-    public bool screenSizeRead;
 
     // Reminders: the scheduler is made when the controller first runs; tests put in their own.
     public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.notificationChannelName);

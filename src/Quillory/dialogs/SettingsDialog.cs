@@ -67,12 +67,12 @@ public sealed class SettingsDialog : DialogScreen
 
     public override void Start() => started = true;
 
-    /// <summary>Whether each slot button is offered now; also asks whether the place it leads to exists.</summary>
+    /// <summary>Whether each slot button is offered now.</summary>
     public bool Visible(string button) => button switch
     {
         RateButton => !PlayerPrefs.HasKey(PrefKeys.Rated) && !KioskMode.On,
         RemoveWaterMarkButton => !PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved) && AppHub.HasVideoAds,
-        MoreGamesButton => showMoreGames && EntryPoints.Available(button) && !KioskMode.On,
+        MoreGamesButton => showMoreGames && !KioskMode.On,
         MusicButton => showMusic,
         TutorialButton => showTutorial,
         LanguageButton => showLanguage,

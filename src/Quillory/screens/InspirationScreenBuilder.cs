@@ -36,8 +36,8 @@ static class InspirationScreenBuilder
         var header = TabHeader.Band(t, w).transform;
         float edge = w / 2 - 0.6f;
         TabHeader.RoundButton(header, ButtonNames.Back, "Skin/btn_back", -edge);
-        bool settings = TabHeader.RoundButton(header, ButtonNames.Settings, "Skin/btn_settings", edge);
-        TabHeader.Logo(header, -edge + 0.55f, settings ? edge - 0.55f : w / 2 - 0.25f);
+        TabHeader.RoundButton(header, ButtonNames.Settings, "Skin/btn_settings", edge);
+        TabHeader.Logo(header, -edge + 0.55f, edge - 0.55f);
         var (tabs, line) = TabHeader.Tabs(header, w);
 
         screen.HudCamera = cam;

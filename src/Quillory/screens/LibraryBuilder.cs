@@ -49,13 +49,13 @@ static class LibraryBuilder
     {
         var header = TabHeader.Band(t, w).transform;
         float edge = w / 2 - 0.6f;
-        bool settings = TabHeader.RoundButton(header, ButtonNames.Settings, "Skin/btn_settings", -edge);
-        bool moreGames = TabHeader.RoundButton(header, ButtonNames.MoreGames, "Skin/btn_more_games", edge);
-        float rateX = moreGames ? edge - 1.05f : edge, likeX = rateX - 1.05f;
+        TabHeader.RoundButton(header, ButtonNames.Settings, "Skin/btn_settings", -edge);
+        TabHeader.RoundButton(header, ButtonNames.MoreGames, "Skin/btn_more_games", edge);
+        float rateX = edge - 1.05f, likeX = rateX - 1.05f;
         TabHeader.RoundButton(header, ButtonNames.Rate, "Skin/btn_rate", rateX);
         TabHeader.RoundButton(header, ButtonNames.Like, "Skin/btn_like", likeX);
         // The logo takes the room the buttons leave, centred in it.
-        TabHeader.Logo(header, settings ? -edge + 0.55f : -w / 2 + 0.25f, likeX - 0.55f);
+        TabHeader.Logo(header, -edge + 0.55f, likeX - 0.55f);
         var (tabs, line) = TabHeader.Tabs(header, w);
         library.buttons = tabs;
         library.lines = new SpriteRenderer?[] { line };

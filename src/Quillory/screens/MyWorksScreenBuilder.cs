@@ -30,8 +30,8 @@ static class MyWorksScreenBuilder
         var header = TabHeader.Band(t, w).transform;
         float edge = w / 2 - 0.6f;
         TabHeader.RoundButton(header, "BackButton", "Skin/btn_back", -edge);
-        bool settings = TabHeader.RoundButton(header, "SettingsButton", "Skin/btn_settings", edge);
-        TabHeader.Logo(header, -edge + 0.55f, settings ? edge - 0.55f : w / 2 - 0.25f);
+        TabHeader.RoundButton(header, "SettingsButton", "Skin/btn_settings", edge);
+        TabHeader.Logo(header, -edge + 0.55f, edge - 0.55f);
         var (tabs, line) = TabHeader.Tabs(header, w);
 
         screen.HudCamera = cam;

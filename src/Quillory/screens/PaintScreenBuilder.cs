@@ -100,7 +100,7 @@ public static class PaintScreenBuilder
         var reset = ToolButton(ButtonNames.Reset, root, "Skin/btn_reset", null, TopButtonSize);
         var share = ToolButton(ButtonNames.Share, root, "Skin/btn_share", null, TopButtonSize);
         var print = SkinKit.Button(Printing.PrintRequest.ButtonName, root, "Skin/btn_print", Vector3.zero, TopButtonSize, Vector2.one * TopButtonSize);
-        Spread(new[] { back, music, settings, undo, reset, print, share }.Where(EntryPoints.Keep).ToArray(), halfWidth, TopButtonsY, TopButtonSize);
+        Spread(new[] { back, music, settings, undo, reset, print, share }, halfWidth, TopButtonsY, TopButtonSize);
 
         var tools = PaintTools.All.Select(t => ToolButton(t.ButtonName, root, "Skin/" + t.ButtonArt, "Skin/" + t.ButtonArt + "_selected", ToolSize)).ToArray();
         Spread(tools, halfWidth, ToolsY, ToolSize);

@@ -29,9 +29,9 @@ static class TabHeader
         return header;
     }
 
-    /// <summary>A round header button at <paramref name="x"/>; it stays out of the layout when its target is not built.</summary>
-    public static bool RoundButton(Transform header, string name, string art, float x) =>
-        EntryPoints.Keep(SkinKit.Button(name, header, art, new Vector3(x, ButtonY, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22));
+    /// <summary>A round header button at <paramref name="x"/>.</summary>
+    public static void RoundButton(Transform header, string name, string art, float x) =>
+        SkinKit.Button(name, header, art, new Vector3(x, ButtonY, -0.1f), 0.95f, new Vector2(0.9f, 0.9f), 22);
 
     /// <summary>The logo centred in the room between <paramref name="left"/> and <paramref name="right"/>.</summary>
     public static void Logo(Transform header, float left, float right) =>
@@ -42,11 +42,9 @@ static class TabHeader
     {
         float tabW = Math.Min((w - 0.4f) / 3, 2.1f);
         var tabs = new GameObject?[TabNames.Length];
-        // Tabs whose screen is not built are left out, and the others close up from the left.
-        int slot = 0;
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = SkinKit.Empty(TabNames[i], header, new Vector3((slot - 1) * (tabW + 0.08f), 3.15f, -0.1f));
+            var tab = SkinKit.Empty(TabNames[i], header, new Vector3((i - 1) * (tabW + 0.08f), 3.15f, -0.1f));
             tab.AddComponent<BoxCollider>().size = new Vector3(tabW, tabW * 136 / 320, 0.2f);
             tab.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
             foreach (var look in new[] { "off", "on" })
@@ -57,7 +55,6 @@ static class TabHeader
                     maxHeight: tabW * 0.2f);
             }
             tabs[i] = tab;
-            if (EntryPoints.Keep(tab)) slot++;
         }
         var line = SkinKit.Picture("Separator", header, "Skin/separator", new Vector3(0, Bottom + 0.12f, -0.1f), w - 0.3f, 0.06f, 22);
         return (tabs, line);

@@ -21,14 +21,13 @@ public class RunStateTests
         Constants.verticalScrollPosition = 0.25f;
         LibraryScreen.moreGamesFromLibrary = true;
         AppHub.SamsungS9 = false;
-        FixIphoneXCamera.width = 640;
         ImageOrderSettings.Shared.finalImageOrder.data.Clear();
         var state = RunState.Current;
-        Assert.Equal((7, true, true, 0.25f, true, false, 640), (state.textureNum, state.nextImage, state.dialogActive, state.verticalScrollPosition, state.moreGamesFromLibrary, state.SamsungS9, state.screenWidth));
+        Assert.Equal((7, true, true, 0.25f, true, false), (state.textureNum, state.nextImage, state.dialogActive, state.verticalScrollPosition, state.moreGamesFromLibrary, state.SamsungS9));
 
         RunState.Reset();
         Assert.NotSame(state, RunState.Current);
-        Assert.Equal((0, false, false, 1f, false, true, 0), (ScreensControl.textureNum, ScreensControl.nextImage, DialogsControl.dialogActive, Constants.verticalScrollPosition, LibraryScreen.moreGamesFromLibrary, AppHub.SamsungS9, FixIphoneXCamera.width));
+        Assert.Equal((0, false, false, 1f, false, true), (ScreensControl.textureNum, ScreensControl.nextImage, DialogsControl.dialogActive, Constants.verticalScrollPosition, LibraryScreen.moreGamesFromLibrary, AppHub.SamsungS9));
         Assert.Equal(Constants.numOfImages, ImageOrderSettings.Shared.finalImageOrder.data.Count);
     }
 

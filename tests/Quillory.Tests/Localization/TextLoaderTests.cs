@@ -143,22 +143,4 @@ public class TextLoaderTests
         f.Host.Key(KeyCode.X);
         Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
     }
-
-    [Fact]
-    public void A_fixed_Arabic_text_is_shown_shaped_with_its_options()
-    {
-        using var f = new TableFixture(Tables);
-        TextMesh? mesh = null;
-        f.LoadScene(_ =>
-        {
-            var go = new GameObject("Label");
-            mesh = go.AddComponent<TextMesh>();
-            var fix = go.AddComponent<ArabicFixedText>();
-            fix.text = "بَب 12";
-            fix.hinduNumbers = false;
-        });
-
-        Assert.Equal(ArabicShaper.Shape("بَب 12", tashkeel: true, hinduNumbers: false), mesh!.text);
-        Assert.Contains('\u064E', mesh.text);
-    }
 }

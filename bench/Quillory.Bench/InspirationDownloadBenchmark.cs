@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillory.Inspiration;
 using Quillory.Engine;
 using Quillory.Prefs;
 using Quillory.Screens;

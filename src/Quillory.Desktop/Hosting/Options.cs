@@ -1,8 +1,8 @@
 using System.Globalization;
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Platform.Ads;
-using Quillory.Platform.Consent;
+using Quillory.Platform.AdNetwork;
+using Quillory.Platform.ConsentService;
 
 namespace Quillory.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Platform.Consent;
+using Quillory.Platform.ConsentService;
 
 namespace Quillory.Desktop.Hosting;
 

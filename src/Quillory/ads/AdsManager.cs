@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 
 namespace Quillory.Ads;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 
 namespace Quillory.Ads;
 

@@ -1,6 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 
 namespace Quillory.Ads;
 

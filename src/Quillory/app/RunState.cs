@@ -1,10 +1,10 @@
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
-using Quillory.Platform.Ads;
-using Quillory.Platform.Analytics;
-using Quillory.Platform.Consent;
-using Quillory.Platform.RemoteConfig;
+using Quillory.Platform.AdNetwork;
+using Quillory.Platform.AnalyticsService;
+using Quillory.Platform.ConsentService;
+using Quillory.Platform.RemoteConfigService;
 
 namespace Quillory.App;
 
@@ -34,7 +34,6 @@ public sealed class RunState
     // Library
     public float verticalScrollPosition = 1.0f;
     public bool moreGamesFromLibrary;
-    public readonly ImageOrderSettings imageOrder = new();
 
     // Inspiration
     public int numOfInspirationImages = -1;
@@ -101,7 +100,6 @@ public sealed class RunState
 
     // Objects reached statically; they live in the current scene (or across its reloads) and die with the engine.
     public AppHub? hub;
-    public ImageOrder? imageOrderComponent;
     public NotificationController? notifications;
 
     // The one live component of each kind whose type sits above this folder (screens, dialogs, ads...), by its type.

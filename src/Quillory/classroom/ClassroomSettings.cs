@@ -2,7 +2,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Platform;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 using Quillory.Prefs;
 
 namespace Quillory.Classroom;

@@ -1,6 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
-using Quillory.Platform.Consent;
+using Quillory.Platform.ConsentService;
 using Quillory.UI;
 
 namespace Quillory.Consent;

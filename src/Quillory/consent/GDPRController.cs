@@ -1,7 +1,7 @@
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.Consent;
+using Quillory.Platform.ConsentService;
 using Quillory.Prefs;
 
 namespace Quillory.Consent;

@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.PictureOrder;
 using Quillory.Prefs;
 
 namespace Quillory.Navigation;

@@ -1,17 +1,18 @@
 using Quillory.Accessibility;
+using Quillory.Ads;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Consent;
 using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Inspiration;
 using Quillory.Layout;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Platform;
-using Quillory.Platform.Consent;
-using Quillory.Platform.RemoteConfig;
+using Quillory.Platform.ConsentService;
+using Quillory.Platform.RemoteConfigService;
 using Quillory.Screens;
-using Quillory.Services;
 using Quillory.UI;
 
 namespace Quillory.Scenes;
@@ -32,7 +33,7 @@ public static class AppScenes
         if (scripted) GrownUpsGate.UseScriptedQuestions();
         if (consent != null) RunState.Current.settings.Set(ConsentInformation.ModeSetting, consent);
         if (remoteConfig != null) RunState.Current.settings.Override(RemoteConfigClient.AddressSetting, remoteConfig);
-        if (ads != null) RunState.Current.settings.Override(Platform.Ads.SimulatedAdNetwork.ModeSetting, ads);
+        if (ads != null) RunState.Current.settings.Override(Platform.AdNetwork.SimulatedAdNetwork.ModeSetting, ads);
         if (catalogue != null) RunState.Current.settings.Override(InspirationSettings.CatalogueSetting, catalogue);
         if (kiosk) RunState.Current.settings.Override(ClassroomSettings.Kiosk, "true");
         ClassroomSettings.Current.Apply();

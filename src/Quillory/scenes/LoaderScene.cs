@@ -4,8 +4,10 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.PageImport;
 using Quillory.Paint;
+using Quillory.PictureOrder;
 using Quillory.Screens;
-using Quillory.Services;
+using Quillory.Analytics;
+using Quillory.RemoteConfig;
 using Quillory.UI;
 
 namespace Quillory.Scenes;

@@ -1,6 +1,8 @@
+using Quillory.Ads;
 using Quillory.App;
 using Quillory.Dialogs;
 using Quillory.Engine;
+using Quillory.Inspiration;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Paint;

@@ -1,3 +1,4 @@
+using Quillory.PictureOrder;
 using System.Collections;
 using Quillory.App;
 using Quillory.Classroom;

@@ -1,9 +1,10 @@
+using Quillory.Ads;
 using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;

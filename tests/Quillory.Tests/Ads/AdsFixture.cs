@@ -1,7 +1,7 @@
 using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Ads;

@@ -2,7 +2,7 @@ using Quillory.Ads;
 using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
-using Quillory.Platform.Ads;
+using Quillory.Platform.AdNetwork;
 using Quillory.Prefs;
 
 namespace Quillory.Tests.Ads;

@@ -1,3 +1,4 @@
+using Quillory.Ads;
 using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Dialogs;

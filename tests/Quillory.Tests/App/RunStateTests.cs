@@ -1,3 +1,4 @@
+using Quillory.PictureOrder;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quillory.App;

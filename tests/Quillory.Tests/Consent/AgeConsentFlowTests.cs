@@ -1,7 +1,7 @@
 using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
-using Quillory.Platform.Consent;
+using Quillory.Platform.ConsentService;
 using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Tests.Shell;

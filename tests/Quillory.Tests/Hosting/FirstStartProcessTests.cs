@@ -1,3 +1,4 @@
+using Quillory.PictureOrder;
 using System.Text.Json.Nodes;
 using Quillory.App;
 using Quillory.Consent;

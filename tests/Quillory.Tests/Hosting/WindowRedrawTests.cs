@@ -1,3 +1,4 @@
+using Quillory.Ads;
 using Quillory.Desktop.Rendering;
 using Quillory.Engine;
 using Quillory.Prefs;

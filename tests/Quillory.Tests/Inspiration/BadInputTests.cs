@@ -1,5 +1,6 @@
-using Quillory.Bench;
 using System.Text;
+using Quillory.Bench;
+using Quillory.Inspiration;
 using Quillory.Engine;
 using Quillory.Prefs;
 using Quillory.Screens;

@@ -1,5 +1,6 @@
 using Quillory.Bench;
 using Quillory.Engine;
+using Quillory.Inspiration;
 using Quillory.Prefs;
 using Quillory.Screens;
 using Quillory.Tests.Support;

@@ -1,7 +1,8 @@
-using Quillory.Bench;
 using System.Diagnostics;
-using Debug = Quillory.Engine.Debug;
 using System.Text.Json.Nodes;
+using Quillory.Bench;
+using Quillory.Inspiration;
+using Debug = Quillory.Engine.Debug;
 using Quillory.Engine;
 using Quillory.Prefs;
 using Quillory.Screens;

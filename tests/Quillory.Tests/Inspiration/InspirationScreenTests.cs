@@ -1,4 +1,5 @@
 using Quillory.Bench;
+using Quillory.Inspiration;
 using Quillory.Navigation;
 using Quillory.App;
 using Quillory.Engine;

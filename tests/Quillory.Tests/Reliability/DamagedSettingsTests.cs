@@ -1,7 +1,7 @@
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Platform.Analytics;
-using Quillory.Platform.Consent;
+using Quillory.Platform.AnalyticsService;
+using Quillory.Platform.ConsentService;
 using Quillory.Prefs;
 using Quillory.Tests.Support;
 

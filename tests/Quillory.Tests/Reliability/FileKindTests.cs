@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Platform;
-using Quillory.Platform.Analytics;
+using Quillory.Platform.AnalyticsService;
 using Quillory.Tests.Support;
 using Debug = Quillory.Engine.Debug;
 

@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
-using Quillory.Platform.Analytics;
+using Quillory.Platform.AnalyticsService;
 using Quillory.Prefs;
-using Quillory.Services;
+using Quillory.Analytics;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Services;

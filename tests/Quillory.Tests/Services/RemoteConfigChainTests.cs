@@ -1,10 +1,11 @@
 using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.Platform.RemoteConfig;
+using Quillory.PictureOrder;
+using Quillory.Platform.RemoteConfigService;
 using Quillory.Prefs;
 using Quillory.Scenes;
-using Quillory.Services;
+using Quillory.RemoteConfig;
 using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 using static Quillory.Tests.Services.RemoteDocuments;

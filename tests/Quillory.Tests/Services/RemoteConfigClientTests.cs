@@ -1,10 +1,11 @@
+using Quillory.PictureOrder;
 using System.Text.Json;
 using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Platform.RemoteConfig;
-using Quillory.Services;
+using Quillory.Platform.RemoteConfigService;
+using Quillory.RemoteConfig;
 using Quillory.Tests.Support;
 using static Quillory.Tests.Services.RemoteDocuments;
 

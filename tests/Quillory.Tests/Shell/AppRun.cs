@@ -2,11 +2,11 @@ using Quillory.App;
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Platform.Consent;
-using Quillory.Platform.RemoteConfig;
+using Quillory.Platform.ConsentService;
+using Quillory.Platform.RemoteConfigService;
 using Quillory.Prefs;
 using Quillory.Scenes;
-using Quillory.Services;
+using Quillory.RemoteConfig;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Shell;

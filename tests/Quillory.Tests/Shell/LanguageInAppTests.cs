@@ -1,3 +1,4 @@
+using Quillory.Ads;
 using Quillory.UI;
 using Quillory.Screens;
 using Quillory.App;

@@ -1,3 +1,4 @@
+using Quillory.PictureOrder;
 using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Engine;

@@ -1,0 +1,4 @@
+namespace Quillory.Analytics;
+
+/// <summary>A revenue floor and the event sent the first time the total passes it.</summary>
+public sealed record UserEarningsFloors(float UserFloorValue, string EventName);

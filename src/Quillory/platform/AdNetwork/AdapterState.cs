@@ -1,0 +1,3 @@
+namespace Quillory.Platform.AdNetwork;
+
+public enum AdapterState { NotReady, Ready }

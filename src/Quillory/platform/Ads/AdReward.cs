@@ -1,4 +1,0 @@
-namespace Quillory.Platform.Ads;
-
-/// <summary>What a watched rewarded video grants.</summary>
-public sealed record AdReward(string Type, double Amount);

@@ -1,4 +1,0 @@
-namespace Quillory.Platform.Ads;
-
-/// <summary>What one paid impression earned: micros of the currency.</summary>
-public sealed record AdValue(long Value, string CurrencyCode, AdPrecision Precision);

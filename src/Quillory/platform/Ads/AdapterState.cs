@@ -1,3 +1,0 @@
-namespace Quillory.Platform.Ads;
-
-public enum AdapterState { NotReady, Ready }

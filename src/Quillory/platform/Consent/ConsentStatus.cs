@@ -1,9 +1,0 @@
-namespace Quillory.Platform.Consent;
-
-public enum ConsentStatus
-{
-    Unknown = 0,
-    NotRequired = 1,
-    Required = 2,
-    Obtained = 3,
-}

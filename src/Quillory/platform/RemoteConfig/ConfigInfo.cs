@@ -1,4 +1,0 @@
-namespace Quillory.Platform.RemoteConfig;
-
-/// <summary>What the client knows about its last fetch.</summary>
-public sealed record ConfigInfo(LastFetchStatus LastFetchStatus, FetchFailureReason LastFetchFailureReason, DateTime ThrottledEndTime, DateTime FetchTime);

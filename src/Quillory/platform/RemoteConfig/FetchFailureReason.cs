@@ -1,8 +1,0 @@
-namespace Quillory.Platform.RemoteConfig;
-
-public enum FetchFailureReason
-{
-    Invalid = 0,
-    Throttled = 1,
-    Error = 2,
-}

@@ -1,8 +1,0 @@
-namespace Quillory.Platform.RemoteConfig;
-
-public enum LastFetchStatus
-{
-    Success = 0,
-    Failure = 1,
-    Pending = 2,
-}

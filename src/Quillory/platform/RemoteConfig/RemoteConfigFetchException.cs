@@ -1,7 +1,0 @@
-namespace Quillory.Platform.RemoteConfig;
-
-/// <summary>A fetch that ended without a new document.</summary>
-public sealed class RemoteConfigFetchException(FetchFailureReason reason, string message) : Exception(message)
-{
-    public FetchFailureReason Reason { get; } = reason;
-}

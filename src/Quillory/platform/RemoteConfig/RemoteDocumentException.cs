@@ -1,3 +1,0 @@
-namespace Quillory.Platform.RemoteConfig;
-
-public sealed class RemoteDocumentException(string message) : Exception(message);

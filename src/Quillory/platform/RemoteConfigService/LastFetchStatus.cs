@@ -1,0 +1,8 @@
+namespace Quillory.Platform.RemoteConfigService;
+
+public enum LastFetchStatus
+{
+    Success = 0,
+    Failure = 1,
+    Pending = 2,
+}

@@ -1,0 +1,3 @@
+namespace Quillory.Platform.RemoteConfigService;
+
+public sealed class RemoteDocumentException(string message) : Exception(message);

@@ -3,6 +3,7 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
+using Quillory.PictureOrder;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
 using Quillory.UI;

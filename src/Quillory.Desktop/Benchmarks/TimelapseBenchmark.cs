@@ -44,8 +44,9 @@ public sealed class TimelapseBenchmark : IReportingScenario
 
             var (median, slowest, mismatches) = FrameTimes(film);
             var line = string.Format(CultureInfo.InvariantCulture,
-                "{0} video_ms={1:F0} frames={2} steps={3} frame_median_ms={4:F1} frame_max_ms={5:F1} replay_mismatches={6} video_kb={7}",
-                Name, videoMs, film.FrameCount, film.Steps.Count, median, slowest, mismatches, new FileInfo(video).Length >> 10);
+                "{0} video_ms={1:F0} frames={2} steps={3} frame_median_ms={4:F1} frame_max_ms={5:F1} replay_mismatches={6} video_kb={7} journal_kb={8}",
+                Name, videoMs, film.FrameCount, film.Steps.Count, median, slowest, mismatches, new FileInfo(video).Length >> 10,
+                new FileInfo(PaintJournal.PathOf(0)).Length >> 10);
             float seconds = film.ColouringSeconds;
             PictureStore.WaitForWrites();
             EngineHost.Shutdown();

@@ -18,6 +18,8 @@ public sealed record JournalLine
     public required string k { get; init; }
     public float? t { get; init; }
     public string? h { get; init; }
+    /// <summary>The tool a paint step was made with (its button's name: bucket, brush, spray, pattern, eraser).</summary>
+    public string? tool { get; init; }
     public int? size { get; init; }
     public int? pic { get; init; }
     public string? file { get; init; }

@@ -86,7 +86,7 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
     LineOfCapture? pending;
 
     /// <summary>What a capture bakes: the fills since the last one, the stamps behind the canvas and the tool layers.</summary>
-    sealed record LineOfCapture(FillStep[] fills, StampRun[] strokes, ToolLayers layers);
+    sealed record LineOfCapture(string? tool, FillStep[] fills, StampRun[] strokes, ToolLayers layers);
 
     public void Capturing() => Safely(OnCapturing);
 
@@ -94,7 +94,7 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
     {
         if (!recording) return;
         PollStamps();
-        pending = new LineOfCapture(fills.ToArray(), Strokes(), Layers());
+        pending = new LineOfCapture(canvas.tool?.ButtonName, fills.ToArray(), Strokes(), Layers());
         fills.Clear();
         stampTimes.Clear();
     }
@@ -127,7 +127,7 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
                 break;
             default:
                 if (baked != null && (baked.fills.Length > 0 || baked.strokes.Length > 0))
-                    Write(new JournalLine { k = JournalLine.Paint, t = Now, fills = baked.fills, strokes = baked.strokes, layers = baked.layers, h = hash });
+                    Write(new JournalLine { k = JournalLine.Paint, t = Now, tool = baked.tool, fills = baked.fills, strokes = baked.strokes, layers = baked.layers, h = hash });
                 else if (hash != journalHash) WriteSnapshot(front, hash);
                 break;
         }

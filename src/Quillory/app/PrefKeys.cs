@@ -43,6 +43,8 @@ public static class PrefKeys
     public const string Tweeted = "Twitt", Shared = "DefaultShare";
     /// <summary>Offers of earlier versions that this one only reads: a page like, a company like, a like, a follow.</summary>
     public const string PageLikeOffer = "PageLike", CompanyLikeOffer = "CompanyLike", VkLikeOffer = "VKLike", FollowOffer = "Follow";
+    /// <summary>When the last print went out (UTC ticks, invariant text), for the least delay between prints.</summary>
+    public const string LastPrint = "lastPrintTime";
     /// <summary>Earnings so far, floats.</summary>
     public const string TotalEarnings = "USER_TOTAL_EARNINGS_PREFS_KEY", AdEarnings = "USER_ADS_EARNINGS_PREFS_KEY";
 

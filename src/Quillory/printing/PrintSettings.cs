@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Prefs;
 
 namespace Quillory.Printing;
 
@@ -12,7 +13,6 @@ namespace Quillory.Printing;
 public static class PrintSettings
 {
     public const string EnabledSetting = "printing", DelaySetting = "printDelaySeconds";
-    public const string LastPrintKey = "lastPrintTime";
     /// <summary>A day at most: a longer value is read as a day.</summary>
     const double MaxDelaySeconds = 24 * 3600;
 
@@ -38,12 +38,12 @@ public static class PrintSettings
     {
         var delay = MinimumDelay;
         if (delay <= TimeSpan.Zero) return TimeSpan.Zero;
-        if (!long.TryParse(PlayerPrefs.GetString(LastPrintKey, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+        if (!long.TryParse(PlayerPrefs.GetString(PrefKeys.LastPrint, ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
             || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) return TimeSpan.Zero;
         var since = nowUtc - new DateTime(ticks, DateTimeKind.Utc);
         if (since < TimeSpan.Zero) since = TimeSpan.Zero;
         return since >= delay ? TimeSpan.Zero : delay - since;
     }
 
-    public static void NotePrinted(DateTime nowUtc) => PlayerPrefs.SetString(LastPrintKey, nowUtc.Ticks.ToString(CultureInfo.InvariantCulture));
+    public static void NotePrinted(DateTime nowUtc) => PlayerPrefs.SetString(PrefKeys.LastPrint, nowUtc.Ticks.ToString(CultureInfo.InvariantCulture));
 }

@@ -21,6 +21,8 @@ ensure_runtime_deps() {
   [[ "$fonts" == *"Noto Sans Thai"* ]] || missing+=(fonts-noto-core)
   [[ "$fonts" == *"Noto Sans CJK"* ]] || missing+=(fonts-noto-cjk)
   [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || missing+=(libgl1 libgl1-mesa-dri)
+  # The big pointer is an X cursor made with Xcursor.
+  [ -e /usr/lib/x86_64-linux-gnu/libXcursor.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libXcursor.so.1 ] || missing+=(libxcursor1)
   # The time-lapse videos are encoded by ffmpeg (ffprobe, in the same package, reads them back in the tests).
   command -v ffmpeg >/dev/null 2>&1 || missing+=(ffmpeg)
   [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"

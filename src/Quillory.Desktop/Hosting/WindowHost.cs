@@ -23,7 +23,8 @@ public sealed class WindowHost : DesktopHost
     ExposeWatch? exposes;
     bool focused, windowOpen;
     double lastFrame;
-    bool minimised, showingHand;
+    bool minimised, showingHand, showingLarge, largeTried;
+    LargeCursor? largeCursor;
     readonly Stopwatch sinceOpen = Stopwatch.StartNew();
     double kioskChecked = -1;
     RaylibAudio? audio;
@@ -67,6 +68,7 @@ public sealed class WindowHost : DesktopHost
     protected override void Close()
     {
         launches?.Dispose();
+        largeCursor?.Dispose();
         mouse.Dispose();
         gpu?.Dispose();
         exposes?.Dispose();
@@ -118,12 +120,8 @@ public sealed class WindowHost : DesktopHost
     protected internal override void PollInput(InputFrame input)
     {
         // The shape the app asked for in the frame just run: the hand over anything pressable.
-        bool hand = Engine.Cursor.hand;
-        if (hand != showingHand)
-        {
-            showingHand = hand;
-            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
-        }
+        bool hand = Engine.Cursor.hand, large = Engine.Cursor.large;
+        if (hand != showingHand || large != showingLarge) ShowCursor(hand, large);
         mouse.Fill(input, options.Width, options.Height);
         while (launches?.TryTake(out var picture) == true) LaterLaunch(picture);
         // A chord typed quickly (modifier and key pressed and released within a frame or two) still counts.
@@ -135,6 +133,22 @@ public sealed class WindowHost : DesktopHost
         if (ctrl && mouse.Tapped(KeyboardKey.Q)) UserAsksToEnd();
         if (KioskMode.On) HoldFullScreen();
         else if (mouse.Tapped(KeyboardKey.F11) || alt && (mouse.Tapped(KeyboardKey.Enter) || mouse.Tapped(KeyboardKey.KpEnter))) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The hand or the arrow, at twice their size while the setting asks for it (where X lets us).</summary>
+    void ShowCursor(bool hand, bool large)
+    {
+        showingHand = hand;
+        showingLarge = large;
+        if (large && !largeTried)
+        {
+            largeTried = true;
+            largeCursor = LargeCursor.Open(Path.Combine(RepoLocator.Assets(), "Skin", "hand_pointer.png"));
+            Engine.Debug.Log(largeCursor != null ? $"Large pointer: {largeCursor.Size} px" : "Large pointer: not available on this display");
+        }
+        if (large && largeCursor != null) { largeCursor.Show(hand); return; }
+        largeCursor?.Release();
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     /// <summary>Kiosk mode: the window covers its monitor without a frame, and goes back to that whenever it left it

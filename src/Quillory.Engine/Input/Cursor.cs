@@ -12,5 +12,8 @@ public static class Cursor
     /// <summary>The hand was asked for in the latest frame.</summary>
     public static bool hand => handFrame == Time.frameCount && handFrame >= 0;
 
-    internal static void Reset() => handFrame = -1;
+    /// <summary>The hand and the arrow at twice their size, for young children (a setting).</summary>
+    public static bool large { get; set; }
+
+    internal static void Reset() { handFrame = -1; large = false; }
 }

@@ -73,6 +73,16 @@ public sealed class ClassroomSettings
 
     public bool KioskMode => Switch(Kiosk, false);
 
+    public bool LargePointerOn => Switch(LargePointer, false);
+
+    /// <summary>The larger pointer on or off, kept in the user's settings; nothing changes while the system fixes it.</summary>
+    public void ChooseLargePointer(bool on)
+    {
+        if (RefusesChange(LargePointer)) return;
+        user.Set(LargePointer, on ? "true" : "false");
+        Cursor.large = on;
+    }
+
     /// <summary>Where saved pictures go: the system's folder, else the command line's, else the user's setting.</summary>
     public string? PicturesFolder(string? commandLine) => fixedValues.GetValueOrDefault(PicturesDir) ?? commandLine ?? user.Get(PicturesDir);
 
@@ -81,6 +91,7 @@ public sealed class ClassroomSettings
     public void Apply()
     {
         foreach (var (key, value) in fixedValues) user.Override(key, value);
+        Cursor.large = LargePointerOn;
         if (fixedValues.TryGetValue(Language, out var language) && LanguageKeys.Current != language) PlayerPrefs.SetString(PrefKeys.Language, language);
         if (fixedValues.TryGetValue(Music, out var music)) SetFlag(PrefKeys.MusicOn, music == "true");
         if (fixedValues.TryGetValue(Reminders, out var reminders)) SetFlag(PrefKeys.RemindersOff, reminders == "false");

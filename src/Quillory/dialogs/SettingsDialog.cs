@@ -21,19 +21,22 @@ public sealed class SettingsDialog : DialogScreen
     public const string RateButton = ButtonNames.Rate, RemoveWaterMarkButton = "RemoveWaterMarkButton", MoreGamesButton = ButtonNames.MoreGames,
         MusicButton = ButtonNames.Music, TutorialButton = "TutorialButton", LanguageButton = "LanguageButton", PrivacyButton = "PrivacyButton",
         CreditsButton = "CreditsButton", ManageConsentButton = "ManageConsentButton", CloseButtonName = ButtonNames.Close,
-        RemindersButton = "RemindersButton";
+        RemindersButton = "RemindersButton", LargePointerButton = "LargePointerButton";
     /// <summary>The slot buttons in the order in which the visible ones fill the slots.</summary>
     public static readonly string[] SlotOrder =
         { RateButton, RemoveWaterMarkButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, PrivacyButton, CreditsButton, ManageConsentButton };
     /// <summary>Clicks are matched in this order; a name matches when it contains the button's name.</summary>
     static readonly string[] ClickOrder =
-        { CloseButtonName, RateButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, RemoveWaterMarkButton, PrivacyButton, CreditsButton, ManageConsentButton, RemindersButton };
+        { CloseButtonName, RateButton, MoreGamesButton, MusicButton, TutorialButton, LanguageButton, RemoveWaterMarkButton, PrivacyButton, CreditsButton, ManageConsentButton, RemindersButton, LargePointerButton };
 
     public ScreensControl? screenControl;
     public bool music = true;
     public GameObject?[] musicOnOff = System.Array.Empty<GameObject?>();
     /// <summary>[0] reminders on, [1] reminders off.</summary>
     public GameObject?[] remindersOnOff = System.Array.Empty<GameObject?>();
+    /// <summary>[0] the large pointer on, [1] off; its row follows the reminders row.</summary>
+    public GameObject?[] largePointerOnOff = System.Array.Empty<GameObject?>();
+    public Transform? largePointerRow;
     public string[] LanguageKeyList = LanguageKeys.LanguageKeyList();
     public string[] DisplayNames = LanguageKeys.DisplayNames();
     public TextMesh? languageName;
@@ -44,6 +47,8 @@ public sealed class SettingsDialog : DialogScreen
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     /// <summary>Follows the last visible slot button.</summary>
     public Transform? remindersRow;
+    /// <summary>The distance between two rows.</summary>
+    public const float RowStep = 0.74f;
     public int inActiveNum, activeNum;
     public bool showMoreGames = true, showMusic = true, showTutorial = true, showLanguage = true, privacy = true;
     public GameObject?[] backgrounds = System.Array.Empty<GameObject?>();
@@ -58,6 +63,7 @@ public sealed class SettingsDialog : DialogScreen
         music = SoundControl.MusicOn;
         ApplyMusic();
         ShowReminders();
+        ShowLargePointer();
         ShowLanguage();
         foreach (var (setting, padlock) in fixedMarks) padlock?.SetActive(ClassroomSettings.Current.IsFixed(setting));
     }
@@ -104,6 +110,7 @@ public sealed class SettingsDialog : DialogScreen
         if (k < backgrounds.Length && EngineObject.Alive(backgrounds[k])) backgrounds[k]!.SetActive(true);
         if (holder != null && k < unlockHolderPosition.Length) holder.localPosition = unlockHolderPosition[k];
         if (remindersRow != null && activeNum < buttonPositions.Length) remindersRow.localPosition = buttonPositions[activeNum];
+        if (remindersRow != null && largePointerRow != null) largePointerRow.localPosition = remindersRow.localPosition + new Vector3(0, -RowStep, 0);
     }
 
     void ApplyMusic()
@@ -114,6 +121,14 @@ public sealed class SettingsDialog : DialogScreen
             musicOnOff[1]?.SetActive(!music);
         }
         SoundControl.SetMusic(music, soundControl);
+    }
+
+    void ShowLargePointer()
+    {
+        if (largePointerOnOff.Length < 2) return;
+        bool on = ClassroomSettings.Current.LargePointerOn;
+        largePointerOnOff[0]?.SetActive(on);
+        largePointerOnOff[1]?.SetActive(!on);
     }
 
     void ShowReminders()
@@ -183,6 +198,10 @@ public sealed class SettingsDialog : DialogScreen
                 if (AppHub.RemindersOn) PrefKeys.SetFlag(PrefKeys.RemindersOff);
                 else PlayerPrefs.DeleteKey(PrefKeys.RemindersOff);
                 ShowReminders();
+                break;
+            case LargePointerButton:
+                ClassroomSettings.Current.ChooseLargePointer(!ClassroomSettings.Current.LargePointerOn);
+                ShowLargePointer();
                 break;
         }
     }

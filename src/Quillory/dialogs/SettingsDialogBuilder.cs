@@ -11,9 +11,9 @@ namespace Quillory.Dialogs;
 static class SettingsDialogBuilder
 {
     const int Order = DialogFrame.Order;
-    const float RowStep = 0.74f, RowHeight = 0.64f, IconWidth = 0.58f;
-    /// <summary>Above the first row: the title ribbon; below the last: the reminders row and a margin.</summary>
-    const float Top = 1.3f, Bottom = 0.57f, Padding = 0.25f, RibbonY = 0.95f;
+    const float RowStep = SettingsDialog.RowStep, RowHeight = 0.64f, IconWidth = 0.58f;
+    /// <summary>Above the first row: the title ribbon; below the last: the reminders and large-pointer rows and a margin.</summary>
+    const float Top = 1.3f, Bottom = 0.57f + RowStep, Padding = 0.25f, RibbonY = 0.95f;
     /// <summary>In front of the backdrop and its blocker.</summary>
     const float HolderZ = -5;
 
@@ -82,6 +82,11 @@ static class SettingsDialogBuilder
         d.remindersOnOff = new[] { Icon(reminders.transform, "On", "Skin/btn_ok", w), Icon(reminders.transform, "Off", "Skin/btn_cancel", w) };
         SkinKit.BoundLabel("Label", reminders.transform, TextIds.Reminders, LabelAt, 0.3f, LabelWidth(w), Color.white, Order + 5);
         fixedMarks.Add((ClassroomSettings.Reminders, Padlock(reminders.transform, w)));
+        var pointer = Row(holder, SettingsDialog.LargePointerButton, "pill_violet", w, buttonPositions[slots] + new Vector3(0, -RowStep, 0));
+        d.largePointerOnOff = new[] { Icon(pointer.transform, "On", "Skin/btn_ok", w), Icon(pointer.transform, "Off", "Skin/btn_cancel", w) };
+        SkinKit.BoundLabel("Label", pointer.transform, TextIds.LargePointer, LabelAt, 0.3f, LabelWidth(w), Color.white, Order + 5);
+        fixedMarks.Add((ClassroomSettings.LargePointer, Padlock(pointer.transform, w)));
+        d.largePointerRow = pointer.transform;
         d.fixedMarks = fixedMarks.ToArray();
 
         d.HudCamera = cam; d.dialogsControl = dialogs; d.screenControl = screens; d.mainCam = mainCam;

@@ -409,6 +409,9 @@ public static class TextIds
     /// <summary>Grown-ups' gate: the number 9 in words.</summary>
     public const int GateNine = 357;
 
+    /// <summary>Settings dialog switch: the hand and arrow pointers at twice the size.</summary>
+    public const int LargePointer = 420;
+
     /// <summary>Toast while a dropped or chosen file is being prepared as a page.</summary>
     public const int OwnPagePreparing = 600;
 

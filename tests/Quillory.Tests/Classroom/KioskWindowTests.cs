@@ -17,7 +17,7 @@ public class KioskWindowTests
     const float RegionX = 270.5f, RegionY = 560.5f;
 
     /// <summary>One run of the app in a window: its log lines as they come, and where things are on the screen.</summary>
-    sealed class WindowRun : IDisposable
+    internal sealed class WindowRun : IDisposable
     {
         public readonly VirtualScreen Screen;
         public readonly string Data;
@@ -25,7 +25,7 @@ public class KioskWindowTests
         readonly List<string> lines = new();
         readonly string systemFile;
 
-        public WindowRun(VirtualScreen screen)
+        public WindowRun(VirtualScreen screen, string systemSettings = """{"kiosk": "true"}""")
         {
             Screen = screen;
             var work = AppRun.NewFolder();
@@ -35,7 +35,7 @@ public class KioskWindowTests
             File.WriteAllText(Path.Combine(Data, "prefs.json"),
                 "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
             systemFile = Path.Combine(work, "system-settings.json");
-            File.WriteAllText(systemFile, """{"kiosk": "true"}""");
+            File.WriteAllText(systemFile, systemSettings);
             // A script of one wait: the gate's questions come in their fixed order; live input follows it.
             var script = Path.Combine(work, "s.txt");
             File.WriteAllText(script, "wait 0.1\n");
@@ -184,3 +184,28 @@ public class KioskWindowTests
         Assert.Contains("\"progres1\"", File.ReadAllText(Path.Combine(run.Data, "prefs.json")));
     }
 }
+
+/// <summary>The larger pointer in the real window: the hand and the arrow the window shows are twice as large.</summary>
+public class LargePointerWindowTests
+{
+    static (int width, int height) PointerOverTheLibrary(string systemSettings)
+    {
+        using var screen = new VirtualScreen();
+        using var run = new KioskWindowTests.WindowRun(screen, systemSettings);
+        run.WaitFor("Otvara sliku 1");
+        Thread.Sleep(1500);
+        // Over the paint screen's background, away from any button: the arrow.
+        var (x, y) = run.OnWindow(20, 480);
+        return screen.PointerAt(x, y);
+    }
+
+    [Fact]
+    public void The_setting_doubles_the_pointer_the_window_shows()
+    {
+        var normal = PointerOverTheLibrary("""{"kiosk": true}""");
+        var large = PointerOverTheLibrary("""{"kiosk": true, "largePointer": true}""");
+        Assert.True(normal.width > 0, "no pointer image");
+        Assert.True(large.width >= 1.8 * normal.width && large.height >= 1.8 * normal.height, $"normal {normal}, large {large}");
+    }
+}
+

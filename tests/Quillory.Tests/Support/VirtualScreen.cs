@@ -77,6 +77,25 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>The size of the pointer's image where the pointer now is (after moving it there).</summary>
+    public (int width, int height) PointerAt(int x, int y)
+    {
+        Tool("xdotool", "mousemove", x.ToString(), y.ToString());
+        Thread.Sleep(700);
+        var d = XOpenDisplay(Display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open " + Display);
+        try
+        {
+            // XFixesCursorImage: x, y (short), width, height (unsigned short), …
+            var image = XFixesGetCursorImage(d);
+            if (image == IntPtr.Zero) return (0, 0);
+            var size = ((ushort)Marshal.ReadInt16(image, 4), (ushort)Marshal.ReadInt16(image, 6));
+            XFree(image);
+            return size;
+        }
+        finally { XCloseDisplay(d); }
+    }
+
     public void Dispose()
     {
         try { server.Kill(); server.WaitForExit(5000); } catch (InvalidOperationException) { }
@@ -89,4 +108,6 @@ public sealed class VirtualScreen : IDisposable
     [DllImport(X11)] static extern ulong XInternAtom(IntPtr d, string name, bool onlyIfExists);
     [DllImport(X11)] static extern int XSendEvent(IntPtr d, ulong window, bool propagate, long mask, IntPtr ev);
     [DllImport(X11)] static extern int XFlush(IntPtr d);
+    [DllImport(X11)] static extern int XFree(IntPtr data);
+    [DllImport("libXfixes.so.3")] static extern IntPtr XFixesGetCursorImage(IntPtr d);
 }

@@ -52,23 +52,25 @@ public sealed class KeyboardNavigator : MonoBehaviour
 
     public override void Update()
     {
+        if (Input.hostPointer != lastPointer || !Input.pointerDriven && Input.GetMouseButtonDown(0)) showing = false;
+        lastPointer = Input.hostPointer;
+        bool keyed = NavigationKeyDown();
+        // Nothing to look for while the keyboard is not in use: a still frame costs nothing more.
+        if (!showing && !keyed) { Show(); return; }
         var now = TopLayer();
         // A canvas that becomes ready (a picture opening) makes the screen fresh too: its main item is the canvas.
         bool canvasNow = Canvas(now) != null;
         bool fresh = !now.SequenceEqual(layer) || canvasNow != canvasReady;
         layer = now;
         canvasReady = canvasNow;
-        bool keyed = NavigationKeyDown();
-        if (Input.hostPointer != lastPointer || !Input.pointerDriven && Input.GetMouseButtonDown(0)) showing = false;
-        lastPointer = Input.hostPointer;
         if (fresh || keyed || !StillThere()) items = Items();
         if (fresh || !StillThere()) focused = MainItem()?.Target;
         if (keyed)
         {
-            // The first key only shows where the focus is, unless it presses.
-            bool revealOnly = !showing && !pressKeys.Any(Input.GetKeyDown);
+            // The first key, or one on a screen just come up, only shows where the focus is, unless it presses.
+            bool moves = showing && !fresh;
             showing = true;
-            if (!fresh && !revealOnly) Act();
+            if (moves || pressKeys.Any(Input.GetKeyDown)) Act();
         }
         else if (showing && Current is { } c && Canvas() is { } canvas && c.Camera == canvas.rtCamera) Act();
         Show();

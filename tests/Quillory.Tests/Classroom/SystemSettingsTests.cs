@@ -126,4 +126,19 @@ public class SystemSettingsTests
         Assert.Equal("/tmp/option", open.PicturesFolder("/tmp/option"));
         Assert.Equal("/home/child/Pictures", open.PicturesFolder(null));
     }
+
+    [Theory]
+    [InlineData("""{"printing": false}""", "true", false)]
+    [InlineData("""{"printing": "true"}""", "false", true)]
+    [InlineData(null, "false", false)]
+    [InlineData("""{"printing": "maybe"}""", "false", false)]
+    public void Printing_follows_the_system_file_over_the_users(string? system, string user, bool enabled)
+    {
+        var folder = AppRun.NewFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(System.IO.Path.Combine(folder, DesktopSettings.FileName), "{\"printing\": \"" + user + "\"}");
+        using var file = new SystemFile(system);
+        using var app = AppRun.Start(folder, bridge: new FakeBridge("Engleski"));
+        Assert.Equal(enabled, Quillory.Printing.PrintSettings.Enabled);
+    }
 }

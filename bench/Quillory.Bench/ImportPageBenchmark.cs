@@ -1,26 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
 using Quillory.Engine;
 using Quillory.OwnPages;
+using Quillory.PageImport;
 
 namespace Quillory.Bench;
 
-/// <summary>A 12-megapixel phone photo of a printed page (4000 × 3000 JPEG: a drawing on unevenly lit, tinted paper,
-/// with sensor noise) read, prepared into line art and encoded as the stored PNG.</summary>
-public sealed class ImportPageBenchmark : IBenchScenario
+/// <summary>
+/// A 12-megapixel phone photo of a printed page (4000 × 3000 JPEG: a drawing on unevenly lit, tinted paper, with
+/// sensor noise) dropped onto the app, frames paced at 60 per second as in the window. A sample is the whole import,
+/// from the drop until the page is stored and nothing is pending; the longest frame seen meanwhile is reported too,
+/// since the preparation must never hold a frame.
+/// </summary>
+public sealed class ImportPageBenchmark : ISelfTimedScenario
 {
+    public const int LongestFrameLimitMs = 20;
     public string Name => "import-page";
     public int Runs => 9;
-    byte[] photo = Array.Empty<byte>();
+    public double LastSampleMs { get; private set; }
+    readonly List<double> longestPerRun = new();
 
-    public void Setup() => photo = PhotoOfAPage(4000, 3000);
+    SimulatedHost host = null!;
+    string dir = "", photo = "";
+    int scene;
+
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "quillory-bench-" + Guid.NewGuid().ToString("N"));
+        host = SimulatedHost.Boot(dir, Paths.Assets());
+        photo = Path.Combine(dir, "photo-of-a-page.jpg");
+        File.WriteAllBytes(photo, PhotoOfAPage(4000, 3000));
+    }
 
     public void Run()
     {
-        var image = PageFileReader.Decode(photo, out var problem) ?? throw new InvalidOperationException(problem!.Message);
-        var page = PagePreparation.Prepare(image);
-        ImageCodecAccess.EncodePng(page.Pixels, PreparedPage.Side, PreparedPage.Side);
+        SceneManager.Register(scene, "Import" + scene, _ =>
+        {
+            using (EngineHost.Building())
+            {
+                new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
+                new GameObject(PageImporter.ObjectName).AddComponent<PageImporter>();
+            }
+        });
+        EngineHost.LoadFirstScene(scene++);
+        host.Frame();
+        int pagesBefore = PictureCatalogue.Store.Pages().Count;
+        FileDrops.Add(new[] { photo });
+        var total = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        double runLongest = 0;
+        for (int n = 0; n < 2 || !PendingWork.IsIdle || PageImporter.Instance!.IsBusy; n++)
+        {
+            if (total.Elapsed.TotalSeconds > 60) throw new TimeoutException("the import did not finish: " + PendingWork.Describe());
+            frame.Restart();
+            host.Frame();
+            runLongest = Math.Max(runLongest, frame.Elapsed.TotalMilliseconds);
+            var rest = 1000.0 / 60 - frame.Elapsed.TotalMilliseconds;
+            if (rest > 0) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
+        }
+        LastSampleMs = total.Elapsed.TotalMilliseconds;
+        longestPerRun.Add(runLongest);
+        if (PictureCatalogue.Store.Pages().Count != pagesBefore + 1) throw new InvalidOperationException("the page was not stored");
     }
 
-    public void Teardown() { }
+    public void Teardown()
+    {
+        var timed = longestPerRun.TakeLast(Runs).ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} longest_frame_ms={1:F2} (limit {2}; first run {3:F2}) photo_mb={4:F1}",
+            Name, timed.Count > 0 ? timed.Max() : 0, LongestFrameLimitMs, longestPerRun.FirstOrDefault(), new FileInfo(photo).Length / 1048576.0));
+        EngineHost.Shutdown();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
 
     static byte[] PhotoOfAPage(int w, int h)
     {

@@ -27,7 +27,9 @@ static class LibraryBuilder
         var boxes = new LibraryBox?[pictures + SiblingBoxes];
         for (int i = 0; i < boxes.Length; i++) boxes[i] = Box(content.transform, i, i < pictures);
 
+        var addTile = AddPageTile(content.transform);
         var library = root.AddComponent<LibraryScreen>();
+        library.addPageTile = addTile;
         var scroll = root.AddComponent<ScrollView>();
         scroll.content = content.transform;
         scroll.inputCamera = cam;
@@ -59,6 +61,18 @@ static class LibraryBuilder
         var (tabs, line) = TabHeader.Tabs(header, w);
         library.buttons = tabs;
         library.lines = new SpriteRenderer?[] { line };
+    }
+
+    /// <summary>The tile after the boxes that adds an own page: a card with the gallery mark and its label.</summary>
+    static Transform AddPageTile(Transform content)
+    {
+        var go = SkinKit.Empty(PageFileChooser.TileName, content, Vector3.zero);
+        go.AddComponent<BoxCollider>().size = new Vector3(BoxSide, BoxSide, 0.2f);
+        go.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.95f);
+        SkinKit.Panel("Card", go.transform, "Skin/card", new Vector3(0, 0, 0.02f), new Vector2(BoxSide, BoxSide), 64, 256 / 1.0f * 0.9f, 1);
+        SkinKit.Picture("Mark", go.transform, "Skin/btn_gallery", new Vector3(0, 0.25f, -0.01f), BoxSide * 0.45f, 0, 3);
+        SkinKit.BoundLabel("Label", go.transform, TextIds.OwnPageAddTile, new Vector3(0, -BoxSide * 0.3f, -0.01f), 0.26f, BoxSide * 0.85f, SkinKit.Ink, 4);
+        return go.transform;
     }
 
     internal static LibraryBox Box(Transform content, int i, bool picture)

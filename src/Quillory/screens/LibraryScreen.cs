@@ -46,6 +46,8 @@ public sealed class LibraryScreen : ButtonScreen
     bool built;
     /// <summary>Boxes holding pictures (bundled, then own pages); the sibling apps follow.</summary>
     int pictureSlots = Constants.numOfImages;
+    /// <summary>The tile that adds an own page, after every box.</summary>
+    public Transform? addPageTile;
 
     static float Ratio => (float)Screen.width / Screen.height;
     List<CrossPromo> Promos => AppHub.Instance?.crossPromoList ?? new List<CrossPromo>();
@@ -153,13 +155,20 @@ public sealed class LibraryScreen : ButtonScreen
             t.localPosition = new Vector3(i % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
             if (i % 2 == 1) offsetY += RowStep(r);
         }
+        // The "add a page" tile takes the slot after the last box; a kiosk opens none of the computer's files.
+        addPageTile?.gameObject.SetActive(!KioskMode.On);
+        if (addPageTile != null)
+        {
+            addPageTile.localScale = new Vector3(scale, scale, scale);
+            addPageTile.localPosition = new Vector3(arrayLength % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
+        }
         if (gameObject.activeInHierarchy) StartCoroutine(SliderSize());
     }
 
     IEnumerator SliderSize()
     {
         yield return new WaitForSeconds(0.1f);
-        sliderHeight = SliderUnits(Ratio, arrayLength);
+        sliderHeight = SliderUnits(Ratio, arrayLength + (addPageTile is { gameObject.activeSelf: true } ? 1 : 0));
         Debug.Log("SliderSize Count: " + arrayLength + " : " + sliderHeight);
         if (rectScroll != null) rectScroll.contentHeight = sliderHeight / ScrollUnitsPerWorld;
         Resources.UnloadUnusedAssets();
@@ -216,6 +225,7 @@ public sealed class LibraryScreen : ButtonScreen
     public override void ClickOn(string boxName)
     {
         if (OwnPageRemoval.TryParse(boxName, out int ownPage)) OwnPageRemoval.Ask(ownPage);
+        else if (boxName == PageFileChooser.TileName) PageFileChooser.Open();
         else if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == ButtonNames.Back) Quit();

@@ -53,3 +53,34 @@ public class OwnPageRemovalTests
         Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(kept.Number)));
     }
 }
+
+/// <summary>The "add a page" tile: after every box, past the gate, and the chooser it starts is only recorded in a run
+/// without outside programs.</summary>
+public class AddPageTileTests
+{
+    [Fact]
+    public void The_tile_follows_the_boxes_asks_the_gate_and_only_records_the_chooser()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var library = LibraryScreen.Instance!;
+        var tile = library.addPageTile!;
+        float lowestBox = library.boxElement.Where(b => b != null && b.gameObject.activeSelf).Min(b => b!.transform.localPosition.y);
+        Assert.True(tile.localPosition.y <= lowestBox, "the tile comes after the last box");
+        int before = ExternalPrograms.Recorded.Count;
+        library.ClickOn(PageFileChooser.TileName);
+        run.Host.Frames(2);
+        Assert.Equal(before, ExternalPrograms.Recorded.Count);
+        GateAnswers.PressRight(GrownUpsGate.Showing!);
+        run.Host.Frames(3);
+        var expected = PageFileChooser.Launch();
+        if (expected == null) Assert.Equal(before, ExternalPrograms.Recorded.Count);
+        else
+        {
+            var launch = ExternalPrograms.Recorded[^1];
+            Assert.Equal(expected.Program, launch.Program);
+            Assert.Equal(expected.Arguments, launch.Arguments);
+            Assert.Contains(Debug.RecentLines, l => l.Contains("External program not started (headless run): " + expected.Program));
+        }
+        Assert.Empty(PictureCatalogue.OwnPages);
+    }
+}

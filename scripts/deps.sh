@@ -25,6 +25,9 @@ ensure_runtime_deps() {
   [ -e /usr/lib/x86_64-linux-gnu/libXcursor.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libXcursor.so.1 ] || missing+=(libxcursor1)
   # The time-lapse videos are encoded by ffmpeg (ffprobe, in the same package, reads them back in the tests).
   command -v ffmpeg >/dev/null 2>&1 || missing+=(ffmpeg)
+  # Sharing puts the picture on the clipboard through the display server's clipboard tool.
+  if [ -n "${WAYLAND_DISPLAY:-}" ]; then command -v wl-copy >/dev/null 2>&1 || missing+=(wl-clipboard)
+  else command -v xclip >/dev/null 2>&1 || missing+=(xclip); fi
   [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
 }
 

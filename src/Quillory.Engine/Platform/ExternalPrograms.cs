@@ -48,13 +48,23 @@ public static class ExternalPrograms
             : new ExternalLaunch("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", full]), done);
     }
 
-    /// <summary>A file shown selected in the file manager (its desktop interface), else its folder opened.</summary>
+    /// <summary>A file shown selected in the file manager (its desktop interface), else its folder opened. The file
+    /// manager's answer is awaited: a message sent to no file manager starts a program but shows nothing.</summary>
     public static void ShowInFileManager(string path, Action<bool>? done = null)
     {
         var full = Path.GetFullPath(path);
-        Launch(new ExternalLaunch("dbus-send", ["--session", "--dest=org.freedesktop.FileManager1", "--type=method_call",
-            "/org/freedesktop/FileManager1", "org.freedesktop.FileManager1.ShowItems", "array:string:" + new Uri(full).AbsoluteUri, "string:"]),
-            ok => { if (ok) done?.Invoke(true); else OpenFolder(Path.GetDirectoryName(full) ?? full, done); });
+        var ask = new ExternalLaunch("dbus-send", ["--session", "--print-reply", "--reply-timeout=3000", "--dest=org.freedesktop.FileManager1",
+            "--type=method_call", "/org/freedesktop/FileManager1", "org.freedesktop.FileManager1.ShowItems", "array:string:" + new Uri(full).AbsoluteUri, "string:"]);
+        if (starter == null)
+        {
+            Launch(ask, done);
+            return;
+        }
+        Task.Run(() =>
+        {
+            if (RunToEnd(ask, TimeSpan.FromSeconds(5)).Succeeded) Finish(done, true);
+            else OpenFolder(Path.GetDirectoryName(full) ?? full, done);
+        });
     }
 
     /// <summary>A desktop notification. "--" ends the options, so a title starting with '-' stays a title.</summary>

@@ -59,8 +59,17 @@ public sealed partial class AppHub
     void ShareFile(string path, string? app) => DesktopImageShare.Share(path, app, (result, chosen) =>
     {
         LogShare(result, chosen);
-        ShowToast(Texts.Get(result == DesktopImageShare.Shared ? TextIds.ShareReady : TextIds.ShareFailed));
+        ShowToast(ShareToast(result, chosen, app == null ? path : null));
     });
+
+    /// <summary>What the toast says of a share: what was done, or, when the picture could not be handed over, what to do
+    /// and where the file is (<paramref name="file"/>; none for a share aimed at one app).</summary>
+    internal static string ShareToast(string result, string chosen, string? file)
+    {
+        if (result == DesktopImageShare.Shared)
+            return Texts.Get(chosen == DesktopImageShare.Clipboard ? TextIds.ShareCopied : TextIds.ShareReady);
+        return file == null ? Texts.Get(TextIds.ShareFailed) : Texts.Get(TextIds.ShareNotCopied) + "\n" + Path.GetFullPath(file);
+    }
 
     void ShareTexture(string? app, string unlockKind)
     {

@@ -385,6 +385,15 @@ public static class TextIds
     /// <summary>Toast: the video could not be made.</summary>
     public const int TimelapseFailed = 276;
 
+    /// <summary>Toast: the picture is on the clipboard, its folder could not be shown.</summary>
+    public const int ShareCopied = 291;
+
+    /// <summary>Toast: the picture could not be handed over; the file's path follows on the next line.</summary>
+    public const int ShareNotCopied = 292;
+
+    /// <summary>Message on start: the data folder cannot be written; its path follows on the next line.</summary>
+    public const int DataFolderReadOnly = 293;
+
     /// <summary>Grown-ups' gate: the question in words, {0} times {1}.</summary>
     public const int GateSpoken = 350;
 

@@ -6,7 +6,8 @@ namespace Quillory.Platform;
 /// The desktop's share sheet: a picture is handed over by putting it on the clipboard as an image and showing
 /// it in the file manager, so the user can paste or drag it into any program. A share aimed at one named app
 /// works only when this desktop has that app (it is then started with the file). The result reaches the
-/// caller on the main thread: "Shared" when a hand-off started, else "NotShared", with the app that took it.
+/// caller on the main thread with what took it: "Shared" when the picture is on the clipboard (or the named app
+/// started with it), else "NotShared" — a folder shown alone hands nothing over.
 /// </summary>
 public static class DesktopImageShare
 {
@@ -36,7 +37,7 @@ public static class DesktopImageShare
             ExternalPrograms.ShowInFileManager(path, shown =>
             {
                 var app = string.Join(" + ", new[] { copied ? Clipboard : null, shown ? FileManager : null }.OfType<string>());
-                done(copied || shown ? Shared : NotShared, app);
+                done(copied ? Shared : NotShared, app);
             }));
     }
 

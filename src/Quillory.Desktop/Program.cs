@@ -39,26 +39,44 @@ public static class Program
             }
         }
         var dataFolder = o.ResolveDataDir();
-        if (!DataFolderUsable(dataFolder)) return 1;
+        if (DataFolderProblem(dataFolder) is string problem)
+        {
+            // Nothing painted could be kept: one line says why, and a window shows it to the child too, instead of the app.
+            Console.Error.WriteLine($"quillory: the data folder {dataFolder} {problem}");
+            if (o.Headless || o.Demo) return 1;
+            using var messageHost = DesktopHost.For(o);
+            messageHost.Run(script, unwritableDataFolder: dataFolder);
+            return 1;
+        }
         using var instance = SingleInstance.SingleInstanceStart.Claim(o, dataFolder, out var handedOff);
         if (handedOff is int code) return code;
         using var host = DesktopHost.For(o);
         return host.Run(script);
     }
 
-    /// <summary>The data folder exists or can be made; otherwise one line says why and the run stops.</summary>
-    static bool DataFolderUsable(string dir)
+    /// <summary>Null when the data folder exists (or can be made) and takes a file; otherwise why not. A full disk is not
+    /// a problem here: the app keeps the pictures in memory until there is room.</summary>
+    static string? DataFolderProblem(string dir)
     {
         try
         {
-            if (File.Exists(dir)) { Console.Error.WriteLine($"quillory: the data folder {dir} is a file"); return false; }
+            if (File.Exists(dir)) return "is a file";
             Directory.CreateDirectory(dir);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"quillory: the data folder {dir} cannot be created: {e.Message}");
-            return false;
+            return "cannot be created: " + e.Message;
+        }
+        var probe = Path.Combine(dir, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            using (File.Create(probe)) { }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Engine.PosixFiles.IsOutOfSpace(e) ? null : "cannot be written: " + e.Message;
         }
     }
 

@@ -43,7 +43,9 @@ public abstract class DesktopHost : IDisposable
 
     internal bool EndAsked => endAsked;
 
-    public int Run(List<ScriptCommand>? script)
+    /// <summary>Runs the app, or, given <paramref name="unwritableDataFolder"/>, only the message that this data folder
+    /// cannot be written, until the window is closed; <paramref name="script"/> drives either.</summary>
+    public int Run(List<ScriptCommand>? script, string? unwritableDataFolder = null)
     {
         Scripted = script != null;
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -60,7 +62,8 @@ public abstract class DesktopHost : IDisposable
         try
         {
             Booted();
-            StartApp();
+            if (unwritableDataFolder != null) AppScenes.ShowDataFolderUnwritable(unwritableDataFolder);
+            else StartApp();
             try { new FrameLoop(this, script).Run(); }
             catch (ScriptError e)
             {
@@ -75,7 +78,7 @@ public abstract class DesktopHost : IDisposable
         finally
         {
             WaitForWrites();
-            if (!options.Demo) Quillory.Paint.PictureStore.WriteOwedBeforeClosing();
+            if (!options.Demo && unwritableDataFolder == null) Quillory.Paint.PictureStore.WriteOwedBeforeClosing();
             EngineHost.Shutdown();
         }
     }

@@ -75,14 +75,19 @@ public sealed partial class AppHub : MonoBehaviour
         CancelAllReminders();
     }
 
+    /// <summary>On a first start the language is the desktop's, stored before the first screen is built, so every
+    /// screen from the first speaks it.</summary>
+    public static void ChooseFirstLanguage()
+    {
+        if (PlayerPrefs.HasKey(PrefKeys.Language)) return;
+        var language = bridge.DeviceLanguage();
+        PlayerPrefs.SetString(PrefKeys.Language, language);
+        Debug.Log("PodesiJezik : " + language);
+    }
+
     IEnumerator ApplyStoredLanguage()
     {
-        if (!PlayerPrefs.HasKey(PrefKeys.Language))
-        {
-            var language = bridge.DeviceLanguage();
-            PlayerPrefs.SetString(PrefKeys.Language, language);
-            Debug.Log("PodesiJezik : " + language);
-        }
+        ChooseFirstLanguage();
         for (int n = 0; n < Constants.numOfImages; n++)
             if (n < Constants.indexFromLockedImages) PrefKeys.SetFlag(PrefKeys.Unlocked(n));
         // Counted up to the largest number and no further: a wrapped count would read as a first run.

@@ -14,6 +14,7 @@ public static class AgeConsentSceneBuilder
 
     public static void Build(int loaderSceneIndex)
     {
+        App.AppHub.ChooseFirstLanguage();
         var cam = SkinKit.HudCamera("Main Camera", null, new Vector3(0, 0, -10), 0, 0, true, SkinKit.Cream);
         cam.gameObject.tag = "MainCamera";
         float w = SkinKit.ViewWidth;

@@ -23,7 +23,20 @@ public sealed class DesktopBridge : IDeviceBridge
 
     public bool IsNetworkAvailable() => Application.internetReachability != NetworkReachability.NotReachable;
 
-    public string DeviceLanguage() => KeyFor(CultureInfo.CurrentUICulture);
+    public string DeviceLanguage() => LocaleLanguage(Environment.GetEnvironmentVariable);
+
+    /// <summary>The language of the desktop's locale: the first of LC_ALL, LC_MESSAGES and LANG that is set, as the C
+    /// library reads them ("ru_RU.UTF-8" is Russian), when it is one of the 26; otherwise (also "C") English.</summary>
+    public static string LocaleLanguage(Func<string, string?> environment)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (string.IsNullOrEmpty(value)) continue;
+            return KeyForCode(value.Split('_', '.', '@', '-')[0]) ?? "Engleski";
+        }
+        return "Engleski";
+    }
 
     public bool IsAppInstalled(string packageId) => DesktopApps.IsInstalled(packageId);
 

@@ -41,6 +41,14 @@ public static class AppScenes
         if (picture is int n) PictureOpener.Schedule(n);
     }
 
+    /// <summary>Instead of the app: the message that <paramref name="folder"/>, the data folder, cannot be written.</summary>
+    public static void ShowDataFolderUnwritable(string folder)
+    {
+        RegisterAll();
+        SceneManager.Register(DataFolderMessageScene.Index, DataFolderMessageScene.Name, _ => DataFolderMessageScene.Build(folder));
+        EngineHost.LoadFirstScene(DataFolderMessageScene.Index);
+    }
+
     public static void RegisterAll()
     {
         // The engine is rebooted between runs in tests; the app starts afresh with it.

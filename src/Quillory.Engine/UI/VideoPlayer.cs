@@ -17,6 +17,8 @@ public sealed class VideoPlayer : MonoBehaviour
     Texture2D? texture;
     Color32[]? scratch;
     VideoClip? preparedFor;
+    /// <summary>The clip whose bad frames have been reported: once per clip, not once per frame of every loop.</summary>
+    VideoClip? reportedBadFrames;
     double startTime;
     int shown = -1;
 
@@ -77,7 +79,11 @@ public sealed class VideoPlayer : MonoBehaviour
         if (f == shown || clip == null || texture == null || scratch == null) return;
         shown = f;
         if (ImageCodec.DecodeInto(clip.frames[f], scratch, texture.GetPixelData(), clip.width, clip.height)) texture.Apply();
-        else Debug.LogWarning($"Video '{clip.name}': frame {f} does not decode");
+        else if (reportedBadFrames != clip)
+        {
+            reportedBadFrames = clip;
+            Debug.LogWarning($"Video '{clip.name}': frame {f} does not decode (further bad frames of this clip are not logged)");
+        }
     }
 
     public override void OnDestroy()

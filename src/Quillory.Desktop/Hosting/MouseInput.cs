@@ -11,6 +11,10 @@ sealed class MouseInput : IDisposable
     readonly RawButtons? raw = RawButtons.Open();
     bool polledDown;
     readonly HashSet<KeyboardKey> tapped = new();
+    static readonly KeyboardKey[] Modifiers =
+        { KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.LeftShift, KeyboardKey.RightShift };
+    /// <summary>The modifiers down (held or tapped) in the last frame, as the window reported them.</summary>
+    readonly HashSet<KeyboardKey> modifiersLastFrame = new();
     const float PinchStart = 320;
     Vector2 panAnchor;
     bool panning;
@@ -65,6 +69,19 @@ sealed class MouseInput : IDisposable
 
     public void Dispose() => raw?.Dispose();
 
+    /// <summary>A chord sent in one burst (modifier down, key down and up, modifier up within a millisecond, as remote
+    /// desktops and key macros send) can fall across two polls of the window's events: the modifier in one frame, the
+    /// key in the next, the modifier already up. The key still takes the modifier it was typed with, so every
+    /// shortcut (Ctrl+Q, Ctrl+Z, Alt+Enter) sees it held in the key's frame.</summary>
+    void KeepChordModifiers()
+    {
+        var down = Modifiers.Where(m => Raylib.IsKeyDown(m) || tapped.Contains(m)).ToArray();
+        if (tapped.Any(k => !Modifiers.Contains(k)))
+            foreach (var m in modifiersLastFrame) tapped.Add(m);
+        modifiersLastFrame.Clear();
+        modifiersLastFrame.UnionWith(down);
+    }
+
     /// <summary>Adds this frame's devices to a cleared frame input.</summary>
     public void Fill(InputFrame f, int w, int h)
     {
@@ -74,6 +91,7 @@ sealed class MouseInput : IDisposable
         // for this frame, so it still goes down and then up.
         tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        KeepChordModifiers();
         foreach (var (rl, key) in KeyMap) if (Raylib.IsKeyDown(rl) || tapped.Contains(rl)) f.keysDown.Add(key);
         GamepadInput.Fill(f);
         modifiersBefore.Clear();

@@ -34,7 +34,7 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
         var hub = AppHub.Instance;
         if (hub == null) return;
         var list = hub.crossPromoList;
-        for (int i = 0; i < list.Count - 1; i++)
+        for (int i = 0; i < list.Count; i++)
             if (!list[i].installed) { idBanner = i; break; }
         Debug.Log("idBanner" + idBanner);
         if (idBanner == -1) { TurnOffOurBanner(); return; }
@@ -74,6 +74,6 @@ public sealed class BannerManager : ButtonScreen, IHouseBanner
         var hub = AppHub.Instance;
         if (hub == null || idBanner < 0 || idBanner >= hub.crossPromoList.Count) return;
         var bundle = hub.crossPromoList[idBanner].crossPromoAppsBundles;
-        GrownUpsGate.Ask(() => ExternalPrograms.OpenUrl(Platform.DesktopBridge.StorePage(bundle)));
+        GrownUpsGate.Ask(() => ExternalPrograms.OpenUrl(Platform.LinkSettings.StorePage(RunState.Current.settings, bundle)));
     }
 }

@@ -17,31 +17,38 @@ public sealed partial class AppHub
     public Texture2D? textureForShare;
 
     /// <summary>Opens a web page in the browser; a page that cannot be opened says so in a toast.</summary>
-    public static void OpenPage(string url)
+    /// <summary>Opens a web page; <paramref name="opened"/> hears whether it did (a failure also shows a message).</summary>
+    public static void OpenPage(string url, Action<bool>? opened = null)
     {
         Debug.Log("OpenURL " + url);
-        ExternalPrograms.OpenUrl(url, ok => { if (!ok) ShowToast(Texts.Get(TextIds.PageFailed)); });
+        ExternalPrograms.OpenUrl(url, ok =>
+        {
+            if (!ok) ShowToast(Texts.Get(TextIds.PageFailed));
+            opened?.Invoke(ok);
+        });
     }
 
-    public void PrivacyPolicy() => OpenPage(LinkSettings.PrivacyPolicy);
-    public void FacebookLikeGeneral() => OpenPage(LinkSettings.GeneralPage);
-    public void CompanyLike() => OpenPage(LinkSettings.GeneralPage);
-    public void VKLike() => OpenPage(LinkSettings.VKPage);
-    public void TwitterFollow() => OpenPage(LinkSettings.TwitterPage);
-    public void MoreGames() => OpenPage(LinkSettings.DeveloperPage);
-    public void PageLike() => OpenPage(LinkSettings.PageFor(PlayerPrefs.GetString(PrefKeys.Language, "Engleski")));
+    public void FacebookLikeGeneral() => OpenPage(LinkSettings.Get(RunState.Current.settings, LinkSettings.GeneralPageSetting));
+    public void CompanyLike() => OpenPage(LinkSettings.Get(RunState.Current.settings, LinkSettings.GeneralPageSetting));
+    public void VKLike() => OpenPage(LinkSettings.Get(RunState.Current.settings, LinkSettings.VKPageSetting));
+    public void TwitterFollow() => OpenPage(LinkSettings.Get(RunState.Current.settings, LinkSettings.MicroblogPageSetting));
+    public void MoreGames() => OpenPage(LinkSettings.Get(RunState.Current.settings, LinkSettings.DeveloperPageSetting));
+    public void PageLike() => OpenPage(LinkSettings.PageFor(RunState.Current.settings, PlayerPrefs.GetString(PrefKeys.Language, "Engleski")));
 
-    /// <summary>Stores that the rating was offered and given. Asked by the app (share screen, rate dialogs) it shows our
-    /// own star prompt; asked by the user from the settings or the library it opens this app's store page, where a
-    /// desktop's ratings are given.</summary>
+    /// <summary>Stores that the rating was offered. Asked by the app (share screen, rate dialogs) it shows our own star
+    /// prompt and counts as given; asked by the user from the settings or the library it opens this app's store page,
+    /// where a desktop's ratings are given, and counts as given only once that page opened.</summary>
     public void RateGame(bool fromSettings)
     {
         PrefKeys.SetFlag(PrefKeys.RatePromptShown);
-        PrefKeys.SetFlag(PrefKeys.Rated);
         Debug.Log("CallAppRateCor called");
-        if (!fromSettings) RunState.Current.reviewPrompt?.Invoke();
+        if (!fromSettings)
+        {
+            PrefKeys.SetFlag(PrefKeys.Rated);
+            RunState.Current.reviewPrompt?.Invoke();
+        }
         Debug.Log("CallAppRateCor finished : " + (fromSettings ? "True" : "False") + " : 0");
-        if (fromSettings) OpenPage(DesktopBridge.StorePage(Application.identifier));
+        if (fromSettings) OpenPage(LinkSettings.StorePage(RunState.Current.settings, Application.identifier), opened => { if (opened) PrefKeys.SetFlag(PrefKeys.Rated); });
     }
 
     public void FaceImageShare(string path) => ShareFile(path, "com.facebook.katana");

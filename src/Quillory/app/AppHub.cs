@@ -180,7 +180,7 @@ public sealed partial class AppHub : MonoBehaviour
 
     public void CheckInstalledGames()
     {
-        for (int i = 0; i < crossPromoList.Count - 1; i++)
+        for (int i = 0; i < crossPromoList.Count; i++)
             crossPromoList[i].installed = IsAppInstalled(crossPromoList[i].crossPromoAppsBundles);
     }
 

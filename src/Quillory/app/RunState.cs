@@ -49,7 +49,7 @@ public sealed class RunState
     public bool revoke_consent_settings_required;
     public bool desktopTest;
     public bool testLocalNotifications;
-    public IDeviceBridge bridge = new DesktopBridge();
+    public IDeviceBridge bridge;
 
     // Desktop services of this run: settings in the data folder, consent, analytics, remote values
     public readonly DesktopSettings settings;
@@ -74,6 +74,7 @@ public sealed class RunState
     public RunState()
     {
         settings = new DesktopSettings();
+        bridge = new DesktopBridge(settings);
         consent = new ConsentInformation(settings);
         adNetwork = new SimulatedAdNetwork(settings) { online = () => bridge.IsNetworkAvailable() };
     }

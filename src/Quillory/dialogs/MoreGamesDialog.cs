@@ -92,7 +92,7 @@ public sealed class MoreGamesDialog : DialogScreen
         GrownUpsGate.Ask(() =>
         {
             if (entry.installed) hub.OpenExternal(entry.crossPromoAppsBundles);
-            else AppHub.OpenPage(DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            else AppHub.OpenPage(LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
         });
     }
 }

@@ -168,11 +168,8 @@ public sealed class SettingsDialog : DialogScreen
         {
             case CloseButtonName: Close(); break;
             case RateButton:
-                GrownUpsGate.Ask(() =>
-                {
-                    AppHub.Instance?.RateGame(true);
-                    PrefKeys.SetFlag(PrefKeys.Rated);
-                });
+                // Rated only once the store page opened (the hub stores it then).
+                GrownUpsGate.Ask(() => AppHub.Instance?.RateGame(true));
                 break;
             case MoreGamesButton: dialogsControl?.EnableDialog(DialogSlot.MoreGames); break;
             case MusicButton:
@@ -187,7 +184,11 @@ public sealed class SettingsDialog : DialogScreen
                 screenControl?.EnableScreen(ScreensControl.Language);
                 break;
             case RemoveWaterMarkButton: dialogsControl?.EnableDialog(DialogSlot.Watch); break;
-            case PrivacyButton: GrownUpsGate.Ask(() => AppHub.Instance?.PrivacyPolicy()); break;
+            // Our own text, shown inside the app: nothing leaves it, so no gate.
+            case PrivacyButton:
+                CloseAll();
+                screenControl?.EnableScreen(ScreensControl.Privacy);
+                break;
             case CreditsButton:
                 CloseAll();
                 screenControl?.EnableScreen(ScreensControl.Credits);

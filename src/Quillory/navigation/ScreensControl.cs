@@ -9,7 +9,7 @@ namespace Quillory.Navigation;
 public sealed class ScreensControl : MonoBehaviour, INextPictureOpener
 {
     public const string ObjectName = "Screens";
-    public const int Library = 0, MyWorks = 1, Inspiration = 2, Paint = 3, Share = 4, Language = 5, UnlockBackdrop = 8, Credits = 9;
+    public const int Library = 0, MyWorks = 1, Inspiration = 2, Paint = 3, Share = 4, Language = 5, Privacy = 6, UnlockBackdrop = 8, Credits = 9;
 
     /// <summary>The current picture; survives reloads of the main scene.</summary>
     public static int textureNum { get => RunState.Current.textureNum; set => RunState.Current.textureNum = value; }

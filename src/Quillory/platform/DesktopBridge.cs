@@ -4,7 +4,7 @@ using Quillory.Engine;
 namespace Quillory.Platform;
 
 /// <summary>The desktop: network from the OS, language from the user's culture, apps from its desktop entries.</summary>
-public sealed class DesktopBridge : IDeviceBridge
+public sealed class DesktopBridge(DesktopSettings settings) : IDeviceBridge
 {
     static readonly Dictionary<string, string> keysByIsoCode = new()
     {
@@ -44,9 +44,6 @@ public sealed class DesktopBridge : IDeviceBridge
     public void OpenApp(string packageId)
     {
         if (DesktopApps.IsInstalled(packageId)) ExternalPrograms.Launch(new ExternalLaunch("gtk-launch", [packageId]));
-        else ExternalPrograms.OpenUrl(StorePage(packageId));
+        else ExternalPrograms.OpenUrl(LinkSettings.StorePage(settings, packageId));
     }
-
-    /// <summary>The store's page of an app: the address is a setting; the app's id goes in the query key "id".</summary>
-    public static string StorePage(string packageId) => LinkSettings.StoreAppPage + "?id=" + Uri.EscapeDataString(packageId);
 }

@@ -23,7 +23,7 @@ static class MainScene
     public const int DialogLayer = 10;
     /// <summary>The watermark strip's scene, seen only by its own camera.</summary>
     public const int WaterMarkLayer = 13;
-    static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "Screen6", "Screen7", "UnlockBackdrop", "CreditsScreen" };
+    static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "PrivacyScreen", "Screen7", "UnlockBackdrop", "CreditsScreen" };
     static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "LowMemoDialog", "WatchDialog" };
 
     public static void Build()
@@ -46,6 +46,7 @@ static class MainScene
         var paintScreen = PaintScreenBuilder.Build(slots[ScreensControl.Paint]!, cam, canvas, screens, dialogs);
         var inspiration = InspirationScreenBuilder.Build(slots[ScreensControl.Inspiration]!, cam, screens, dialogs);
         CreditsScreenBuilder.Build(slots[ScreensControl.Credits]!, cam, screens, dialogs);
+        PrivacyScreenBuilder.Build(slots[ScreensControl.Privacy]!, cam, screens, dialogs);
         var languageScreen = LanguageScreenBuilder.Build(slots[ScreensControl.Language]!, cam, screens, dialogs);
         ShareScreenBuilder.Build(slots[ScreensControl.Share]!, cam, screens, dialogs);
         var myWorks = MyWorksScreenBuilder.Build(slots[ScreensControl.MyWorks]!, cam, screens, dialogs);

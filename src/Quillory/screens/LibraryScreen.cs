@@ -233,7 +233,7 @@ public sealed class LibraryScreen : ButtonScreen
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => { AppHub.Instance?.RateGame(true); PrefKeys.SetFlag(PrefKeys.Rated); });
+        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => AppHub.Instance?.RateGame(true));
         else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PrefKeys.SetFlag(PrefKeys.PageLiked); });
         else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogSlot.MoreGames); }
     }
@@ -244,7 +244,7 @@ public sealed class LibraryScreen : ButtonScreen
         var entry = Promos[i];
         GrownUpsGate.Ask(() =>
         {
-            if (!entry.installed) AppHub.OpenPage(Platform.DesktopBridge.StorePage(entry.crossPromoAppsBundles));
+            if (!entry.installed) AppHub.OpenPage(Platform.LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
             else AppHub.Instance?.OpenExternal(entry.crossPromoAppsBundles);
             Debug.Log("link: " + entry.crossPromoAppsBundles);
         });

@@ -43,7 +43,7 @@ public sealed class WindowChordTests : IDisposable
     {
         var display = StartScreen();
         File.WriteAllText(Path.Combine(Data, "prefs.json"),
-            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+            "{\"version\": 1, \"entries\": {\"" + Quillory.Prefs.PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         var psi = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quillory.Desktop.dll"), "--data-dir", Data, "--picture", "1", "--ads", "offline"])
         { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DISPLAY"] = display;

@@ -61,7 +61,7 @@ public class LibraryTests
 
         GateAnswers.Tap(run, gate, gate.Question!.Product);
         Assert.Equal("sss", PlayerPrefs.GetString(PrefKeys.PageLiked));
-        Assert.Contains("OpenURL " + LinkSettings.GeneralPage, Debug.RecentLines);
+        Assert.Contains("OpenURL " + LinkSettings.Get(RunState.Current.settings, LinkSettings.GeneralPageSetting), Debug.RecentLines);
     }
 
     [Fact]

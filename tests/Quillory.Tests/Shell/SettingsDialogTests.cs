@@ -169,15 +169,13 @@ public class SettingsDialogTests
         s.App.Host.Key(KeyCode.Escape);
         Assert.Null(GrownUpsGate.Showing);
         Assert.True(s.DialogShown(DialogSlot.Settings));
+        // The privacy policy is our own text inside the app: nothing leaves it, so no gate.
         s.Tap("PrivacyButton");
-        var gate = GrownUpsGate.Showing;
-        Assert.NotNull(gate);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.True(s.ScreenShown(ScreensControl.Privacy));
         Assert.Empty(ExternalPrograms.Recorded);
-        // The gate draws through its own camera, above everything.
-        GateAnswers.Tap(s.App, gate!, gate!.Question!.Product);
-        var opened = Assert.Single(ExternalPrograms.Recorded);
-        Assert.Equal(ExternalPrograms.Opener, opened.Program);
-        Assert.Contains("privacy", opened.Arguments[0]);
+        s.App.TapObject("BackButton");
+        Assert.True(s.DialogShown(DialogSlot.Settings));
 
         s.Tap("CloseButton");
         Assert.False(s.DialogShown(DialogSlot.Settings));

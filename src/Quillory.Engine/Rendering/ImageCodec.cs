@@ -28,8 +28,15 @@ internal static class ImageCodec
             }
             if (decodeSide is int side && Math.Max(info.Width, info.Height) > side)
             {
-                var scaled = codec.GetScaledDimensions((float)side / Math.Max(info.Width, info.Height));
-                if (Math.Max(scaled.Width, scaled.Height) >= side) info = info.WithSize(scaled.Width, scaled.Height);
+                // The decoder offers eighths of the size; it rounds a scale down, so the eighths are tried upwards.
+                int longer = Math.Max(info.Width, info.Height);
+                for (int eighths = Math.Max(1, side * 8 / longer); eighths < 8; eighths++)
+                {
+                    var scaled = codec.GetScaledDimensions(eighths / 8f);
+                    if (Math.Max(scaled.Width, scaled.Height) < side) continue;
+                    info = info.WithSize(scaled.Width, scaled.Height);
+                    break;
+                }
             }
             var top = PixelPool.Rent(info.Width * info.Height);
             var h = GCHandle.Alloc(top, GCHandleType.Pinned);

@@ -15,6 +15,9 @@ namespace Quillory.Inspiration;
 public sealed class InspirationDownloader : MonoBehaviour
 {
     public const int JpegQuality = 75, MaxImageSide = 4096;
+    /// <summary>Photos are kept no larger than this on their longer side: the gallery shows them smaller, and a
+    /// large JPEG is decoded at a fraction of its size to get there.</summary>
+    public const int StoredSide = 1024;
     public static readonly WebLimits DefaultCatalogueLimits = new(1 << 20, TimeSpan.FromSeconds(15));
     public static readonly WebLimits DefaultImageLimits = new(10 << 20, TimeSpan.FromSeconds(15));
 
@@ -170,8 +173,9 @@ public sealed class InspirationDownloader : MonoBehaviour
         }
     }
 
-    /// <summary>Decodes the downloaded bytes (refusing images larger than <see cref="MaxImageSide"/> before allocating),
-    /// flattens them onto white and writes them whole as JPEG, all off the main thread.</summary>
+    /// <summary>Decodes the downloaded bytes (refusing images larger than <see cref="MaxImageSide"/> before allocating)
+    /// at no more than <see cref="StoredSide"/>, flattens them onto white and writes them whole as JPEG, all off the
+    /// main thread.</summary>
     static BackgroundJob<bool> SaveAsJpeg(byte[] data, string path)
     {
         var run = RunState.Current;
@@ -180,7 +184,7 @@ public sealed class InspirationDownloader : MonoBehaviour
         {
             try
             {
-                var img = ImageConversion.Decode(data, MaxImageSide, MaxImageSide, out var why) ?? throw new JobFailure(why ?? "not an image");
+                var img = ImageConversion.DecodeToFit(data, StoredSide, MaxImageSide, MaxImageSide, out var why) ?? throw new JobFailure(why ?? "not an image");
                 OntoWhite(img.pixels);
                 SafeFile.WriteAllBytes(path, ImageConversion.EncodeArrayToJPG(img.pixels, img.width, img.height, JpegQuality));
                 return true;

@@ -41,7 +41,7 @@ public sealed class BigCatalogueTests : IDisposable
         var data = Path.Combine(work, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"),
-            "{\"version\": 1, \"entries\": {\"" + Quillory.Consent.GDPRController.userAgePrefsKey + "\": {\"type\": \"int\", \"value\": 30}}}");
+            "{\"version\": 1, \"entries\": {\"" + Quillory.Prefs.PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         var script = Path.Combine(work, "s.txt");
         File.WriteAllLines(script, ["wait 6", "settle 60", "tap-object InspirationButton", "settle 30", "wait 1",
             "drag 540 1700 540 300 0.3", "wait 1", "settle 30", "drag 540 1700 540 300 0.3", "wait 1", "settle 30", "quit"]);

@@ -178,12 +178,12 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void EveryOtherSiblingAppInstalledKeepsTheHouseBannerHidden()
+    public void EverySiblingAppInstalledKeepsTheHouseBannerHidden()
     {
         using var run = Start(online: false).ToLibrary();
         var list = AppHub.Instance!.crossPromoList;
-        for (int i = 0; i < list.Count - 1; i++) list[i].installed = true;
-        list[^1].installed = false;
+        // The last one counts too (the loops once stopped one short of it).
+        foreach (var app in list) app.installed = true;
         AppHub.Instance.TurnOnBanner();
         run.Host.Frames(2);
         Assert.Equal(-1, BannerManager.Instance!.idBanner);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Quillory.Bench;
-using Quillory.Screens;
+using Quillory.Inspiration;
 using Quillory.Tests.Inspiration;
 
 namespace Quillory.Tests.Reliability;

@@ -1,3 +1,4 @@
+using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;

@@ -15,6 +15,8 @@ public sealed class CanvasCrosshair
     public const float StepAtWholePicture = 8;
     /// <summary>Held longer than this, the crosshair moves every frame, from half a step up to four steps a frame.</summary>
     public const float HoldDelay = 0.3f, HoldRamp = 1.5f, SlowestHeld = 0.5f, FastestHeld = 4f;
+    /// <summary>While painting it moves at most a step a frame, so the stroke's stamps join up.</summary>
+    public const float FastestPainting = 1f;
     const int Layer = 28;
     const float Far = 5000;
 
@@ -79,7 +81,7 @@ public sealed class CanvasCrosshair
             float steps = 0;
             if (fresh && heldFor == 0) steps = 1;
             heldFor += Time.unscaledDeltaTime;
-            if (heldFor > HoldDelay) steps = Mathf.Lerp(SlowestHeld, FastestHeld, Mathf.Clamp01((heldFor - HoldDelay) / HoldRamp));
+            if (heldFor > HoldDelay) steps = Mathf.Lerp(SlowestHeld, painting ? FastestPainting : FastestHeld, Mathf.Clamp01((heldFor - HoldDelay) / HoldRamp));
             MoveBy(c, dir * (steps * Step(c)));
         }
         if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) c.WheelZoom(1, ScreenPoint3(c));

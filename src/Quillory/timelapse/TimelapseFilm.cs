@@ -1,4 +1,6 @@
+using Quillory.App;
 using Quillory.Engine;
+using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Prefs;
 
@@ -63,7 +65,8 @@ public sealed class TimelapseFilm
         return new TimelapseFilm(picture, art, lines, saved, stickers);
     }
 
-    /// <summary>The line art the fills were decided on: the stored one, else the picture prepared again.</summary>
+    /// <summary>The line art the fills were decided on: the stored one, else the picture (a bundled one or an own page)
+    /// prepared again as an opening prepares it.</summary>
     static LineArt? LoadLineArt(int picture)
     {
         var tex = new Texture2D(2, 2);
@@ -71,11 +74,20 @@ public sealed class TimelapseFilm
         {
             if (PictureStore.LoadInto(PictureStore.Original(picture), tex) && tex.width == tex.height)
                 return new LineArt(tex.GetPixels32(), tex.width, tex.height);
-            var res = Resources.Load<Texture2D>("Images/" + picture);
-            if (res == null) return null;
-            var px = res.GetPixels32();
-            LineArt.Blacken(px, res.width <= 512 ? 0.85f : 0.4f);
-            return new LineArt(px, res.width, res.height);
+            bool small = AppHub.smallScreen;
+            if (PictureCatalogue.OwnPage(picture) is { } own)
+            {
+                if (!PictureStore.LoadInto(small ? own.SmallLineArtPath : own.LineArtPath, tex)) return null;
+            }
+            else if (Resources.Load<Texture2D>(PictureCatalogue.BundledLineArt(picture, small)) is { } res)
+            {
+                tex.Reinitialize(res.width, res.height);
+                res.GetPixelData().CopyTo(tex.GetPixelData());
+            }
+            else return null;
+            var px = tex.GetPixels32();
+            LineArt.Blacken(px, small ? 0.85f : 0.4f);
+            return new LineArt(px, tex.width, tex.height);
         }
         finally { EngineObject.DestroyImmediate(tex); }
     }
@@ -95,7 +107,7 @@ public sealed class TimelapseFilm
     /// <summary>A picture without a journal: its stickers as the preference store keeps them, in their saved looks.</summary>
     static StickerLook[] SavedStickerList(int picture)
     {
-        var key = picture.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = PrefKeys.Stickers(picture);
         var list = PlayerPrefsX.GetVector3Array(key);
         var looks = PlayerPrefsX.GetVector3Array(PrefKeys.StickerLooks(key));
         var result = new List<StickerLook>();

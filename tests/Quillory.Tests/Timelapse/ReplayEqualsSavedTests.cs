@@ -161,6 +161,27 @@ public sealed class ReplayEqualsSavedTests : IDisposable
     }
 
     [Fact]
+    public void An_own_page_replays_as_a_bundled_picture_does()
+    {
+        var page = new Quillory.OwnPages.OwnPageStore(f.DataFolder).Add(Path.Combine(Quillory.Tests.Support.RepoPaths.Assets, "Images", "3.png"), out var problem);
+        Assert.True(page != null, problem?.ToString());
+        f.Picture = page!.Number;
+        Assert.True(f.Picture >= 18);
+        f.Open();
+        for (int i = 0; i < 4; i++) f.Fill(Spots[i].x, Spots[i].y, i + 2);
+        f.Stroke(Spots[4].x, Spots[4].y, Spots[4].x + 50, Spots[4].y + 30, 9);
+        f.Leave();
+        f.Open();
+        f.Fill(Spots[5].x, Spots[5].y, 12);
+        f.Leave();
+        AssertReplayEqualsSaved("own page");
+        f.Boot();
+        var film = TimelapseFilm.Load(f.Picture)!;
+        Assert.False(film.Saved.AsSpan().SequenceEqual(film.Art.Colors), "the sittings coloured nothing");
+        f.Kill();
+    }
+
+    [Fact]
     public void A_picture_coloured_without_a_journal_fades_from_the_line_art_onto_its_saved_picture()
     {
         f.Open();
@@ -170,7 +191,7 @@ public sealed class ReplayEqualsSavedTests : IDisposable
         File.Delete(f.Journal);
 
         f.Boot();
-        var film = TimelapseFilm.Load(SittingFixture.Picture)!;
+        var film = TimelapseFilm.Load(f.Picture)!;
         Assert.False(film.HasJournal);
         Assert.InRange(film.Duration, 5, 15);
         using (var player = new FilmPlayer(film))
@@ -200,7 +221,7 @@ public sealed class ReplayEqualsSavedTests : IDisposable
     void AssertReplayEqualsSaved(string session)
     {
         f.Boot();
-        var film = TimelapseFilm.Load(SittingFixture.Picture);
+        var film = TimelapseFilm.Load(f.Picture);
         Assert.NotNull(film);
         Assert.True(film!.HasJournal, session + ": no journal");
         Assert.NotNull(film.Saved);
@@ -209,7 +230,7 @@ public sealed class ReplayEqualsSavedTests : IDisposable
         Assert.True(player.Applied > 0);
         Assert.Equal(0, player.Mismatches);
         Assert.True(film.Saved.AsSpan().SequenceEqual(player.Canvas.Canvas), session + ": replay differs from the saved progress");
-        var saved = PlayerPrefsX.GetVector3Array(SittingFixture.Picture.ToString());
+        var saved = PlayerPrefsX.GetVector3Array(f.Picture.ToString());
         var replayed = player.Canvas.Stickers.Values.OrderBy(s => s.id).Select(s => new Vector3(s.x, s.y, s.index)).ToArray();
         Assert.Equal(saved, replayed);
         f.Kill();

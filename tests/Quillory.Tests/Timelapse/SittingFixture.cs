@@ -14,7 +14,9 @@ namespace Quillory.Tests.Timelapse;
 /// </summary>
 public sealed class SittingFixture : IDisposable
 {
-    public const int Picture = 0, Size = 1024;
+    public const int Size = 1024;
+    /// <summary>The picture the sittings open: the bundled picture 0 unless a test makes an own page.</summary>
+    public int Picture { get; set; }
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "quillory-timelapse-" + Guid.NewGuid().ToString("N"));
     TestEngine? engine;
     public PaintControlLogic Logic { get; private set; } = null!;
@@ -33,7 +35,7 @@ public sealed class SittingFixture : IDisposable
             main.transform.position = new Vector3(100, 0, -10);
             Logic = PaintCanvasBuilder.Build(new GameObject("Paint").transform, mainCam);
             TimelapseRecorder.Attach(Logic);
-            Logic.paintScreen = new StickerRestorer(Logic);
+            Logic.paintScreen = new StickerRestorer(Logic, Picture);
         });
         Quillory.Navigation.ScreensControl.textureNum = Picture;
         Logic.SetUpPaintPlane(PictureOrigin.Library);
@@ -161,11 +163,11 @@ public sealed class SittingFixture : IDisposable
     }
 
     /// <summary>The paint screen's part in an opening: the saved stickers come back.</summary>
-    sealed class StickerRestorer(PaintControlLogic logic) : IPaintScreen
+    sealed class StickerRestorer(PaintControlLogic logic, int picture) : IPaintScreen
     {
         float counter;
-        public void AddSavedStickers() => StickerList.Restore(Picture.ToString(), logic.StickerContainer.transform, ref counter);
-        public void AddSavedStickersMyWorks() => StickerList.Restore(Picture + "Share", logic.StickerContainer.transform, ref counter);
+        public void AddSavedStickers() => StickerList.Restore(picture.ToString(), logic.StickerContainer.transform, ref counter);
+        public void AddSavedStickersMyWorks() => StickerList.Restore(picture + "Share", logic.StickerContainer.transform, ref counter);
         public void ActivateStickerOnClick() { }
         public void ResetImageFromDialog() { }
         public void ContinueToLibraryScreen() { }

@@ -56,7 +56,7 @@ public sealed class TimelapseViewTests : IDisposable
     {
         Colour();
         Boot();
-        TimelapseView.Show(SittingFixture.Picture);
+        TimelapseView.Show(f.Picture);
         var view = TimelapseView.Showing;
         Assert.NotNull(view);
         var player = view!.Player!;
@@ -95,7 +95,7 @@ public sealed class TimelapseViewTests : IDisposable
     {
         Colour();
         Boot();
-        TimelapseView.Show(SittingFixture.Picture);
+        TimelapseView.Show(f.Picture);
         var view = TimelapseView.Showing!;
         view.SaveVideo();
         var job = view.Job;

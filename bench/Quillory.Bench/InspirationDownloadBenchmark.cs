@@ -12,6 +12,7 @@ namespace Quillory.Bench;
 /// at 60 per second as in the window. A sample is the whole download, from the catalogue request until nothing is
 /// pending; the longest frame seen while it ran is reported too, since the point is that no frame waits for it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The runner calls Teardown, which disposes the server, after every run.")]
 public sealed class InspirationDownloadBenchmark : ISelfTimedScenario
 {
     public const int Photos = 12, LongestFrameLimitMs = 20;

@@ -101,7 +101,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
         engine.StickerFunction();
         counterName += 1;
         int index = (int)counterName % StickerCount;
-        StickerPlacement.Place(engine.StickerContainer.transform, index.ToString(), counterName, true, 0, 0);
+        StickerPlacement.Place(engine.StickerContainer.transform, index.ToString(System.Globalization.CultureInfo.InvariantCulture), counterName, true, 0, 0);
     }
 
     public void ActivateStickerOnClick() => engine.StickerFunction();

@@ -37,7 +37,7 @@ public static class Publisher
         return output;
     }
 
-    static readonly IReadOnlyDictionary<string, int> ElfMachines = new Dictionary<string, int> { ["amd64"] = 0x3E, ["arm64"] = 0xB7 };
+    static readonly Dictionary<string, int> ElfMachines = new() { ["amd64"] = 0x3E, ["arm64"] = 0xB7 };
 
     /// <summary>The machine an ELF file is built for (e_machine), or -1 when it is no ELF file.</summary>
     static int ElfMachine(string file)

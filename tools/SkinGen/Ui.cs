@@ -352,7 +352,7 @@ internal static class Ui
             g.DrawPath(feather, line);
             using var vein = Stroke(SKColors.White.WithAlpha(220), 2.5f);
             g.DrawLine(50, 16, 50, 70, vein);
-            foreach (float vy in new[] { 28f, 40f, 52f })
+            foreach (float vy in (ReadOnlySpan<float>)[28f, 40f, 52f])
             {
                 g.DrawLine(50, vy, 40, vy - 6, vein);
                 g.DrawLine(50, vy, 60, vy - 6, vein);

@@ -55,7 +55,7 @@ public static class SheetCommand
         if (!Directory.Exists(dir)) return [];
         return Directory.GetFiles(dir, "*.png")
             .Where(f => int.TryParse(Path.GetFileNameWithoutExtension(f), out _))
-            .OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f)))
+            .OrderBy(f => int.Parse(Path.GetFileNameWithoutExtension(f), System.Globalization.CultureInfo.InvariantCulture))
             .ToList();
     }
 

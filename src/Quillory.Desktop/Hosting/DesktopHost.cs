@@ -22,7 +22,7 @@ public abstract class DesktopHost : IDisposable
 
     public static DesktopHost For(Options o) => o.Headless ? new HeadlessHost(o) : new WindowHost(o);
 
-    internal Options Options => options;
+    internal Options RunOptions => options;
 
     /// <summary>A script drives this run; its frames are exact 1/60 s in both hosts, so screenshots match.</summary>
     protected bool Scripted { get; private set; }

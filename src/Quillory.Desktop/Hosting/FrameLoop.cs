@@ -30,7 +30,7 @@ public sealed class FrameLoop
 
     int? Limit()
     {
-        var o = host.Options;
+        var o = host.RunOptions;
         return o.Frames ?? (o.Seconds is double s ? (int)Math.Ceiling(s * 60 - 1e-9) : host.DefaultFrames);
     }
 

@@ -30,41 +30,41 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     static string Ext(AudioClip c) => Path.GetExtension(c.filePath ?? ".wav").ToLowerInvariant();
 
-    public void Play(AudioSource s)
+    public void Play(AudioSource source)
     {
-        Stop(s);
-        timing.Play(s);
-        if (!DeviceReady || s.clip == null) return;
-        var m = Raylib.LoadMusicStreamFromMemory(Ext(s.clip), s.clip.data);
+        Stop(source);
+        timing.Play(source);
+        if (!DeviceReady || source.clip == null) return;
+        var m = Raylib.LoadMusicStreamFromMemory(Ext(source.clip), source.clip.data);
         if (m.FrameCount == 0) return;
-        m.Looping = s.loop;
-        Raylib.SetMusicVolume(m, Volume(s));
+        m.Looping = source.loop;
+        Raylib.SetMusicVolume(m, Volume(source));
         Raylib.PlayMusicStream(m);
-        playing.Add((s, m));
+        playing.Add((source, m));
     }
 
-    static float Volume(AudioSource s) => s.mute ? 0 : Math.Clamp(s.volume, 0, 1) * AudioListener.volume;
+    static float Volume(AudioSource source) => source.mute ? 0 : Math.Clamp(source.volume, 0, 1) * AudioListener.volume;
 
-    public void Stop(AudioSource s)
+    public void Stop(AudioSource source)
     {
-        timing.Stop(s);
+        timing.Stop(source);
         for (int i = playing.Count - 1; i >= 0; i--)
-            if (playing[i].src == s) { Raylib.StopMusicStream(playing[i].music); Raylib.UnloadMusicStream(playing[i].music); playing.RemoveAt(i); }
+            if (playing[i].src == source) { Raylib.StopMusicStream(playing[i].music); Raylib.UnloadMusicStream(playing[i].music); playing.RemoveAt(i); }
     }
 
-    public void Pause(AudioSource s)
+    public void Pause(AudioSource source)
     {
-        timing.Pause(s);
-        foreach (var (src, m) in playing) if (src == s) Raylib.PauseMusicStream(m);
+        timing.Pause(source);
+        foreach (var (src, m) in playing) if (src == source) Raylib.PauseMusicStream(m);
     }
 
-    public void Resume(AudioSource s)
+    public void Resume(AudioSource source)
     {
-        timing.Resume(s);
-        foreach (var (src, m) in playing) if (src == s) Raylib.ResumeMusicStream(m);
+        timing.Resume(source);
+        foreach (var (src, m) in playing) if (src == source) Raylib.ResumeMusicStream(m);
     }
 
-    public bool IsPlaying(AudioSource s) => timing.IsPlaying(s);
+    public bool IsPlaying(AudioSource source) => timing.IsPlaying(source);
 
     public void Update()
     {

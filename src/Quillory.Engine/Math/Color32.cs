@@ -12,7 +12,7 @@ public struct Color32 : IEquatable<Color32>
     public static bool operator ==(Color32 a, Color32 b) => a.Equals(b);
     public static bool operator !=(Color32 a, Color32 b) => !a.Equals(b);
     public readonly bool Equals(Color32 o) => r == o.r && g == o.g && b == o.b && a == o.a;
-    public override readonly bool Equals(object? o) => o is Color32 c && Equals(c);
+    public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
     public override readonly int GetHashCode() => r | g << 8 | b << 16 | a << 24;
     public override readonly string ToString() => $"RGBA({r}, {g}, {b}, {a})";
 }

@@ -25,7 +25,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static float Dot(Vector2 a, Vector2 b) => a.x * b.x + a.y * b.y;
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) { t = Mathf.Clamp01(t); return new(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t); }
     public readonly bool Equals(Vector2 o) => x == o.x && y == o.y;
-    public override readonly bool Equals(object? o) => o is Vector2 v && Equals(v);
+    public override readonly bool Equals(object? obj) => obj is Vector2 v && Equals(v);
     public override readonly int GetHashCode() => HashCode.Combine(x, y);
     public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2})", x, y);
 }

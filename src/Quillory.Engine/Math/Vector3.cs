@@ -21,8 +21,8 @@ public struct Vector3 : IEquatable<Vector3>
     public readonly Vector3 normalized { get { var m = magnitude; return m > 1e-5f ? this / m : zero; } }
     public float this[int i]
     {
-        readonly get => i switch { 0 => x, 1 => y, 2 => z, _ => throw new IndexOutOfRangeException() };
-        set { switch (i) { case 0: x = value; break; case 1: y = value; break; case 2: z = value; break; default: throw new IndexOutOfRangeException(); } }
+        readonly get => i switch { 0 => x, 1 => y, 2 => z, _ => throw new ArgumentOutOfRangeException(nameof(i)) };
+        set { switch (i) { case 0: x = value; break; case 1: y = value; break; case 2: z = value; break; default: throw new ArgumentOutOfRangeException(nameof(i)); } }
     }
     [MethodImpl(MethodImplOptions.AggressiveInlining)] public static Vector3 operator +(Vector3 a, Vector3 b) => new(a.x + b.x, a.y + b.y, a.z + b.z);
     [MethodImpl(MethodImplOptions.AggressiveInlining)] public static Vector3 operator -(Vector3 a, Vector3 b) => new(a.x - b.x, a.y - b.y, a.z - b.z);
@@ -52,7 +52,7 @@ public struct Vector3 : IEquatable<Vector3>
     internal readonly System.Numerics.Vector3 N => new(x, y, z);
     internal static Vector3 From(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);
     public readonly bool Equals(Vector3 o) => x == o.x && y == o.y && z == o.z;
-    public override readonly bool Equals(object? o) => o is Vector3 v && Equals(v);
+    public override readonly bool Equals(object? obj) => obj is Vector3 v && Equals(v);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, z);
     public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", x, y, z);
 }

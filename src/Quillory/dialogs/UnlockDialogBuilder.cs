@@ -46,7 +46,7 @@ static class UnlockDialogBuilder
         var d = root.AddComponent<UnlockDialog>();
         d.HudCamera = cam; d.dialogsControl = dialogs; d.mainCam = mainCam; d.screenControl = screens;
         d.Buttons = buttons;
-        d.ButtonsPosition = new[] { 0, 1, 2 }.Select(i => new Vector3(0, FirstOfferY - OfferStep * i, 0)).ToArray();
+        d.ButtonsPosition = Enumerable.Range(0, 3).Select(i => new Vector3(0, FirstOfferY - OfferStep * i, 0)).ToArray();
         d.backgrounds = backgrounds;
         d.unlockHolder = holder;
         d.unlockHolderPosition = holderPositions;

@@ -20,7 +20,7 @@ internal static class PhotoEdges
 
     public static InkMask Trace(DecodedImage image, int width, int height)
     {
-        var channels = new[] { 0, 1, 2 }.Select(c => Blur(Blur(Blur(Channel(image, c).Resample(width, height))))).ToArray();
+        var channels = Enumerable.Range(0, 3).Select(c => Blur(Blur(Blur(Channel(image, c).Resample(width, height))))).ToArray();
         int w = width, h = height;
         var magnitude = new float[w * h];
         var direction = new byte[w * h];

@@ -32,6 +32,8 @@ public sealed class DesktopSettings
     }
 
     /// <summary>Stores the value in the data folder.</summary>
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public void Set(string key, string value)
     {
         lock (gate)
@@ -40,7 +42,7 @@ public sealed class DesktopSettings
             var s = Stored();
             setSinceDamage.Add(key);
             s[key] = value;
-            try { SafeFile.WriteAllText(FilePath, JsonSerializer.Serialize(s, new JsonSerializerOptions { WriteIndented = true })); }
+            try { SafeFile.WriteAllText(FilePath, JsonSerializer.Serialize(s, Indented)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning("Settings not saved: " + e.Message); }
         }
     }

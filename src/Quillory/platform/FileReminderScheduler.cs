@@ -5,11 +5,11 @@ public sealed class FileReminderScheduler(ReminderFile file) : IReminderSchedule
 {
     public string Description => "no user timer service: reminders are recorded in " + file.Path;
 
-    public void Schedule(Reminder r)
+    public void Schedule(Reminder reminder)
     {
         var list = file.Read();
-        list.RemoveAll(e => e.Id == r.Id);
-        list.Add(new ReminderFile.Entry(r.Id, r.Title, r.Text, r.Due, null));
+        list.RemoveAll(e => e.Id == reminder.Id);
+        list.Add(new ReminderFile.Entry(reminder.Id, reminder.Title, reminder.Text, reminder.Due, null));
         file.Write(list);
     }
 

@@ -14,20 +14,20 @@ public sealed class UserTimerReminderScheduler(ReminderFile file, string systemd
 
     public string Description => "user timers (" + systemdRun + "), listed in " + file.Path;
 
-    public void Schedule(Reminder r)
+    public void Schedule(Reminder reminder)
     {
         var list = file.Read();
-        foreach (var old in list.Where(e => e.Id == r.Id)) Stop(old.Unit);
-        list.RemoveAll(e => e.Id == r.Id);
-        var unit = UnitPrefix + r.Id + "-" + Guid.NewGuid().ToString("N")[..12];
-        long seconds = Math.Max(1, (long)Math.Ceiling((r.Due - DateTimeOffset.Now).TotalSeconds));
+        foreach (var old in list.Where(e => e.Id == reminder.Id)) Stop(old.Unit);
+        list.RemoveAll(e => e.Id == reminder.Id);
+        var unit = UnitPrefix + reminder.Id + "-" + Guid.NewGuid().ToString("N")[..12];
+        long seconds = Math.Max(1, (long)Math.Ceiling((reminder.Due - DateTimeOffset.Now).TotalSeconds));
         ExternalPrograms.Launch(new ExternalLaunch(systemdRun,
         [
             "--user", "--unit=" + unit, "--collect", "--on-active=" + seconds.ToString(CultureInfo.InvariantCulture),
-            "--timer-property=AccuracySec=1s", "--description=" + appName + " reminder " + r.Id,
-            notifySend, "--app-name=" + appName, "--icon=" + iconPath, "--", r.Title, r.Text,
-        ]), ok => { if (!ok) Debug.LogWarning("NotificationTag, timer not started for " + r.Id); });
-        list.Add(new ReminderFile.Entry(r.Id, r.Title, r.Text, r.Due, unit));
+            "--timer-property=AccuracySec=1s", "--description=" + appName + " reminder " + reminder.Id,
+            notifySend, "--app-name=" + appName, "--icon=" + iconPath, "--", reminder.Title, reminder.Text,
+        ]), ok => { if (!ok) Debug.LogWarning("NotificationTag, timer not started for " + reminder.Id); });
+        list.Add(new ReminderFile.Entry(reminder.Id, reminder.Title, reminder.Text, reminder.Due, unit));
         file.Write(list);
     }
 

@@ -114,7 +114,7 @@ public sealed class RemoteConfigController : MonoBehaviour
             case LastFetchStatus.Success:
                 client.ActivateAsync().ContinueWithOnMainThread(_ =>
                 {
-                    Debug.Log(string.Format("<color=red>Remote data loaded and ready (last fetch time {0}).</color>", info.FetchTime + " status: " + task.Status));
+                    Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "<color=red>Remote data loaded and ready (last fetch time {0}).</color>", info.FetchTime + " status: " + task.Status));
                     fetchComplete = true;
                 });
                 break;

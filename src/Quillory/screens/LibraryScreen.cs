@@ -226,7 +226,7 @@ public sealed class LibraryScreen : ButtonScreen
     {
         if (OwnPageRemoval.TryParse(boxName, out int ownPage)) OwnPageRemoval.Ask(ownPage);
         else if (boxName == PageFileChooser.TileName) PageFileChooser.Open();
-        else if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.Substring(CrossBoxPrefix.Length)));
+        else if (boxName.Contains(CrossBoxPrefix)) OpenSibling(int.Parse(boxName.AsSpan(CrossBoxPrefix.Length), System.Globalization.CultureInfo.InvariantCulture));
         else if (boxName.Contains(BoxPrefix)) StartPaintBox(boxName);
         else if (boxName == ButtonNames.Back) Quit();
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);
@@ -252,7 +252,7 @@ public sealed class LibraryScreen : ButtonScreen
 
     public void StartPaintBox(string arg)
     {
-        int n = int.Parse(arg.Substring(11));
+        int n = int.Parse(arg.AsSpan(11), System.Globalization.CultureInfo.InvariantCulture);
         Debug.Log("Library Otvara sliku: " + n);
         ScreensControl.textureNum = n;
         if (PlayerPrefs.HasKey(PrefKeys.Unlocked(n)))

@@ -132,7 +132,7 @@ public sealed class MyWorksScreen : ButtonScreen
     /// <summary>Works are never locked: the picture opens at once, with its finished canvas and stickers.</summary>
     public void StartPaintBox(string arg)
     {
-        int n = int.Parse(arg.AsSpan(BoxPrefix.Length));
+        int n = int.Parse(arg.AsSpan(BoxPrefix.Length), System.Globalization.CultureInfo.InvariantCulture);
         ScreensControl.textureNum = n;
         Debug.Log("Otvara sliku iz MyWorks: " + n);
         screenControl?.OpenPicture(PictureOrigin.MyWorks);

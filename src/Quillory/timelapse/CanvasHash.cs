@@ -23,6 +23,6 @@ public static class CanvasHash
             h ^= (uint)(last.r | last.g << 8 | last.b << 16 | last.a << 24);
             h *= 0xC4CEB9FE1A85EC53UL;
         }
-        return h.ToString("x16");
+        return h.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

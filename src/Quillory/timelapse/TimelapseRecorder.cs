@@ -42,9 +42,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
 
     Texture2D Front => (Texture2D)canvas.paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
 
-    public void Opening(int n)
+    public void Opening(int picture)
     {
-        picture = n;
+        this.picture = picture;
         recording = false;
         next = Next.Open;
         fills.Clear();
@@ -53,9 +53,9 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
         ignoredStickers.Clear();
     }
 
-    public void RegionFilled(int x, int y, Color c, FillRule rule)
+    public void RegionFilled(int x, int y, Color colour, FillRule rule)
     {
-        if (recording) fills.Add(new FillStep(x, y, c.r, c.g, c.b, c.a, (int)rule));
+        if (recording) fills.Add(new FillStep(x, y, colour.r, colour.g, colour.b, colour.a, (int)rule));
     }
 
     public void SteppedBack(int step)

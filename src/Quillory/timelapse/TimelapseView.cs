@@ -11,6 +11,7 @@ namespace Quillory.Timelapse;
 /// and a button that saves it as a video into the Pictures album (the progress bar fills while it is made, and the
 /// window keeps drawing). It takes every press while shown. The film plays with the music on.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component: the engine calls OnDestroy, which disposes the player and the job.")]
 public sealed class TimelapseView : ButtonScreen
 {
     public const string ObjectName = "TimelapseView";

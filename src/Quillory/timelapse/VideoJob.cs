@@ -24,7 +24,7 @@ public sealed class VideoJob : IDisposable
     readonly BlockingCollection<byte[]> queue = new(QueuedFrames);
     readonly ConcurrentBag<byte[]> spare = new();
     readonly Action<bool, string> done;
-    readonly IDisposable token;
+    readonly PendingWork.Token token;
     volatile bool fed = true;
     int made;
     bool cancelled, complete;

@@ -8,7 +8,7 @@ namespace Quillory.UI;
 public sealed class ReviewPrompt : LanguageBoundOverlay
 {
     public const string ObjectName = "ReviewPrompt", StarPrefix = "ReviewStar", CloseName = "ReviewCloseButton";
-    public const int Stars = 5;
+    public const int StarCount = 5;
 
     static ReviewPrompt? current { get => App.RunState.Current.Get<ReviewPrompt>(); set => App.RunState.Current.Set(value); }
 

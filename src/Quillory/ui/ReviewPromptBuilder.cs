@@ -13,8 +13,8 @@ static class ReviewPromptBuilder
     {
         var (root, cam, w) = OverlayFrame.Build(ReviewPrompt.ObjectName, ReviewPrompt.CloseName, 3.6f, TextIds.ReviewTitle, TextIds.ReviewBody, 0.55f, 0.8f);
         var t = root.transform;
-        float size = Math.Min((w - 0.6f) / ReviewPrompt.Stars, 0.9f);
-        var stars = new SpriteRenderer?[ReviewPrompt.Stars];
+        float size = Math.Min((w - 0.6f) / ReviewPrompt.StarCount, 0.9f);
+        var stars = new SpriteRenderer?[ReviewPrompt.StarCount];
         for (int i = 0; i < stars.Length; i++)
         {
             var star = SkinKit.Button(ReviewPrompt.StarPrefix + (i + 1), t, "Skin/btn_rate", new Vector3((i - 2) * size, -0.7f, Z - 0.2f), size * 0.95f, new Vector2(size, size), Order + 4);

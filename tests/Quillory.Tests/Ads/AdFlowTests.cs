@@ -151,7 +151,7 @@ public class AdFlowTests
         Assert.True(BannerManager.Instance!.Shown);
     }
 
-    static IEnumerable<Quillory.Ads.BaseAd> AdsManagerOf() => Quillory.Ads.AdsManager.Instance!._allGameAds.Values;
+    static Dictionary<string, Quillory.Ads.BaseAd>.ValueCollection AdsManagerOf() => Quillory.Ads.AdsManager.Instance!._allGameAds.Values;
 
     [Fact]
     public void OfflineTheHouseBannerAdvertisesTheFirstSiblingAppNotInstalled()

@@ -12,8 +12,8 @@ public class FrameOrderTests
         public override void Awake() => log.Add("Awake");
         public override void OnEnable() => log.Add("OnEnable");
         public override void Start() => log.Add("Start");
-        public override void Update() { if (log.Count(l => l == "Update") < 1) log.Add("Update"); }
-        public override void LateUpdate() { if (log.Count(l => l == "LateUpdate") < 1) log.Add("LateUpdate"); }
+        public override void Update() { if (!log.Contains("Update")) log.Add("Update"); }
+        public override void LateUpdate() { if (!log.Contains("LateUpdate")) log.Add("LateUpdate"); }
         public override void OnDisable() => log.Add("OnDisable");
         public override void OnDestroy() => log.Add("OnDestroy");
 

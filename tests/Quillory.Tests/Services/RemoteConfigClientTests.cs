@@ -24,7 +24,7 @@ public class RemoteConfigClientTests : IDisposable
     }
 
     /// <summary>A fresh run's client for <paramref name="address"/>, on the shared data folder.</summary>
-    IDisposable Run(string address, out RemoteConfigClient client, string? interval = null)
+    EngineRun Run(string address, out RemoteConfigClient client, string? interval = null)
     {
         SimulatedHost.Boot(folder, RepoPaths.Assets);
         RunState.Reset();

@@ -31,7 +31,7 @@ public class ReminderTests
         return app.ToLibrary();
     }
 
-    static void AssertPass(IReadOnlyList<Reminder> pass, string[] texts, DateTimeOffset at, long? testStep = null)
+    static void AssertPass(List<Reminder> pass, string[] texts, DateTimeOffset at, long? testStep = null)
     {
         Assert.Equal(Expected.Select(e => e.id), pass.Select(r => r.Id));
         for (int i = 0; i < 3; i++)

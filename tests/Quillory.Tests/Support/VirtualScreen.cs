@@ -67,13 +67,14 @@ public sealed class VirtualScreen : IDisposable
             Marshal.WriteInt64(ev, 40, (long)XInternAtom(d, "WM_PROTOCOLS", false));
             Marshal.WriteInt32(ev, 48, 32);
             Marshal.WriteInt64(ev, 56, (long)XInternAtom(d, "WM_DELETE_WINDOW", false));
-            XSendEvent(d, window, false, 0, ev);
-            XFlush(d);
+            // X reports failures through its error handler, not these results.
+            _ = XSendEvent(d, window, false, 0, ev);
+            _ = XFlush(d);
         }
         finally
         {
             Marshal.FreeHGlobal(ev);
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
         }
     }
 
@@ -103,9 +104,9 @@ public sealed class VirtualScreen : IDisposable
     }
 
     const string X11 = "libX11.so.6";
-    [DllImport(X11)] static extern IntPtr XOpenDisplay(string name);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport(X11)] static extern int XCloseDisplay(IntPtr d);
-    [DllImport(X11)] static extern ulong XInternAtom(IntPtr d, string name, bool onlyIfExists);
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern ulong XInternAtom(IntPtr d, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, bool onlyIfExists);
     [DllImport(X11)] static extern int XSendEvent(IntPtr d, ulong window, bool propagate, long mask, IntPtr ev);
     [DllImport(X11)] static extern int XFlush(IntPtr d);
     [DllImport(X11)] static extern int XFree(IntPtr data);

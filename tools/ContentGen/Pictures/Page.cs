@@ -19,7 +19,7 @@ internal enum PageMode
 /// Drawing surface of a picture in a 1024-unit square. Pictures describe themselves once;
 /// the mode decides whether that becomes line art, a coloured thumbnail or a map of shape ids.
 /// </summary>
-internal sealed class Page
+internal sealed class Page : IDisposable
 {
     public const float Side = 1024f;
 
@@ -101,5 +101,11 @@ internal sealed class Page
         };
         nextId++;
         canvas.DrawPath(path, fill);
+    }
+
+    public void Dispose()
+    {
+        fill.Dispose();
+        outline.Dispose();
     }
 }

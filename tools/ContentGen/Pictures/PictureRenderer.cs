@@ -10,7 +10,8 @@ internal static class PictureRenderer
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(mode == PageMode.Labels ? Page.LabelColour(0) : SKColors.White);
         canvas.Scale(rules.Side / Page.Side);
-        picture.Draw(new Page(canvas, mode, rules.StrokeUnits));
+        using var page = new Page(canvas, mode, rules.StrokeUnits);
+        picture.Draw(page);
         canvas.Flush();
         return bitmap;
     }

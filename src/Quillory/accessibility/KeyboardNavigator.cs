@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Paint.Tools;
@@ -39,14 +40,14 @@ public sealed class KeyboardNavigator : MonoBehaviour
     public bool Showing => showing;
     public CanvasCrosshair Crosshair => crosshair ??= new CanvasCrosshair(transform);
 
-    public static KeyboardNavigator? Find() => GameObject.Find(ObjectName)?.GetComponent<KeyboardNavigator>();
+    public static KeyboardNavigator? Find() => RunState.Current.Get<KeyboardNavigator>() is { } kept && EngineObject.Alive(kept) ? kept : null;
 
     /// <summary>Makes the navigator of this run once; it stays across scenes.</summary>
     public static void Install()
     {
         if (Find() != null) return;
         var go = new GameObject(ObjectName);
-        go.AddComponent<KeyboardNavigator>();
+        RunState.Current.Set(go.AddComponent<KeyboardNavigator>());
         DontDestroyOnLoad(go);
     }
 

@@ -30,7 +30,7 @@ sealed class LargeCursor : IDisposable
             var d = XOpenDisplay(null);
             if (d == IntPtr.Zero) return null;
             var w = WindowOf(d, XDefaultRootWindow(d), Environment.ProcessId, 0);
-            if (w == 0) { XCloseDisplay(d); return null; }
+            if (w == 0) { _ = XCloseDisplay(d); return null; }
             int size = 2 * Math.Max(16, XcursorGetDefaultSize(d));
             ulong arrow = FromTheme(d, "left_ptr", size), hand = FromTheme(d, "hand2", size);
             if (arrow == 0) arrow = FromPixels(d, ArrowArt(size), size, size, size / 8, size / 16);
@@ -48,22 +48,23 @@ sealed class LargeCursor : IDisposable
     public void Show(bool pointing)
     {
         if (display == IntPtr.Zero) return;
-        XDefineCursor(display, window, pointing ? hand : arrow);
-        XFlush(display);
+        // X reports failures through its error handler, not these results.
+        _ = XDefineCursor(display, window, pointing ? hand : arrow);
+        _ = XFlush(display);
     }
 
     /// <summary>Back to the window library's cursors.</summary>
     public void Release()
     {
         if (display == IntPtr.Zero) return;
-        XUndefineCursor(display, window);
-        XFlush(display);
+        _ = XUndefineCursor(display, window);
+        _ = XFlush(display);
     }
 
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 
@@ -80,7 +81,7 @@ sealed class LargeCursor : IDisposable
                 if (atom != 0 && XGetWindowProperty(d, child, atom, 0, 1, false, 6 /* CARDINAL */, out _, out int format, out var items, out _, out var data) == 0 && data != IntPtr.Zero)
                 {
                     long value = format == 32 && items > 0 ? Marshal.ReadInt64(data) : -1;
-                    XFree(data);
+                    _ = XFree(data);
                     if (value == pid) return child;
                 }
                 var below = WindowOf(d, child, pid, depth + 1);
@@ -88,7 +89,7 @@ sealed class LargeCursor : IDisposable
             }
             return 0;
         }
-        finally { if (children != IntPtr.Zero) XFree(children); }
+        finally { if (children != IntPtr.Zero) _ = XFree(children); }
     }
 
     static ulong FromTheme(IntPtr d, string name, int size)

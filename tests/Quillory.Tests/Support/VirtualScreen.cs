@@ -91,10 +91,10 @@ public sealed class VirtualScreen : IDisposable
             var image = XFixesGetCursorImage(d);
             if (image == IntPtr.Zero) return (0, 0);
             var size = ((ushort)Marshal.ReadInt16(image, 4), (ushort)Marshal.ReadInt16(image, 6));
-            XFree(image);
+            _ = XFree(image);
             return size;
         }
-        finally { XCloseDisplay(d); }
+        finally { _ = XCloseDisplay(d); }
     }
 
     public void Dispose()

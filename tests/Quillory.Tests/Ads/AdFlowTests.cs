@@ -45,7 +45,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void TheAppOpenAdFollowsTheLoadingBarAndClosingItShowsTheLibrary()
+    public void The_app_open_ad_follows_the_loading_bar_and_closing_it_shows_the_library()
     {
         using var run = Start();
         run.ToLibrary();
@@ -60,7 +60,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void TheTestAdSpeaksTheUsersLanguage()
+    public void The_test_ad_speaks_the_users_language()
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new OnlineBridge(language: "Japanski")).ToLibrary();
         var texts = Overlay!.fullScreen!.GetComponentsInChildren<TextMesh>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToList();
@@ -73,7 +73,7 @@ public class AdFlowTests
     [InlineData("fail", true)]
     [InlineData("slow", true)]
     [InlineData(null, false)]
-    public void WithoutAnAppOpenAdStartUpReachesTheLibraryWithinTheLoadersTime(string? mode, bool online)
+    public void Without_an_app_open_ad_start_up_reaches_the_library_within_the_loaders_time(string? mode, bool online)
     {
         using var run = Start(mode, online);
         run.ToLibrary();
@@ -92,7 +92,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void TheShareScreenShowsAnInterstitialAtMostOncePerItsTime()
+    public void The_share_screen_shows_an_interstitial_at_most_once_per_its_time()
     {
         using var run = ToLibraryPastTheAd();
         var share = ShareScreenTests.ToShareScreen(run);
@@ -114,7 +114,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void ThePaintScreenShowsTheBannerAfterASecondAndTheLibraryHidesIt()
+    public void The_paint_screen_shows_the_banner_after_a_second_and_the_library_hides_it()
     {
         using var run = ToLibraryPastTheAd();
         LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
@@ -131,7 +131,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void ABannerClickThroughLeavesTheNetworkBannerClosedAndTheHouseBannerTakesItsPlace()
+    public void A_banner_click_through_leaves_the_network_banner_closed_and_the_house_banner_takes_its_place()
     {
         using var run = ToLibraryPastTheAd();
         LibraryScreen.Instance!.StartPaintBox("PaintsBoxes0");
@@ -154,7 +154,7 @@ public class AdFlowTests
     static Dictionary<string, Quillory.Ads.BaseAd>.ValueCollection AdsManagerOf() => Quillory.Ads.AdsManager.Instance!._allGameAds.Values;
 
     [Fact]
-    public void OfflineTheHouseBannerAdvertisesTheFirstSiblingAppNotInstalled()
+    public void Offline_the_house_banner_advertises_the_first_sibling_app_not_installed()
     {
         using var run = Start(online: false).ToLibrary();
         Assert.True(OnLibrary);
@@ -178,7 +178,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void EverySiblingAppInstalledKeepsTheHouseBannerHidden()
+    public void Every_sibling_app_installed_keeps_the_house_banner_hidden()
     {
         using var run = Start(online: false).ToLibrary();
         var list = AppHub.Instance!.crossPromoList;
@@ -191,7 +191,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void TheWatermarkVideoCountsDownThenRemovesTheWatermarkForTheNextShare()
+    public void The_watermark_video_counts_down_then_removes_the_watermark_for_the_next_share()
     {
         using var run = ToLibraryPastTheAd();
         Assert.True(AppHub.HasVideoAds);
@@ -226,7 +226,7 @@ public class AdFlowTests
     }
 
     [Fact]
-    public void AClickOnATestAdAsksTheGateAndCountsAsAClick()
+    public void A_click_on_a_test_ad_asks_the_gate_and_counts_as_a_click()
     {
         using var run = Start(age: 30).ToLibrary();
         Assert.False(Overlay!.ShownAd!.ChildDirected);

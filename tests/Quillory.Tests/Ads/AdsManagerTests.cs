@@ -13,7 +13,7 @@ public class AdsManagerTests
     static GameAdInfo Video() => new("unit-v", AdType.RewardedVideo, 0);
 
     [Fact]
-    public void ShowRequestsWithoutADescriptionOrALoadAnswerFalseAtOnce()
+    public void Show_requests_without_a_description_or_a_load_answer_false_at_once()
     {
         using var f = new AdsFixture();
         var answers = new List<bool>();
@@ -30,7 +30,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void TwoLoadsInARowAskTheNetworkOnceAndAFreshAdIsKeptUntilItExpires()
+    public void Two_loads_in_a_row_ask_the_network_once_and_a_fresh_ad_is_kept_until_it_expires()
     {
         using var f = new AdsFixture();
         f.Manager.LoadAd(Interstitial());
@@ -54,7 +54,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void InterstitialsKeepTheirDistanceMuteTheSoundAndReloadAfterAClose()
+    public void Interstitials_keep_their_distance_mute_the_sound_and_reload_after_a_close()
     {
         using var f = new AdsFixture();
         AudioListener.volume = 1;
@@ -105,7 +105,7 @@ public class AdsManagerTests
     [InlineData("{\"timeBetweenAds\": -5}", 60f)]
     [InlineData("{\"timeBetweenAds\": 45}", 45f)]
     [InlineData("{\"timeBetweenAds\": 45, \"adType\": 99}", 60f)] // another kind: the whole description is refused
-    public void PlacementValuesFromJsonKeepATimeThatIsNotNegative(string json, float expected)
+    public void Placement_values_from_json_keep_a_time_that_is_not_negative(string json, float expected)
     {
         var p = new AdPlacementSettings { timeBetweenAds = 60, adType = AdType.Interstitial };
         p.LoadFromJson(json);
@@ -120,7 +120,7 @@ public class AdsManagerTests
     [InlineData(17, false, "T")]
     [InlineData(18, false, null)]
     [InlineData(null, false, null)]
-    public void RequestsFollowTheUsersAge(int? age, bool childDirected, string? rating)
+    public void Requests_follow_the_users_age(int? age, bool childDirected, string? rating)
     {
         using var f = new AdsFixture();
         if (age is int a) PlayerPrefs.SetInt(PrefKeys.UserAge, a);
@@ -133,7 +133,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void TheVideoFlagFollowsTheRewardedVideosStateAndTheRewardIsHandedOn()
+    public void The_video_flag_follows_the_rewarded_videos_state_and_the_reward_is_handed_on()
     {
         using var f = new AdsFixture();
         AdsFixture.Network.presenter = presenter;
@@ -159,7 +159,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void PaidImpressionsCarryTheTestValues()
+    public void Paid_impressions_carry_the_test_values()
     {
         using var f = new AdsFixture();
         AdsFixture.Network.presenter = presenter;
@@ -181,7 +181,7 @@ public class AdsManagerTests
     [InlineData(7)]
     [InlineData(99)]
     [InlineData(0)]
-    public void FormatsWithoutAnAdObjectRegisterNothing(int type)
+    public void Formats_without_an_ad_object_register_nothing(int type)
     {
         using var f = new AdsFixture();
         f.Manager.LoadAd(new GameAdInfo("unit-x", (AdType)type, 10));
@@ -190,7 +190,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void ACompletionAfterTheAdWasDestroyedIsIgnored()
+    public void A_completion_after_the_ad_was_destroyed_is_ignored()
     {
         using var f = new AdsFixture();
         f.Manager.LoadAd(Interstitial());
@@ -206,7 +206,7 @@ public class AdsManagerTests
     [InlineData("offline", true, "Network error")]
     [InlineData(null, false, "Network error")]
     [InlineData("fail", true, "No fill")]
-    public void LoadsFailOfflineOrWhenForced(string? mode, bool online, string error)
+    public void Loads_fail_offline_or_when_forced(string? mode, bool online, string error)
     {
         using var f = new AdsFixture();
         f.Online = online;
@@ -228,7 +228,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void TheNetworkGoingOfflineDuringALoadFailsIt()
+    public void The_network_going_offline_during_a_load_fails_it()
     {
         using var f = new AdsFixture();
         f.Manager.LoadAd(Interstitial());
@@ -238,7 +238,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void AnOldAppOpenAdIsNotShownAndAChildDirectedRequestGetsThePlainCreative()
+    public void An_old_app_open_ad_is_not_shown_and_a_child_directed_request_gets_the_plain_creative()
     {
         using var f = new AdsFixture();
         AdsFixture.Network.presenter = presenter;
@@ -263,7 +263,7 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void AStateEventForAnUnregisteredUnitIsLoggedAndIgnored()
+    public void A_state_event_for_an_unregistered_unit_is_logged_and_ignored()
     {
         using var f = new AdsFixture();
         f.Manager.InitAdsManager();

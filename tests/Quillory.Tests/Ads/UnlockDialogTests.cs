@@ -50,7 +50,7 @@ public class UnlockDialogTests
     [Theory]
     [InlineData(new string[0], new[] { UnlockDialog.VideoButtonName, UnlockDialog.ShareButtonName })]
     [InlineData(new[] { Twitter }, new[] { UnlockDialog.VideoButtonName, UnlockDialog.TweetButtonName, UnlockDialog.ShareButtonName })]
-    public void ALockedPictureOnlineShowsTheOpenOffersFromTheTop(string[] installed, string[] offers)
+    public void A_locked_picture_online_shows_the_open_offers_from_the_top(string[] installed, string[] offers)
     {
         using var run = LockedOnLibrary(new SocialBridge(installed));
         Tap(run);
@@ -74,7 +74,7 @@ public class UnlockDialogTests
     }
 
     [Fact]
-    public void TheVideoUnlocksThePictureAndOpensIt()
+    public void The_video_unlocks_the_picture_and_opens_it()
     {
         using var run = LockedOnLibrary(new SocialBridge());
         Tap(run);
@@ -93,7 +93,7 @@ public class UnlockDialogTests
     }
 
     [Fact]
-    public void AShareUnlocksThePictureOnceAGrownUpSaidYesAndItsOfferIsUsed()
+    public void A_share_unlocks_the_picture_once_a_grown_up_said_yes_and_its_offer_is_used()
     {
         using var run = LockedOnLibrary(new SocialBridge());
         Tap(run);
@@ -109,7 +109,7 @@ public class UnlockDialogTests
     }
 
     [Fact]
-    public void ATweetThatIsNotSharedUnlocksNothing()
+    public void A_tweet_that_is_not_shared_unlocks_nothing()
     {
         // The micro-blog app counts as installed for the offer, but this computer cannot hand the picture to it.
         using var run = LockedOnLibrary(new SocialBridge(Twitter));
@@ -128,7 +128,7 @@ public class UnlockDialogTests
     [InlineData(3, false)]
     [InlineData(5, true)]
     [InlineData(6, true)]
-    public void ALongEnoughAbsenceCreditsAPendingShare(double away, bool credited)
+    public void A_long_enough_absence_credits_a_pending_share(double away, bool credited)
     {
         using var run = LockedOnLibrary(new SocialBridge());
         Tap(run);
@@ -143,7 +143,7 @@ public class UnlockDialogTests
     }
 
     [Fact]
-    public void ClosingInTheNextPictureFlowReloadsTheLibrary()
+    public void Closing_in_the_next_picture_flow_reloads_the_library()
     {
         using var run = LockedOnLibrary(new SocialBridge());
         ScreensControl.nextImage = true;
@@ -158,7 +158,7 @@ public class UnlockDialogTests
     }
 
     [Fact]
-    public void OfflineALockedPictureOpensAtOnce()
+    public void Offline_a_locked_picture_opens_at_once()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         PlayerPrefs.DeleteKey(PrefKeys.Unlocked(Picture));

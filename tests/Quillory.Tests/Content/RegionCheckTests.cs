@@ -37,7 +37,7 @@ public class RegionCheckTests
     [InlineData(3f, true, true)]
     [InlineData(12f, true, true)]
     [InlineData(12f, false, true)]
-    public void ReportsLeakThroughCutOutline(float gap, bool large, bool leaks)
+    public void Reports_leak_through_cut_outline(float gap, bool large, bool leaks)
     {
         var problems = Inspect(new TwoBoxes(gap), large ? SizeRules.Large : SizeRules.Small);
 
@@ -47,7 +47,7 @@ public class RegionCheckTests
     [Theory]
     [InlineData(9f, true)]
     [InlineData(30f, false)]
-    public void ReportsRegionsTooSmallForAFingertip(float radius, bool tooSmall)
+    public void Reports_regions_too_small_for_a_fingertip(float radius, bool tooSmall)
     {
         var problems = Inspect(new TwoBoxes(0, radius), SizeRules.Large);
 
@@ -55,7 +55,7 @@ public class RegionCheckTests
     }
 
     [Fact]
-    public void ReportsTooFewRegions()
+    public void Reports_too_few_regions()
     {
         var problems = Inspect(new TwoBoxes(0), SizeRules.Large);
 
@@ -63,7 +63,7 @@ public class RegionCheckTests
     }
 
     [Fact]
-    public void JoinsRegionsAcrossDiagonalCorners()
+    public void Joins_regions_across_diagonal_corners()
     {
         // Line pixels touching only at a corner do not stop the canvas fill.
         bool[] line =

@@ -13,13 +13,13 @@ public class SharingAdapterTests
     [InlineData("XDG_PICTURES_DIR=\"relative/pics\"\n", null)]
     [InlineData("XDG_PICTURES_DIR=$HOME/Pictures\n", null)]
     [InlineData("", null)]
-    public void PicturesFolderFromTheDesktopsUserDirs(string text, string? expected) =>
+    public void Pictures_folder_from_the_desktops_user_dirs(string text, string? expected) =>
         Assert.Equal(expected, PicturesFolder.FromUserDirs(text, "/home/kid"));
 
     static string NewFolder() => Path.Combine(Path.GetTempPath(), "quillory-share-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void SavingNeverReplacesAnEarlierFileAndLeavesNoTemporaryFiles()
+    public void Saving_never_replaces_an_earlier_file_and_leaves_no_temporary_files()
     {
         var root = NewFolder();
         var album = Path.Combine(root, "album");
@@ -45,7 +45,7 @@ public class SharingAdapterTests
     }
 
     [Fact]
-    public void SavingWhereNoFolderCanBeMadeFailsThroughTheCallbackAndTouchesNothing()
+    public void Saving_where_no_folder_can_be_made_fails_through_the_callback_and_touches_nothing()
     {
         using var engine = new TestEngine();
         new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
@@ -75,7 +75,7 @@ public class SharingAdapterTests
     [InlineData("com.example.other", false)]
     [InlineData("../applications/com.example.paint", false)]
     [InlineData("", false)]
-    public void AnAppIsInstalledWhenTheDesktopHasAnEntryForIt(string id, bool installed)
+    public void An_app_is_installed_when_the_desktop_has_an_entry_for_it(string id, bool installed)
     {
         var folder = NewFolder();
         Directory.CreateDirectory(folder);
@@ -89,7 +89,7 @@ public class SharingAdapterTests
     [InlineData(true, null, "Shared", "clipboard + file manager")]
     [InlineData(false, null, "NotShared", "")]
     [InlineData(true, "com.instagram.android", "NotShared", "com.instagram.android")]
-    public void DesktopShareHandsTheFileToClipboardAndFileManager(bool fileExists, string? app, string result, string chosen)
+    public void Desktop_share_hands_the_file_to_clipboard_and_file_manager(bool fileExists, string? app, string result, string chosen)
     {
         using var engine = new TestEngine();
         new GameObject("MainThreadDispatcher").AddComponent<MainThreadDispatcher>();

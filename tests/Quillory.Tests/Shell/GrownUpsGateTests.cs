@@ -12,7 +12,7 @@ namespace Quillory.Tests.Shell;
 public class GrownUpsGateTests
 {
     [Fact]
-    public void QuestionsAreNewEachTimeWithFactorsFromFourToNineAndOnlyTheTypedProductIsRight()
+    public void Questions_are_new_each_time_with_factors_from_four_to_nine_and_only_the_typed_product_is_right()
     {
         var random = new Random(7);
         var seen = new HashSet<string>();
@@ -31,7 +31,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void TheQuestionIsWrittenOutInWordsInTheCurrentLanguage()
+    public void The_question_is_written_out_in_words_in_the_current_language()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         string[] english = { "four", "five", "six", "seven", "eight", "nine" }, german = { "vier", "fünf", "sechs", "sieben", "acht", "neun" };
@@ -47,7 +47,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void RandomChildrenTappingThePadPassFarLessThanOneTimeInFifty()
+    public void Random_children_tapping_the_pad_pass_far_less_than_one_time_in_fifty()
     {
         // Many children tap the twelve keys at random until they send something; lockouts are skipped by moving the
         // clock on, so every sent entry counts. The pad is the real gate's, driven through its click handling.
@@ -75,7 +75,7 @@ public class GrownUpsGateTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void OnlyTheRightAnswerRunsTheAction(bool answerRight, bool runs)
+    public void Only_the_right_answer_runs_the_action(bool answerRight, bool runs)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         GrownUpsGate.random = new Random(3);
@@ -106,7 +106,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void TheKeyboardTypesTakesBackAndSendsAndEscapeCloses()
+    public void The_keyboard_types_takes_back_and_sends_and_escape_closes()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         int ran = 0;
@@ -136,7 +136,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void CloseButtonAndBackKeyCloseWithoutActingAndTheLibraryBeneathIsNotTouched()
+    public void Close_button_and_back_key_close_without_acting_and_the_library_beneath_is_not_touched()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         int ran = 0;
@@ -169,7 +169,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void ThreeWrongAnswersLockTheGateForAMinuteEvenAcrossARestartAndNoQuestionIsShownMeanwhile()
+    public void Three_wrong_answers_lock_the_gate_for_a_minute_even_across_a_restart_and_no_question_is_shown_meanwhile()
     {
         var folder = AppRun.NewFolder();
         var now = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
@@ -215,7 +215,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void LockoutsDoubleUpToFifteenMinutesARightAnswerResetsThemAndAClockSetBackDoesNotFreezeThem()
+    public void Lockouts_double_up_to_fifteen_minutes_a_right_answer_resets_them_and_a_clock_set_back_does_not_freeze_them()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var now = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
@@ -255,7 +255,7 @@ public class GrownUpsGateTests
     [Theory]
     [InlineData("RateButton", null)]
     [InlineData("PaintsBoxesCross0", "store/apps/details?id=com.quillory.pebblepuzzlers")]
-    public void TheLibrarysRateButtonAndSiblingTilesOpenTheirPageOnlyPastTheGate(string button, string? page)
+    public void The_librarys_rate_button_and_sibling_tiles_open_their_page_only_past_the_gate(string button, string? page)
     {
         // No page given: the store page of this app.
         page ??= "store/apps/details?id=" + Application.identifier;
@@ -273,7 +273,7 @@ public class GrownUpsGateTests
     }
 
     [Fact]
-    public void TheGateAndTheStarPromptSpeakTheLanguageChosenAfterTheyFirstShowed()
+    public void The_gate_and_the_star_prompt_speak_the_language_chosen_after_they_first_showed()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         GrownUpsGate.Ask(() => { });
@@ -303,7 +303,7 @@ public class GrownUpsGateTests
     [InlineData(1920, 1080)]
     [InlineData(512, 574)]
     [InlineData(720, 1600)]
-    public void ThePanelAndEveryKeyOfThePadStayOnScreenAndApartAtEverySize(int width, int height)
+    public void The_panel_and_every_key_of_the_pad_stay_on_screen_and_apart_at_every_size(int width, int height)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), width, height).ToLibrary();
         GrownUpsGate.Ask(() => { });

@@ -12,7 +12,7 @@ public class HubOutsideTests
     [InlineData("Srpski", "https://quillory.example/social/sr")]
     [InlineData("Engleski", "https://quillory.example/social")]
     [InlineData("Arapski", "https://quillory.example/social")]
-    public void PageLikeOpensTheLanguagesPage(string language, string page)
+    public void Page_like_opens_the_languages_page(string language, string page)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
         AppHub.Instance!.PageLike();
@@ -21,7 +21,7 @@ public class HubOutsideTests
     }
 
     [Fact]
-    public void RatingStoresBothFlagsAndOnlyARequestFromSettingsOpensTheStore()
+    public void Rating_stores_both_flags_and_only_a_request_from_settings_opens_the_store()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         AppHub.Instance!.RateGame(false);
@@ -40,7 +40,7 @@ public class HubOutsideTests
     }
 
     [Fact]
-    public void SavingTwiceGivesTwoFilesAToastAndTheLoggedResult()
+    public void Saving_twice_gives_two_files_a_toast_and_the_logged_result()
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder, bridge: new FakeBridge("Engleski")).ToLibrary();

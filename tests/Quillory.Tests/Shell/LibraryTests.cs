@@ -14,7 +14,7 @@ namespace Quillory.Tests.Shell;
 public class LibraryTests
 {
     [Fact]
-    public void LayoutNumbersAt1080x1920()
+    public void Layout_numbers_at_1080x1920()
     {
         float r = 1080f / 1920f;
         Assert.Equal(2.3944, LibraryScreen.BoxWidth(r), 4);
@@ -36,7 +36,7 @@ public class LibraryTests
     [Theory]
     [InlineData(0.0f, true)]
     [InlineData(0.3f, false)]
-    public void ABoxOpensOnlyWhenThePointerBarelyMoved(float dragWorld, bool opens)
+    public void A_box_opens_only_when_the_pointer_barely_moved(float dragWorld, bool opens)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var lib = LibraryScreen.Instance!;
@@ -48,7 +48,7 @@ public class LibraryTests
     }
 
     [Fact]
-    public void TheLikeButtonOpensTheSocialPageOnlyPastTheGrownUpsGateAndStoresItsFlag()
+    public void The_like_button_opens_the_social_page_only_past_the_grown_ups_gate_and_stores_its_flag()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var like = GameObject.Find("FaceButton")!;
@@ -65,7 +65,7 @@ public class LibraryTests
     }
 
     [Fact]
-    public void BackKeyOverADialogClosesTheDialogAndDoesNotQuit()
+    public void Back_key_over_a_dialog_closes_the_dialog_and_does_not_quit()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         DialogsControl.Find()!.EnableDialog(DialogSlot.LowMemory);
@@ -78,7 +78,7 @@ public class LibraryTests
     }
 
     [Fact]
-    public void NewBadgeShowsUntilThePictureIsOpened()
+    public void New_badge_shows_until_the_picture_is_opened()
     {
         var order = string.Join(",", Enumerable.Range(0, 18).Select(n => $"{{\"imagePosition\":{n},\"imageName\":{n},\"newImage\":{(n == 4 ? "true" : "false")},\"otherData\":\"\"}}"));
         var folder = AppRun.NewFolder();
@@ -99,7 +99,7 @@ public class LibraryTests
     [InlineData("not an order")]
     [InlineData("{\"data\":[{\"imagePosition\":0,\"imageName\":1,\"newImage\":false,\"otherData\":\"\"}]}")]   // one entry, not 18
     [InlineData("")]
-    public void AnUnusableStoredOrderIsReplacedWithAWarning(string stored)
+    public void An_unusable_stored_order_is_replaced_with_a_warning(string stored)
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder);
@@ -113,7 +113,7 @@ public class LibraryTests
     [Theory]
     [InlineData(3, false)]
     [InlineData(17, true)]
-    public void NextPictureFlow(int position, bool backToLibrary)
+    public void Next_picture_flow(int position, bool backToLibrary)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var order = ImageOrderSettings.Shared.finalImageOrder.data;

@@ -19,7 +19,7 @@ public class MoreGamesDialogTests
     }
 
     [Fact]
-    public void FourEntriesGiveFourRowsFromTheTopAndATapOpensTheStorePagePastTheGate()
+    public void Four_entries_give_four_rows_from_the_top_and_a_tap_opens_the_store_page_past_the_gate()
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
         var dialog = Open(run);
@@ -41,7 +41,7 @@ public class MoreGamesDialogTests
     }
 
     [Fact]
-    public void ClosingReturnsWhereTheDialogWasOpenedFrom()
+    public void Closing_returns_where_the_dialog_was_opened_from()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var screens = ScreensControl.Find()!;
@@ -72,7 +72,7 @@ public class MoreGamesDialogTests
     [InlineData("Engleski", 1f, false)]
     [InlineData("Arapski", 1f, false)]
     [InlineData("Tajlandski", 1f, false)]
-    public void TitlesFollowTheLanguage(string language, float scale, bool wrapped)
+    public void Titles_follow_the_language(string language, float scale, bool wrapped)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
         var dialog = Open(run);
@@ -85,7 +85,7 @@ public class MoreGamesDialogTests
     }
 
     [Fact]
-    public void AnAppInstalledWhileAwayShowsItsMarkAfterTheResume()
+    public void An_app_installed_while_away_shows_its_mark_after_the_resume()
     {
         var bridge = new SwitchBridge();
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: bridge).ToLibrary();

@@ -22,7 +22,7 @@ public class MyWorksTests
     }
 
     [Fact]
-    public void WorksShowInPictureNumberOrderLeftRightLeftAndTheRestOfTheBoxesGo()
+    public void Works_show_in_picture_number_order_left_right_left_and_the_rest_of_the_boxes_go()
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder);
@@ -40,7 +40,7 @@ public class MyWorksTests
     }
 
     [Fact]
-    public void WithNothingFinishedTheMessageLeadsToTheLibrary()
+    public void With_nothing_finished_the_message_leads_to_the_library()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         var screen = Show(run);
@@ -53,7 +53,7 @@ public class MyWorksTests
     [Theory]
     [InlineData(0.05, true)]
     [InlineData(0.2, false)]
-    public void OnlyAQuickTapOpensAWork(double held, bool opens)
+    public void Only_a_quick_tap_opens_a_work(double held, bool opens)
     {
         using var run = AppRun.Start(AppRun.NewFolder());
         Finished(5);
@@ -72,7 +72,7 @@ public class MyWorksTests
     }
 
     [Fact]
-    public void AWorkSharedWithAStickerReopensFromMyWorksWithItsStickers()
+    public void A_work_shared_with_a_sticker_reopens_from_my_works_with_its_stickers()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary().OpenFirstPicture();
         var h = run.Host;

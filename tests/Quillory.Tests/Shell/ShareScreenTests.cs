@@ -74,7 +74,7 @@ public class ShareScreenTests
     [Theory]
     [InlineData(1080, 1920, 1024, 124)]
     [InlineData(480, 854, 512, 62)]
-    public void AFinishedPictureReachesTheShareScreenAndItsCopyHasTheStripAtTheBottom(int sw, int sh, int w, int h)
+    public void A_finished_picture_reaches_the_share_screen_and_its_copy_has_the_strip_at_the_bottom(int sw, int sh, int w, int h)
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder, sw, sh, new FakeBridge("Engleski")).ToLibrary();
@@ -115,7 +115,7 @@ public class ShareScreenTests
     }
 
     [Fact]
-    public void TheTemplateKeepsItsOwnFileWhateverTheShareNumber()
+    public void The_template_keeps_its_own_file_whatever_the_share_number()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         run.Host.Seconds(0.5);
@@ -132,7 +132,7 @@ public class ShareScreenTests
     }
 
     [Fact]
-    public void ATapWhileTheCopyIsWrittenDoesNothingAndTheRewardLeavesTheCopyOut()
+    public void A_tap_while_the_copy_is_written_does_nothing_and_the_reward_leaves_the_copy_out()
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder).ToLibrary();
@@ -170,7 +170,7 @@ public class ShareScreenTests
     [InlineData(5, 2, false, true)]
     [InlineData(2, 2, true, false)]
     [InlineData(2, 3, false, true)]
-    public void EachOpeningAsksForAnAdvertExceptOnceTheRatingOnTheThirdOpeningFromTheSecondRunOn(int sessions, int before, bool rated, bool prompt)
+    public void Each_opening_asks_for_an_advert_except_once_the_rating_on_the_third_opening_from_the_second_run_on(int sessions, int before, bool rated, bool prompt)
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         PlayerPrefs.SetInt(PrefKeys.Sessions, sessions);
@@ -199,7 +199,7 @@ public class ShareScreenTests
     [InlineData(1080, 1920, new[] { "com.instagram.android" }, 3)]
     [InlineData(1920, 1080, new[] { "com.instagram.android" }, 3)]
     [InlineData(1920, 1080, new[] { "com.facebook.katana", "com.twitter.android", "com.instagram.android" }, 5)]
-    public void TheRowShowsTheInstalledAppsSpreadEvenly(int w, int h, string[] installed, int visible)
+    public void The_row_shows_the_installed_apps_spread_evenly(int w, int h, string[] installed, int visible)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), w, h, new AppsBridge(installed)).ToLibrary();
         ScreensControl.Find()!.EnableScreen(ScreensControl.Share);

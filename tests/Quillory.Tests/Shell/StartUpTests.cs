@@ -9,7 +9,7 @@ namespace Quillory.Tests.Shell;
 public class StartUpTests
 {
     [Fact]
-    public void FirstRunSeedsKeysAndSecondRunKeepsLanguageAndCountsSession()
+    public void First_run_seeds_keys_and_second_run_keeps_language_and_counts_session()
     {
         var folder = AppRun.NewFolder();
         try
@@ -35,7 +35,7 @@ public class StartUpTests
     [InlineData(2.0, false)]
     [InlineData(4.77, true)]
     [InlineData(4.98, true)]
-    public void LoaderBarStopsAtTenAndAHalf(double seconds, bool full)
+    public void Loader_bar_stops_at_ten_and_a_half(double seconds, bool full)
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder);
@@ -49,7 +49,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void MainSceneAppearsOnlyAfterTheAppOpenStep()
+    public void Main_scene_appears_only_after_the_app_open_step()
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder);
@@ -66,7 +66,7 @@ public class StartUpTests
     [InlineData(1080, 1920, false, false)]
     [InlineData(600, 899, false, true)]
     [InlineData(600, 900, false, false)]
-    public void ScreenClassification(int w, int h, bool tall, bool small)
+    public void Screen_classification(int w, int h, bool tall, bool small)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), w, h);
         run.Host.Frames(3);

@@ -5,7 +5,7 @@ namespace Quillory.Tests.Shell;
 public class ToastTests
 {
     [Fact]
-    public void AToastShowsForTwoSecondsAndANewOneReplacesIt()
+    public void A_toast_shows_for_two_seconds_and_a_new_one_replaces_it()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         Toast.Show("first");

@@ -21,5 +21,4 @@ public static class AppInfo
     public const string Maintainer = "The Quillory developers <packages@quillory.example>";
 
     public const string Summary = "Colouring book for children";
-    public const string Comment = "Colour line-art pictures with a paint bucket, brushes and stickers";
 }

@@ -16,7 +16,7 @@ public static class DebPackage
         if (Directory.Exists(staging)) Directory.Delete(staging, true);
         var layout = InstallLayout.SystemWide(staging);
         var files = new DesktopFiles(layout);
-        var metainfo = Metainfo.Build(version, DateOnly.FromDateTime(DateTime.UtcNow), screenshotsUrl);
+        var metainfo = Metainfo.Build(version, DateOnly.FromDateTime(DateTime.UtcNow), screenshotsUrl, DesktopTexts.Load(Path.Combine(publishDir, "assets")));
         files.WriteAll(publishDir, metainfo);
         WriteCopyright(Path.Combine(staging, "usr/share/doc", AppInfo.PackageName, "copyright"));
         Validate(layout);

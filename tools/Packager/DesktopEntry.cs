@@ -10,14 +10,17 @@ public static class DesktopEntry
     public const string Categories = "Game;KidsGame;";
 
     /// <param name="exec">The program as the entry starts it: a name on the PATH, or a full path.</param>
-    public static string Build(string exec)
+    /// <param name="texts">The entry's texts, in English and in the app's other languages.</param>
+    public static string Build(string exec, DesktopTexts texts)
     {
         var b = new StringBuilder();
         b.Append("[Desktop Entry]\n");
         b.Append("Type=Application\n");
         b.Append("Name=").Append(AppInfo.ProductName).Append('\n');
-        b.Append("GenericName=Colouring Book\n");
-        b.Append("Comment=").Append(AppInfo.Comment).Append('\n');
+        b.Append("GenericName=").Append(texts.Default.GenericName).Append('\n');
+        foreach (var t in texts.Translations) b.Append("GenericName[").Append(t.Locale).Append("]=").Append(t.GenericName).Append('\n');
+        b.Append("Comment=").Append(texts.Default.Comment).Append('\n');
+        foreach (var t in texts.Translations) b.Append("Comment[").Append(t.Locale).Append("]=").Append(t.Comment).Append('\n');
         b.Append("Exec=").Append(QuoteExec(exec)).Append('\n');
         b.Append("Icon=").Append(AppInfo.AppId).Append('\n');
         b.Append("Terminal=false\n");

@@ -35,8 +35,8 @@ public sealed class DesktopFiles(InstallLayout layout)
         if (link.Exists || link.LinkTarget != null) link.Delete();
         File.CreateSymbolicLink(layout.Launcher, layout.LauncherTarget);
         files.Add(layout.Launcher);
-        Write(layout.DesktopEntryFile, DesktopEntry.Build(layout.ExecInEntry));
         var assets = Path.Combine(publishDir, "assets");
+        Write(layout.DesktopEntryFile, DesktopEntry.Build(layout.ExecInEntry, DesktopTexts.Load(assets)));
         foreach (int size in DesktopIdentity.IconSizes) Copy(DesktopIdentity.IconFile(assets, size), layout.IconFile(size));
         Copy(Path.Combine(assets, DesktopIdentity.ScalableIconFile), layout.ScalableIconFile);
         if (layout.MetainfoDir != null) Write(Path.Combine(layout.MetainfoDir, AppInfo.MetainfoFileName), metainfo);

@@ -24,7 +24,11 @@ public static class Metainfo
         "Nothing leaves the app without a grown-up: sharing, links and saving outside ask the grown-ups' gate first.",
     ];
 
-    public static string Build(string version, DateOnly releaseDate, string screenshotsUrl)
+    /// <param name="version">The release this package is.</param>
+    /// <param name="releaseDate">The day of the release.</param>
+    /// <param name="screenshotsUrl">Where the screenshots are published.</param>
+    /// <param name="texts">The one-line summary in the app's languages (the menu entry's comment).</param>
+    public static string Build(string version, DateOnly releaseDate, string screenshotsUrl, DesktopTexts texts)
     {
         var baseUrl = screenshotsUrl.TrimEnd('/');
         var component = new XElement("component", new XAttribute("type", "desktop-application"),
@@ -32,7 +36,8 @@ public static class Metainfo
             new XElement("metadata_license", "CC0-1.0"),
             new XElement("project_license", "LicenseRef-proprietary"),
             new XElement("name", AppInfo.ProductName),
-            new XElement("summary", AppInfo.Summary),
+            new XElement("summary", texts.Default.Comment),
+            texts.Translations.Select(t => new XElement("summary", new XAttribute(XNamespace.Xml + "lang", t.Locale), t.Comment)),
             new XElement("developer_name", "The Quillory developers"),
             new XElement("description", Paragraphs.Select(p => new XElement("p", p))),
             new XElement("launchable", new XAttribute("type", "desktop-id"), AppInfo.DesktopFileName),

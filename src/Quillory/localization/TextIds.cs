@@ -447,4 +447,10 @@ public static class TextIds
 
     /// <summary>Title of the question before an own page is removed.</summary>
     public const int OwnPageRemoveTitle = 608;
+
+    /// <summary>Desktop menu entry: the kind of program, shown beside its name.</summary>
+    public const int DesktopGenericName = 650;
+
+    /// <summary>Desktop menu entry and software centres: what the app does, in one line.</summary>
+    public const int DesktopComment = 651;
 }

@@ -1,5 +1,7 @@
 using System.Runtime.Versioning;
 using Quillory.Desktop.Hosting;
+using Quillory.Localization;
+using Quillory.Platform;
 using Quillory.Packager;
 using Quillory.Tests.Support;
 
@@ -8,6 +10,8 @@ namespace Quillory.Tests.Packaging;
 [SupportedOSPlatform("linux")]
 public class DesktopEntryTests
 {
+    static readonly DesktopTexts Texts = DesktopTexts.Load(RepoPaths.Assets);
+
     static Dictionary<string, string> Keys(string entry)
     {
         var lines = entry.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -18,10 +22,11 @@ public class DesktopEntryTests
     [Fact]
     public void The_entry_names_the_window_class_and_the_icon_the_app_uses()
     {
-        var keys = Keys(DesktopEntry.Build("quillory"));
+        var keys = Keys(DesktopEntry.Build("quillory", Texts));
         Assert.Equal("Application", keys["Type"]);
         Assert.Equal("Quillory", keys["Name"]);
-        Assert.False(string.IsNullOrWhiteSpace(keys["Comment"]));
+        Assert.Equal("Colour pictures with the paint bucket, brushes and stickers", keys["Comment"]);
+        Assert.Equal("Colouring Book", keys["GenericName"]);
         Assert.Equal("quillory", keys["Exec"]);
         Assert.Equal("false", keys["Terminal"]);
         // The window sets this very class; a desktop matches the two to show the entry's icon on the window.
@@ -29,6 +34,45 @@ public class DesktopEntryTests
         Assert.Equal(DesktopIdentity.AppId, keys["Icon"]);
         Assert.Equal(["Game", "KidsGame"], keys["Categories"].Split(';', StringSplitOptions.RemoveEmptyEntries));
         Assert.EndsWith(";", keys["Keywords"]);
+    }
+
+    [Fact]
+    public void Its_texts_come_in_every_language_of_the_app_under_the_locale_desktops_use()
+    {
+        var keys = Keys(DesktopEntry.Build("quillory", Texts));
+        Assert.Equal(25, keys.Keys.Count(k => k.StartsWith("Comment[", StringComparison.Ordinal)));
+        Assert.Equal(25, keys.Keys.Count(k => k.StartsWith("GenericName[", StringComparison.Ordinal)));
+        Assert.Equal("Livre de coloriage", keys["GenericName[fr]"]);
+        Assert.Equal("著色本", keys["GenericName[zh_TW]"]);
+        Assert.Equal("Bojanka", keys["GenericName[sr@latin]"]);
+        // Arabic goes in as written, in reading order, not in the shaped form the app draws.
+        Assert.Equal("كتاب تلوين", keys["GenericName[ar]"]);
+        Assert.All(Texts.Translations, t => Assert.NotEqual(Texts.Default.Comment, t.Comment));
+    }
+
+    [Fact]
+    public void Every_language_key_has_a_locale_that_leads_back_to_it()
+    {
+        var languages = LanguageKeys.LanguageKeyList();
+        Assert.Equal(languages.Order(), DesktopTexts.Locales.Keys.Order());
+        foreach (var key in languages)
+            Assert.Equal(key, DesktopBridge.KeyForCode(DesktopTexts.Locales[key][..2]));
+    }
+
+    [Fact]
+    public void A_table_without_the_entry_texts_stops_the_build()
+    {
+        var dir = Directory.CreateTempSubdirectory("quillory-texts-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Lokalizacija"));
+            foreach (var key in LanguageKeys.LanguageKeyList())
+                File.Copy(Path.Combine(RepoPaths.Assets, "Lokalizacija", key + ".xml"), Path.Combine(dir.FullName, "Lokalizacija", key + ".xml"));
+            File.WriteAllText(Path.Combine(dir.FullName, "Lokalizacija", "Ceski.xml"), "<texts><t s=\"1.0\">Ahoj</t></texts>");
+            var e = Assert.Throws<PackagingError>(() => DesktopTexts.Load(dir.FullName));
+            Assert.Contains("Ceski.xml", e.Message);
+        }
+        finally { dir.Delete(true); }
     }
 
     [Fact]
@@ -65,7 +109,7 @@ public class DesktopEntryTests
         try
         {
             var file = Path.Combine(dir.FullName, AppInfo.DesktopFileName);
-            File.WriteAllText(file, DesktopEntry.Build(exec));
+            File.WriteAllText(file, DesktopEntry.Build(exec, Texts));
             var (code, output) = Validator.Run("desktop-file-validate", file);
             Assert.True(code == 0, output);
             Assert.DoesNotContain("error", output);

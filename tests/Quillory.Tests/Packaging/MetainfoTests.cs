@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using System.Xml.Linq;
 using Quillory.Packager;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Packaging;
 
@@ -9,8 +10,10 @@ public class MetainfoTests
 {
     static readonly DateOnly Day = new(2026, 12, 25);
 
+    static readonly DesktopTexts Texts = DesktopTexts.Load(RepoPaths.Assets);
+
     static XElement Component(string screenshots = "https://quillory.example/screenshots") =>
-        XDocument.Parse(Metainfo.Build("1.2.3", Day, screenshots)).Root!;
+        XDocument.Parse(Metainfo.Build("1.2.3", Day, screenshots, Texts)).Root!;
 
     [Fact]
     public void It_describes_the_app_and_launches_its_menu_entry()
@@ -20,7 +23,10 @@ public class MetainfoTests
         Assert.Equal("desktop-application", (string?)c.Attribute("type"));
         Assert.Equal(AppInfo.AppId, (string?)c.Element("id"));
         Assert.Equal("Quillory", (string?)c.Element("name"));
-        Assert.False(string.IsNullOrWhiteSpace((string?)c.Element("summary")));
+        var summaries = c.Elements("summary").ToDictionary(e => (string?)e.Attribute(XNamespace.Xml + "lang") ?? "", e => e.Value);
+        Assert.Equal(26, summaries.Count);
+        Assert.Equal(Texts.Default.Comment, summaries[""]);
+        Assert.Equal("Male Bilder mit dem Farbeimer, Pinseln und Stickern aus", summaries["de"]);
         Assert.True(c.Element("description")!.Elements("p").Count() >= 2);
         var launchable = c.Element("launchable")!;
         Assert.Equal("desktop-id", (string?)launchable.Attribute("type"));
@@ -58,7 +64,7 @@ public class MetainfoTests
         try
         {
             var file = Path.Combine(dir.FullName, AppInfo.MetainfoFileName);
-            File.WriteAllText(file, Metainfo.Build(AppInfo.Version, Day, AppInfo.WebBase + "/screenshots"));
+            File.WriteAllText(file, Metainfo.Build(AppInfo.Version, Day, AppInfo.WebBase + "/screenshots", Texts));
             var (code, output) = Validator.Run("appstreamcli", "validate", "--no-net", file);
             Assert.True(code == 0, output);
             Assert.DoesNotContain("E: ", output);

@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using Quillory.Desktop.Hosting;
 using Quillory.Packager;
-using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Packaging;
 
@@ -16,11 +15,7 @@ public sealed class SystemLayoutTests : IDisposable
     [Fact]
     public void The_package_tree_has_the_program_launcher_entry_icons_and_metainfo_in_their_places()
     {
-        var publish = Path.Combine(root.FullName, "publish");
-        Directory.CreateDirectory(Path.Combine(publish, "assets", "Icons"));
-        File.Copy("/bin/true", Path.Combine(publish, AppInfo.Executable));
-        foreach (var f in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Icons")))
-            File.Copy(f, Path.Combine(publish, "assets", "Icons", Path.GetFileName(f)));
+        var publish = StandInPublish.Make(Path.Combine(root.FullName, "publish"));
         var staging = Path.Combine(root.FullName, "staging");
         var layout = InstallLayout.SystemWide(staging);
 
@@ -32,12 +27,14 @@ public sealed class SystemLayoutTests : IDisposable
         {
             "usr/bin/quillory",
             "usr/lib/quillory/" + AppInfo.Executable,
+            "usr/lib/quillory/Quillory.dll",
             "usr/share/applications/com.quillory.coloringbook.desktop",
             "usr/share/icons/hicolor/scalable/apps/com.quillory.coloringbook.svg",
             "usr/share/metainfo/com.quillory.coloringbook.metainfo.xml",
         };
         expected.AddRange(DesktopIdentity.IconSizes.Select(s => $"usr/share/icons/hicolor/{s}x{s}/apps/com.quillory.coloringbook.png"));
-        expected.AddRange(Directory.GetFiles(Path.Combine(publish, "assets", "Icons")).Select(f => "usr/lib/quillory/assets/Icons/" + Path.GetFileName(f)));
+        expected.AddRange(Directory.GetFiles(Path.Combine(publish, "assets"), "*", SearchOption.AllDirectories)
+            .Select(f => "usr/lib/quillory/" + Path.GetRelativePath(publish, f)));
         Assert.Equal(expected.Order(), relative);
         // The launcher is relative, so it leads to the program both in the staging tree and once installed.
         var launcher = new FileInfo(Path.Combine(staging, "usr/bin/quillory"));

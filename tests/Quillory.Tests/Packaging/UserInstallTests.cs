@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using Quillory.Desktop.Hosting;
 using Quillory.Packager;
-using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Packaging;
 
@@ -19,12 +18,7 @@ public sealed class UserInstallTests : IDisposable
         home = Path.Combine(root.FullName, "home");
         publish = Path.Combine(root.FullName, "publish");
         Directory.CreateDirectory(home);
-        Directory.CreateDirectory(publish);
-        File.Copy("/bin/true", Path.Combine(publish, AppInfo.Executable));
-        File.WriteAllText(Path.Combine(publish, "Quillory.dll"), "assembly");
-        var icons = Path.Combine(publish, "assets", "Icons");
-        Directory.CreateDirectory(icons);
-        foreach (var f in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Icons"))) File.Copy(f, Path.Combine(icons, Path.GetFileName(f)));
+        StandInPublish.Make(publish);
         layout = InstallLayout.ForUser(home, InstallLayout.DataHome(home, null));
     }
 

@@ -6,7 +6,8 @@ namespace Quillory.OwnPages;
 /// <summary>
 /// Reads a file a grown-up offers as a page, refusing early what cannot be one: folders, empty files, files over
 /// <see cref="MaxFileBytes"/>, images over <see cref="MaxPixels"/> (from the header, before any decoding),
-/// cut-short and non-image files. Images go through the engine's codecs.
+/// cut-short and non-image files. Images go through the engine's codecs, SVG drawings through its vector
+/// renderer, which reads nothing outside the file.
 /// </summary>
 public static class PageFileReader
 {
@@ -31,9 +32,13 @@ public static class PageFileReader
     {
         problem = null;
         if (data.Length == 0) return Refuse(PageRefusal.Empty, "the file is empty", out problem);
-        if (LooksLikeSvg(data)) return Refuse(PageRefusal.NotAnImage, "SVG drawings cannot be read yet: export the page as PNG", out problem);
+        if (LooksLikeSvg(data))
+        {
+            var drawing = SvgRasterizer.Render(data, PagePreparation.DecodeSide, out var svgError);
+            return drawing ?? Refuse(PageRefusal.NotAnImage, svgError ?? "not an SVG drawing", out problem);
+        }
         var header = ImageFileReader.ReadHeader(data);
-        if (header == null) return Refuse(PageRefusal.NotAnImage, "not an image this app can read (PNG, JPEG, WebP, BMP or GIF)", out problem);
+        if (header == null) return Refuse(PageRefusal.NotAnImage, "not an image this app can read (PNG, JPEG, WebP, BMP, GIF or SVG)", out problem);
         if (header.Pixels > MaxPixels)
             return Refuse(PageRefusal.TooManyPixels, $"the image has {header.width} x {header.height} pixels, more than {MaxPixels / 1_000_000} megapixels", out problem);
         var image = ImageFileReader.Decode(data, PagePreparation.DecodeSide, MaxPixels, out var error);

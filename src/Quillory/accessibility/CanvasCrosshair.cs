@@ -52,7 +52,7 @@ public sealed class CanvasCrosshair
     public bool Shown => root.activeSelf;
 
     /// <summary>Canvas pixels one arrow press moves at the view's present zoom.</summary>
-    public static float Step(PaintControlLogic c) => StepAtWholePicture * c.rtCamera.orthographicSize / c.defaultOrthographicSize;
+    public static float Step(PaintControlLogic c) => StepAtWholePicture * c.rtCamera.orthographicSize / c.Zoom.WholeSize;
 
     /// <summary>Shows the crosshair on <paramref name="c"/>; a new canvas starts with it in the middle.</summary>
     public void Show(PaintControlLogic c)
@@ -84,8 +84,8 @@ public sealed class CanvasCrosshair
             if (heldFor > HoldDelay) steps = Mathf.Lerp(SlowestHeld, painting ? FastestPainting : FastestHeld, Mathf.Clamp01((heldFor - HoldDelay) / HoldRamp));
             MoveBy(c, dir * (steps * Step(c)));
         }
-        if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) c.WheelZoom(1, ScreenPoint3(c));
-        if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) c.WheelZoom(-1, ScreenPoint3(c));
+        if (Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.KeypadPlus)) c.Zoom.Wheel(1, ScreenPoint3(c));
+        if (Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus)) c.Zoom.Wheel(-1, ScreenPoint3(c));
         Place();
 
         var at = ScreenPoint(c);

@@ -16,7 +16,7 @@ public partial class PaintControlLogic
         // The mouse wheel zooms while no finger or button is down.
         if (Input.mouseScrollDelta != 0 && Input.touchCount == 0 &&
             HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0) == CanvasColliderName)
-            WheelZoom(Input.mouseScrollDelta, Input.mousePosition);
+            Zoom.Wheel(Input.mouseScrollDelta, Input.mousePosition);
         if (!AppHub.desktopTest && Input.touchCount > 0) TouchPath();
         else PointerPath();
     }
@@ -27,12 +27,12 @@ public partial class PaintControlLogic
         else if (Input.touchCount == 2) SecondTouch(Input.GetTouch(1));
 
         if (Input.touchCount == 1) twoFingersDown = false;
-        if (Input.touchCount >= 2 && twoFingersDown && !oneFingerDown && pressAndHold)
+        if (Input.touchCount >= 2 && twoFingersDown && !oneFingerDown && Zoom.Panning)
         {
-            PanAndZoomStep();
+            Zoom.PinchStep();
             return;
         }
-        if (scaleImage && rtCamera.orthographicSize > defaultOrthographicSize - 0.1f) DriftBackToCentre();
+        if (scaleImage) Zoom.DriftWhenZoomedOut();
     }
 
     void OneTouch(Touch t)
@@ -51,11 +51,11 @@ public partial class PaintControlLogic
                 tool?.Press(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Moved when MouseUp:
-                pressAndHold = false;
+                Zoom.Panning = false;
                 tool?.Move(this, new CanvasTouch(p, false));
                 break;
             case TouchPhase.Ended:
-                oneFingerDown = twoFingersDown = pressAndHold = false;
+                oneFingerDown = twoFingersDown = Zoom.Panning = false;
                 var hit = HitNameOnCanvas(p.x, p.y, 0);
                 if (MouseUp)
                 {
@@ -73,10 +73,10 @@ public partial class PaintControlLogic
         {
             case TouchPhase.Began:
                 pressedObjectName = HitNameOnCanvas(Input.mousePosition.x, Input.mousePosition.y, 0);
-                if (pressedObjectName == CanvasColliderName && tool != null) StartPanAndZoom();
+                if (pressedObjectName == CanvasColliderName && tool != null) StartPinch();
                 break;
             case TouchPhase.Ended:
-                oneFingerDown = twoFingersDown = pressAndHold = false;
+                oneFingerDown = twoFingersDown = Zoom.Panning = false;
                 scaleImage = true;
                 AfterRelease();
                 break;
@@ -85,8 +85,16 @@ public partial class PaintControlLogic
 
     void AfterRelease()
     {
-        SetUpCameraBlockColliders();
-        Invoke(SettleCameraAfterTap, 0.1f);
+        Zoom.PlaceTouchBlockers();
+        Invoke(Zoom.Settle, 0.1f);
+    }
+
+    /// <summary>Second finger down on the canvas: pinch and pan instead of painting.</summary>
+    public void StartPinch()
+    {
+        Zoom.StartPinch();
+        oneFingerDown = false;
+        twoFingersDown = true;
     }
 
     /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
@@ -101,12 +109,7 @@ public partial class PaintControlLogic
         release.hit == pressedObjectName && Time.time - tapTime < (release.pointer ? PointerTapSeconds : TouchTapSeconds);
 
     /// <summary>A held pointer drags a zoomed canvas.</summary>
-    public void PanWithPointer()
-    {
-        var m = Input.mousePosition;
-        secondTouchPosition = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
-        Move(secondTouchPosition);
-    }
+    public void PanWithPointer() => Zoom.DragWithPointer(Input.mousePosition);
 
     void PointerPath()
     {
@@ -119,8 +122,7 @@ public partial class PaintControlLogic
             if (pressedObjectName == CanvasColliderName)
             {
                 MouseUp = true;
-                firstTouchPosition = mainCam.ScreenToWorldPoint(new Vector3(m.x, m.y, -20));
-                startPosition = -plane.localPosition;
+                Zoom.GrabWithPointer(m);
                 tool?.Press(this, new CanvasTouch(m, true));
             }
         }
@@ -132,7 +134,7 @@ public partial class PaintControlLogic
                 MouseUp = false;
                 tool?.Release(this, new CanvasTouch(m, true, hit));
             }
-            Invoke(SettleCameraAfterTap, 0.1f);
+            Invoke(Zoom.Settle, 0.1f);
         }
 
         if (!Input.GetMouseButton(0) || HitNameOnCanvas(m.x, m.y, 0) != CanvasColliderName) return;

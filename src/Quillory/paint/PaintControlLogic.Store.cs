@@ -140,8 +140,7 @@ public partial class PaintControlLogic
             return;
         }
         Debug.Log("obojena");
-        rtCamera.orthographicSize = defaultOrthographicSize;
-        plane.localPosition = Vector3.zero;
+        Zoom.ShowWhole();
         FinishEffect.SetActive(true);
         PrefKeys.SetFlag(PrefKeys.FinishCelebrated(N));
         soundControl?.StopLoop(4);

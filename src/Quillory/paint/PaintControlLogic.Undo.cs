@@ -108,8 +108,7 @@ public partial class PaintControlLogic
 
     public void resetFunction()
     {
-        rtCamera.orthographicSize = defaultOrthographicSize;
-        plane.localPosition = Vector3.zero;
+        Zoom.ShowWhole();
         ResetSavedTexture();
         DeleteUndoImages();
         history.Start(new PaintState(0, 0, StickerSet.Empty));

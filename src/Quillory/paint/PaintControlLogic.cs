@@ -66,12 +66,12 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public bool canUndo = true;
     public bool doUndo;
 
-    // Pan and zoom state.
-    public bool oneFingerDown, twoFingersDown, pressAndHold;
-    public Vector3 firstTouchPosition, secondTouchPosition, startPosition;
-    public float initialDistance, initialScale, currentScale;
+    // Gestures: one finger paints, two pinch and pan.
+    public bool oneFingerDown, twoFingersDown;
     public bool scaleImage;
-    public float defaultOrthographicSize = 5, MaxZoom = 1, lerpSpeed = 4;
+    CanvasZoom? zoom;
+    /// <summary>Zoom and pan of the canvas.</summary>
+    public CanvasZoom Zoom => zoom ??= new CanvasZoom(this);
 
     // Stroke state.
     public Vector3 oldPos;
@@ -92,7 +92,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public override void OnDisable()
     {
         StopAllCoroutines();
-        CancelInvoke(SettleCameraAfterTap);
+        CancelInvoke(Zoom.Settle);
     }
 
     // ---- Opening a picture ----
@@ -101,13 +101,9 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     {
         Debug.Log("Otvara sliku " + N);
         observer?.Opening(N);
-        defaultOrthographicSize = 5;
         canClick = false;
         imageSize = AppHub.smallScreen ? 512 : 1024;
-        rtCamera.orthographicSize = 5;
-        MaxZoom = 1;
-        plane.localPosition = Vector3.zero;
-        plane.localScale = Vector3.one;
+        Zoom.Reset();
 
         hitTex = FrontTexture;
         backTexture = BackTexture;

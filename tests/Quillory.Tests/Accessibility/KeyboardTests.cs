@@ -146,8 +146,8 @@ public class KeyboardTests
         var c = Canvas;
         var crosshair = Navigator.Crosshair;
         for (int i = 0; i < zoomPresses; i++) app.Host.Key(KeyCode.Equals);
-        float expected = CanvasCrosshair.StepAtWholePicture * c.rtCamera.orthographicSize / c.defaultOrthographicSize;
-        Assert.Equal(Math.Min(Math.Pow(PaintControlLogic.WheelStep, -zoomPresses), 1) * 5, c.rtCamera.orthographicSize, 3);
+        float expected = CanvasCrosshair.StepAtWholePicture * c.rtCamera.orthographicSize / c.Zoom.WholeSize;
+        Assert.Equal(Math.Min(Math.Pow(CanvasZoom.WheelStep, -zoomPresses), 1) * 5, c.rtCamera.orthographicSize, 3);
         foreach (var (key, dx, dy) in new[] { (KeyCode.RightArrow, 1, 0), (KeyCode.UpArrow, 0, 1), (KeyCode.LeftArrow, -1, 0), (KeyCode.DownArrow, 0, -1) })
         {
             var from = crosshair.CanvasPoint;

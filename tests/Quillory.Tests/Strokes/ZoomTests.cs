@@ -49,12 +49,12 @@ public sealed class ZoomTests : IDisposable
     void Pinch(float gapEnd, int frames = 120)
     {
         Fingers(-0.5f, 0, 0.5f, 0);
-        logic.StartPanAndZoom();
+        logic.StartPinch();
         for (int i = 1; i <= frames; i++)
         {
             float gap = 1 + (gapEnd - 1) * Math.Min(1f, i / 30f);
             Fingers(-0.5f, 0, -0.5f + gap, 0);
-            logic.PanAndZoomStep();
+            logic.Zoom.PinchStep();
         }
     }
 
@@ -74,9 +74,9 @@ public sealed class ZoomTests : IDisposable
     public void The_camera_eases_towards_the_aim_rather_than_jumping()
     {
         Fingers(-0.5f, 0, 0.5f, 0);
-        logic.StartPanAndZoom();
+        logic.StartPinch();
         Fingers(-0.5f, 0, 1.5f, 0);
-        logic.PanAndZoomStep();
+        logic.Zoom.PinchStep();
         // Aim 2.5 from 5, one sixtieth of a second at rate 5: a twelfth of the way.
         Assert.Equal(5 - 2.5f / 12, logic.rtCamera.orthographicSize, 3);
     }
@@ -89,11 +89,11 @@ public sealed class ZoomTests : IDisposable
     public void Panning_takes_the_start_minus_the_finger_displacement_within_five_minus_the_size(float size, float drag, float expected)
     {
         logic.rtCamera.orthographicSize = size;
-        logic.MaxZoom = 1;
+        logic.Zoom.ClosestSize = 1;
         Fingers(0, 0, 1, 0);
-        logic.StartPanAndZoom();
+        logic.StartPinch();
         Fingers(drag, drag / 2, 1 + drag, drag / 2);
-        logic.Move(logic.mainCam.ScreenToWorldPoint(Input.mousePosition));
+        logic.Zoom.PanTo(logic.mainCam.ScreenToWorldPoint(Input.mousePosition));
         Assert.Equal(expected, logic.plane.localPosition.x, 3);
         Assert.Equal(Math.Clamp(-drag / 2, size - 5, 5 - size), logic.plane.localPosition.y, 3);
     }
@@ -103,7 +103,7 @@ public sealed class ZoomTests : IDisposable
     {
         logic.plane.localPosition = new Vector3(2.5f, -2.8f, 0);
         logic.rtCamera.orthographicSize = 4;
-        logic.SettleCameraAfterTap();
+        logic.Zoom.Settle();
         Assert.Equal(new Vector3(1, -1, 0), logic.plane.localPosition);
         Assert.True(Debug.HasLogged("PodesiKameruNakonKlika "));
     }
@@ -114,7 +114,7 @@ public sealed class ZoomTests : IDisposable
     public void The_block_colliders_follow_the_zoom(float size, float y)
     {
         logic.rtCamera.orthographicSize = size;
-        logic.SetUpCameraBlockColliders();
+        logic.Zoom.PlaceTouchBlockers();
         Assert.Equal(0, logic.colTop.localPosition.x);
         Assert.Equal(y, logic.colTop.localPosition.y, 4);
         Assert.Equal(-y, logic.colBottom.localPosition.y, 4);
@@ -127,7 +127,7 @@ public sealed class ZoomTests : IDisposable
     {
         logic.plane.localPosition = new Vector3(1.5f, -3, 0);
         engine.Host.Frame();
-        logic.DriftBackToCentre();
+        logic.Zoom.DriftBackToCentre();
         float keep = 1 - 4 / 60f;
         Assert.Equal(1.5f * keep, logic.plane.localPosition.x, 4);
         Assert.Equal(-3 * keep, logic.plane.localPosition.y, 4);

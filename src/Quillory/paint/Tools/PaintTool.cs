@@ -27,7 +27,7 @@ public abstract class PaintTool
 
     public virtual void Press(PaintControlLogic canvas, CanvasTouch touch)
     {
-        if (touch.pointer) canvas.pressAndHold = true;
+        if (touch.pointer) canvas.Zoom.Panning = true;
     }
 
     public virtual void Move(PaintControlLogic canvas, CanvasTouch touch)

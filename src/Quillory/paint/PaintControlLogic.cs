@@ -82,7 +82,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>Current picture number.</summary>
     static int N => ScreensControl.textureNum;
 
-    RenderTexture Composite => AppHub.smallScreen ? rtSmall : rt;
+    internal RenderTexture Composite => AppHub.smallScreen ? rtSmall : rt;
 
     public override void OnEnable()
     {
@@ -323,7 +323,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     }
 
     /// <summary>The whole unzoomed canvas from the current render texture.</summary>
-    Texture2D ReadComposite(TextureFormat format)
+    internal Texture2D ReadComposite(TextureFormat format)
     {
         var t = new Texture2D(imageSize, imageSize, format) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
         t.ReadPixels(new Rect(0, 0, imageSize, imageSize), 0, 0);

@@ -208,7 +208,7 @@ public static class PictureStore
             RestoreKey(PrefKeys.Finished(n), MyWorks(n));
             RestoreKey(PrefKeys.SavedOriginal(n), Original(n));
         }
-        if (!PlayerPrefs.HasKey(PrefKeys.ShareNumber) && PaintControlLogic.ShareNumber() is var next and > 0)
+        if (!PlayerPrefs.HasKey(PrefKeys.ShareNumber) && PictureSaver.ShareNumber() is var next and > 0)
         {
             PlayerPrefs.SetInt(PrefKeys.ShareNumber, next - 1);
             Debug.LogWarning("Preference 'ImageNumForShare' was missing; restored as " + (next - 1) + " from the finished pictures");

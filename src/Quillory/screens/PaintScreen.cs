@@ -196,7 +196,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     }
 
     /// <summary>The page as it is now, stickers included, or its line art alone.</summary>
-    public Printing.PrintRequest PrintRequest() => Printing.PrintRequest.ForCanvas(ScreensControl.textureNum, paintControl.CaptureWithStickers);
+    public Printing.PrintRequest PrintRequest() => Printing.PrintRequest.ForCanvas(ScreensControl.textureNum, paintControl.Saver.CaptureWithStickers);
 
     /// <summary>A tool button: the tool, with the palette item last chosen for it (none for the stickers).</summary>
     void Choose(PaintTool chosen)

@@ -24,7 +24,7 @@ public class LostKeysTests
                 var tex = engine.hitTex;
                 tex.GetPixelData().Fill(new Color32(200, 0, 0, 255));
                 tex.Apply();
-                engine.CurrentProgressSaveWithoutSticker();
+                engine.Saver.SaveCanvas();
                 PictureStore.WaitForWrites();
                 run.Host.Frame();
             }

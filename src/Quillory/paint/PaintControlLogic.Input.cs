@@ -100,7 +100,7 @@ public partial class PaintControlLogic
     /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
     public void StartStroke(Vector2 at)
     {
-        oldPos = CanvasWorldPoint(Input.mousePosition);
+        Strokes.Begin(CanvasWorldPoint(Input.mousePosition));
         ClickOnPlaneFloodFill(at.x, at.y, 0);
     }
 

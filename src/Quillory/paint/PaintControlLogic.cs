@@ -73,10 +73,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>Zoom and pan of the canvas.</summary>
     public CanvasZoom Zoom => zoom ??= new CanvasZoom(this);
 
-    // Stroke state.
-    public Vector3 oldPos;
-    public float currentSpeed;
-    public GameObject? brushObj;
+    /// <summary>Strokes place stamps as the finger moves (the stroke benchmarks switch it off).</summary>
     public bool placesStamps = true;
 
     /// <summary>Current picture number.</summary>

@@ -102,12 +102,12 @@ public class StrokeTests
         var (ax, ay) = f.Screen(20, 100);
         f.Host.Down(ax, ay);
         f.Host.Move(ax + 2, ay);
-        var slow = f.Logic.brushObj!.transform.localScale.x;
+        var slow = f.Logic.Strokes.LastStamp!.transform.localScale.x;
         var sizes = new List<float>();
         for (int i = 1; i <= 20; i++)
         {
             f.Host.Move(ax + 2 + i * 50, ay);
-            sizes.Add(f.Logic.brushObj!.transform.localScale.x);
+            sizes.Add(f.Logic.Strokes.LastStamp!.transform.localScale.x);
         }
         Assert.Equal(0.3f, slow);
         Assert.Equal(0.3f, sizes[0]);
@@ -116,7 +116,7 @@ public class StrokeTests
         // At least one stamp per moved frame; quick frames fill their segment with more.
         Assert.True(f.Logic.brushContainer.transform.childCount >= 21);
         f.Host.Up(ax + 1002, ay);
-        Assert.Equal(0, f.Logic.currentSpeed);
+        Assert.Equal(0, f.Logic.Strokes.Speed);
     }
 
     [Theory]
@@ -135,10 +135,10 @@ public class StrokeTests
         // Two frames, the first far across the left region, the second across the bar into the right one.
         f.Host.Move(bx, by);
         var stamps = f.Logic.brushContainer.transform.Children.Select(t => t.localPosition.x).Order().ToList();
-        float width = PaintControlLogic.StampWidth(f.Logic.brushObj!.transform);
+        float width = StrokePainter.StampWidth(f.Logic.Strokes.LastStamp!.transform);
         Assert.True(stamps.Count > 10);
         for (int i = 1; i < stamps.Count; i++) Assert.True(stamps[i] - stamps[i - 1] <= width / 2 + 1e-4f, $"gap {stamps[i] - stamps[i - 1]} > {width / 2}");
-        Assert.Same(f.Logic.brushObj, f.Logic.brushContainer.transform.GetChild(f.Logic.brushContainer.transform.childCount - 1).gameObject);
+        Assert.Same(f.Logic.Strokes.LastStamp, f.Logic.brushContainer.transform.GetChild(f.Logic.brushContainer.transform.childCount - 1).gameObject);
         f.Host.Move(cx, cy);
         f.Host.Up(cx, cy);
         f.Host.Seconds(0.3);

@@ -17,9 +17,9 @@ public sealed class BrushTool : StrokeTool
     public override GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale)
     {
         var stamp = EngineObject.Instantiate(canvas.BrushStamp);
-        PaintControlLogic.Tint(stamp.transform.GetChild(0), tint);
-        scale = StrokeSpeed.BrushScale(canvas.currentSpeed);
-        if (canvas.currentSpeed > StrokeSpeed.BrushSoundAbove) canvas.soundControl?.PlayLoop(SoundControl.Brush);
+        StrokePainter.Tint(stamp.transform.GetChild(0), tint);
+        scale = StrokeSpeed.BrushScale(canvas.Strokes.Speed);
+        if (canvas.Strokes.Speed > StrokeSpeed.BrushSoundAbove) canvas.soundControl?.PlayLoop(SoundControl.Brush);
         return stamp;
     }
 }

@@ -18,9 +18,9 @@ public sealed class WatercolorTool : StrokeTool
         var stamp = EngineObject.Instantiate(canvas.WatercolorStamp);
         // The pointer path tints only the first two dots of the stamp.
         int tinted = pointerPath ? Math.Min(2, stamp.transform.childCount) : stamp.transform.childCount;
-        for (int i = 0; i < tinted; i++) PaintControlLogic.Tint(stamp.transform.GetChild(i), tint);
-        scale = StrokeSpeed.WaterScale(canvas.currentSpeed);
-        if (canvas.currentSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.soundControl?.PlayLoop(SoundControl.Spray);
+        for (int i = 0; i < tinted; i++) StrokePainter.Tint(stamp.transform.GetChild(i), tint);
+        scale = StrokeSpeed.WaterScale(canvas.Strokes.Speed);
+        if (canvas.Strokes.Speed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.soundControl?.PlayLoop(SoundControl.Spray);
         return stamp;
     }
 }

@@ -14,7 +14,7 @@ public partial class PaintControlLogic
         pressStartTime = Time.realtimeSinceStartup;
         var uv = CanvasCoordinateUnder(x, y, z);
         int w = hitTex.width, h = hitTex.height;
-        hitTex = FrontTexture;
+        hitTex = Textures.Front;
         AddPixelsAreaToList(hitTex, (int)MathF.Floor(uv.x * w), (int)MathF.Floor(uv.y * h), FillColour());
         if (tool?.TapFills == true) EndSeedFill();
         else hitTex.Apply();

@@ -54,7 +54,7 @@ public partial class PaintControlLogic
     public bool CountWhitePixels()
     {
         indexPixels = 0;
-        hitTex = FrontTexture;
+        hitTex = Textures.Front;
         foreach (var p in hitTex.GetPixelData())
         {
             if (p.r + p.g + p.b < NearWhiteSum) continue;

@@ -48,7 +48,7 @@ public partial class PaintControlLogic
             var to = history[k];
             if (to.canvasSnapshot != from.canvasSnapshot)
             {
-                var tex = NewCanvasTexture();
+                var tex = Textures.NewTexture();
                 if (!PictureStore.LoadInto(PictureStore.Undo(to.canvasSnapshot), tex))
                 {
                     Destroy(tex);
@@ -56,7 +56,7 @@ public partial class PaintControlLogic
                     continue;
                 }
                 hitTex = tex;
-                SetFront(tex);
+                Textures.SetFront(tex);
                 if (direction < 0) observer?.SteppedBack(to.canvasSteps);
                 else observer?.SteppedForward(to.canvasSteps);
             }
@@ -102,7 +102,7 @@ public partial class PaintControlLogic
     IEnumerator SnapshotAtFrameEnd(int state)
     {
         yield return new WaitForEndOfFrame();
-        hitTex = FrontTexture;
+        hitTex = Textures.Front;
         PictureStore.WritePngLater(hitTex, PictureStore.Undo(state));
     }
 
@@ -116,11 +116,11 @@ public partial class PaintControlLogic
 
     public void ResetSavedTexture()
     {
-        var tex = NewCanvasTexture();
+        var tex = Textures.NewTexture();
         if (PictureStore.LoadInto(PictureStore.Original(N), tex))
         {
             hitTex = tex;
-            SetFront(tex);
+            Textures.SetFront(tex);
         }
         else Destroy(tex);
         observer?.ResetToLineArt();

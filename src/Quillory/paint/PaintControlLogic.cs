@@ -79,7 +79,9 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>Current picture number.</summary>
     static int N => ScreensControl.textureNum;
 
-    internal RenderTexture Composite => AppHub.smallScreen ? rtSmall : rt;
+    CanvasTextures? textures;
+    /// <summary>The textures of the canvas's front and back layers, and their composite.</summary>
+    public CanvasTextures Textures => textures ??= new CanvasTextures(this);
 
     public override void OnEnable()
     {
@@ -102,8 +104,8 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         imageSize = AppHub.smallScreen ? 512 : 1024;
         Zoom.Reset();
 
-        hitTex = FrontTexture;
-        backTexture = BackTexture;
+        hitTex = Textures.Front;
+        backTexture = Textures.Back;
         canvasIsPicture = false;
         if (origin == PictureOrigin.Library)
         {
@@ -127,8 +129,8 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         }
 
         backTexture = Resources.Load<Texture2D>(AppHub.smallScreen ? "testPraznaSmall" : "testPrazna") ?? backTexture;
-        SetFront(hitTex);
-        SetBack(backTexture);
+        Textures.SetFront(hitTex);
+        Textures.SetBack(backTexture);
         StartCoroutine(SetUpImage());
         FinishEffect.SetActive(false);
         watermark.SetActive(false);
@@ -142,7 +144,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>Decodes a saved canvas into a texture of our own; false when the file is missing or unreadable.</summary>
     bool LoadCanvasFile(string path)
     {
-        var tex = NewCanvasTexture();
+        var tex = Textures.NewTexture();
         if (!PictureStore.LoadInto(path, tex)) { Destroy(tex); return false; }
         // Saved at the other canvas size (the same data on another screen): the paint is kept, scaled to this canvas.
         if (tex.width != imageSize || tex.height != imageSize)
@@ -158,7 +160,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     /// <summary>A copy of the picture resource, so fills never paint into the shared resource texture.</summary>
     Texture2D PictureResource()
     {
-        var tex = NewCanvasTexture();
+        var tex = Textures.NewTexture();
         if (PictureCatalogue.OwnPage(N) is { } own)
         {
             var file = AppHub.smallScreen ? own.SmallLineArtPath : own.LineArtPath;
@@ -179,29 +181,6 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         return tex;
     }
 
-    Texture2D NewCanvasTexture() => new(imageSize, imageSize, TextureFormat.ARGB32) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
-
-    Texture2D FrontTexture => (Texture2D)paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
-    Texture2D BackTexture => (Texture2D)backPlane.GetComponent<MeshRenderer>()!.material!.mainTexture!;
-
-    void SetFront(Texture2D t) => SwapLayer(paintPlane, t);
-    void SetBack(Texture2D t) => SwapLayer(backPlane, t);
-
-    /// <summary>Puts a texture on a layer, destroying the one it replaces when nothing else shows it (captures make two per step).</summary>
-    void SwapLayer(GameObject layer, Texture2D t)
-    {
-        var mat = layer.GetComponent<MeshRenderer>()!.material!;
-        var old = mat.mainTexture as Texture2D;
-        mat.mainTexture = t;
-        if (old != null && old != t && ownedTextures.Remove(old) && !IsShown(old)) Destroy(old);
-        ownedTextures.Add(t);
-    }
-
-    readonly HashSet<Texture2D> ownedTextures = new();
-
-    bool IsShown(Texture2D t) =>
-        paintPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t || backPlane.GetComponent<MeshRenderer>()!.material!.mainTexture == t;
-
     /// <summary>Prepares the line art: from the saved file, else by blackening the dark pixels of the picture.</summary>
     public IEnumerator SetUpImage()
     {
@@ -210,7 +189,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
 
         // Rebuilding under saved paint must not take the paint for lines: start again from the picture itself.
         bool intoCanvas = !rebuild || canvasIsPicture;
-        hitTex = FrontTexture;
+        hitTex = Textures.Front;
         var source = intoCanvas ? hitTex : PictureResource();
         var pixels = source.GetPixels32();
         int w = source.width, h = source.height;
@@ -219,7 +198,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         LineArt.Blacken(pixels, AppHub.smallScreen ? 0.85f : 0.4f);
         if (intoCanvas)
         {
-            hitTex = FrontTexture;
+            hitTex = Textures.Front;
             hitTex.SetPixels32(pixels);
             hitTex.Apply();
         }
@@ -301,31 +280,22 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     (Texture2D front, Texture2D back) ReadCapture()
     {
         observer?.Capturing();
-        RenderTexture.active = Composite;
-        var a = ReadComposite(TextureFormat.ARGB32);
-        var b = ReadComposite(TextureFormat.ARGB32);
+        RenderTexture.active = Textures.Composite;
+        var a = Textures.ReadComposite(TextureFormat.ARGB32);
+        var b = Textures.ReadComposite(TextureFormat.ARGB32);
         GL.Clear(true, true, Color.clear);
         return (a, b);
     }
 
     void ApplyCapture(Texture2D a, Texture2D b)
     {
-        SetFront(a);
-        SetBack(b);
+        Textures.SetFront(a);
+        Textures.SetBack(b);
         observer?.Captured();
         if (tool?.UsesPatternLayer == true) bucketObject.SetActive(false);
         else patternObject.SetActive(false);
         foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);
         CheckIfImageIsColored();
-    }
-
-    /// <summary>The whole unzoomed canvas from the current render texture.</summary>
-    internal Texture2D ReadComposite(TextureFormat format)
-    {
-        var t = new Texture2D(imageSize, imageSize, format) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
-        t.ReadPixels(new Rect(0, 0, imageSize, imageSize), 0, 0);
-        t.Apply();
-        return t;
     }
 
     // ---- Tool modes ----

@@ -22,8 +22,8 @@ public sealed class PictureSaver
     /// layer until its capture, so the save reads the composite rather than that layer.</summary>
     public void SaveCanvas()
     {
-        RenderTexture.active = canvas.Composite;
-        var shown = canvas.ReadComposite(TextureFormat.ARGB32);
+        RenderTexture.active = canvas.Textures.Composite;
+        var shown = canvas.Textures.ReadComposite(TextureFormat.ARGB32);
         PictureStore.WritePngLater(shown, PictureStore.Progress(N));
         EngineObject.Destroy(shown);
         PrefKeys.SetFlag(PrefKeys.Progress(N));
@@ -34,8 +34,8 @@ public sealed class PictureSaver
     {
         SetStickerLayer(StickerSaveLayer);
         yield return new WaitForSeconds(0.2f);
-        RenderTexture.active = canvas.Composite;
-        var thumb = canvas.ReadComposite(TextureFormat.RGB24);
+        RenderTexture.active = canvas.Textures.Composite;
+        var thumb = canvas.Textures.ReadComposite(TextureFormat.RGB24);
         Opaque(thumb);
         TextureScale.Bilinear(thumb, ThumbnailSize, ThumbnailSize);
         thumb.Apply();
@@ -56,8 +56,8 @@ public sealed class PictureSaver
     {
         SetStickerLayer(StickerSaveLayer);
         yield return new WaitForSeconds(0.2f);
-        RenderTexture.active = canvas.Composite;
-        var s = canvas.ReadComposite(TextureFormat.RGB24);
+        RenderTexture.active = canvas.Textures.Composite;
+        var s = canvas.Textures.ReadComposite(TextureFormat.RGB24);
         Opaque(s);
         GL.Clear(true, true, Color.clear);
         int n = ShareNumber();
@@ -65,11 +65,11 @@ public sealed class PictureSaver
         PictureStore.WritePngLater(s, PictureStore.Finished(n));
         yield return new WaitForEndOfFrame();
 
-        RenderTexture.active = canvas.Composite;
-        var s2 = canvas.ReadComposite(TextureFormat.RGB24);
+        RenderTexture.active = canvas.Textures.Composite;
+        var s2 = canvas.Textures.ReadComposite(TextureFormat.RGB24);
         Opaque(s2);
         PictureStore.WritePngLater(s2, PictureStore.MyWorks(N), PictureStore.FinishedForShareScreen(n));
-        var s1 = canvas.ReadComposite(TextureFormat.RGB24);
+        var s1 = canvas.Textures.ReadComposite(TextureFormat.RGB24);
         Opaque(s1);
         TextureScale.Bilinear(s1, ThumbnailSize, ThumbnailSize);
         s1.Apply();
@@ -92,8 +92,8 @@ public sealed class PictureSaver
     {
         SetStickerLayer(StickerSaveLayer);
         var previous = RenderTexture.active;
-        RenderTexture.active = canvas.Composite;
-        var t = canvas.ReadComposite(TextureFormat.RGB24);
+        RenderTexture.active = canvas.Textures.Composite;
+        var t = canvas.Textures.ReadComposite(TextureFormat.RGB24);
         Opaque(t);
         RenderTexture.active = previous;
         SetStickerLayer(StickerLayer);

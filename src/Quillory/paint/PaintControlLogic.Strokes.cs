@@ -30,14 +30,14 @@ public partial class PaintControlLogic
     }
 
     /// <summary>A brush or watercolor stroke is pressed on the canvas and not yet released.</summary>
-    public bool StrokeHeld => MouseUp && tool is StrokeTool;
+    public bool StrokeHeld => Gestures.PressedOnCanvas && tool is StrokeTool;
 
     /// <summary>Ends a held stroke as its release would, captured at once: leaving the picture must not drop what the
     /// finger painted.</summary>
     public void EndHeldStroke()
     {
         if (!StrokeHeld) return;
-        MouseUp = false;
+        Gestures.ForgetPress();
         EndStroke(captureNow: true);
     }
 

@@ -55,20 +55,30 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public bool PatternMode => tool is PatternTool;
     public bool StickerMode => tool is StickerTool;
     public bool eraseMode => tool is EraserTool;
+    /// <summary>Touches reach the tools (false while a picture opens).</summary>
     public bool canClick;
-    public string pressedObjectName = "";
-    public bool MouseUp;
-    public float tapTime;
-    public float pressStartTime;
+    float pressStartTime;
     public int indexPixels;
 
     // Undo state.
     public bool canUndo = true;
     public bool doUndo;
 
-    // Gestures: one finger paints, two pinch and pan.
-    public bool oneFingerDown, twoFingersDown;
-    public bool scaleImage;
+    CanvasInput? gestures;
+    /// <summary>The wheel, the touches and the pointer on the canvas.</summary>
+    public CanvasInput Gestures => gestures ??= new CanvasInput(this);
+
+    public override void Update() => Gestures.Update();
+
+    /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
+    public void StartStroke(Vector2 at)
+    {
+        Strokes.Begin(CanvasWorldPoint(Input.mousePosition));
+        ClickOnPlaneFloodFill(at.x, at.y, 0);
+    }
+
+    /// <summary>A held pointer drags a zoomed canvas.</summary>
+    public void PanWithPointer() => Zoom.DragWithPointer(Input.mousePosition);
     CanvasZoom? zoom;
     /// <summary>Zoom and pan of the canvas.</summary>
     public CanvasZoom Zoom => zoom ??= new CanvasZoom(this);

@@ -49,7 +49,7 @@ public sealed class ZoomTests : IDisposable
     void Pinch(float gapEnd, int frames = 120)
     {
         Fingers(-0.5f, 0, 0.5f, 0);
-        logic.StartPinch();
+        logic.Gestures.StartPinch();
         for (int i = 1; i <= frames; i++)
         {
             float gap = 1 + (gapEnd - 1) * Math.Min(1f, i / 30f);
@@ -74,7 +74,7 @@ public sealed class ZoomTests : IDisposable
     public void The_camera_eases_towards_the_aim_rather_than_jumping()
     {
         Fingers(-0.5f, 0, 0.5f, 0);
-        logic.StartPinch();
+        logic.Gestures.StartPinch();
         Fingers(-0.5f, 0, 1.5f, 0);
         logic.Zoom.PinchStep();
         // Aim 2.5 from 5, one sixtieth of a second at rate 5: a twelfth of the way.
@@ -91,7 +91,7 @@ public sealed class ZoomTests : IDisposable
         logic.rtCamera.orthographicSize = size;
         logic.Zoom.ClosestSize = 1;
         Fingers(0, 0, 1, 0);
-        logic.StartPinch();
+        logic.Gestures.StartPinch();
         Fingers(drag, drag / 2, 1 + drag, drag / 2);
         logic.Zoom.PanTo(logic.mainCam.ScreenToWorldPoint(Input.mousePosition));
         Assert.Equal(expected, logic.plane.localPosition.x, 3);

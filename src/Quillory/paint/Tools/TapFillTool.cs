@@ -7,6 +7,6 @@ public abstract class TapFillTool : PaintTool
 
     public override void Release(PaintControlLogic canvas, CanvasTouch touch)
     {
-        if (canvas.IsTap(touch)) canvas.ClickOnPlaneFloodFill(touch.position.x, touch.position.y, 0);
+        if (canvas.Gestures.IsTap(touch)) canvas.ClickOnPlaneFloodFill(touch.position.x, touch.position.y, 0);
     }
 }

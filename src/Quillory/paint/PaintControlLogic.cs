@@ -144,8 +144,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         StartCoroutine(SetUpImage());
         FinishEffect.SetActive(false);
         watermark.SetActive(false);
-        DeleteUndoImages();
-        history.Start(new PaintState(0, 0, StickerSet.Empty));
+        History.Clear();
         if (origin == PictureOrigin.Library) paintScreen?.AddSavedStickers();
         else if (origin == PictureOrigin.MyWorks) paintScreen?.AddSavedStickersMyWorks();
         StartCoroutine(AddTextureToMat());
@@ -263,7 +262,7 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
         StartCoroutine(SaveTexture());
-        StartHistory();
+        History.StartFromNow();
         canClick = true;
         yield return new WaitForEndOfFrame();
         Resources.UnloadUnusedAssets();

@@ -14,7 +14,7 @@ namespace Quillory.Classroom;
 /// </summary>
 public sealed class ClassroomSettings
 {
-    public const string Kiosk = "kiosk", PicturesDir = "picturesDir", Printing = "printing", Language = "language",
+    public const string Kiosk = "kiosk", PicturesDir = "picturesDir", Printing = Quillory.Printing.PrintSettings.EnabledSetting, Language = "language",
         Music = "music", Reminders = "reminders", Ads = SimulatedAdNetwork.ModeSetting, LargePointer = "largePointer";
 
     static readonly HashSet<string> switches = new() { Kiosk, Printing, Music, Reminders, LargePointer };

@@ -95,12 +95,12 @@ public abstract class DesktopHost : IDisposable
     internal static void WaitForWrites()
     {
         var waited = Stopwatch.StartNew();
-        while (!PendingWork.IsIdle && waited.Elapsed < WriteGrace)
+        while (!PendingWork.NothingHoldsTheExit && waited.Elapsed < WriteGrace)
         {
             EngineHost.DeliverQueuedResults();
-            if (!PendingWork.IsIdle) Thread.Sleep(5);
+            if (!PendingWork.NothingHoldsTheExit) Thread.Sleep(5);
         }
-        if (!PendingWork.IsIdle) Debug.LogWarning($"Quit: still pending after {WriteGrace.TotalSeconds:0} s: {PendingWork.Describe()}");
+        if (!PendingWork.NothingHoldsTheExit) Debug.LogWarning($"Quit: still pending after {WriteGrace.TotalSeconds:0} s: {PendingWork.Describe()}");
     }
 
     void StartApp()

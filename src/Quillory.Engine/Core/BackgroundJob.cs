@@ -15,11 +15,12 @@ public sealed class BackgroundJob<T> : AsyncOperation
     BackgroundJob() { }
 
     /// <summary>Starts <paramref name="work"/> off the main thread. A <see cref="JobFailure"/> becomes the error text as it is;
-    /// any other exception becomes its type and message.</summary>
-    public static BackgroundJob<T> Run(string what, Func<Task<T>> work)
+    /// any other exception becomes its type and message. <paramref name="holdsExit"/> false: an ending run does not
+    /// wait for it.</summary>
+    public static BackgroundJob<T> Run(string what, Func<Task<T>> work, bool holdsExit = true)
     {
         var job = new BackgroundJob<T>();
-        var token = PendingWork.Begin(what);
+        var token = PendingWork.Begin(what, holdsExit);
         _ = Task.Run(async () =>
         {
             T? value = default;

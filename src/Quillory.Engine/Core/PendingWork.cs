@@ -19,6 +19,10 @@ public static class PendingWork
 
     public static bool IsIdle => Count == 0;
 
+    /// <summary>Nothing is left that an ending run must wait for: file writes and their results. Web requests are not
+    /// waited for (nothing of the user's is lost without their answers).</summary>
+    public static bool NothingHoldsTheExit => !open.Keys.Any(t => t.HoldsExit) && Queued == 0;
+
     /// <summary>What is still pending, for a message when waiting for it takes too long.</summary>
     public static string Describe()
     {
@@ -28,10 +32,11 @@ public static class PendingWork
         return names.Count == 0 ? "nothing" : string.Join(", ", names);
     }
 
-    /// <summary>Registers one piece of work; dispose the token when it is done (twice is harmless).</summary>
-    public static Token Begin(string what)
+    /// <summary>Registers one piece of work; dispose the token when it is done (twice is harmless).
+    /// <paramref name="holdsExit"/> false: an ending run does not wait for it (a web request).</summary>
+    public static Token Begin(string what, bool holdsExit = true)
     {
-        var t = new Token(Volatile.Read(ref generation));
+        var t = new Token(Volatile.Read(ref generation), holdsExit);
         open[t] = what;
         return t;
     }
@@ -46,7 +51,8 @@ public static class PendingWork
     public sealed class Token : IDisposable
     {
         readonly int gen;
-        internal Token(int gen) => this.gen = gen;
+        internal readonly bool HoldsExit;
+        internal Token(int gen, bool holdsExit) { this.gen = gen; HoldsExit = holdsExit; }
 
         public void Dispose()
         {

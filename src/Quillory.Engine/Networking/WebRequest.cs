@@ -30,7 +30,7 @@ public static class WebRequest
     public static BackgroundJob<byte[]> Get(string url, WebLimits limits)
     {
         var assets = Application.assetsPath;
-        return BackgroundJob<byte[]>.Run("web request " + url, () => Fetch(url, limits, assets));
+        return BackgroundJob<byte[]>.Run("web request " + url, () => Fetch(url, limits, assets), holdsExit: false);
     }
 
     /// <summary>Resolves an address written relative to the document it came from, as a browser would.</summary>

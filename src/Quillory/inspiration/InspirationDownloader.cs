@@ -45,6 +45,14 @@ public sealed class InspirationDownloader : MonoBehaviour
 
     public override void OnDestroy() => work?.Dispose();
 
+    /// <summary>A run that ends stops the download rather than wait for it: the writes it has started still count,
+    /// the gallery keeps its photos, and the next start downloads again.</summary>
+    public override void OnApplicationQuit()
+    {
+        StopAllCoroutines();
+        work?.Dispose();
+    }
+
     IEnumerator Inspiration()
     {
         try

@@ -46,6 +46,10 @@ public sealed class RemoteConfigController : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>The chain goes on only with frames: a run that ends does not wait for it (the last good values stay
+    /// in the data folder, written whole or not at all).</summary>
+    public override void OnApplicationQuit() => inFlight?.Dispose();
+
     public override void Start()
     {
         DontDestroyOnLoad(gameObject);

@@ -29,4 +29,23 @@ public class EndOfRunTests
         Assert.True(heard);
         Assert.True(PendingWork.IsIdle);
     }
+
+    [Fact]
+    public void A_run_that_ends_while_a_download_waits_for_frames_does_not_wait_out_the_grace()
+    {
+        using var server = new Quillory.Tests.Support.LoopbackHttpServer();
+        server.Set("/catalogue.json", Quillory.Tests.Support.LoopbackHttpServer.Answer.Silent());
+        server.Set("/remote.json", Quillory.Tests.Support.LoopbackHttpServer.Answer.Silent());
+        var data = Path.Combine(AppRun.NewFolder(), "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            "{\"version\": 1, \"entries\": {\"" + Quillory.Prefs.PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
+        var clock = Stopwatch.StartNew();
+        var (code, _, err) = Quillory.Tests.Support.HostProcess.Run(null, "--headless", "--frames", "400", "--data-dir", data,
+            "--catalogue", server.Url("/catalogue.json"), "--remote-config", server.Url("/remote.json"));
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(data, "logs", "quillory.log"));
+        Assert.False(log.Contains("Quit: still pending"), string.Join("\n", log.Split('\n').Where(l => l.Contains("pending"))));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"{clock.Elapsed.TotalSeconds:0.0} s");
+    }
 }

@@ -200,9 +200,9 @@ public static class PictureStore
 
     /// <summary>A saved picture whose key was lost (a damaged preference file) is still progress: its key comes back from the
     /// file, so it opens painted and the next leave does not replace it with a blank canvas.</summary>
-    public static void RestoreLostKeys(int pictures)
+    public static void RestoreLostKeys(IEnumerable<int> pictures)
     {
-        for (int n = 0; n < pictures; n++)
+        foreach (int n in pictures)
         {
             RestoreKey(PrefKeys.Progress(n), Progress(n));
             RestoreKey(PrefKeys.Finished(n), MyWorks(n));

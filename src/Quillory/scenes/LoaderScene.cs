@@ -2,6 +2,7 @@ using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.OwnPages;
 using Quillory.PageImport;
 using Quillory.Paint;
 using Quillory.PictureOrder;
@@ -42,7 +43,7 @@ static class LoaderScene
         }
 
         // Progress whose preference key was lost (a damaged preference file) is found again from its files first.
-        PictureStore.RestoreLostKeys(Constants.numOfImages);
+        PictureStore.RestoreLostKeys(PictureCatalogue.Numbers);
         var hub = new GameObject(AppHub.ObjectName).AddComponent<AppHub>();
         hub.crossPromoList = SiblingApps.Catalogue();
         // What a share that unlocks a picture sends: the app's own picture.

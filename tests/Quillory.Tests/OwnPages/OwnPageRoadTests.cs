@@ -74,4 +74,18 @@ public class OwnPageRoadTests
             Assert.Contains(MyWorksScreen.Instance!.boxElement, b => b != null && b.gameObject.name == LibraryScreen.BoxName(number));
         }
     }
+
+    [Fact]
+    public void An_own_page_whose_progress_key_was_lost_gets_it_back_from_its_file_at_the_start()
+    {
+        var folder = AppRun.NewFolder();
+        var source = folder + "-in.png";
+        File.WriteAllBytes(source, new DrawnPage().Encode());
+        var page = new OwnPageStore(folder).Add(source, out _)!;
+        Directory.CreateDirectory(Path.Combine(folder, "Progress"));
+        File.Copy(page.LineArtPath, Path.Combine(folder, "Progress", "Photo" + page.Number + ".png"));
+        using var run = AppRun.Start(folder).ToLibrary();
+        Assert.True(PlayerPrefs.HasKey("progres" + page.Number));
+        Assert.Contains(Debug.RecentLines, l => l.Contains($"Preference 'progres{page.Number}' was missing"));
+    }
 }

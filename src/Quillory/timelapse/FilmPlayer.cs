@@ -46,14 +46,21 @@ public sealed class FilmPlayer : IDisposable
         return s >= Film.StepCount ? (Film.StepCount, 0) : (s, t - s);
     }
 
-    public void SeekTo(float seconds)
+    /// <summary>Moves the film on to <paramref name="seconds"/>. Past <paramref name="budgetMs"/> milliseconds of work the
+    /// steps still due wait for the next call (a window keeps its frame rate; the film catches up a frame later).</summary>
+    public void SeekTo(float seconds, double budgetMs = double.PositiveInfinity)
     {
         if (seconds <= Time) return;
-        Time = seconds;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var (step, into) = StepAt(seconds);
         int steps = Film.Steps.Count;
         // Every step before the one playing is applied whole.
-        while (stepIndex < Math.Min(step, steps)) ApplyThrough(Film.Steps[stepIndex++]);
+        while (stepIndex < Math.Min(step, steps))
+        {
+            ApplyThrough(Film.Steps[stepIndex++]);
+            if (stepIndex < Math.Min(step, steps) && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs) return;
+        }
+        Time = seconds;
         if (step >= 0 && step < steps)
         {
             int line = Film.Steps[step];

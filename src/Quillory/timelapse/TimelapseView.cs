@@ -19,6 +19,9 @@ public sealed class TimelapseView : ButtonScreen
     public const string WatchButtonName = "TimelapseWatchButton";
     public const string CloseName = "TimelapseCloseButton", PlayName = "TimelapsePlayButton", SaveVideoName = "TimelapseSaveVideoButton";
 
+    /// <summary>What the film may spend of a frame before the rest of its due steps wait for the next.</summary>
+    const double FrameBudgetMs = 6;
+
     internal TimelapseLook look = null!;
     FilmPlayer? player;
     VideoJob? job;
@@ -74,8 +77,8 @@ public sealed class TimelapseView : ButtonScreen
         if (job != null) ShowProgress(job.Done ? null : job.Progress);
         if (!playing || player == null) return;
         time = Math.Min(time + Time.deltaTime, player.Film.Duration);
-        player.SeekTo(time);
-        if (time >= player.Film.Duration) { playing = false; ShowPlayLook(); }
+        player.SeekTo(time, FrameBudgetMs);
+        if (player.Time >= player.Film.Duration) { playing = false; ShowPlayLook(); }
     }
 
     protected override void BackAction() => Close();

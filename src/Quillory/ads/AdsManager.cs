@@ -198,7 +198,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
 
     static IEnumerator PaidImpression(GameAdInfo? info, AdValue value, string adapter)
     {
-        Debug.Log("AdsManager, adPaidEvent fired for gameAdInfo--> " + info?.adUnitID + "with value--> " + value.Value);
+        Debug.Log("AdsManager, adPaidEvent fired for gameAdInfo--> " + info?.adUnitID + " with value--> " + value.InCurrency);
         if (info != null)
         {
             RunState.Current.Get<IAdRevenueLog>()?.LogRoasEvent(value.Value.ToString(CultureInfo.InvariantCulture), value.CurrencyCode, value.Precision.ToString(), info.adUnitID, adapter);

@@ -20,7 +20,7 @@ public sealed class AppOpenAdObject : FullScreenAdObject
     }
 
     /// <summary>The state stays InProcessOfLoading: the app-open ad is not asked for again in this run.</summary>
-    protected override void LoadFailed(AdError error) => Debug.LogError("app open ad failed to load an ad with error : " + error);
+    protected override void LoadFailed(AdError error) => Debug.LogWarning("app open ad failed to load an ad with error : " + error);
 
     public override void ShowAdImplementation()
     {
@@ -34,12 +34,12 @@ public sealed class AppOpenAdObject : FullScreenAdObject
             }
             else
             {
-                Debug.LogError("App open ad is not ready yet.");
+                Debug.Log("App open ad is not ready yet.");
                 CallAdShownWithSuccessCallbackOnMainThread(false);
             }
             return;
         }
-        Debug.LogError("Ad wont show, timeBetweenAds is less than: " + age);
+        Debug.Log("Ad wont show, timeBetweenAds is less than: " + age);
         CallAdShownWithSuccessCallbackOnMainThread(false);
     }
 
@@ -57,7 +57,7 @@ public sealed class AppOpenAdObject : FullScreenAdObject
 
     protected override void FailedToOpen(AdError error)
     {
-        Debug.LogError("App open ad failed to open full screen content with error : " + error);
+        Debug.LogWarning("App open ad failed to open full screen content with error : " + error);
         base.FailedToOpen(error);
     }
 
@@ -67,7 +67,7 @@ public sealed class AppOpenAdObject : FullScreenAdObject
 
     protected override void PaidEvent(AdValue value)
     {
-        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        Debug.Log("App open ad paid " + value.InCurrency + ".");
         base.PaidEvent(value);
     }
 }

@@ -27,10 +27,10 @@ public sealed class InterstitialAdObject : FullScreenAdObject
         if (elapsed > timeBetweenAds)
         {
             if (Showable) ad!.Show();
-            else Debug.LogError("Ad wont show, interstitial not ready or null");
+            else Debug.Log("Ad wont show, interstitial not ready or null");
             return;
         }
-        Debug.LogError("Ad wont show, timeBetweenAds is less than: " + elapsed);
+        Debug.Log("Ad wont show, timeBetweenAds is less than: " + elapsed);
     }
 
     protected override void Opened()

@@ -20,6 +20,6 @@ public sealed class RewardedVideoAdObject : FullScreenAdObject
     public override void ShowAdImplementation()
     {
         if (Showable) ad!.Show(_ => Rewarded());
-        else Debug.LogError("Ad wont show, video not ready or null");
+        else Debug.Log("Ad wont show, video not ready or null");
     }
 }

@@ -43,19 +43,19 @@ public sealed class EventLoggingController : MonoBehaviour, IAdRevenueLog
     {
         if (!CanLogEvents()) return;
         Analytics.LogEvent(eventName, new(AnalyticsClient.ParameterValue, (double)amount), new(AnalyticsClient.ParameterCurrency, "USD"));
-        Debug.LogError(eventName + " " + amount.ToString("G7", CultureInfo.InvariantCulture));
+        Debug.Log(eventName + " " + amount.ToString("G7", CultureInfo.InvariantCulture) + " USD");
     }
 
     public void LogEventForUserEarningsFloors(string eventName)
     {
         if (!CanLogEvents()) return;
-        Debug.LogError("LogEventForUserEarningsFloors " + eventName);
+        Debug.Log("LogEventForUserEarningsFloors " + eventName);
         Analytics.LogEvent(eventName);
     }
 
     public void SetUserProperty(string propertyName, string value)
     {
-        Debug.LogError("SetUserProperty " + propertyName + " " + value);
+        Debug.Log("SetUserProperty " + propertyName + " " + value);
         if (CanLogEvents()) Analytics.SetUserProperty(propertyName, value);
     }
 

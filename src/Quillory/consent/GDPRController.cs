@@ -63,19 +63,19 @@ public sealed class GDPRController : MonoBehaviour
         if (!HasAge() && useNeutralAgeScreen)
         {
             wasGdprOrNeutralAgeScreenShown = true;
-            Debug.LogError("GDPR_TAG PresentNeutralAgeScreenIfNeeded age still not defined");
+            Debug.Log("GDPR_TAG PresentNeutralAgeScreenIfNeeded age still not defined");
             _neutralAgeScreenController?.ActivateScreen();
         }
         else
         {
-            Debug.LogError("GDPR_TAG PresentNeutralAgeScreenIfNeeded age already defined, request gdor status");
+            Debug.Log("GDPR_TAG PresentNeutralAgeScreenIfNeeded age already defined, request gdor status");
             RequestGdprStatus();
         }
     }
 
     void UserAgeChosen(int age)
     {
-        Debug.LogError("GDPR_TAG UserAgeChoosen---> " + age);
+        Debug.Log("GDPR_TAG UserAgeChoosen---> " + age);
         UserAge = age;
         _neutralAgeScreenController?.DeactivateScreen();
         RequestGdprStatus();
@@ -101,7 +101,7 @@ public sealed class GDPRController : MonoBehaviour
     void OnConsentInfoUpdated(FormError? error)
     {
         Debug.Log("gdpr OnConsentInfoUpdated");
-        if (error != null) Debug.LogError("gdpr OnConsentInfoUpdated error");
+        if (error != null) Debug.LogWarning("gdpr OnConsentInfoUpdated error");
         if (Consent.IsConsentFormAvailable())
         {
             Debug.Log("gdpr OnConsentInfoUpdated IsConsentFormAvailable");
@@ -124,7 +124,7 @@ public sealed class GDPRController : MonoBehaviour
         if (error != null || form == null)
         {
             Debug.Log("gdpr OnLoadConsentForm error");
-            Debug.LogError(error);
+            Debug.LogWarning(error);
             alreadyReturned = true;
             ContinueToApp();
             return;
@@ -157,7 +157,7 @@ public sealed class GDPRController : MonoBehaviour
         if (error != null)
         {
             Debug.Log("gdpr OnShowForm error");
-            Debug.LogError(error);
+            Debug.LogWarning(error);
         }
         LoadConsentForm();
         ContinueToApp();
@@ -194,7 +194,7 @@ public sealed class GDPRController : MonoBehaviour
             if (error != null || form == null)
             {
                 Debug.Log("gdpr OnLoadConsentForm error");
-                Debug.LogError(error);
+                Debug.LogWarning(error);
                 return;
             }
             _consentForm = form;

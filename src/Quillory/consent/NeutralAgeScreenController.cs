@@ -127,7 +127,7 @@ public sealed class NeutralAgeScreenController : ButtonScreen
     {
         if (!ConfirmInteractable) return;
         int age = endYear - currentIndex - startYear - (currentIndex < initialIndex ? 1 : 0);
-        Debug.LogError("User age is " + age);
+        Debug.Log("User age is " + age);
         acceptBtnAction?.Invoke(age);
     }
 

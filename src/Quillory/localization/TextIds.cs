@@ -286,7 +286,7 @@ public static class TextIds
     /// <summary>Test adverts: the tag on every test advert.</summary>
     public const int AdTestTag = 190;
 
-    /// <summary>Test adverts: title of the app-open advert.</summary>
+    /// <summary>Test adverts: title of the app-open advert (also on the very first start: no "back").</summary>
     public const int AdWelcome = 191;
 
     /// <summary>Test adverts: line on the full-screen test advert.</summary>

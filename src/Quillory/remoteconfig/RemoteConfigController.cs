@@ -59,7 +59,7 @@ public sealed class RemoteConfigController : MonoBehaviour
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
             if (status != DependencyStatus.Available)
             {
-                Debug.LogError("Could not resolve all remote config dependencies: " + status);
+                Debug.LogWarning("Could not resolve all remote config dependencies: " + status);
                 ChainEnded = true;
                 return;
             }

@@ -64,7 +64,7 @@ public class AdFlowTests
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new OnlineBridge(language: "Japanski")).ToLibrary();
         var texts = Overlay!.fullScreen!.GetComponentsInChildren<TextMesh>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToList();
-        Assert.Contains("おかえりなさい！", texts);
+        Assert.Contains("ようこそ！", texts);
         Assert.Contains("テスト広告", texts);
         Assert.DoesNotContain(texts, t => t.Contains("Test", StringComparison.Ordinal));
     }

@@ -173,7 +173,9 @@ public class AdsManagerTests
         var v = Assert.Single(paid);
         Assert.Equal(("USD", AdPrecision.Estimated), (v.CurrencyCode, v.Precision));
         Assert.True(v.Value > 0);
-        Assert.True(AdsFixture.Logged("AdsManager, adPaidEvent fired for gameAdInfo--> unit-iwith value--> " + v.Value));
+        Assert.Equal(SimulatedAdNetwork.FullScreenMicros, v.Value);
+        // Money is logged in its currency, not in micros.
+        Assert.True(AdsFixture.Logged("AdsManager, adPaidEvent fired for gameAdInfo--> unit-i with value--> 0.0042 USD"));
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public static class ShotsCommand
             host.Seconds(3);
             Shot($"library-end-{w}x{h}");
             var dialogs = DialogsControl.Find()!;
-            foreach (var (index, name) in new[] { (DialogSlot.ResetConfirm, "reset"), (DialogSlot.Rate, "rate"), (DialogSlot.LowMemory, "lowmemory") })
+            foreach (var (index, name) in new[] { (DialogSlot.ResetConfirm, "reset"), (DialogSlot.Rate, "rate") })
             {
                 dialogs.EnableDialog(index);
                 host.Frames(20);

@@ -11,7 +11,9 @@ public sealed partial class AppHub : MonoBehaviour
 {
     public const string ObjectName = "Communication";
     public const int MainSceneIndex = 1;
-    const float MinFreeMegabytes = 100;
+    /// <summary>Below this the child is warned: a picture's files (canvas, thumbnail, line art, undo snapshots, a shared
+    /// copy) take a few megabytes.</summary>
+    public const float MinFreeMegabytes = 10;
 
     public static AppHub? Instance { get => RunState.Current.hub; set => RunState.Current.hub = value; }
 

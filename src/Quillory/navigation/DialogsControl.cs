@@ -1,5 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Prefs;
 
 namespace Quillory.Navigation;
@@ -22,7 +23,8 @@ public sealed class DialogsControl : MonoBehaviour, IDialogCloser
         StartCoroutine(ClearLeftoverFlag());
         if (PlayerPrefs.HasKey(PrefKeys.MemoryChecked)) return;
         PrefKeys.SetFlag(PrefKeys.MemoryChecked);
-        if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) EnableDialog(DialogSlot.LowMemory);
+        // A warning, not a dialog: the child can still open a picture, which takes only a few megabytes.
+        if (AppHub.Instance != null && !AppHub.Instance.CheckAvailableMemory()) AppHub.Toast(Texts.Get(TextIds.LowMemoryBody));
     }
 
     /// <summary>A dialog of the previous scene may have left the flag set.</summary>
@@ -74,5 +76,4 @@ public sealed class DialogsControl : MonoBehaviour, IDialogCloser
         return false;
     }
 
-    public void LowMemoryDialog(string ignored) => EnableDialog(DialogSlot.LowMemory);
 }

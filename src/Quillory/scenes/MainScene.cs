@@ -24,7 +24,7 @@ static class MainScene
     /// <summary>The watermark strip's scene, seen only by its own camera.</summary>
     public const int WaterMarkLayer = 13;
     static readonly string[] screenSlots = { "LibraryScreen", "MyWorksScreen", "InspirationScreen", "PaintScreen", "ShareScreen", "LanguageScreen", "PrivacyScreen", "Screen7", "UnlockBackdrop", "CreditsScreen" };
-    static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "LowMemoDialog", "WatchDialog" };
+    static readonly string[] dialogSlots = { "UnlockDialog", "SettingsDialog", "TutorialDialog", "AreYouSureDialog", "Dialog4", "RateDialog2", "MoreGamesDialog", "Dialog7", "WatchDialog" };
 
     public static void Build()
     {
@@ -60,7 +60,6 @@ static class MainScene
         UnlockDialogBuilder.Build(dialogObjects[(int)DialogSlot.Unlock]!, cam, screens, dialogs, cam.gameObject);
         AreYouSureDialogBuilder.Build(dialogObjects[(int)DialogSlot.ResetConfirm]!, cam, screens, dialogs, paintScreen);
         RateDialog2Builder.Build(dialogObjects[(int)DialogSlot.Rate]!, cam, dialogs);
-        LowMemoryDialogBuilder.Build(dialogObjects[(int)DialogSlot.LowMemory]!, cam, dialogs);
         TutorialDialogBuilder.Build(dialogObjects[(int)DialogSlot.Tutorial]!, cam, dialogs, cam.gameObject);
         WatchDialogBuilder.Build(dialogObjects[(int)DialogSlot.Watch]!, cam, dialogs);
         SettingsDialogBuilder.Build(dialogObjects[(int)DialogSlot.Settings]!, cam, screens, dialogs, cam.gameObject);

@@ -68,7 +68,7 @@ public class LibraryTests
     public void Back_key_over_a_dialog_closes_the_dialog_and_does_not_quit()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        DialogsControl.Find()!.EnableDialog(DialogSlot.LowMemory);
+        DialogsControl.Find()!.EnableDialog(DialogSlot.Rate);
         run.Host.Frames(2);
         run.Host.Key(KeyCode.Escape);
         Assert.False(Application.quitRequested);

@@ -76,6 +76,9 @@ static class ShareScreenBuilder
     }
 
     /// <summary>The watermark strip's own little scene, far from everything else, drawn only while it is captured.</summary>
+    /// <summary>Where the brand in the strip's art begins, in world units from the strip's middle.</summary>
+    const float BrandLeft = -1.45f;
+
     public static WatermarkCapture BuildWaterMark(int layer)
     {
         var root = new GameObject("WaterMark");
@@ -91,17 +94,15 @@ static class ShareScreenBuilder
         var rt = new RenderTexture(WatermarkCapture.TemplateWidth, WatermarkCapture.TemplateHeight) { name = "WaterMarkRT" };
         cam.targetTexture = rt;
         SkinKit.Picture("Strip", t, "Skin/watermark_strip", Vector3.zero, stripW, stripH, 0);
-        var left = SkinKit.Label("LeftText", t, "", new Vector3(-stripW / 2 + 0.3f, -0.02f, -0.1f), 0.46f, SkinKit.Ink, 1);
-        left.anchor = TextAnchor.MiddleLeft;
-        var right = SkinKit.Label("RightText", t, "", new Vector3(stripW / 2 - 0.3f, -0.02f, -0.1f), 0.46f, SkinKit.Coral, 1);
-        right.anchor = TextAnchor.MiddleRight;
+        // The strip's art carries the logo and the name in the middle: the text leads up to them ("Made with" [logo] Quillory).
+        var left = SkinKit.Label("LeftText", t, "", new Vector3(BrandLeft - 0.15f, -0.02f, -0.1f), 0.46f, SkinKit.Ink, 1);
+        left.anchor = TextAnchor.MiddleRight;
         SkinKit.SetLayer(t, layer);
         var mark = root.AddComponent<WatermarkCapture>();
         mark.cam = cam;
         mark.rt = rt;
         mark.leftText = left;
-        mark.rightText = right;
-        mark.maxTextWidth = 3.3f;
+        mark.maxTextWidth = BrandLeft + stripW / 2 - 0.45f;
         return mark;
     }
 }

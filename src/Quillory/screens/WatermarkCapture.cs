@@ -6,7 +6,7 @@ using Quillory.Paint;
 
 namespace Quillory.Screens;
 
-/// <summary>Captures the watermark strip (text 106 at the left, the app's name at the right, in the current
+/// <summary>Captures the watermark strip (text 106 before the brand that the strip's art carries, in the current
 /// language) from its own camera into the template file, once, and again whenever the language changes.</summary>
 public sealed class WatermarkCapture : MonoBehaviour
 {
@@ -16,8 +16,8 @@ public sealed class WatermarkCapture : MonoBehaviour
 
     public Camera? cam;
     public RenderTexture? rt;
-    public TextMesh? leftText, rightText;
-    /// <summary>Widest the two texts may be, in world units, so they keep clear of the brand in the middle.</summary>
+    public TextMesh? leftText;
+    /// <summary>Widest the text may be, in world units, so it keeps clear of the strip's edge and of the brand.</summary>
     public float maxTextWidth = 3.4f;
 
     public override void Awake()
@@ -52,15 +52,12 @@ public sealed class WatermarkCapture : MonoBehaviour
     public void SetUpTexts()
     {
         var font = LanguageFonts.For(LanguageKeys.Current, LanguageFonts.Normal, LanguageFonts.Thai);
-        foreach (var (label, id) in new[] { (leftText, TextIds.WatermarkText), (rightText, Constants.appNameUXml) })
-        {
-            if (label == null) continue;
-            label.font = font;
-            label.characterSize = 0.46f * 10f / 64f;
-            label.text = Texts.Get(id);
-            var size = label.localSize.x;
-            if (size > maxTextWidth) label.characterSize *= maxTextWidth / size;
-        }
+        if (leftText is not { } label) return;
+        label.font = font;
+        label.characterSize = 0.46f * 10f / 64f;
+        label.text = Texts.Get(TextIds.WatermarkText);
+        var size = label.localSize.x;
+        if (size > maxTextWidth) label.characterSize *= maxTextWidth / size;
     }
 
     public void TakeWaterMark()

@@ -34,6 +34,7 @@ static class LanguageScreenBuilder
             var pos = new Vector3((col - (inRow - 1) / 2f) * ColumnStep, TopRowY - row * RowStep, -1);
             var flag = SkinKit.Button(LanguageScreen.FlagPrefix + i, t, "Flags/" + i, pos, FlagWidth, new Vector2(1.2f, 0.98f), 10);
             flags[i] = flag.GetComponent<SpriteRenderer>();
+            Backing(flag, flags[i]!);
             var name = keys[i] == LanguageKeys.Arabic ? ArabicShaper.Shape(names[i]) : names[i];
             var label = SkinKit.FitLabel("Name", flag.transform, name, new Vector3(0, -0.47f, -0.01f), 0.2f, 1.2f, SkinKit.Ink, 11);
             label.font = LanguageFonts.For(keys[i], LanguageFonts.Normal, LanguageFonts.Thai);
@@ -48,5 +49,21 @@ static class LanguageScreenBuilder
         s.HudCamera = cam; s.screenControl = screens; s.dialogsControl = dialogs;
         s.flagRenderers = flags; s.SelectionMarker = marker.transform; s.arabicName = arabic;
         return s;
+    }
+
+    /// <summary>An opaque white silhouette of the flag just behind it: the flags not chosen are drawn see-through, and
+    /// they show white through them, never the confetti of the background.</summary>
+    static void Backing(GameObject flag, SpriteRenderer art)
+    {
+        if (art.sprite is not { } sprite) return;
+        var source = sprite.texture.GetPixels32();
+        var white = new Texture2D(sprite.texture.width, sprite.texture.height) { name = sprite.texture.name + "Backing" };
+        var px = white.GetPixelData();
+        for (int k = 0; k < px.Length; k++) px[k] = new Color32(255, 255, 255, source[k].a);
+        white.Apply();
+        var backing = SkinKit.Empty("Backing", flag.transform, new Vector3(0, 0, 0.01f));
+        var r = backing.AddComponent<SpriteRenderer>();
+        r.sprite = Sprite.Create(white, sprite.pixelsPerUnit);
+        r.sortingOrder = art.sortingOrder - 1;
     }
 }

@@ -87,6 +87,23 @@ public class LanguageScreenTests
     }
 
     [Fact]
+    public void A_see_through_flag_shows_white_through_it_never_the_background()
+    {
+        using var s = new Opened("Engleski");
+        // Where the French flag is see-through, the screen shows its colours paled towards white; the confetti
+        // under it stays hidden by the flag's opaque white backing.
+        var flag = s.Screen.flagRenderers[1]!;
+        var backing = flag.transform.Find("Backing")!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1f, backing.color.a);
+        Assert.True(backing.sortingOrder < flag.sortingOrder);
+        var art = flag.sprite!.texture.GetPixels32();
+        var silhouette = backing.sprite!.texture.GetPixels32();
+        Assert.Equal(art.Length, silhouette.Length);
+        for (int k = 0; k < art.Length; k += 97) Assert.Equal(new Color32(255, 255, 255, art[k].a), silhouette[k]);
+        Assert.Equal(flag.sprite.size, backing.sprite.size);
+    }
+
+    [Fact]
     public void A_stored_key_that_is_not_a_language_leaves_every_flag_see_through()
     {
         using var s = new Opened("Klingon");

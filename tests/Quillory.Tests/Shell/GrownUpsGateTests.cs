@@ -105,6 +105,28 @@ public class GrownUpsGateTests
         }
     }
 
+    [Theory]
+    [InlineData(ButtonNames.Rate, "OpenURL ")]
+    [InlineData(ButtonNames.Like, "OpenURL ")]
+    [InlineData(LibraryScreen.CrossBoxPrefix + "0", "link: ")]
+    public void A_library_button_that_leaves_the_app_acts_only_after_a_right_answer(string button, string evidence)
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        bool Acted() => Debug.RecentLines.Any(l => l.StartsWith(evidence, StringComparison.Ordinal));
+        LibraryScreen.Instance!.ClickOn(button);
+        run.Host.Frames(2);
+        var gate = GrownUpsGate.Showing ?? throw new InvalidOperationException(button + " did not ask the gate");
+        Assert.False(Acted());
+
+        GateAnswers.Tap(run, gate, gate.Question!.Product + 1);
+        Assert.False(Acted());
+        GateAnswers.Tap(run, gate, 0);
+        Assert.False(Acted());
+        GateAnswers.Tap(run, gate, gate.Question!.Product);
+        Assert.True(Acted(), button + " did not act after the right answer");
+        Assert.Null(GrownUpsGate.Showing);
+    }
+
     [Fact]
     public void The_keyboard_types_takes_back_and_sends_and_escape_closes()
     {

@@ -67,14 +67,19 @@ public sealed class GrownUpsGate : LanguageBoundOverlay
         gameObject.SetActive(true);
         DialogsControl.dialogActive = true;
         Modal = this;
+        // What was asked is kept through a lockout: once it ends, the gate asks its question for it.
+        onPassed = passed;
         if (Lockout.Locked)
         {
-            onPassed = null;
             Debug.Log("Grown-ups' gate: locked");
             ShowLockout();
             return;
         }
-        onPassed = passed;
+        AskQuestion();
+    }
+
+    void AskQuestion()
+    {
         NewQuestion();
         Debug.Log("Grown-ups' gate: asked");
     }
@@ -150,7 +155,12 @@ public sealed class GrownUpsGate : LanguageBoundOverlay
     {
         HandleButtons();
         if (!gameObject.activeSelf) return;
-        if (ShowsLockout) { ShowCountdown(); return; }
+        if (ShowsLockout)
+        {
+            if (Lockout.Locked) ShowCountdown();
+            else AskQuestion();
+            return;
+        }
         for (int d = 0; d <= 9; d++)
             if (Input.GetKeyDown(KeyCode.Alpha0 + d)) TypeDigit(d);
         if (Input.GetKeyDown(KeyCode.Backspace)) TakeBackDigit();
@@ -202,7 +212,6 @@ public sealed class GrownUpsGate : LanguageBoundOverlay
             return;
         }
         Debug.Log("Grown-ups' gate: locked for " + (int)locked.Value.TotalSeconds + " s");
-        onPassed = null;
         ShowLockout();
     }
 }

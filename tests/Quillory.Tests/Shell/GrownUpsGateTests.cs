@@ -225,6 +225,7 @@ public class GrownUpsGateTests
             Assert.Equal("0:01", gate.transform.Find("Lockout")!.Find("Countdown")!.GetComponent<TextMesh>()!.text);
             // Typing during the lockout does nothing.
             foreach (var key in GateAnswers.KeysFor(42)) gate.ClickOn(key);
+            Assert.Equal(0, ran);
             run.Host.Key(KeyCode.Escape);
             Assert.Null(GrownUpsGate.Showing);
 
@@ -234,6 +235,32 @@ public class GrownUpsGateTests
             GateAnswers.PressRight(GrownUpsGate.Showing!);
             Assert.Equal(1, ran);
         }
+    }
+
+    [Fact]
+    public void A_gate_left_open_through_its_lockout_asks_its_question_when_the_lockout_ends()
+    {
+        using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
+        var now = new DateTime(2030, 5, 1, 8, 0, 0, DateTimeKind.Utc);
+        RunState.Current.gateClock = () => now;
+        int ran = 0;
+        GrownUpsGate.Ask(() => ran++);
+        var gate = GrownUpsGate.Showing!;
+        for (int k = 0; k < 3; k++) AnswerWrong(gate);
+        Assert.True(gate.ShowsLockout);
+
+        now = now.AddSeconds(59);
+        run.Host.Frames(2);
+        Assert.True(gate.ShowsLockout);
+        now = now.AddSeconds(1);
+        run.Host.Frames(2);
+        Assert.False(gate.ShowsLockout);
+        Assert.NotNull(gate.Question);
+        Assert.True(gate.transform.Find("Pad")!.gameObject.activeSelf);
+        Assert.Equal(0, ran);
+        GateAnswers.PressRight(gate);
+        Assert.Equal(1, ran);
+        Assert.Null(GrownUpsGate.Showing);
     }
 
     [Fact]

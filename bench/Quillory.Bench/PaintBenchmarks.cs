@@ -191,7 +191,7 @@ public sealed class UndoStepBenchmark : CanvasBench
         // Enough history for every run: a step, with its snapshot, per run.
         for (int k = 1; k <= Runs + 1; k++)
         {
-            engine.MakeCanvasStep();
+            engine.History.AddCanvasStep();
             host.Frame();
         }
         PictureStore.WaitForWrites();
@@ -199,7 +199,7 @@ public sealed class UndoStepBenchmark : CanvasBench
 
     public override void Run()
     {
-        engine.Undo();
-        while (engine.doUndo) host.Frame();
+        engine.History.Undo();
+        while (engine.History.Travelling) host.Frame();
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
@@ -50,7 +51,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     {
         ScreensControl.textureNum = pictureNumber;
         engine.SetUpPaintPlane(PictureOrigin.Library);
-        engine.bucketFunction();
+        engine.Use(PaintTools.Bucket);
         engine.SetColor(Palette[6]);
     }
 
@@ -58,17 +59,17 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     {
         for (int i = 0; i < Palette.Length; i++)
             if (Input.GetKeyDown(KeyCode.Alpha0 + i)) ChooseColour(Palette[i]);
-        if (Input.GetKeyDown(KeyCode.B)) engine.bucketFunction();
-        if (Input.GetKeyDown(KeyCode.E)) engine.eraseFunction();
-        if (Input.GetKeyDown(KeyCode.R)) engine.brushFunction();
-        if (Input.GetKeyDown(KeyCode.W)) engine.WaterFunction();
+        if (Input.GetKeyDown(KeyCode.B)) engine.Use(PaintTools.Bucket);
+        if (Input.GetKeyDown(KeyCode.E)) engine.Use(PaintTools.Eraser);
+        if (Input.GetKeyDown(KeyCode.R)) engine.Use(PaintTools.Brush);
+        if (Input.GetKeyDown(KeyCode.W)) engine.Use(PaintTools.Watercolor);
         if (Input.GetKeyDown(KeyCode.P)) ChoosePattern();
-        if (Input.GetKeyDown(KeyCode.S)) engine.StickerFunction();
+        if (Input.GetKeyDown(KeyCode.S)) engine.Use(PaintTools.Sticker);
         if (Input.GetKeyDown(KeyCode.K)) PlaceSticker();
-        if (Input.GetKeyDown(KeyCode.U)) engine.Undo();
-        if (Input.GetKeyDown(KeyCode.X)) engine.resetFunction();
-        if (Input.GetKeyDown(KeyCode.H)) engine.shareFunction();
-        if (Input.GetKeyDown(KeyCode.Escape)) engine.SaveCurrentProgress();
+        if (Input.GetKeyDown(KeyCode.U)) engine.History.Undo();
+        if (Input.GetKeyDown(KeyCode.X)) engine.Opening.Reset();
+        if (Input.GetKeyDown(KeyCode.H)) engine.Saver.FinishAndShare();
+        if (Input.GetKeyDown(KeyCode.Escape)) engine.Saver.SaveAndLeave();
     }
 
     /// <summary>A colour choice clears the eraser, so the current tool is entered again, as the paint screen does.</summary>
@@ -76,7 +77,7 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
     {
         bool erasing = engine.eraseMode;
         engine.SetColor(c);
-        if (erasing) engine.bucketFunction();
+        if (erasing) engine.Use(PaintTools.Bucket);
     }
 
     /// <summary>The pattern the paint screen starts on, tiled 7 × 6 across the canvas.</summary>
@@ -92,20 +93,20 @@ public sealed class PaintStandIn : MonoBehaviour, IPaintScreen
             layer.material = mat;
             layer.drawMode = SpriteDrawMode.Simple;
         }
-        engine.PatternFunction();
+        engine.Use(PaintTools.Pattern);
     }
 
     /// <summary>A new sticker at the canvas centre, as a tap on a sticker item places one.</summary>
     void PlaceSticker()
     {
-        engine.StickerFunction();
+        engine.Use(PaintTools.Sticker);
         counterName += 1;
         int index = (int)counterName % StickerCount;
         StickerPlacement.Place(engine.StickerContainer.transform, index.ToString(System.Globalization.CultureInfo.InvariantCulture), counterName, true, 0, 0);
     }
 
-    public void ActivateStickerOnClick() => engine.StickerFunction();
-    public void ResetImageFromDialog() => engine.resetFunction();
+    public void ActivateStickerOnClick() => engine.Use(PaintTools.Sticker);
+    public void ResetImageFromDialog() => engine.Opening.Reset();
     public void AddSavedStickers() => StickerList.Restore(PrefKeys.Stickers(pictureNumber), engine.StickerContainer.transform, ref counterName);
     public void AddSavedStickersMyWorks() => StickerList.Restore(PrefKeys.ShareStickers(pictureNumber), engine.StickerContainer.transform, ref counterName);
     public void ContinueToLibraryScreen() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);

@@ -45,7 +45,7 @@ public sealed class FillSessionBenchmark : CanvasBench
     public override void Teardown()
     {
         // Every tap must have filled and stepped the undo history, or the numbers mean nothing.
-        int steps = engine.undoStep;
+        int steps = engine.History.Current;
         base.Teardown();
         if (steps != Fills) throw new InvalidOperationException($"{steps} of {Fills} taps filled");
     }

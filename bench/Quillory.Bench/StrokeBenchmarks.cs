@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
@@ -58,7 +59,7 @@ public sealed class StrokeFrameBenchmark : CanvasScenario
     public override void Setup()
     {
         base.Setup();
-        logic.brushFunction();
+        logic.Use(PaintTools.Brush);
         host.Frame();
         (x0, y0) = Screen(-4.5f, -4.5f);
         host.Down(x0, y0);
@@ -85,7 +86,7 @@ public sealed class StrokeCaptureBenchmark : CanvasScenario
     public override void Setup()
     {
         base.Setup();
-        logic.brushFunction();
+        logic.Use(PaintTools.Brush);
         host.Frame();
     }
 
@@ -94,7 +95,7 @@ public sealed class StrokeCaptureBenchmark : CanvasScenario
         // Placing the stamps directly costs little next to the two composite reads.
         for (int i = 0; i < StampCount; i++)
         {
-            var stamp = EngineObject.Instantiate(logic.BrushStamp, logic.brushContainer.transform);
+            var stamp = EngineObject.Instantiate(StampTemplates.Brush, logic.brushContainer.transform);
             stamp.transform.localPosition = new Vector3(-4.5f + 9 * i / 600f, MathF.Sin(i * 0.05f) * 4, 0);
         }
         RenderTexture.active = logic.rt;

@@ -61,16 +61,16 @@ public sealed class UndoSessionBenchmark : IReportingScenario
             PictureStore.WaitForWrites();
             Sample();
         }
-        if (engine.undoStep != Fills) throw new InvalidOperationException($"{engine.undoStep} of {Fills} taps filled");
+        if (engine.History.Current != Fills) throw new InvalidOperationException($"{engine.History.Current} of {Fills} taps filled");
         for (int i = 0; i < Undos; i++)
         {
-            engine.Undo();
+            engine.History.Undo();
             host.Seconds(0.3);
             Sample();
         }
-        if (engine.undoStep != Fills - Undos) throw new InvalidOperationException($"{Fills - engine.undoStep} of {Undos} undos done");
+        if (engine.History.Current != Fills - Undos) throw new InvalidOperationException($"{Fills - engine.History.Current} of {Undos} undos done");
         int n = ScreensControl.textureNum;
-        engine.SaveCurrentProgress();
+        engine.Saver.SaveAndLeave();
         host.Seconds(1);
         PictureStore.WaitForWrites();
         Sample();

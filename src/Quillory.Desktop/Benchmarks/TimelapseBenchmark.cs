@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using System.Diagnostics;
 using System.Globalization;
 using Quillory.Bench;
@@ -73,19 +74,19 @@ public sealed class TimelapseBenchmark : IReportingScenario
             var (x, y) = taps[i % taps.Count];
             if (i % 5 == 4)
             {
-                engine.brushFunction();
+                engine.Use(PaintTools.Brush);
                 host.Drag(x, y, x + 60, y + 25, 0.25);
             }
             else
             {
-                engine.bucketFunction();
+                engine.Use(PaintTools.Bucket);
                 host.Tap(x, y);
             }
             host.Frames(3);
             PictureStore.WaitForWrites();
         }
-        if (engine.undoStep != Steps) throw new InvalidOperationException($"{engine.undoStep} of {Steps} steps made");
-        engine.shareFunction();
+        if (engine.History.Current != Steps) throw new InvalidOperationException($"{engine.History.Current} of {Steps} steps made");
+        engine.Saver.FinishAndShare();
         host.Seconds(1);
         PictureStore.WaitForWrites();
     }

@@ -1,20 +1,17 @@
-using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
-using Quillory.OwnPages;
 using Quillory.Navigation;
-using Quillory.Paint.History;
 using Quillory.Paint.Tools;
-using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
-/// <summary>The painting engine: canvas layers, picture opening, captures, tool modes and the per-frame input dispatch.</summary>
-public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
+/// <summary>The painting engine: the canvas's scene objects and layers, the tool it paints with, and its parts, each
+/// with its own state: input, zoom and pan, region fills, strokes, captures, undo history, opening and saving.</summary>
+public sealed class PaintControlLogic : MonoBehaviour, IPaintCanvas, IToolCanvas
 {
     public const string CanvasColliderName = "PaintPlaneCol";
 
-    // Scene references.
+    // Scene references, wired by the canvas builder.
     public Transform plane = null!;
     public GameObject paintPlane = null!;
     public GameObject backPlane = null!;
@@ -23,8 +20,6 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public RenderTexture rt = null!;
     public RenderTexture rtSmall = null!;
     public GameObject brushContainer = null!;
-    public string BrushStamp = "KrugBrush";
-    public string WatercolorStamp = "KrugBrush1";
     public GameObject patternObject = null!;
     public GameObject bucketObject = null!;
     public GameObject FinishEffect = null!;
@@ -57,41 +52,44 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     public bool eraseMode => tool is EraserTool;
     /// <summary>Touches reach the tools (false while a picture opens).</summary>
     public bool canClick;
-    float pressStartTime;
-    public int indexPixels;
-
-    // Undo state.
-    public bool canUndo = true;
-    public bool doUndo;
-
-    CanvasInput? gestures;
-    /// <summary>The wheel, the touches and the pointer on the canvas.</summary>
-    public CanvasInput Gestures => gestures ??= new CanvasInput(this);
-
-    public override void Update() => Gestures.Update();
-
-    /// <summary>A stroke begins: the region under the finger opens, and the stamps start from here.</summary>
-    public void StartStroke(Vector2 at)
-    {
-        Strokes.Begin(CanvasWorldPoint(Input.mousePosition));
-        ClickOnPlaneFloodFill(at.x, at.y, 0);
-    }
-
-    /// <summary>A held pointer drags a zoomed canvas.</summary>
-    public void PanWithPointer() => Zoom.DragWithPointer(Input.mousePosition);
-    CanvasZoom? zoom;
-    /// <summary>Zoom and pan of the canvas.</summary>
-    public CanvasZoom Zoom => zoom ??= new CanvasZoom(this);
-
     /// <summary>Strokes place stamps as the finger moves (the stroke benchmarks switch it off).</summary>
     public bool placesStamps = true;
 
-    /// <summary>Current picture number.</summary>
-    static int N => ScreensControl.textureNum;
-
+    // The parts.
+    CanvasInput? gestures;
+    CanvasZoom? zoom;
     CanvasTextures? textures;
+    RegionFill? fills;
+    StrokePainter? strokes;
+    CanvasCapture? capture;
+    FinishCheck? finish;
+    UndoHistory? history;
+    PictureOpening? opening;
+    PictureSaver? saver;
+
+    /// <summary>The wheel, the touches and the pointer on the canvas.</summary>
+    public CanvasInput Gestures => gestures ??= new CanvasInput(this);
+    /// <summary>Zoom and pan of the canvas.</summary>
+    public CanvasZoom Zoom => zoom ??= new CanvasZoom(this);
     /// <summary>The textures of the canvas's front and back layers, and their composite.</summary>
     public CanvasTextures Textures => textures ??= new CanvasTextures(this);
+    /// <summary>The region fills of taps and strokes.</summary>
+    public RegionFill Fills => fills ??= new RegionFill(this);
+    /// <summary>The stamps of brush and watercolor strokes.</summary>
+    public StrokePainter Strokes => strokes ??= new StrokePainter(this);
+    /// <summary>The capture that makes a step's paint part of the layers.</summary>
+    public CanvasCapture Capture => capture ??= new CanvasCapture(this);
+    /// <summary>The check after each capture whether the picture is finished.</summary>
+    public FinishCheck Finish => finish ??= new FinishCheck(this);
+    /// <summary>Undo and redo over the picture's steps.</summary>
+    public UndoHistory History => history ??= new UndoHistory(this);
+    /// <summary>Opens pictures: the canvas from the saved progress or the picture, and the line art fills decide on;
+    /// resets them to the line art.</summary>
+    public PictureOpening Opening => opening ??= new PictureOpening(this);
+    /// <summary>Writes the open picture's files.</summary>
+    public PictureSaver Saver => saver ??= new PictureSaver(this);
+
+    public override void Update() => Gestures.Update();
 
     public override void OnEnable()
     {
@@ -104,66 +102,9 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         CancelInvoke(Zoom.Settle);
     }
 
-    // ---- Opening a picture ----
-
-    PictureOpening? opening;
-    /// <summary>Opens pictures: the canvas from the saved progress or the picture, and the line art fills decide on.</summary>
-    public PictureOpening Opening => opening ??= new PictureOpening(this);
-
     public void SetUpPaintPlane(PictureOrigin origin) => Opening.Open(origin);
 
-    /// <summary>First capture of an opening or reset; touches work from here on.</summary>
-    public IEnumerator AddTextureToMat()
-    {
-        yield return new WaitForSeconds(0.2f);
-        yield return new WaitForEndOfFrame();
-        StartCoroutine(SaveTexture());
-        History.StartFromNow();
-        canClick = true;
-        yield return new WaitForEndOfFrame();
-        Resources.UnloadUnusedAssets();
-    }
-
-    // ---- Canvas capture ----
-
-    public IEnumerator SaveTexture()
-    {
-        var (a, b) = ReadCapture();
-        yield return new WaitForEndOfFrame();
-        ApplyCapture(a, b);
-        yield return new WaitForEndOfFrame();
-        doUndo = false;
-    }
-
-    /// <summary>The capture at once, not at the frame's end: for a stroke ended by leaving, which the save must hold.</summary>
-    void CaptureNow()
-    {
-        var (a, b) = ReadCapture();
-        ApplyCapture(a, b);
-    }
-
-    (Texture2D front, Texture2D back) ReadCapture()
-    {
-        observer?.Capturing();
-        RenderTexture.active = Textures.Composite;
-        var a = Textures.ReadComposite(TextureFormat.ARGB32);
-        var b = Textures.ReadComposite(TextureFormat.ARGB32);
-        GL.Clear(true, true, Color.clear);
-        return (a, b);
-    }
-
-    void ApplyCapture(Texture2D a, Texture2D b)
-    {
-        Textures.SetFront(a);
-        Textures.SetBack(b);
-        observer?.Captured();
-        if (tool?.UsesPatternLayer == true) bucketObject.SetActive(false);
-        else patternObject.SetActive(false);
-        foreach (var stamp in brushContainer.transform.Children.ToArray()) Destroy(stamp.gameObject);
-        CheckIfImageIsColored();
-    }
-
-    // ---- Tool modes ----
+    // ---- Tools ----
 
     public void SetColor(Color32 colour)
     {
@@ -173,19 +114,12 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         FinishEffect.SetActive(false);
     }
 
-    /// <summary>Takes up a tool; the mode operations below name the six.</summary>
+    /// <summary>Takes up a tool.</summary>
     public void Use(PaintTool t)
     {
         tool = t;
         t.Enter(this);
     }
-
-    public void bucketFunction() => Use(PaintTools.Bucket);
-    public void brushFunction() => Use(PaintTools.Brush);
-    public void WaterFunction() => Use(PaintTools.Watercolor);
-    public void PatternFunction() => Use(PaintTools.Pattern);
-    public void StickerFunction() => Use(PaintTools.Sticker);
-    public void eraseFunction() => Use(PaintTools.Eraser);
 
     public void HideToolLayers()
     {
@@ -193,19 +127,43 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
         bucketObject.SetActive(false);
     }
 
-    public IEnumerator EnableBucketObject()
+    void IToolCanvas.ShowBucketLayer()
+    {
+        patternObject.SetActive(false);
+        StartCoroutine(ShowBucketLayerAtFrameEnd());
+    }
+
+    System.Collections.IEnumerator ShowBucketLayerAtFrameEnd()
     {
         yield return new WaitForEndOfFrame();
         bucketObject.SetActive(true);
         bucketObject.GetComponent<SpriteRenderer>()!.color = fill_color;
     }
 
-    public IEnumerator EnablePatternObject()
+    void IToolCanvas.ShowPatternLayer() => StartCoroutine(ShowPatternLayerAtFrameEnd());
+
+    System.Collections.IEnumerator ShowPatternLayerAtFrameEnd()
     {
         yield return new WaitForEndOfFrame();
         bucketObject.SetActive(false);
         patternObject.SetActive(true);
     }
+
+    void IToolCanvas.FillWithWhite() => fill_color = whiteColor;
+    void IToolCanvas.FillUnder(Vector2 at) => Fills.FillUnder(at.x, at.y, 0);
+    bool IToolCanvas.IsTap(CanvasTouch release) => Gestures.IsTap(release);
+    void IToolCanvas.StartPan() => Zoom.Panning = true;
+    void IToolCanvas.PanWithPointer() => Zoom.DragWithPointer(Input.mousePosition);
+    void IToolCanvas.StartStroke(Vector2 at) => Strokes.Start(at);
+
+    void IToolCanvas.ContinueStroke(bool pointerPath)
+    {
+        if (placesStamps) Strokes.PlaceAtFinger(pointerPath);
+    }
+
+    void IToolCanvas.EndStroke() => Strokes.Finish();
+    float IToolCanvas.StrokeSpeed => Strokes.Speed;
+    void IToolCanvas.PlayLoop(int sound) => soundControl?.PlayLoop(sound);
 
     // ---- Hit tests ----
 
@@ -218,5 +176,5 @@ public partial class PaintControlLogic : MonoBehaviour, IPaintCanvas
     bool CastCanvasRay(float x, float y, float z, out RaycastHit hit) => CanvasHit.Cast(rtCamera, x, y, z, out hit);
 
     /// <summary>The finger's world point through the canvas render camera.</summary>
-    Vector3 CanvasWorldPoint(Vector2 screen) => rtCamera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, -20));
+    public Vector3 CanvasWorldPoint(Vector2 screen) => rtCamera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, -20));
 }

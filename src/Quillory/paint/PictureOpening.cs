@@ -3,13 +3,14 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.OwnPages;
+using Quillory.Paint.History;
 using Quillory.Prefs;
 
 namespace Quillory.Paint;
 
 /// <summary>Opening a picture on the canvas: its saved progress (scaled when it was saved at the other size), else the
 /// picture itself; then the line art every fill decides its regions on, from its saved file or made again by
-/// blackening the dark pixels. The routines run on the canvas, so they stop with it.</summary>
+/// blackening the dark pixels; and the reset back to the bare line art. The routines run on the canvas, so they stop with it.</summary>
 public sealed class PictureOpening
 {
     readonly PaintControlLogic canvas;
@@ -60,7 +61,32 @@ public sealed class PictureOpening
         canvas.History.Clear();
         if (origin == PictureOrigin.Library) canvas.paintScreen?.AddSavedStickers();
         else if (origin == PictureOrigin.MyWorks) canvas.paintScreen?.AddSavedStickersMyWorks();
-        canvas.StartCoroutine(canvas.AddTextureToMat());
+        canvas.StartCoroutine(canvas.Capture.AfterOpening());
+    }
+
+    /// <summary>Back to the bare line art, without stickers, with a new history.</summary>
+    public void Reset()
+    {
+        canvas.Zoom.ShowWhole();
+        ResetCanvas();
+        canvas.History.Clear();
+    }
+
+    void ResetCanvas()
+    {
+        var tex = canvas.Textures.NewTexture();
+        if (PictureStore.LoadInto(PictureStore.Original(N), tex))
+        {
+            canvas.hitTex = tex;
+            canvas.Textures.SetFront(tex);
+        }
+        else EngineObject.Destroy(tex);
+        canvas.observer?.ResetToLineArt();
+        foreach (var sticker in canvas.StickerContainer.transform.Children.ToArray()) StickerSet.Remove(sticker);
+        PlayerPrefs.DeleteKey(PrefKeys.FinishCelebrated(N));
+        StickerList.Delete(PrefKeys.Stickers(N));
+        canvas.FinishEffect.SetActive(false);
+        canvas.StartCoroutine(canvas.Capture.AfterOpening());
     }
 
     /// <summary>Decodes a saved canvas into a texture of our own; false when the file is missing or unreadable.</summary>

@@ -18,6 +18,29 @@ public sealed class PictureSaver
 
     static int N => ScreensControl.textureNum;
 
+    /// <summary>Leaving the picture: stickers, progress, then the thumbnail with stickers, then back to the library.</summary>
+    public void SaveAndLeave()
+    {
+        canvas.Strokes.EndHeld();
+        canvas.observer?.Saving(leaving: true);
+        SaveStickers();
+        SaveCanvas();
+        canvas.StartCoroutine(SaveThumbnailAndLeave());
+    }
+
+    /// <summary>Finishing for the share screen: progress, stickers (also as placed for sharing), then the finished copies.</summary>
+    public void FinishAndShare()
+    {
+        canvas.Strokes.EndHeld();
+        canvas.observer?.Saving(leaving: false);
+        SaveCanvas();
+        SaveStickers();
+        StickerList.Save(PrefKeys.ShareStickers(N), canvas.StickerContainer.transform);
+        canvas.StartCoroutine(SaveFinishedAndShare());
+    }
+
+    void SaveStickers() => StickerList.Save(PrefKeys.Stickers(N), canvas.StickerContainer.transform);
+
     /// <summary>Saves the canvas as it is shown. A region opened for a stroke or a pattern is transparent on the front
     /// layer until its capture, so the save reads the composite rather than that layer.</summary>
     public void SaveCanvas()
@@ -30,7 +53,7 @@ public sealed class PictureSaver
     }
 
     /// <summary>The thumbnail with stickers, then back to the library once every file is written.</summary>
-    public IEnumerator SaveThumbnailAndLeave()
+    IEnumerator SaveThumbnailAndLeave()
     {
         SetStickerLayer(StickerSaveLayer);
         yield return new WaitForSeconds(0.2f);
@@ -52,7 +75,7 @@ public sealed class PictureSaver
     }
 
     /// <summary>The finished picture with stickers (numbered for sharing, and for My Works), the thumbnail, then the share screen.</summary>
-    public IEnumerator SaveFinishedAndShare()
+    IEnumerator SaveFinishedAndShare()
     {
         SetStickerLayer(StickerSaveLayer);
         yield return new WaitForSeconds(0.2f);

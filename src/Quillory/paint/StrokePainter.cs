@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Paint.Tools;
 
@@ -21,10 +22,41 @@ public sealed class StrokePainter
     /// <summary>The newest stamp of the stroke.</summary>
     public GameObject? LastStamp { get; private set; }
 
-    /// <summary>A stroke starts at the finger's place on the canvas.</summary>
-    public void Begin(Vector3 canvasPoint) => lastPoint = canvasPoint;
+    /// <summary>A stroke begins at the screen point <paramref name="at"/>: the region under the finger opens, and the
+    /// stamps start from here.</summary>
+    public void Start(Vector2 at)
+    {
+        lastPoint = canvas.CanvasWorldPoint(Input.mousePosition);
+        canvas.Fills.FillUnder(at.x, at.y, 0);
+    }
 
-    public void End() => Speed = 0;
+    /// <summary>Places the stroke's stamp at the finger. The pointer path passes true.</summary>
+    public void PlaceAtFinger(bool pointerPath) => PlaceStamp(canvas.CanvasWorldPoint(Input.mousePosition), pointerPath);
+
+    /// <summary>Ends a brush or watercolor stroke: capture plus one undo step.</summary>
+    public void Finish() => End(captureNow: false);
+
+    /// <summary>A brush or watercolor stroke is pressed on the canvas and not yet released.</summary>
+    public bool Held => canvas.Gestures.PressedOnCanvas && canvas.tool is StrokeTool;
+
+    /// <summary>Ends a held stroke as its release would, captured at once: leaving the picture must not drop what the
+    /// finger painted.</summary>
+    public void EndHeld()
+    {
+        if (!Held) return;
+        canvas.Gestures.ForgetPress();
+        End(captureNow: true);
+    }
+
+    void End(bool captureNow)
+    {
+        Speed = 0;
+        canvas.soundControl?.StopLoop(SoundControl.Spray);
+        canvas.soundControl?.StopLoop(SoundControl.Brush);
+        if (captureNow) canvas.Capture.Now();
+        else canvas.StartCoroutine(canvas.Capture.AtFrameEnd());
+        canvas.History.AddCanvasStep();
+    }
 
     /// <summary>Places the stroke's stamp at <paramref name="p"/> (the finger on the canvas) and fills the segment from
     /// the last stamp with more of the same size, no more than half a stamp's width apart. The pointer path passes true.</summary>

@@ -20,19 +20,35 @@ public sealed class UndoHistory
     public bool CanUndo => history.CanUndo;
     public bool CanRedo => history.CanRedo;
 
+    /// <summary>An undo or redo is under way, until the capture after it; another tap meanwhile is dropped.</summary>
+    public bool Travelling { get; private set; }
+
     Transform Stickers => canvas.StickerContainer.transform;
 
-    /// <summary>One step back (−1) or forward (+1), at the end of the frame, then a capture of what shows.</summary>
-    public IEnumerator Travel(int direction)
+    public void Undo()
     {
-        canvas.doUndo = true;
+        if (!Travelling) canvas.StartCoroutine(Travel(-1));
+    }
+
+    public void Redo()
+    {
+        if (!Travelling) canvas.StartCoroutine(Travel(+1));
+    }
+
+    /// <summary>A capture was applied: a travel under way has shown its state.</summary>
+    public void TravelEnded() => Travelling = false;
+
+    /// <summary>One step back (−1) or forward (+1), at the end of the frame, then a capture of what shows.</summary>
+    IEnumerator Travel(int direction)
+    {
+        Travelling = true;
         yield return new WaitForEndOfFrame();
         if (direction < 0 ? !history.CanUndo : !history.CanRedo)
             Debug.Log(direction < 0 ? "Nije Nasao taj korak " + (history.Current - 1) : "Nothing to redo at step " + history.Current);
         else Move(direction);
         yield return new WaitForSeconds(0.2f);
         yield return new WaitForEndOfFrame();
-        canvas.StartCoroutine(canvas.SaveTexture());
+        canvas.StartCoroutine(canvas.Capture.AtFrameEnd());
     }
 
     /// <summary>Goes to the nearest state in <paramref name="direction"/> whose canvas can be shown. A snapshot that is

@@ -54,8 +54,8 @@ public sealed partial class PaintScreen
     {
         if (Navigation.DialogsControl.dialogActive || !(Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl))) return;
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        if (Input.GetKeyDown(KeyCode.Y) || shift && Input.GetKeyDown(KeyCode.Z)) paintControl.Redo();
-        else if (Input.GetKeyDown(KeyCode.Z)) paintControl.Undo();
+        if (Input.GetKeyDown(KeyCode.Y) || shift && Input.GetKeyDown(KeyCode.Z)) paintControl.History.Redo();
+        else if (Input.GetKeyDown(KeyCode.Z)) paintControl.History.Undo();
     }
 
     bool? undoShownAvailable;
@@ -63,7 +63,7 @@ public sealed partial class PaintScreen
     /// <summary>The undo button is drawn whole only while there is a step to undo.</summary>
     void ShowUndoAvailable()
     {
-        bool available = paintControl.CanUndo;
+        bool available = paintControl.History.CanUndo;
         if (available == undoShownAvailable || buttons.Length <= UndoIndex) return;
         undoShownAvailable = available;
         SkinKit.ShowAvailable(buttons[UndoIndex], available);

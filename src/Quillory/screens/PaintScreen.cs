@@ -120,7 +120,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         if (leaving) return;
         leaving = true;
-        paintControl.SaveCurrentProgress();
+        paintControl.Saver.SaveAndLeave();
     }
 
     /// <summary>Closing the window, a signal or the quit key while a picture is open: the picture is saved exactly as
@@ -145,7 +145,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     // ---- Entry points for the engine and the dialogs ----
 
-    public void ResetImageFromDialog() => paintControl.resetFunction();
+    public void ResetImageFromDialog() => paintControl.Opening.Reset();
 
     public void ContinueToShareScreen() => screenControl?.EnableScreen(ScreensControl.Share);
 
@@ -188,7 +188,7 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);
         else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();
         else if (boxName == ButtonNames.RightArrow) RightClickOrSwipe();
-        else if (boxName == ButtonNames.Undo) paintControl.Undo();
+        else if (boxName == ButtonNames.Undo) paintControl.History.Undo();
         else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogSlot.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
         else if (boxName == Printing.PrintRequest.ButtonName) Printing.PrintService.Ask(PrintRequest());
@@ -257,13 +257,13 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         tool = PaintTools.Eraser;
         SetAllPensToInActive();
         SetActiveButton(EraserIndex);
-        paintControl.eraseFunction();
+        paintControl.Use(PaintTools.Eraser);
     }
 
     public void Share()
     {
         tool = beforeEraser = null;
-        paintControl.shareFunction();
+        paintControl.Saver.FinishAndShare();
     }
 
     public void CheckAndSetActiveMode()
@@ -403,6 +403,6 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         counterName += 1;
         StickerPlacement.Place(StickerContainer.transform, i.ToString(CultureInfo.InvariantCulture), counterName, true, 0, 0);
-        paintControl.MakeStickerStep();
+        paintControl.History.AddStickerStep();
     }
 }

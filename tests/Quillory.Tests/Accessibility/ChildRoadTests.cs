@@ -89,11 +89,11 @@ public class ChildRoadTests
         {
             var (dx, dy) = ToAWhiteRegion(c, crosshair.CanvasPoint, step);
             hands.Move(dx, dy);
-            int before = c.undoStep;
+            int before = c.History.Current;
             var at = crosshair.CanvasPoint;
             hands.Press();
             app.Host.Seconds(0.8);
-            Assert.Equal(before + 1, c.undoStep);
+            Assert.Equal(before + 1, c.History.Current);
             Assert.False(White(c.hitTex.GetPixel((int)at.x, (int)at.y)), $"fill {fill + 1} left its region white");
         }
 
@@ -106,15 +106,15 @@ public class ChildRoadTests
         app.Host.Frames(3);
         Assert.NotEqual(colour, c.fill_color);
         hands.NextUntil(name => name == PaintControlLogic.CanvasColliderName);
-        int beforeStroke = c.undoStep;
+        int beforeStroke = c.History.Current;
         hands.PaintRight(6);
         app.Host.Seconds(0.8);
-        Assert.Equal(beforeStroke + 1, c.undoStep);
+        Assert.Equal(beforeStroke + 1, c.History.Current);
 
         hands.NextUntil(name => name == ButtonNames.Undo);
         hands.Press();
         app.Host.Seconds(0.8);
-        Assert.Equal(beforeStroke, c.undoStep);
+        Assert.Equal(beforeStroke, c.History.Current);
 
         hands.Back();
         app.Host.Seconds(3);

@@ -61,10 +61,10 @@ public class KeyboardTests
             case "paint":
                 OpenFirstPictureByKeys(app);
                 Assert.Equal(PaintControlLogic.CanvasColliderName, Focused);
-                int before = Canvas.undoStep;
+                int before = Canvas.History.Current;
                 app.Host.Key(KeyCode.Return);
                 app.Host.Seconds(1);
-                Assert.Equal(before + 1, Canvas.undoStep);
+                Assert.Equal(before + 1, Canvas.History.Current);
                 break;
             case "gate":
                 GrownUpsGate.Ask(() => { });
@@ -161,10 +161,10 @@ public class KeyboardTests
         var under = c.CanvasCoordinateUnder(screen.x, screen.y, 0) * c.imageSize;
         Assert.Equal(crosshair.CanvasPoint.x, under.x, 0);
         Assert.Equal(crosshair.CanvasPoint.y, under.y, 0);
-        int before = c.undoStep;
+        int before = c.History.Current;
         app.Host.Key(KeyCode.Return);
         app.Host.Seconds(1);
-        Assert.Equal(before + 1, c.undoStep);
+        Assert.Equal(before + 1, c.History.Current);
     }
 
     [Fact]

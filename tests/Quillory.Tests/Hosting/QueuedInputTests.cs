@@ -31,7 +31,7 @@ public class QueuedInputTests
     {
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary().OpenFirstPicture();
         var canvas = (Quillory.Paint.PaintControlLogic)ScreensControl.Find()!.paintControl!;
-        int before = canvas.undoStep;
+        int before = canvas.History.Current;
         var q = new PointerQueue();
         // Both events reached the host before the next frame; without the queue a frame sees only the button's final state.
         q.Press();
@@ -43,7 +43,7 @@ public class QueuedInputTests
             app.Host.Frame();
         }
         app.Host.Seconds(0.5);
-        Assert.Equal(queued ? before + 1 : before, canvas.undoStep);
+        Assert.Equal(queued ? before + 1 : before, canvas.History.Current);
     }
 
     [Fact]
@@ -53,12 +53,12 @@ public class QueuedInputTests
         var canvas = (Quillory.Paint.PaintControlLogic)ScreensControl.Find()!.paintControl!;
         app.Host.Tap(541, 1121);
         app.Host.Seconds(0.5);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         app.Host.Key(KeyCode.Z);
         app.Host.Seconds(0.6);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         app.Host.Key(KeyCode.RightControl, KeyCode.Z);
         app.Host.Seconds(0.6);
-        Assert.Equal(0, canvas.undoStep);
+        Assert.Equal(0, canvas.History.Current);
     }
 }

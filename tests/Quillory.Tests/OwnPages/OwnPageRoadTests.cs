@@ -44,7 +44,7 @@ public class OwnPageRoadTests
             var after = canvas.hitTex.GetPixels32();
             int painted = after.Where((p, i) => p != before[i]).Count();
             Assert.True(painted > 10_000, $"the fill painted {painted} pixels of the own page");
-            Assert.Equal(1, canvas.undoStep);
+            Assert.Equal(1, canvas.History.Current);
 
             run.TapObject("BackButton", ScreensControl.Find()!.screens[ScreensControl.Paint]);
             run.Host.Seconds(2);

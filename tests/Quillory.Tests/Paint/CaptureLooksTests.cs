@@ -90,7 +90,7 @@ public sealed class CaptureLooksTests : IDisposable
         e.Host.Frames(5);
         var baked = CanvasOnScreen();
 
-        Assert.Equal(1, engine.undoStep);
+        Assert.Equal(1, engine.History.Current);
         Assert.True(Differing(opened, baked, 16) > 5000, why + ": the tool painted too little to judge");
         // Resampling may move an edge by a pixel; a seam, a halo or a jump would change thousands.
         int changed = Differing(shown, baked, 64);
@@ -120,7 +120,7 @@ public sealed class CaptureLooksTests : IDisposable
             Tap(x, y);
             e.Host.Frames(5);
         }
-        Assert.Equal(6, engine.undoStep);
+        Assert.Equal(6, engine.History.Current);
         Assert.Equal(opened, engine.hitTex.GetPixels32());
     }
 }

@@ -62,7 +62,7 @@ public sealed class FillSessionMemoryTests(ITestOutputHelper output) : IDisposab
         output.WriteLine("after 10 fills: " + after10);
         output.WriteLine("after 200 fills: " + after200);
 
-        Assert.Equal(200, engine.undoStep);
+        Assert.Equal(200, engine.History.Current);
         Assert.Equal(after10.textures, after200.textures);
         Assert.InRange(after200.managed, 0, after10.managed * 1.1);
         Assert.InRange(after200.process, 0, after10.process * 1.1);

@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Tests.Strokes;
@@ -13,9 +14,9 @@ public class FinishEffectTests
     static CanvasFixture Completed()
     {
         var f = new CanvasFixture();
-        f.Logic.bucketFunction();
+        f.Logic.Use(PaintTools.Bucket);
         f.Logic.SetColor(Red);
-        f.Logic.bucketFunction();
+        f.Logic.Use(PaintTools.Bucket);
         f.Host.Frames(2);
         f.Tap(300, 100);
         f.Host.Seconds(0.3);
@@ -32,7 +33,7 @@ public class FinishEffectTests
         // Recolour the left half while the stars are on screen: the capture, the undo snapshot and the saved
         // thumbnail show the fill and nothing of the effect.
         f.Logic.SetColor(Blue);
-        f.Logic.bucketFunction();
+        f.Logic.Use(PaintTools.Bucket);
         f.Logic.FinishEffect.SetActive(true);
         f.Host.Frames(2);
         f.Tap(300, 100);
@@ -42,10 +43,10 @@ public class FinishEffectTests
             for (int x = 0; x < CanvasFixture.BarFrom - 4; x += 7)
                 Assert.Equal(Blue, CanvasFixture.At(canvas, x, y));
         PictureStore.WaitForWrites();
-        var snapshot = ImageCodecAccess.Decode(File.ReadAllBytes(PictureStore.Undo(f.Logic.undoStep)))!.Value;
+        var snapshot = ImageCodecAccess.Decode(File.ReadAllBytes(PictureStore.Undo(f.Logic.History.Current)))!.Value;
         Assert.Equal(canvas, snapshot.pixels);
 
-        f.Logic.SaveCurrentProgress();
+        f.Logic.Saver.SaveAndLeave();
         f.Host.Seconds(1);
         PictureStore.WaitForWrites();
         var thumb = ImageCodecAccess.Decode(File.ReadAllBytes(PictureStore.ProgressSticker(0)))!.Value;

@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Bench;
 using Quillory.Desktop.Commands;
 using Quillory.Engine;
@@ -73,7 +74,7 @@ public sealed class PaintCanvasTests : IDisposable
         Assert.Equal(Colour6, Canvas(100, 500));
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(900, 500));
         Assert.Equal(new Color32(0, 0, 0, 255), Canvas(510, 500));
-        Assert.Equal(1, engine.undoStep);
+        Assert.Equal(1, engine.History.Current);
         Assert.True(PictureStore.Exists(Data("Undo/Photo1.png")));
         Assert.Contains(Debug.RecentLines, l => l.Contains("Vreme Bojenja"));
     }
@@ -89,13 +90,13 @@ public sealed class PaintCanvasTests : IDisposable
         e.Host.Tap(LeftX, MidY);
         e.Host.Seconds(0.4);
         Assert.True(engine.canClick);
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
 
         e.Host.Down(LeftX, MidY);
         e.Host.Seconds(0.15);
         e.Host.Up(LeftX, MidY);
         e.Host.Frames(5);
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
     }
 
@@ -107,27 +108,27 @@ public sealed class PaintCanvasTests : IDisposable
         foreach (var (x, colour) in new[] { (LeftX, 3), (RightX, 4), (LeftX, 7) })
         {
             engine.SetColor(PaintStandIn.Palette[colour]);
-            engine.bucketFunction();
+            engine.Use(PaintTools.Bucket);
             e.Host.Tap(x, MidY);
             e.Host.Frames(5);
         }
-        Assert.Equal(3, engine.undoStep);
+        Assert.Equal(3, engine.History.Current);
 
         for (int i = 0; i < 3; i++)
         {
-            engine.Undo();
-            engine.Undo(); // a second tap while the first runs is dropped
+            engine.History.Undo();
+            engine.History.Undo(); // a second tap while the first runs is dropped
             e.Host.Seconds(0.4);
         }
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
         Assert.Equal(opened, engine.hitTex.GetPixels32());
         // The undone steps' snapshots stay for a redo.
         Assert.Equal(new[] { "Photo0.png", "Photo1.png", "Photo2.png", "Photo3.png" }, Directory.GetFiles(Data("Undo")).Select(Path.GetFileName).Order());
 
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
         Assert.True(Debug.HasLogged("Nije Nasao taj korak -1") || Debug.RecentLines.Any(l => l.EndsWith("Nije Nasao taj korak -1")));
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
     }
 
     [Fact]
@@ -142,38 +143,38 @@ public sealed class PaintCanvasTests : IDisposable
             e.Host.Frames(5);
             steps.Add(engine.hitTex.GetPixels32());
         }
-        Assert.False(engine.CanRedo);
+        Assert.False(engine.History.CanRedo);
         for (int k = 2; k >= 0; k--)
         {
-            engine.Undo();
+            engine.History.Undo();
             e.Host.Seconds(0.4);
             Assert.Equal(steps[k], engine.hitTex.GetPixels32());
         }
-        Assert.False(engine.CanUndo);
+        Assert.False(engine.History.CanUndo);
         for (int k = 1; k <= 3; k++)
         {
-            Assert.True(engine.CanRedo);
-            engine.Redo();
+            Assert.True(engine.History.CanRedo);
+            engine.History.Redo();
             e.Host.Seconds(0.4);
-            Assert.Equal(k, engine.undoStep);
+            Assert.Equal(k, engine.History.Current);
             Assert.Equal(steps[k], engine.hitTex.GetPixels32());
         }
-        Assert.False(engine.CanRedo);
-        engine.Redo();
+        Assert.False(engine.History.CanRedo);
+        engine.History.Redo();
         e.Host.Seconds(0.4);
-        Assert.Equal(3, engine.undoStep);
+        Assert.Equal(3, engine.History.Current);
         Assert.Contains("Nothing to redo at step 3", Debug.RecentLines);
 
         // Two back, then a new fill: what was undone cannot come back, and its snapshot is gone.
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
         engine.SetColor(PaintStandIn.Palette[9]);
         e.Host.Tap(RightX, MidY);
         e.Host.Frames(5);
-        Assert.Equal(2, engine.undoStep);
-        Assert.False(engine.CanRedo);
+        Assert.Equal(2, engine.History.Current);
+        Assert.False(engine.History.CanRedo);
         PictureStore.WaitForWrites();
         Assert.False(PictureStore.Exists(Data("Undo/Photo3.png")));
         Assert.Equal(PaintStandIn.Palette[9], Canvas(900, 500));
@@ -186,13 +187,13 @@ public sealed class PaintCanvasTests : IDisposable
         Open();
         e.Host.Tap(LeftX, MidY);
         e.Host.Frames(5);
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
-        Assert.True(engine.CanRedo);
+        Assert.True(engine.History.CanRedo);
         e.Host.Tap(RightX, MidY);
         e.Host.Frames(5);
-        Assert.Equal(1, engine.undoStep);
-        Assert.False(engine.CanRedo);
+        Assert.Equal(1, engine.History.Current);
+        Assert.False(engine.History.CanRedo);
         Assert.Equal(Colour6, Canvas(900, 500));
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(100, 500));
         PictureStore.WaitForWrites();
@@ -239,13 +240,13 @@ public sealed class PaintCanvasTests : IDisposable
 
         for (int n = 0; n < 2; n++)
         {
-            engine.shareFunction();
+            engine.Saver.FinishAndShare();
             e.Host.Seconds(0.6);
             Assert.Equal(n, PlayerPrefs.GetInt(PrefKeys.ShareNumber, -1));
             Assert.True(PictureStore.Exists(Data($"Finished/Photo{n}.png")));
         }
 
-        engine.resetFunction();
+        engine.Opening.Reset();
         e.Host.Seconds(0.4);
         Assert.False(PlayerPrefs.HasKey("CheckFinish5"));
         Assert.False(engine.FinishEffect.activeSelf);
@@ -287,7 +288,7 @@ public sealed class PaintCanvasTests : IDisposable
         Open();
         var s = engine.rtCamera.WorldToScreenPoint(new Vector3(wx, wy, 0));
         Assert.NotEqual(PaintControlLogic.CanvasColliderName, engine.HitNameOnCanvas(s.x, s.y, 0));
-        engine.ClickOnPlaneFloodFill(s.x, s.y, 0);
+        engine.Fills.FillUnder(s.x, s.y, 0);
         e.Host.Frames(5);
         Assert.True(Colour6 == Canvas(0, 0), why);
         Assert.Equal(Colour6, Canvas(100, 900));
@@ -301,7 +302,7 @@ public sealed class PaintCanvasTests : IDisposable
         var s = engine.rtCamera.WorldToScreenPoint(new Vector3(7, 0, 0));
         e.Host.Tap(s.x, 1920 - s.y);
         e.Host.Frames(5);
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
         Assert.Equal(new Color32(255, 255, 255, 255), Canvas(0, 0));
     }
 
@@ -318,7 +319,7 @@ public sealed class PaintCanvasTests : IDisposable
         var (x, y) = ScreenOf(px, py);
         e.Host.Tap(x, y);
         e.Host.Frames(5);
-        Assert.Equal(1, engine.undoStep);
+        Assert.Equal(1, engine.History.Current);
 
         var output = Path.Combine(assets, "filled.png");
         int status = FillCommand.Run(new[] { "--image", Path.Combine(assets, "Images", Picture + ".png"), "--seed", $"{px},{py}", "--color", $"{c.r},{c.g},{c.b}", "--out", output });
@@ -381,7 +382,7 @@ public sealed class PaintCanvasTests : IDisposable
         LiftFingers();
         Assert.Equal(5, engine.rtCamera.orthographicSize, 2);
         Assert.Equal(Vector3.zero, engine.plane.localPosition);
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
     }
 
     [Theory]
@@ -395,7 +396,7 @@ public sealed class PaintCanvasTests : IDisposable
         var data = px!.GetPixelData();
         data.Fill(new Color32(10, 10, 10, 255));
         for (int i = 0; i < count; i++) data[i * 977] = new Color32(r, g, b, 255);
-        Assert.Equal(complete, engine.CountWhitePixels());
+        Assert.Equal(complete, engine.Finish.IsComplete());
     }
 
     static byte[] WhitePng(int size)
@@ -428,7 +429,7 @@ public sealed class PaintCanvasTests : IDisposable
         e.Host.Tap(LeftX, MidY);
         e.Host.Frames(5);
         Assert.Equal(Colour6, Canvas(100, 500));
-        Assert.Equal(1, engine.undoStep);
+        Assert.Equal(1, engine.History.Current);
         // Healed for good: the file written again is whole line art of the canvas's size.
         PictureStore.WaitForWrites();
         var healed = ImageCodecAccess.Decode(File.ReadAllBytes(Data("Original/Photo5.png")))!.Value;
@@ -471,22 +472,22 @@ public sealed class PaintCanvasTests : IDisposable
         if (fault == "missing") File.Delete(broken);
         else File.WriteAllBytes(broken, File.ReadAllBytes(broken)[..200]);
 
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
-        Assert.Equal(1, engine.undoStep);
+        Assert.Equal(1, engine.History.Current);
         Assert.Equal(steps[1], engine.hitTex.GetPixels32());
         Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step before it", Debug.RecentLines);
-        engine.Undo();
+        engine.History.Undo();
         e.Host.Seconds(0.4);
-        Assert.Equal(0, engine.undoStep);
+        Assert.Equal(0, engine.History.Current);
         Assert.Equal(steps[0], engine.hitTex.GetPixels32());
         // Redoing skips it the same way.
-        engine.Redo();
+        engine.History.Redo();
         e.Host.Seconds(0.4);
-        Assert.Equal(1, engine.undoStep);
-        engine.Redo();
+        Assert.Equal(1, engine.History.Current);
+        engine.History.Redo();
         e.Host.Seconds(0.4);
-        Assert.Equal(3, engine.undoStep);
+        Assert.Equal(3, engine.History.Current);
         Assert.Equal(steps[3], engine.hitTex.GetPixels32());
         Assert.Contains("Undo snapshot 2 missing or unreadable; trying the step after it", Debug.RecentLines);
     }

@@ -31,7 +31,7 @@ public class LowStorageTests
             Assert.True(canvas is { canClick: true }, "the picture opened");
             app.Host.Tap(541, 1121);
             app.Host.Seconds(0.5);
-            Assert.Equal(1, canvas!.undoStep);
+            Assert.Equal(1, canvas!.History.Current);
         }
         finally { DiskSpace.overrideMegabytes = null; }
     }

@@ -21,7 +21,7 @@ public class ResetDialogInAppTests
         h.Tap(540, 925);          // a bucket fill on the canvas
         h.Seconds(0.5);
         var canvas = GameObject.FindObjectOfType<PaintControlLogic>()!;
-        Assert.True(canvas.undoStep > 0);
+        Assert.True(canvas.History.Current > 0);
 
         var reset = TapPoint("ResetButton", Camera.main!);
         h.Tap(reset.x, reset.y);
@@ -31,6 +31,6 @@ public class ResetDialogInAppTests
         h.Tap(yes.x, yes.y);
         h.Seconds(0.5);
 
-        Assert.Equal(0, canvas.undoStep);
+        Assert.Equal(0, canvas.History.Current);
     }
 }

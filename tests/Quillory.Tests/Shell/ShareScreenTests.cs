@@ -33,7 +33,7 @@ public class ShareScreenTests
         foreach (ref var p in tex.GetPixelData())
             if (p.r + p.g + p.b >= 753) p = new Color32(250, 140, 90, 255);
         tex.Apply();
-        logic.CheckIfImageIsColored();
+        logic.Finish.Check();
         run.Host.Frames(2);
     }
 

@@ -100,12 +100,12 @@ public class StickerStepsInAppTests
             var t = living.FirstOrDefault()?.transform;
             states.Add((living.Count, t?.position ?? default, t?.localScale.x ?? 0, t?.localEulerAngles.z ?? 0));
         }
-        Assert.Equal(1, canvas.undoStep);      // placed
+        Assert.Equal(1, canvas.History.Current);      // placed
         Record();
 
         h.Drag(CentreX, CentreY, 400, 800, 0.5);
         h.Seconds(0.3);
-        Assert.Equal(2, canvas.undoStep);      // moved
+        Assert.Equal(2, canvas.History.Current);      // moved
         Record();
 
         var sticker = Only();
@@ -113,7 +113,7 @@ public class StickerStepsInAppTests
         var (hx, hy) = OnScreen(view, handle.position);
         h.Drag(hx, hy, hx + 120, hy + 60, 0.5);
         h.Seconds(0.3);
-        Assert.Equal(3, canvas.undoStep);      // scaled and turned by the handle
+        Assert.Equal(3, canvas.History.Current);      // scaled and turned by the handle
         Record();
         Assert.NotEqual(states[1].scale, states[2].scale);
         Assert.NotEqual(states[1].angle, states[2].angle);
@@ -122,7 +122,7 @@ public class StickerStepsInAppTests
         var (cx, cy) = OnScreen(view, close.position);
         h.Tap(cx, cy);
         h.Seconds(0.3);
-        Assert.Equal(4, canvas.undoStep);      // deleted
+        Assert.Equal(4, canvas.History.Current);      // deleted
         Record();
         Assert.Equal(0, states[3].count);
 
@@ -138,20 +138,20 @@ public class StickerStepsInAppTests
         }
         for (int k = 2; k >= 0; k--)
         {
-            canvas.Undo();
+            canvas.History.Undo();
             h.Seconds(0.4);
             Shows(states[k], "undone to step " + (k + 1));
         }
-        canvas.Undo();
+        canvas.History.Undo();
         h.Seconds(0.4);
         Shows((0, default, 0, 0), "undone to the opened picture");
-        Assert.False(canvas.CanUndo);
+        Assert.False(canvas.History.CanUndo);
         for (int k = 0; k <= 3; k++)
         {
-            canvas.Redo();
+            canvas.History.Redo();
             h.Seconds(0.4);
             Shows(states[k], "redone to step " + (k + 1));
         }
-        Assert.False(canvas.CanRedo);
+        Assert.False(canvas.History.CanRedo);
     }
 }

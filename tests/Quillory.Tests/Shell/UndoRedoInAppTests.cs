@@ -31,11 +31,11 @@ public class UndoRedoInAppTests
         using (var app = AppRun.Start(dir).ToLibrary().OpenFirstPicture())
         {
             var canvas = GameObject.FindObjectOfType<PaintControlLogic>()!;
-            Assert.False(canvas.CanUndo);
+            Assert.False(canvas.History.CanUndo);
             Assert.Equal(Quillory.UI.SkinKit.UnavailableAlpha, UndoButtonAlpha(), 3);
             app.Host.Tap(BellyX, BellyY);
             app.Host.Seconds(0.5);
-            Assert.True(canvas.CanUndo);
+            Assert.True(canvas.History.CanUndo);
             Assert.Equal(1, UndoButtonAlpha(), 3);
             app.Host.Key(KeyCode.Escape);
             app.Host.Seconds(1.5);
@@ -44,7 +44,7 @@ public class UndoRedoInAppTests
         {
             var canvas = GameObject.FindObjectOfType<PaintControlLogic>()!;
             var painted = canvas.hitTex.GetPixels32();
-            Assert.False(canvas.CanUndo);
+            Assert.False(canvas.History.CanUndo);
             Assert.Equal(Quillory.UI.SkinKit.UnavailableAlpha, UndoButtonAlpha(), 3);
             app.TapObject("UndoButton");
             app.Host.Seconds(0.5);
@@ -75,29 +75,29 @@ public class UndoRedoInAppTests
         Assert.NotEqual(white, red);
 
         Type(KeyCode.LeftControl, KeyCode.Z);
-        Assert.Equal(0, canvas.undoStep);
+        Assert.Equal(0, canvas.History.Current);
         Assert.Equal(white, Shown(canvas, BellyX, BellyY));
         Type(KeyCode.LeftControl, KeyCode.Y);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         Assert.Equal(red, Shown(canvas, BellyX, BellyY));
         Type(KeyCode.RightControl, KeyCode.Z);
         Assert.Equal(white, Shown(canvas, BellyX, BellyY));
         Type(KeyCode.LeftControl, KeyCode.LeftShift, KeyCode.Z);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         Assert.Equal(red, Shown(canvas, BellyX, BellyY));
         // Nothing further to redo.
         Type(KeyCode.LeftControl, KeyCode.Y);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
 
         // A new step after an undo ends what could be redone.
         Type(KeyCode.LeftControl, KeyCode.Z);
         h.Tap(MoonX, MoonY);
         h.Seconds(0.5);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         Type(KeyCode.LeftControl, KeyCode.Y);
         Type(KeyCode.LeftControl, KeyCode.RightShift, KeyCode.Z);
-        Assert.Equal(1, canvas.undoStep);
+        Assert.Equal(1, canvas.History.Current);
         Assert.Equal(white, Shown(canvas, BellyX, BellyY));
-        Assert.False(canvas.CanRedo);
+        Assert.False(canvas.History.CanRedo);
     }
 }

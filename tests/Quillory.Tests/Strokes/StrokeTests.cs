@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Paint;
 
@@ -14,7 +15,7 @@ public class StrokeTests
     {
         using var f = new CanvasFixture();
         f.Logic.SetColor(Red);
-        if (watercolor) f.Logic.WaterFunction(); else f.Logic.brushFunction();
+        if (watercolor) f.Logic.Use(PaintTools.Watercolor); else f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         f.Stroke(300, 512, 720, 512, 40);
         f.Host.Seconds(0.3);
@@ -26,7 +27,7 @@ public class StrokeTests
         Assert.True(painted.g < 200 && painted.r > painted.g, $"left of the line is painted: {painted}");
         for (int x = CanvasFixture.BarFrom; x <= CanvasFixture.BarTo; x++) Assert.Equal(Black, CanvasFixture.At(canvas, x, 512));
         for (int x = CanvasFixture.BarTo + 1; x < 760; x++) Assert.Equal(White, CanvasFixture.At(canvas, x, 512));
-        Assert.Equal(1, f.Logic.undoStep);
+        Assert.Equal(1, f.Logic.History.Current);
     }
 
     [Fact]
@@ -34,7 +35,7 @@ public class StrokeTests
     {
         using var f = new CanvasFixture();
         f.Logic.SetColor(Red);
-        f.Logic.brushFunction();
+        f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         var (ax, ay) = f.Screen(200, 300);
         var (bx, by) = f.Screen(450, 700);
@@ -53,13 +54,13 @@ public class StrokeTests
     public void A_touch_down_and_release_without_moving_adds_one_step_and_changes_no_pixel()
     {
         using var f = new CanvasFixture();
-        f.Logic.brushFunction();
+        f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         var before = f.Canvas;
         f.Tap(300, 300);
         f.Host.Seconds(0.3);
         PictureStore.WaitForWrites();
-        Assert.Equal(1, f.Logic.undoStep);
+        Assert.Equal(1, f.Logic.History.Current);
         Assert.True(File.Exists(PictureStore.Undo(1)));
         Assert.Equal(before, f.Canvas);
     }
@@ -74,30 +75,30 @@ public class StrokeTests
         stripes.Apply();
         var pattern = f.Logic.patternObject.GetComponent<SpriteRenderer>()!;
         pattern.sprite = Sprite.Create(stripes, 0.8f);
-        f.Logic.PatternFunction();
+        f.Logic.Use(PaintTools.Pattern);
         f.Host.Frames(2);
         f.Tap(200, 200);
         f.Host.Seconds(0.3);
         f.Logic.SetColor(Red);
-        f.Logic.brushFunction();
+        f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         f.Stroke(100, 600, 400, 800, 20);
         f.Host.Seconds(0.3);
         Assert.NotEqual(lineArt, f.Canvas);
 
-        f.Logic.eraseFunction();
+        f.Logic.Use(PaintTools.Eraser);
         f.Host.Frames(2);
         f.Tap(300, 100);
         f.Host.Seconds(0.3);
         Assert.Equal(lineArt, f.Canvas);
-        Assert.Equal(3, f.Logic.undoStep);
+        Assert.Equal(3, f.Logic.History.Current);
     }
 
     [Fact]
     public void Stamps_follow_the_speed_and_stay_until_the_release()
     {
         using var f = new CanvasFixture();
-        f.Logic.brushFunction();
+        f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         var (ax, ay) = f.Screen(20, 100);
         f.Host.Down(ax, ay);
@@ -126,7 +127,7 @@ public class StrokeTests
     {
         using var f = new CanvasFixture();
         f.Logic.SetColor(new Color32(200, 30, 60, 255));
-        if (brush) f.Logic.brushFunction(); else f.Logic.WaterFunction();
+        if (brush) f.Logic.Use(PaintTools.Brush); else f.Logic.Use(PaintTools.Watercolor);
         f.Host.Frame();
         var (ax, ay) = f.Screen(40, 300);
         var (bx, by) = f.Screen(480, 300);

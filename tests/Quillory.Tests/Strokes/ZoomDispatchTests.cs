@@ -1,3 +1,5 @@
+using Quillory.Paint.Tools;
+
 namespace Quillory.Tests.Strokes;
 
 public class ZoomDispatchTests
@@ -23,7 +25,7 @@ public class ZoomDispatchTests
     public void A_second_finger_starts_pan_and_zoom_only_when_the_first_is_on_the_canvas(bool firstOnCanvas, bool stickerMode)
     {
         using var f = new CanvasFixture();
-        if (stickerMode) f.Logic.StickerFunction(); else f.Logic.brushFunction();
+        if (stickerMode) f.Logic.Use(PaintTools.Sticker); else f.Logic.Use(PaintTools.Brush);
         f.Host.Frame();
         var (cx, cy) = f.Screen(400, 512);
         var (x0, y0) = firstOnCanvas ? (cx, cy) : (cx, 30f);
@@ -36,7 +38,7 @@ public class ZoomDispatchTests
     public void A_wide_spread_stops_at_size_one_and_the_blockers_follow()
     {
         using var f = new CanvasFixture();
-        f.Logic.bucketFunction();
+        f.Logic.Use(PaintTools.Bucket);
         f.Host.Frame();
         var (cx, cy) = f.Screen(512, 512);
         f.Host.Down(cx - 20, cy);

@@ -1,3 +1,4 @@
+using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Timelapse;
@@ -91,10 +92,10 @@ public sealed class ReplayEqualsSavedTests : IDisposable
                 f.Open();
                 f.Fill(Spots[0].x, Spots[0].y, 3);
                 f.PlaceSticker(1, 1, 3);
-                f.Logic.MakeStickerStep();
+                f.Logic.History.AddStickerStep();
                 f.Fill(Spots[1].x, Spots[1].y, 5);
                 f.Sticker(0).position = new Vector3(-2, 2, f.Sticker(0).position.z);
-                f.Logic.MakeStickerStep();
+                f.Logic.History.AddStickerStep();
                 f.Host.Frame();
                 f.Stroke(512, 512, 580, 560, 7);
                 for (int i = 0; i < 4; i++) f.Undo();

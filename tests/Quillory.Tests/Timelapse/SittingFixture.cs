@@ -92,19 +92,19 @@ public sealed class SittingFixture : IDisposable
 
     public void Undo()
     {
-        Logic.Undo();
+        Logic.History.Undo();
         Host.Seconds(0.4);
     }
 
     public void Redo()
     {
-        Logic.Redo();
+        Logic.History.Redo();
         Host.Seconds(0.4);
     }
 
     public void Reset()
     {
-        Logic.resetFunction();
+        Logic.Opening.Reset();
         Host.Seconds(0.5);
     }
 
@@ -120,7 +120,7 @@ public sealed class SittingFixture : IDisposable
 
     public void Leave()
     {
-        Logic.SaveCurrentProgress();
+        Logic.Saver.SaveAndLeave();
         Host.Seconds(1);
         PictureStore.WaitForWrites();
         Close();
@@ -128,7 +128,7 @@ public sealed class SittingFixture : IDisposable
 
     public void Share()
     {
-        Logic.shareFunction();
+        Logic.Saver.FinishAndShare();
         Host.Seconds(1);
         PictureStore.WaitForWrites();
     }

@@ -122,7 +122,7 @@ public sealed class StickerControl : MonoBehaviour
         if (changed)
         {
             KeepOnCanvas();
-            Canvas?.MakeStickerStep();
+            Canvas?.History.AddStickerStep();
         }
         if (hit != pressedObjectName) return;
         if (hit == nameScale)
@@ -134,7 +134,7 @@ public sealed class StickerControl : MonoBehaviour
         {
             var canvas = Canvas;
             StickerSet.Remove(transform);
-            canvas?.MakeStickerStep();
+            canvas?.History.AddStickerStep();
         }
         else if (hit == "PaintPlaneCol" || hit == "Block")
         {

@@ -14,12 +14,12 @@ public sealed class BrushTool : StrokeTool
     public override ToolPalette? Palette => ToolPalette.Pens;
     public override FillRule Rule => FillRule.Reveal;
 
-    public override GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale)
+    public override GameObject MakeStamp(IToolCanvas canvas, bool pointerPath, Color tint, out float scale)
     {
-        var stamp = EngineObject.Instantiate(canvas.BrushStamp);
+        var stamp = EngineObject.Instantiate(StampTemplates.Brush);
         StrokePainter.Tint(stamp.transform.GetChild(0), tint);
-        scale = StrokeSpeed.BrushScale(canvas.Strokes.Speed);
-        if (canvas.Strokes.Speed > StrokeSpeed.BrushSoundAbove) canvas.soundControl?.PlayLoop(SoundControl.Brush);
+        scale = StrokeSpeed.BrushScale(canvas.StrokeSpeed);
+        if (canvas.StrokeSpeed > StrokeSpeed.BrushSoundAbove) canvas.PlayLoop(SoundControl.Brush);
         return stamp;
     }
 }

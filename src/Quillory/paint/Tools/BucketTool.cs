@@ -12,10 +12,9 @@ public sealed class BucketTool : TapFillTool
     public override int ButtonIndex => Index;
     public override ToolPalette? Palette => ToolPalette.Brushes;
 
-    public override void Enter(PaintControlLogic canvas)
+    public override void Enter(IToolCanvas canvas)
     {
-        canvas.patternObject.SetActive(false);
-        canvas.StartCoroutine(canvas.EnableBucketObject());
+        canvas.ShowBucketLayer();
     }
 
     public override int? FillSound => SoundControl.Fill;

@@ -13,11 +13,10 @@ public sealed class EraserTool : TapFillTool
     public override int ButtonIndex => Index;
     public override ToolPalette? Palette => null;
 
-    public override void Enter(PaintControlLogic canvas)
+    public override void Enter(IToolCanvas canvas)
     {
-        canvas.fill_color = canvas.whiteColor;
-        canvas.patternObject.SetActive(false);
-        canvas.StartCoroutine(canvas.EnableBucketObject());
+        canvas.FillWithWhite();
+        canvas.ShowBucketLayer();
     }
 
     public override int? FillSound => SoundControl.EraseSound;

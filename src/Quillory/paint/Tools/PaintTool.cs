@@ -23,19 +23,19 @@ public abstract class PaintTool
     public abstract ToolPalette? Palette { get; }
 
     /// <summary>The canvas takes up the tool: which of its layers show, and what it paints with.</summary>
-    public abstract void Enter(PaintControlLogic canvas);
+    public abstract void Enter(IToolCanvas canvas);
 
-    public virtual void Press(PaintControlLogic canvas, CanvasTouch touch)
+    public virtual void Press(IToolCanvas canvas, CanvasTouch touch)
     {
-        if (touch.pointer) canvas.Zoom.Panning = true;
+        if (touch.pointer) canvas.StartPan();
     }
 
-    public virtual void Move(PaintControlLogic canvas, CanvasTouch touch)
+    public virtual void Move(IToolCanvas canvas, CanvasTouch touch)
     {
         if (touch.pointer) canvas.PanWithPointer();
     }
 
-    public virtual void Release(PaintControlLogic canvas, CanvasTouch touch) { }
+    public virtual void Release(IToolCanvas canvas, CanvasTouch touch) { }
 
     // How the region fill under a touch serves this tool.
 

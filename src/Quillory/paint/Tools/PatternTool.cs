@@ -12,7 +12,7 @@ public sealed class PatternTool : TapFillTool
     public override int ButtonIndex => Index;
     public override ToolPalette? Palette => ToolPalette.Patterns;
 
-    public override void Enter(PaintControlLogic canvas) => canvas.StartCoroutine(canvas.EnablePatternObject());
+    public override void Enter(IToolCanvas canvas) => canvas.ShowPatternLayer();
 
     public override int? FillSound => SoundControl.Fill;
     public override FillRule Rule => FillRule.Reveal;

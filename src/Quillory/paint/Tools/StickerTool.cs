@@ -10,5 +10,5 @@ public sealed class StickerTool : PaintTool
     public override int ButtonIndex => Index;
     public override ToolPalette? Palette => ToolPalette.Stickers;
 
-    public override void Enter(PaintControlLogic canvas) => canvas.HideToolLayers();
+    public override void Enter(IToolCanvas canvas) => canvas.HideToolLayers();
 }

@@ -6,17 +6,17 @@ namespace Quillory.Paint.Tools;
 /// places a stamp behind it, the release captures the stroke as one undo step.</summary>
 public abstract class StrokeTool : PaintTool
 {
-    public override void Press(PaintControlLogic canvas, CanvasTouch touch) => canvas.StartStroke(touch.position);
+    public override void Press(IToolCanvas canvas, CanvasTouch touch) => canvas.StartStroke(touch.position);
 
-    public override void Move(PaintControlLogic canvas, CanvasTouch touch)
+    public override void Move(IToolCanvas canvas, CanvasTouch touch)
     {
-        if (canvas.placesStamps) canvas.PlaceStrokeStamp(touch.pointer);
+        canvas.ContinueStroke(touch.pointer);
     }
 
-    public override void Release(PaintControlLogic canvas, CanvasTouch touch) => canvas.EndBrushPaint();
+    public override void Release(IToolCanvas canvas, CanvasTouch touch) => canvas.EndStroke();
 
-    public override void Enter(PaintControlLogic canvas) => canvas.HideToolLayers();
+    public override void Enter(IToolCanvas canvas) => canvas.HideToolLayers();
 
     /// <summary>A new stamp in the colour <paramref name="tint"/>, its scale for the finger's speed; plays the stroke's sound when fast.</summary>
-    public abstract GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale);
+    public abstract GameObject MakeStamp(IToolCanvas canvas, bool pointerPath, Color tint, out float scale);
 }

@@ -5,8 +5,8 @@ public abstract class TapFillTool : PaintTool
 {
     public override bool TapFills => true;
 
-    public override void Release(PaintControlLogic canvas, CanvasTouch touch)
+    public override void Release(IToolCanvas canvas, CanvasTouch touch)
     {
-        if (canvas.Gestures.IsTap(touch)) canvas.ClickOnPlaneFloodFill(touch.position.x, touch.position.y, 0);
+        if (canvas.IsTap(touch)) canvas.FillUnder(touch.position);
     }
 }

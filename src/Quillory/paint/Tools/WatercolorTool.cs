@@ -13,14 +13,14 @@ public sealed class WatercolorTool : StrokeTool
     public override int ButtonIndex => Index;
     public override ToolPalette? Palette => ToolPalette.Sprays;
 
-    public override GameObject MakeStamp(PaintControlLogic canvas, bool pointerPath, Color tint, out float scale)
+    public override GameObject MakeStamp(IToolCanvas canvas, bool pointerPath, Color tint, out float scale)
     {
-        var stamp = EngineObject.Instantiate(canvas.WatercolorStamp);
+        var stamp = EngineObject.Instantiate(StampTemplates.Water);
         // The pointer path tints only the first two dots of the stamp.
         int tinted = pointerPath ? Math.Min(2, stamp.transform.childCount) : stamp.transform.childCount;
         for (int i = 0; i < tinted; i++) StrokePainter.Tint(stamp.transform.GetChild(i), tint);
-        scale = StrokeSpeed.WaterScale(canvas.Strokes.Speed);
-        if (canvas.Strokes.Speed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.soundControl?.PlayLoop(SoundControl.Spray);
+        scale = StrokeSpeed.WaterScale(canvas.StrokeSpeed);
+        if (canvas.StrokeSpeed > (pointerPath ? StrokeSpeed.WaterSoundAbovePointer : StrokeSpeed.WaterSoundAbove)) canvas.PlayLoop(SoundControl.Spray);
         return stamp;
     }
 }

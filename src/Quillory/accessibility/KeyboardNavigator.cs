@@ -26,11 +26,20 @@ public sealed class KeyboardNavigator : MonoBehaviour
         (KeyCode.LeftArrow, new Vector2(-1, 0)), (KeyCode.RightArrow, new Vector2(1, 0)),
     };
 
+    /// <summary>How many covered or left layers keep the focus they had.</summary>
+    const int RememberedLayers = 8;
+    /// <summary>How long a focus given back waits for its item to be reachable (a closing dialog still covers it).</summary>
+    const float GiveBackWait = 1f;
+
     readonly FocusRing ring = new();
     CanvasCrosshair? crosshair;
     List<ButtonScreen> layer = new();
     List<FocusItem> items = new();
     GameObject? focused;
+    /// <summary>The layers the focus left, each with the item it was on, the latest last.</summary>
+    readonly List<(List<ButtonScreen> layer, GameObject item)> left = new();
+    GameObject? givenBack;
+    float givenBackUntil;
     Vector2 lastPointer;
     bool showing, canvasReady;
 
@@ -61,11 +70,14 @@ public sealed class KeyboardNavigator : MonoBehaviour
         var now = TopLayer();
         // A canvas that becomes ready (a picture opening) makes the screen fresh too: its main item is the canvas.
         bool canvasNow = Canvas(now) != null;
-        bool fresh = !now.SequenceEqual(layer) || canvasNow != canvasReady;
+        bool layerChanged = !now.SequenceEqual(layer);
+        bool fresh = layerChanged || canvasNow != canvasReady;
+        if (layerChanged) Remember(now);
         layer = now;
         canvasReady = canvasNow;
-        if (fresh || keyed || !StillThere()) items = Items();
+        if (fresh || keyed || !StillThere() || givenBack != null) items = Items();
         if (fresh || !StillThere()) focused = MainItem()?.Target;
+        GiveBack();
         if (keyed)
         {
             // The first key, or one on a screen just come up, only shows where the focus is, unless it presses.
@@ -75,6 +87,34 @@ public sealed class KeyboardNavigator : MonoBehaviour
         }
         else if (showing && Current is { } c && Canvas() is { } canvas && c.Camera == canvas.rtCamera) Act();
         Show();
+    }
+
+    /// <summary>Going back to a layer the focus left (a dialog closing, a screen opened from it going) gives its
+    /// item back; going on to another keeps the item of the one left.</summary>
+    void Remember(List<ButtonScreen> now)
+    {
+        left.RemoveAll(e => e.layer.Any(s => !EngineObject.Alive(s)));
+        givenBack = null;
+        int back = left.FindLastIndex(e => e.layer.SequenceEqual(now));
+        if (back >= 0)
+        {
+            givenBack = left[back].item;
+            givenBackUntil = Time.unscaledTime + GiveBackWait;
+            left.RemoveRange(back, left.Count - back);
+        }
+        else if (focused != null && layer.Count > 0)
+        {
+            left.Add((layer, focused));
+            if (left.Count > RememberedLayers) left.RemoveAt(0);
+        }
+    }
+
+    /// <summary>The item given back takes the focus once a tap could reach it.</summary>
+    void GiveBack()
+    {
+        if (givenBack == null) return;
+        if (!EngineObject.Alive(givenBack) || Time.unscaledTime > givenBackUntil) givenBack = null;
+        else if (items.Any(i => i.Target == givenBack)) { focused = givenBack; givenBack = null; }
     }
 
     /// <summary>What takes the input now: the modal overlay, else the dialogs shown, else the screens.</summary>
@@ -87,9 +127,13 @@ public sealed class KeyboardNavigator : MonoBehaviour
     }
 
     static bool NavigationKeyDown() =>
-        Input.GetKeyDown(KeyCode.Tab) || pressKeys.Any(Input.GetKeyDown) || arrows.Any(a => Input.GetKeyDown(a.key))
+        !Chorded && (Input.GetKeyDown(KeyCode.Tab) || pressKeys.Any(Input.GetKeyDown) || arrows.Any(a => Input.GetKeyDown(a.key))
         || Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.LeftBracket) || Input.GetKeyDown(KeyCode.RightBracket)
-        || Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadPlus) || Input.GetKeyDown(KeyCode.KeypadMinus);
+        || Input.GetKeyDown(KeyCode.Equals) || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadPlus) || Input.GetKeyDown(KeyCode.KeypadMinus));
+
+    /// <summary>Alt or Ctrl held: the key is a shortcut's (Alt+Enter, Ctrl+Z), not a move or a press.</summary>
+    static bool Chorded =>
+        Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt) || Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
 
     bool StillThere() => focused != null && EngineObject.Alive(focused) && focused.activeInHierarchy && items.Any(i => i.Target == focused);
 
@@ -127,6 +171,7 @@ public sealed class KeyboardNavigator : MonoBehaviour
 
     void Act()
     {
+        if (Chorded) return;
         if (Input.GetKeyDown(KeyCode.Tab) && items.Count > 0)
         {
             bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);

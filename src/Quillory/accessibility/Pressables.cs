@@ -71,7 +71,9 @@ public static class Pressables
             if (item.Target == from.Target) continue;
             var d = item.Centre - from.Centre;
             float along = d.x * direction.x + d.y * direction.y;
-            if (along <= 1) continue;
+            // Beyond the item's own edge that way: a neighbour raised a little in its row (the chosen pen) is not above it.
+            float edge = MathF.Abs(from.Size.x * direction.x + from.Size.y * direction.y) / 2;
+            if (along <= Math.Max(1, edge)) continue;
             float across = MathF.Abs(d.x * direction.y - d.y * direction.x);
             // Straight ahead first: an item off to the side counts as twice as far as its sideways distance.
             float score = along + 2 * across;

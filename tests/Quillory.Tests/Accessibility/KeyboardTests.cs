@@ -135,6 +135,72 @@ public class KeyboardTests
         Assert.DoesNotContain(box.GetComponentsInChildren<Transform>(), t => t.name == FocusRing.ObjectName);
     }
 
+    [Fact]
+    public void A_dialog_or_screen_that_goes_gives_the_focus_back_to_what_opened_it()
+    {
+        using var app = OnLibrary();
+        app.Host.Key(KeyCode.Tab);
+        while (Focused != ButtonNames.Settings) app.Host.Key(KeyCode.LeftShift, KeyCode.Tab);
+        app.Host.Key(KeyCode.Return);
+        app.Host.Seconds(1);
+        Assert.Equal(Quillory.Dialogs.SettingsDialog.RateButton, Focused);
+        while (Focused != Quillory.Dialogs.SettingsDialog.CreditsButton) app.Host.Key(KeyCode.DownArrow);
+        app.Host.Key(KeyCode.Return);
+        app.Host.Seconds(1);
+        Assert.True(ScreensControl.Find()!.screens[ScreensControl.Credits]!.activeSelf);
+        // Back from the credits: the settings row that opened them; closing the dialog: the library's settings button.
+        app.Host.Key(KeyCode.Escape);
+        app.Host.Seconds(1);
+        Assert.Equal(Quillory.Dialogs.SettingsDialog.CreditsButton, Focused);
+        app.Host.Key(KeyCode.Escape);
+        app.Host.Seconds(1);
+        Assert.Equal(ButtonNames.Settings, Focused);
+        // The gate asked and closed over the library: the item the focus was on again.
+        app.Host.Key(KeyCode.Tab);
+        var before = Focused;
+        Assert.NotEqual(ButtonNames.Settings, before);
+        GrownUpsGate.Ask(() => { });
+        app.Host.Seconds(1);
+        app.Host.Key(KeyCode.Escape);
+        app.Host.Seconds(1);
+        Assert.Null(GrownUpsGate.Showing);
+        Assert.Equal(before, Focused);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftAlt)]
+    [InlineData(KeyCode.RightAlt)]
+    [InlineData(KeyCode.LeftControl)]
+    public void Enter_with_a_modifier_is_a_shortcut_and_presses_nothing(KeyCode modifier)
+    {
+        using var app = OnLibrary();
+        app.Host.Key(KeyCode.Tab);
+        Assert.Equal(LibraryScreen.BoxName(FirstPicture), Focused);
+        app.Host.Key(modifier, KeyCode.Return);
+        app.Host.Chord(modifier, KeyCode.Return);
+        app.Host.Frames(3);
+        Assert.False(ScreensControl.Find()!.screens[ScreensControl.Paint]!.activeSelf);
+        app.Host.Key(KeyCode.Return);
+        app.Host.Frames(3);
+        Assert.True(ScreensControl.Find()!.screens[ScreensControl.Paint]!.activeSelf);
+    }
+
+    [Fact]
+    public void Up_from_the_palette_goes_to_the_canvas_past_the_raised_chosen_pen()
+    {
+        using var app = OnLibrary();
+        OpenFirstPictureByKeys(app);
+        app.Host.Key(KeyCode.Tab);
+        Assert.Equal(PaintScreen.PenPrefix + 0, Focused);
+        app.Host.Key(KeyCode.Return);
+        app.Host.Frames(3);
+        // The chosen pen stands out above its row; the one beside it is still in the row below the canvas.
+        app.Host.Key(KeyCode.RightArrow);
+        Assert.Equal(PaintScreen.PenPrefix + 1, Focused);
+        app.Host.Key(KeyCode.UpArrow);
+        Assert.Equal(PaintControlLogic.CanvasColliderName, Focused);
+    }
+
     public static TheoryData<int> Zooms => new() { 0, 2, 5, 9 };
 
     [Theory]

@@ -11,7 +11,7 @@ internal static class PosixFiles
     const int O_RDONLY = 0, O_WRONLY = 1, O_RDWR = 2, O_CREAT = 0x40, O_EXCL = 0x80, O_APPEND = 0x400, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
     // The one flag whose value differs between the architectures this runs on.
     static readonly int O_NOFOLLOW = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
-    const int AT_EMPTY_PATH = 0x1000, STATX_TYPE = 1, STATX_SIZE = 0x200;
+    const int AT_EMPTY_PATH = 0x1000, STATX_TYPE = 1, STATX_MODE = 2, STATX_UID = 8, STATX_SIZE = 0x200;
     const int S_IFMT = 0xF000, S_IFREG = 0x8000;
     const int LOCK_EX = 2, LOCK_NB = 4;
 
@@ -20,6 +20,9 @@ internal static class PosixFiles
 
     [DllImport("libc", SetLastError = true, EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false)]
     static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, [Out] byte[] buffer);
+
+    [DllImport("libc", EntryPoint = "geteuid")]
+    static extern uint GetEffectiveUserId();
 
     [DllImport("libc", SetLastError = true, EntryPoint = "write")]
     static extern unsafe nint Write(int fd, byte* data, nint count);
@@ -49,21 +52,31 @@ internal static class PosixFiles
     }
 
     /// <summary>Whether the open file is a regular file, and its size.</summary>
-    public static bool IsRegularFile(SafeFileHandle handle, out long size)
+    public static bool IsRegularFile(SafeFileHandle handle, out long size) => IsRegularFile(handle, out size, out _, out _);
+
+    /// <summary>Whether the open file is a regular file, its size, its owner and its permission bits.</summary>
+    public static bool IsRegularFile(SafeFileHandle handle, out long size, out uint owner, out int permissions)
     {
         var buffer = new byte[256];
         size = 0;
+        owner = uint.MaxValue;
+        permissions = 0;
         bool added = false;
         try
         {
             handle.DangerousAddRef(ref added);
-            if (Statx((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, buffer) != 0) return false;
+            if (Statx((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH, STATX_TYPE | STATX_MODE | STATX_UID | STATX_SIZE, buffer) != 0) return false;
         }
         finally { if (added) handle.DangerousRelease(); }
+        owner = BitConverter.ToUInt32(buffer, 20);
         int mode = BitConverter.ToUInt16(buffer, 28);
+        permissions = mode & 0xFFF;
         size = BitConverter.ToInt64(buffer, 40);
         return (mode & S_IFMT) == S_IFREG;
     }
+
+    /// <summary>The user this process acts as.</summary>
+    public static uint EffectiveUser => GetEffectiveUserId();
 
     /// <summary>Appends all of <paramref name="data"/>; false (with the error) when the disk refused some of it.</summary>
     public static unsafe bool Append(SafeFileHandle handle, ReadOnlySpan<byte> data, out int error)

@@ -6,7 +6,8 @@ namespace Quillory.Classroom;
 /// <summary>
 /// The settings an administrator writes once for every user of the computer: one JSON object with the keys of the
 /// per-user settings file, values as text or as switches (<c>true</c>/<c>false</c>). A missing file is the normal
-/// case; a file that cannot be read is logged and ignored, so the app runs as if it were not there.
+/// case; a file that cannot be read, is not a regular file, or that others than root (and the user running the app)
+/// could have written, is logged and ignored, so the app runs as if it were not there.
 /// </summary>
 public static class SystemSettingsFile
 {
@@ -31,10 +32,7 @@ public static class SystemSettingsFile
         var values = new Dictionary<string, string>();
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return values;
-            if (info.Length > MaxBytes) throw new InvalidDataException($"larger than {MaxBytes / 1024} KB");
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllBytesOfTrustedOwner(path, MaxBytes), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -50,6 +48,7 @@ public static class SystemSettingsFile
                 else values[p.Name] = text;
             }
         }
+        catch (FileNotFoundException) { }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             values.Clear();

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Dialogs;
@@ -11,6 +12,7 @@ using Quillory.Tests.Support;
 namespace Quillory.Tests.Classroom;
 
 /// <summary>The system-wide settings file: what it fixes, what it ignores, and that it wins over the user's.</summary>
+[SupportedOSPlatform("linux")]
 public class SystemSettingsTests
 {
     /// <summary>Points the app at a system file with the given JSON text (none when null) for the test's runs.</summary>
@@ -21,14 +23,20 @@ public class SystemSettingsTests
 
         public SystemFile(string? json)
         {
-            if (json != null) File.WriteAllText(Path, json);
+            if (json != null)
+            {
+                File.WriteAllText(Path, json);
+                // As an administrator writes it, whatever this machine's umask.
+                File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            }
             Environment.SetEnvironmentVariable(SystemSettingsFile.PathVariable, Path);
         }
 
         public void Dispose()
         {
             Environment.SetEnvironmentVariable(SystemSettingsFile.PathVariable, before);
-            File.Delete(Path);
+            if (Directory.Exists(Path)) Directory.Delete(Path);
+            else File.Delete(Path);
         }
     }
 
@@ -66,6 +74,62 @@ public class SystemSettingsTests
         var settings = new ClassroomSettings(new DesktopSettings(), SystemSettingsFile.Read(SystemSettingsFile.Location));
         Assert.Equal(expected, settings.IsFixed(key) ? settings.Get(key) : null);
         Assert.Equal(warns, Debug.RecentLines.Any(l => l.StartsWith("System setting") && l.Contains("ignored")));
+    }
+
+    [Theory]
+    [InlineData("644", true)]
+    [InlineData("600", true)]
+    [InlineData("444", true)]
+    [InlineData("664", false)]
+    [InlineData("646", false)]
+    [InlineData("666", false)]
+    public void A_file_that_others_may_write_is_ignored(string mode, bool used)
+    {
+        using var engine = new TestEngine();
+        using var file = new SystemFile("""{"kiosk": true}""");
+        File.SetUnixFileMode(file.Path, (UnixFileMode)Convert.ToInt32(mode, 8));
+        Debug.ClearRecent();
+        var read = SystemSettingsFile.Read(file.Path);
+        Assert.Equal(used, read.ContainsKey("kiosk"));
+        Assert.Equal(!used, Debug.RecentLines.Any(l => l.Contains("System settings file") && l.Contains("may write it")));
+    }
+
+    public static TheoryData<uint, int, uint, bool> Writers => new()
+    {
+        // owner, permission bits, the user running the app, trusted
+        { 0, 0x1A4 /* 644 */, 1000, true },
+        { 1000, 0x1A4, 1000, true },
+        { 1001, 0x1A4, 1000, false },
+        { 1001, 0x100 /* 400 */, 1000, false },
+        { 0, 0x1B4 /* 664 */, 1000, false },
+        { 0, 0x1A6 /* 646 */, 0, false },
+        { 0, 0x180 /* 600 */, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void Only_root_or_the_user_running_the_app_may_have_written_it(uint owner, int permissions, uint me, bool trusted) =>
+        Assert.Equal(trusted, BoundedFile.OnlyTrustedWriters(owner, permissions, me));
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task Something_other_than_a_file_at_its_place_is_logged_and_ignored_without_waiting(string kind)
+    {
+        using var engine = new TestEngine();
+        using var file = new SystemFile(null);
+        if (kind == "folder") Directory.CreateDirectory(file.Path);
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file.Path])!;
+            await mkfifo.WaitForExitAsync();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        Debug.ClearRecent();
+        var read = Task.Run(() => SystemSettingsFile.Read(file.Path));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(5000)));
+        Assert.Empty(await read);
+        Assert.Single(Debug.RecentLines, l => l.Contains("System settings file") && l.Contains("ignored"));
     }
 
     [Fact]

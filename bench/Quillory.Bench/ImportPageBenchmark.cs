@@ -46,20 +46,9 @@ public sealed class ImportPageBenchmark : ISelfTimedScenario
         host.Frame();
         int pagesBefore = PictureCatalogue.Store.Pages().Count;
         FileDrops.Add(new[] { photo });
-        var total = Stopwatch.StartNew();
-        var frame = new Stopwatch();
-        double runLongest = 0;
-        for (int n = 0; n < 2 || !PendingWork.IsIdle || PageImporter.Instance!.IsBusy; n++)
-        {
-            if (total.Elapsed.TotalSeconds > 60) throw new TimeoutException("the import did not finish: " + PendingWork.Describe());
-            frame.Restart();
-            host.Frame();
-            runLongest = Math.Max(runLongest, frame.Elapsed.TotalMilliseconds);
-            var rest = 1000.0 / 60 - frame.Elapsed.TotalMilliseconds;
-            if (rest > 0) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
-        }
-        LastSampleMs = total.Elapsed.TotalMilliseconds;
-        longestPerRun.Add(runLongest);
+        var (totalMs, longestMs) = PacedFrames.UntilIdle(host, 2, () => PageImporter.Instance!.IsBusy, "the import");
+        LastSampleMs = totalMs;
+        longestPerRun.Add(longestMs);
         if (PictureCatalogue.Store.Pages().Count != pagesBefore + 1) throw new InvalidOperationException("the page was not stored");
     }
 

@@ -69,20 +69,9 @@ public sealed class InspirationDownloadBenchmark : ISelfTimedScenario
             }
         });
         EngineHost.LoadFirstScene(scene++);
-        var total = Stopwatch.StartNew();
-        var frame = new Stopwatch();
-        double runLongest = 0;
-        for (int n = 0; n == 0 || !PendingWork.IsIdle; n++)
-        {
-            if (total.Elapsed.TotalSeconds > 60) throw new TimeoutException("the download did not finish: " + PendingWork.Describe());
-            frame.Restart();
-            host.Frame();
-            runLongest = Math.Max(runLongest, frame.Elapsed.TotalMilliseconds);
-            var rest = 1000.0 / 60 - frame.Elapsed.TotalMilliseconds;
-            if (rest > 0) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
-        }
-        LastSampleMs = total.Elapsed.TotalMilliseconds;
-        longestPerRun.Add(runLongest);
+        var (totalMs, longestMs) = PacedFrames.UntilIdle(host, 1, () => false, "the download");
+        LastSampleMs = totalMs;
+        longestPerRun.Add(longestMs);
         int written = InspirationFolder.PhotosPresent().Count();
         if (written != Photos) throw new InvalidOperationException($"{written} of {Photos} photos written");
     }

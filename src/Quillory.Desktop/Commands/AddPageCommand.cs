@@ -9,6 +9,8 @@ namespace Quillory.Desktop.Commands;
 /// </summary>
 public static class AddPageCommand
 {
+    static readonly CommandErrors Errors = new("add-page", "quillory add-page FILE [--data-dir DIR]");
+
     public static int Run(string[] args)
     {
         string? file = null;
@@ -16,10 +18,10 @@ public static class AddPageCommand
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--data-dir" && i + 1 < args.Length) options.DataDir = args[++i];
-            else if (args[i].StartsWith("--", StringComparison.Ordinal) || file != null) return Usage("unexpected " + args[i]);
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) || file != null) return Errors.Usage("unexpected " + args[i]);
             else file = args[i];
         }
-        if (file == null) return Usage("which file?");
+        if (file == null) return Errors.Usage("which file?");
 
         var store = new OwnPageStore(options.ResolveDataDir());
         var page = store.Add(file, out var problem);
@@ -30,12 +32,5 @@ public static class AddPageCommand
         }
         Console.WriteLine($"added picture {page.Number}: {page.LineArtPath}");
         return 0;
-    }
-
-    static int Usage(string why)
-    {
-        Console.Error.WriteLine("add-page: " + why);
-        Console.Error.WriteLine("usage: quillory add-page FILE [--data-dir DIR]");
-        return 2;
     }
 }

@@ -10,6 +10,8 @@ namespace Quillory.Desktop.Commands;
 /// </summary>
 public static class FillCommand
 {
+    static readonly CommandErrors Errors = new("fill", "quillory fill --image IN.png --seed X,Y --color R,G,B --out OUT.png");
+
     const float Threshold = 0.4f;
 
     public static int Run(string[] args)
@@ -23,19 +25,19 @@ public static class FillCommand
                 case "--seed": seed = args[i + 1]; break;
                 case "--color": color = args[i + 1]; break;
                 case "--out": output = args[i + 1]; break;
-                default: return Usage("unknown option " + args[i]);
+                default: return Errors.Usage("unknown option " + args[i]);
             }
         }
         if (image == null || output == null || !TryInts(seed, 2, out var s) || !TryInts(color, 3, out var c) || c.Any(v => v is < 0 or > 255))
-            return Usage("missing or malformed option");
+            return Errors.Usage("missing or malformed option");
 
         byte[] data;
         try { data = BoundedFile.ReadAllBytes(image, BoundedFile.ImageCap); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail("cannot read " + image + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Errors.Fail("cannot read " + image + ": " + e.Message); }
         var tex = new Texture2D(1, 1);
-        if (!tex.LoadImage(data)) return Fail("not a readable image: " + image);
+        if (!tex.LoadImage(data)) return Errors.Fail("not a readable image: " + image);
         if (s[0] < 0 || s[1] < 0 || s[0] >= tex.width || s[1] >= tex.height)
-            return Usage($"seed {s[0]},{s[1]} is outside the {tex.width} × {tex.height} image (0,0 to {tex.width - 1},{tex.height - 1})");
+            return Errors.Usage($"seed {s[0]},{s[1]} is outside the {tex.width} × {tex.height} image (0,0 to {tex.width - 1},{tex.height - 1})");
 
         var pixels = tex.GetPixels32();
         LineArt.Blacken(pixels, Threshold);
@@ -45,7 +47,7 @@ public static class FillCommand
         tex.SetPixels32(pixels);
 
         try { SafeFile.WriteAllBytes(output, tex.EncodeToPNG()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail("cannot write " + output + ": " + e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Errors.Fail("cannot write " + output + ": " + e.Message); }
         Console.WriteLine("filled " + n + " pixels");
         return 0;
     }
@@ -59,18 +61,5 @@ public static class FillCommand
         for (int i = 0; i < count; i++)
             if (!int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i])) return false;
         return true;
-    }
-
-    static int Usage(string why)
-    {
-        Console.Error.WriteLine("fill: " + why);
-        Console.Error.WriteLine("usage: quillory fill --image IN.png --seed X,Y --color R,G,B --out OUT.png");
-        return 2;
-    }
-
-    static int Fail(string why)
-    {
-        Console.Error.WriteLine("fill: " + why);
-        return 1;
     }
 }

@@ -76,6 +76,8 @@ public class AddPageTileTests
         if (expected == null) Assert.Equal(before, ExternalPrograms.Recorded.Count);
         else
         {
+            // The chooser waits for a person, so it is started off the main thread.
+            run.FramesUntil(() => ExternalPrograms.Recorded.Count > before, 5);
             var launch = ExternalPrograms.Recorded[^1];
             Assert.Equal(expected.Program, launch.Program);
             Assert.Equal(expected.Arguments, launch.Arguments);

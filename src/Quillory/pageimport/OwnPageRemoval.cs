@@ -43,6 +43,6 @@ public static class OwnPageRemoval
             PlayerPrefs.DeleteKey(key);
         PictureCatalogue.Reload();
         Debug.Log("Own page removed: picture " + number);
-        LibraryRefresh.IfShown();
+        LibraryRefresh.Request();
     }
 }

@@ -93,8 +93,15 @@ public sealed class PageImporter : MonoBehaviour
         Debug.Log($"Own page added: picture {page.Number} from {path}");
         PictureCatalogue.Reload();
         PrefKeys.SetFlag(PrefKeys.Unlocked(page.Number));
-        Toast.Show(Texts.Get(TextIds.OwnPageAdded));
-        LibraryRefresh.IfShown();
+        // A library built again takes the old scene's toast with it: the news waits for the new one.
+        if (LibraryRefresh.Request()) StartCoroutine(ToastNextFrame(TextIds.OwnPageAdded));
+        else Toast.Show(Texts.Get(TextIds.OwnPageAdded));
+    }
+
+    static IEnumerator ToastNextFrame(int text)
+    {
+        yield return null;
+        Toast.Show(Texts.Get(text));
     }
 
     public static int MessageFor(PageRefusal reason) => reason switch

@@ -95,6 +95,7 @@ public sealed class LibraryScreen : ButtonScreen
 
     void SetUp()
     {
+        LibraryRefresh.Built();
         pictureSlots = Math.Min(PictureCatalogue.Count, boxElement.Length);
         // Kiosk mode offers no sibling apps: they lead out of the app.
         arrayLength = pictureSlots + (AppHub.Instance != null && !KioskMode.On ? Promos.Count : 0);
@@ -206,6 +207,8 @@ public sealed class LibraryScreen : ButtonScreen
     public override void Update()
     {
         base.Update();
+        // A page added or removed while the library was away shows once it is in front again.
+        if (LibraryRefresh.IfDue()) return;
         if (Input.GetKeyUp(KeyCode.S)) SortOnKeyBoxElement();
     }
 

@@ -1,9 +1,11 @@
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Screens;
 using Quillory.Tests.Shell;
+using Quillory.UI;
 
 namespace Quillory.Tests.OwnPages;
 
@@ -73,6 +75,39 @@ public class OwnPageRoadTests
             again.Host.Seconds(0.3);
             Assert.Contains(MyWorksScreen.Instance!.boxElement, b => b != null && b.gameObject.name == LibraryScreen.BoxName(number));
         }
+    }
+
+    [Fact]
+    public void A_page_that_arrives_while_the_library_is_away_shows_when_it_comes_back_and_the_ready_toast_stays()
+    {
+        var folder = AppRun.NewFolder();
+        var file = folder + "-in.png";
+        File.WriteAllBytes(file, new DrawnPage().Encode());
+        using var run = AppRun.Start(folder).ToLibrary();
+        var ready = Texts.Get(TextIds.OwnPageAdded);
+
+        // In front: the library is built again with the page, and the toast saying so outlives the rebuild.
+        FileDrops.Add(new[] { file });
+        run.Host.Frames(2);
+        run.SettleBackgroundWork();
+        run.Host.Seconds(0.5);
+        Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(PictureCatalogue.BundledCount)));
+        Assert.Equal(ready, Toast.Text);
+
+        // Away (My Works in front): the page shows once the library is in front again.
+        var screens = ScreensControl.Find()!;
+        screens.EnableScreen(ScreensControl.MyWorks);
+        run.Host.Frames(2);
+        FileDrops.Add(new[] { file });
+        run.Host.Frames(2);
+        run.SettleBackgroundWork();
+        run.Host.Seconds(0.5);
+        int second = PictureCatalogue.BundledCount + 1;
+        Assert.Equal(2, PictureCatalogue.OwnPages.Count);
+        screens = ScreensControl.Find()!;
+        screens.EnableScreen(ScreensControl.Library);
+        run.Host.Seconds(0.5);
+        Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(second)));
     }
 
     [Fact]

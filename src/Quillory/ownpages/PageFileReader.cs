@@ -13,6 +13,8 @@ public static class PageFileReader
 {
     public const long MaxFileBytes = 50L * 1024 * 1024;
     public const long MaxPixels = 100_000_000;
+    /// <summary>The file name endings offered and looked for (the content decides what a file is).</summary>
+    public static readonly IReadOnlyList<string> Extensions = [".png", ".jpg", ".jpeg", ".webp", ".bmp", ".gif", ".svg"];
 
     public static DecodedImage? Read(string path, out PageProblem? problem)
     {

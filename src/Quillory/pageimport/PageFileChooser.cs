@@ -1,5 +1,6 @@
 using Quillory.Engine;
 using Quillory.Localization;
+using Quillory.OwnPages;
 using Quillory.UI;
 
 namespace Quillory.PageImport;
@@ -14,7 +15,8 @@ public static class PageFileChooser
     public const string TileName = "AddPageTile";
     /// <summary>How long the chooser may stay open before it is closed.</summary>
     static readonly TimeSpan PersonTakes = TimeSpan.FromMinutes(15);
-    const string Patterns = "*.png *.jpg *.jpeg *.webp *.bmp *.gif *.PNG *.JPG *.JPEG";
+    /// <summary>The file names the chooser shows, in small and capital letters.</summary>
+    static string Patterns => string.Join(' ', PageFileReader.Extensions.SelectMany(e => new[] { "*" + e, "*" + e.ToUpperInvariant() }));
 
     public static void Open() => GrownUpsGate.Ask(() =>
     {

@@ -15,7 +15,6 @@ public static class WatchedPagesFolder
 {
     public const string SettingKey = "ownPagesFolder", DefaultName = "Quillory pages";
     const string MemoryFile = "watched-folder.txt";
-    static readonly string[] Extensions = { ".png", ".jpg", ".jpeg", ".webp", ".bmp", ".gif" };
 
     public static string Folder => RunState.Current.settings.Get(SettingKey) is { Length: > 0 } set
         ? set
@@ -32,7 +31,7 @@ public static class WatchedPagesFolder
             if (!Directory.Exists(folder)) return Array.Empty<string>();
             var taken = Remembered();
             var found = new DirectoryInfo(folder).EnumerateFiles()
-                .Where(f => Extensions.Contains(f.Extension.ToLowerInvariant()) && !taken.Contains(Key(f)))
+                .Where(f => PageFileReader.Extensions.Contains(f.Extension.ToLowerInvariant()) && !taken.Contains(Key(f)))
                 .OrderBy(f => f.LastWriteTimeUtc).Select(f => f.FullName).ToList();
             if (found.Count > 0) Debug.Log($"Watched pages folder {folder}: {found.Count} new file(s)");
             return found;

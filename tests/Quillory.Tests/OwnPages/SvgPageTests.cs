@@ -10,7 +10,7 @@ public class SvgPageTests
 {
     /// <summary>A frame split in two, a circle with a bar, a house (rectangle and roof polyline) under a group
     /// transform, and a star polygon: styles given as attributes and in style declarations.</summary>
-    const string Drawing = """
+    internal const string Drawing = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 300 200" width="300mm" height="200mm">
           <g fill="none" stroke="#111" stroke-width="2">
             <rect x="10" y="10" width="280" height="180"/>

@@ -29,12 +29,13 @@ public class WatchedFolderTests
         }
 
         File.WriteAllBytes(Path.Combine(watched, "c.png"), new DrawnPage(GapPx: 3).Encode());
+        File.WriteAllText(Path.Combine(watched, "d.svg"), SvgPageTests.Drawing);
         using (var again = StartWatching(folder, watched))
         {
             again.SettleBackgroundWork();
             again.Host.Seconds(0.5);
             again.SettleBackgroundWork();
-            Assert.Equal(new[] { "a.png", "b.jpg", "c.png" }, PictureCatalogue.OwnPages.Select(p => p.Source).Order());
+            Assert.Equal(new[] { "a.png", "b.jpg", "c.png", "d.svg" }, PictureCatalogue.OwnPages.Select(p => p.Source).Order());
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class MyWorksScreen : ButtonScreen
     public int numOfMyWorksImages;
     public LibraryBox?[] boxElement = System.Array.Empty<LibraryBox?>();
     public GameObject? nothingYetMessage;
+    /// <summary>The message's button to the library.</summary>
+    public GameObject? toLibrary;
     public int[] myWorksPictureIds = new int[PictureCatalogue.Count];
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
@@ -50,6 +52,9 @@ public sealed class MyWorksScreen : ButtonScreen
     }
 
     public override void OnDisable() => StopAllCoroutines();
+
+    /// <summary>The first work; with none, the way to the library.</summary>
+    public override GameObject? MainItem => numOfMyWorksImages > 0 && boxElement.Length > 0 ? boxElement[0]?.gameObject : toLibrary;
 
     public void SetUpBoxes()
     {

@@ -43,12 +43,12 @@ static class MyWorksScreenBuilder
         screen.buttons = tabs;
         screen.lines = new SpriteRenderer?[] { line };
         screen.lineColors = TabHeader.LineColors;
-        screen.nothingYetMessage = NothingYet(t, w);
+        screen.nothingYetMessage = NothingYet(t, w, out screen.toLibrary);
         return screen;
     }
 
     /// <summary>A card with the gallery mark, the message and a button to the library.</summary>
-    static GameObject NothingYet(Transform t, float w)
+    static GameObject NothingYet(Transform t, float w, out GameObject toLibrary)
     {
         float cardW = Math.Min(w - 0.8f, 4.6f);
         var card = SkinKit.Panel("NothingJetHere", t, "Skin/card", new Vector3(0, -1.1f, -0.5f), new Vector2(cardW, 4.2f), 64, 200, 5).gameObject;
@@ -60,6 +60,7 @@ static class MyWorksScreenBuilder
         button.AddComponent<Animator>().WithBool(ButtonScreen.PressedParameter, 0.92f);
         SkinKit.BoundLabel("Label", button.transform, TextIds.MyWorksStart, new Vector3(0, 0.02f, -0.01f), 0.34f, 2.4f, Color.white, 8);
         card.SetActive(false);
+        toLibrary = button;
         return card;
     }
 }

@@ -30,7 +30,7 @@ public class KeyboardTests
         app.Host.Frames(2);
     }
 
-    public static TheoryData<string> Screens => new() { "library", "settings", "paint", "gate" };
+    public static TheoryData<string> Screens => new() { "library", "settings", "paint", "gate", "my works", "my works empty" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -65,6 +65,23 @@ public class KeyboardTests
                 app.Host.Key(KeyCode.Return);
                 app.Host.Seconds(1);
                 Assert.Equal(before + 1, Canvas.History.Current);
+                break;
+            case "my works":
+            case "my works empty":
+                if (screen == "my works")
+                {
+                    Directory.CreateDirectory(PictureStore.Folder("MyWorks"));
+                    File.WriteAllBytes(PictureStore.MyWorks(5), new Texture2D(64, 64).EncodeToPNG());
+                }
+                app.TapObject(ButtonNames.MyWorks);
+                app.Host.Seconds(0.5);
+                app.Host.Key(KeyCode.Tab);
+                // The first work, so Enter opens it; with none, the way to the library.
+                Assert.Equal(screen == "my works" ? MyWorksScreen.BoxPrefix + 5 : MyWorksScreen.ColorButtonName, Focused);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Seconds(1);
+                if (screen == "my works") Assert.Equal(5, ScreensControl.textureNum);
+                Assert.True(ScreensControl.Find()!.screens[screen == "my works" ? ScreensControl.Paint : ScreensControl.Library]!.activeSelf);
                 break;
             case "gate":
                 GrownUpsGate.Ask(() => { });

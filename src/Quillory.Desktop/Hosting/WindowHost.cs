@@ -39,7 +39,9 @@ public sealed class WindowHost : DesktopHost
         var traceLevel = options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
         // Hidden until it carries its class: the window manager reads the class when the window first shows.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        // Minimised, the frames go on (the window library would otherwise wait for the window's next event): the app
+        // pauses itself, and SIGTERM, reminders and kiosk mode's way back to full screen still work.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         // The monitor is known only once the window library runs: open small, then fit the window to the monitor.
         Raylib.InitWindow(Math.Max(200, options.Width / 4), Math.Max(200, options.Height / 4), options.Identity.ProductName);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine(DisplayProbe.NoDisplay); return false; }
@@ -158,11 +160,26 @@ public sealed class WindowHost : DesktopHost
         double now = sinceOpen.Elapsed.TotalSeconds;
         if (kioskChecked >= 0 && now - kioskChecked < 1) return;
         kioskChecked = now;
-        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+            Engine.Debug.Log("Kiosk mode: the minimised window comes back");
+        }
         int m = Raylib.GetCurrentMonitor();
-        Engine.Debug.Log($"Kiosk mode: full screen {Raylib.GetMonitorWidth(m)}x{Raylib.GetMonitorHeight(m)}");
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Engine.Debug.Log($"Kiosk mode: full screen {mw}x{mh}");
+            return;
+        }
+        // A window manager may still resize or move the frameless window (its keys, a script): it goes back.
+        var at = Raylib.GetMonitorPosition(m);
+        var p = Raylib.GetWindowPosition();
+        if (Raylib.GetScreenWidth() == mw && Raylib.GetScreenHeight() == mh && (int)p.X == (int)at.X && (int)p.Y == (int)at.Y) return;
+        Raylib.SetWindowSize(mw, mh);
+        Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        Engine.Debug.Log($"Kiosk mode: back to full screen {mw}x{mh}");
     }
 
     /// <summary>A later launch on this data folder: the window comes to the front, and opens the picture it names.</summary>

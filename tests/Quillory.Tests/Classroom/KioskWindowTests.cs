@@ -172,6 +172,48 @@ public class KioskWindowTests
     }
 
     [Fact]
+    public void A_minimised_moved_or_resized_window_goes_back_to_full_screen()
+    {
+        using var screen = new VirtualScreen();
+        using var run = new WindowRun(screen);
+        run.WaitFor("Kiosk mode: full screen");
+        Thread.Sleep(1500);
+        var window = screen.WindowNamed("Quillory")!.Value;
+        screen.Minimise(window);
+        Thread.Sleep(300);
+        Assert.False(screen.Viewable(window));
+        run.WaitFor("Kiosk mode: the minimised window comes back", seconds: 5);
+        Thread.Sleep(500);
+        Assert.True(screen.Viewable(window));
+        screen.Tool("xdotool", "windowsize", window.ToString(), "600", "500");
+        screen.Tool("xdotool", "windowmove", window.ToString(), "100", "80");
+        run.WaitFor("Kiosk mode: back to full screen", seconds: 5);
+        Thread.Sleep(500);
+        var geometry = screen.Tool("xwininfo", "-id", window.ToString()).stdout;
+        Assert.Contains("Absolute upper-left X:  0", geometry);
+        Assert.Contains("Absolute upper-left Y:  0", geometry);
+        Assert.Contains($"Width: {VirtualScreen.Width}", geometry);
+        Assert.Contains($"Height: {VirtualScreen.Height}", geometry);
+    }
+
+    [Fact]
+    public void A_minimised_window_still_saves_and_ends_on_sigterm()
+    {
+        using var screen = new VirtualScreen();
+        // Not a kiosk: nothing brings the window back, and the run must go on while it is minimised.
+        using var run = new WindowRun(screen, "{}");
+        run.WaitFor("Otvara sliku 1");
+        Thread.Sleep(1500);
+        run.Click(RegionX, RegionY);
+        Thread.Sleep(800);
+        screen.Minimise(screen.WindowNamed("Quillory")!.Value);
+        Thread.Sleep(1500);
+        run.Terminate();
+        Assert.Equal(0, run.WaitForExit(15));
+        Assert.Single(Directory.GetFiles(Path.Combine(run.Data, "Progress")));
+    }
+
+    [Fact]
     public void Sigterm_still_saves_and_ends_the_run_at_once()
     {
         using var screen = new VirtualScreen();

@@ -78,6 +78,27 @@ public sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>What a window manager does to minimise a window: marks it iconic (WM_STATE) and unmaps it.</summary>
+    public void Minimise(ulong window)
+    {
+        var d = XOpenDisplay(Display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException("cannot open " + Display);
+        try
+        {
+            const int IconicState = 3, PropModeReplace = 0;
+            var atom = XInternAtom(d, "WM_STATE", false);
+            // The state and the icon window, as longs (the format-32 data of Xlib).
+            long[] state = [IconicState, 0];
+            _ = XChangeProperty(d, window, atom, atom, 32, PropModeReplace, state, state.Length);
+            _ = XUnmapWindow(d, window);
+            _ = XFlush(d);
+        }
+        finally { _ = XCloseDisplay(d); }
+    }
+
+    /// <summary>Whether the window is mapped and shown (xwininfo's map state).</summary>
+    public bool Viewable(ulong window) => Tool("xwininfo", "-id", window.ToString()).stdout.Contains("IsViewable");
+
     /// <summary>The size of the pointer's image where the pointer now is (after moving it there).</summary>
     public (int width, int height) PointerAt(int x, int y)
     {
@@ -109,6 +130,8 @@ public sealed class VirtualScreen : IDisposable
     [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern ulong XInternAtom(IntPtr d, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, bool onlyIfExists);
     [DllImport(X11)] static extern int XSendEvent(IntPtr d, ulong window, bool propagate, long mask, IntPtr ev);
     [DllImport(X11)] static extern int XFlush(IntPtr d);
+    [DllImport(X11)] static extern int XChangeProperty(IntPtr d, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
+    [DllImport(X11)] static extern int XUnmapWindow(IntPtr d, ulong window);
     [DllImport(X11)] static extern int XFree(IntPtr data);
     [DllImport("libXfixes.so.3")] static extern IntPtr XFixesGetCursorImage(IntPtr d);
 }

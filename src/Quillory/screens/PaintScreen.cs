@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Quillory.App;
 using Quillory.Classroom;
@@ -11,13 +12,17 @@ using Quillory.UI;
 namespace Quillory.Screens;
 
 /// <summary>
-/// The screen around the canvas: tool buttons, the five palettes, sticker placement and the entry points the
-/// painting engine and the dialogs call back. Paging, swipes and the layout steps live in the other half.
+/// The screen around the canvas: tool buttons, the five palettes (their items in <see cref="PaletteItems"/>, their
+/// pages in <see cref="PaletteCarousel"/>), sticker placement, the history keys, the layout steps and the entry points
+/// the painting engine and the dialogs call back.
 /// </summary>
-public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
+public sealed class PaintScreen : ButtonScreen, IPaintScreen
 {
     public const string ObjectName = IPaintScreen.ObjectName;
-    public const string PenPressedParameter = "penPressed";
+    /// <summary>Row height on tall screens, where the palette items shrink.</summary>
+    public const float TallRowY = -3.618f;
+    /// <summary>Screens narrower than this (width ÷ height) count as tall.</summary>
+    public const float TallAspect = 0.56f;
     /// <summary>Every palette item is this followed by its index in its palette.</summary>
     public const string PenPrefix = "Pen";
     /// <summary>Button indices in <see cref="buttons"/>: the tools' (each tool declares its own) and the others'.</summary>
@@ -26,9 +31,6 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public const int UndoIndex = 0, ResetIndex = 1, ShareIndex = 5;
 
     public Transform footer = null!;
-    public Transform HolderSlider = null!, BrushSlider = null!, SpraySlider = null!, PatternSlider = null!, StickerSlider = null!;
-    public bool setPalette;
-    public float IdlePosition, IdlePositionPat, IdlePositionSticker;
     public ScreensControl? screenControl;
     public PaintControlLogic paintControl = null!;
     public DialogsControl? dialogsControl;
@@ -47,32 +49,21 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     public bool EraseModeBool => tool is EraserTool;
     public bool music;
     public Transform paintBackground = null!;
-    public Vector3 StartMousePos, EndMousePos;
-    public float ScreenWidth;
     public GameObject[] musicOnOff = Array.Empty<GameObject>();
     public Color32 lastActiveColor;
     public int PenLastOpen = 6;
     public int PenPatternLastOpen = 5;
     public int PenStickerLastOpen = 3;
-    public GameObject[] pens = Array.Empty<GameObject>(), brushes = Array.Empty<GameObject>(), sprays = Array.Empty<GameObject>();
-    public GameObject[] patterns = Array.Empty<GameObject>();
-    public GameObject[] stickers = Array.Empty<GameObject>();
-    public bool placeBrushPaletteOnce = true;
-    public Transform[] penPalette = Array.Empty<Transform>(), brushPalette = Array.Empty<Transform>(), sprayPalette = Array.Empty<Transform>();
-    public Transform[] patternPalette = Array.Empty<Transform>(), stickerPalette = Array.Empty<Transform>();
-    public SpriteRenderer? spritePattern;
-    public Material? spritePatternMat;
-    /// <summary>World side of the pattern layer, which the chosen pattern's sprite covers once before tiling.</summary>
-    public float patternLayerSize = 10;
-    public float[] xTile = Enumerable.Repeat(7f, 30).ToArray();
-    public float[] yTile = Enumerable.Repeat(6f, 30).ToArray();
+    /// <summary>The palettes' items and looks.</summary>
+    public PaletteItems Items { get; } = new();
+    PaletteCarousel? carousel;
+    /// <summary>The palettes' pages, arrows, swipes and dots.</summary>
+    public PaletteCarousel Carousel => carousel ??= new PaletteCarousel(this);
     public GameObject StickerContainer = null!;
     public float counterName;
     public Vector3[] savedStickerPositions = Array.Empty<Vector3>(), shareStickerPositions = Array.Empty<Vector3>();
     public GameObject[] buttons = Array.Empty<GameObject>();
     public Color32[] penColors = Array.Empty<Color32>();
-    public GameObject[] nav = Array.Empty<GameObject>();
-    public int arrowCount, arrowCountPat, arrowCountSticker;
 
     bool laidOut;
     /// <summary>The picture is being saved on the way out; a second back press does not save it again.</summary>
@@ -100,10 +91,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
     {
         laidOut = true;
         SetUpFooterScale();
-        SetUpPenColor();
-        IdlePosition = IdlePositionPat = IdlePositionSticker = 0;
-        arrowCount = arrowCountPat = arrowCountSticker = 0;
-        ScreenWidth = Screen.width;
+        Items.Colour(penColors);
+        Carousel.Restart();
         ShowPanel(BrushHolder);
         paintControl.SetColor(penColors[6]);
         lastActiveColor = penColors[6];
@@ -130,17 +119,6 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         quitAfterSave = true;
         Leave();
         return false;
-    }
-
-    void SetUpPenColor()
-    {
-        for (int i = 0; i < pens.Length; i++)
-        {
-            Color tint = penColors[i];
-            foreach (var item in new[] { pens[i], brushes[i], sprays[i] }) Part(item, 0).GetComponent<SpriteRenderer>()!.color = tint;
-        }
-        for (int i = 0; i < stickers.Length; i++)
-            Part(stickers[i], 2).GetComponent<SpriteRenderer>()!.sprite = PaletteArt.Sticker(i);
     }
 
     // ---- Entry points for the engine and the dialogs ----
@@ -186,8 +164,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         else if (boxName == ButtonNames.Music && !ClassroomSettings.Current.RefusesChange(ClassroomSettings.Music)) ToggleMusic();
         else if (boxName.Contains(PenPrefix)) ClickOnPen(boxName);
         else if (boxName == ButtonNames.Settings) dialogsControl?.EnableDialog(DialogSlot.Settings);
-        else if (boxName == ButtonNames.LeftArrow) LeftClickOrSwipe();
-        else if (boxName == ButtonNames.RightArrow) RightClickOrSwipe();
+        else if (boxName == ButtonNames.LeftArrow) Carousel.Previous();
+        else if (boxName == ButtonNames.RightArrow) Carousel.Next();
         else if (boxName == ButtonNames.Undo) paintControl.History.Undo();
         else if (boxName == ButtonNames.Reset) dialogsControl?.EnableDialog(DialogSlot.ResetConfirm);
         else if (boxName == ButtonNames.Share) Share();
@@ -228,8 +206,8 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         tool = chosen;
         var palette = chosen.Palette!.Value;
         bool colour = IsColour(palette);
-        SetUpNavButtons(colour);
-        SetUpNavigation(palette switch { ToolPalette.Patterns => arrowCountPat, ToolPalette.Stickers => arrowCountSticker, _ => arrowCount });
+        Carousel.ShowDots(colour);
+        Carousel.MarkPage(Carousel.PageOf(palette));
         ShowPanel(Panel(palette));
         SetActiveButton(chosen.ButtonIndex);
         if (colour) paintControl.SetColor(lastActiveColor);
@@ -310,92 +288,21 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
 
     public void SetActivePen(int i)
     {
-        if (PatternModeBool)
-        {
-            foreach (var p in patterns) MarkPattern(p, false);
-            MarkPattern(patterns[i], true);
-            SetUpPatternTexture(i);
-        }
+        if (PatternModeBool) Items.ChoosePattern(i);
         else if (StickerModeBool)
         {
-            foreach (var s in stickers) MarkSticker(s, false);
-            MarkSticker(stickers[i], true);
+            Items.MarkSticker(i);
             SetActiveSticker(i);
         }
-        else
-        {
-            for (int j = 0; j < pens.Length; j++)
-            {
-                MarkColour(j, false, 7, 7, 7);
-                if (placeBrushPaletteOnce) StaggerDepth(j);
-            }
-            placeBrushPaletteOnce = false;
-            MarkColour(i, true, 10, 8, 9);
-        }
+        else Items.MarkColour(i);
     }
 
     /// <summary>Clears the selection of the current palette and chooses nothing.</summary>
     public void SetAllPensToInActive()
     {
-        if (PatternModeBool) foreach (var p in patterns) MarkPattern(p, false);
-        else if (StickerModeBool) foreach (var s in stickers) MarkSticker(s, false);
-        else for (int j = 0; j < pens.Length; j++) MarkColour(j, false, 8, 6, 7);
-    }
-
-    void MarkColour(int j, bool on, int body, int halo, int overlay)
-    {
-        Mark(pens[j], on);
-        Mark(brushes[j], on);
-        Mark(sprays[j], on);
-        SetOrders(brushes[j], body, halo, overlay);
-    }
-
-    static void MarkPattern(GameObject item, bool on)
-    {
-        Mark(item, on);
-        Order(item, 2, on ? 10 : 7);
-        Order(item, 3, on ? 11 : 7);
-    }
-
-    static void MarkSticker(GameObject item, bool on)
-    {
-        Mark(item, on);
-        SetOrders(item, on ? 10 : 8, on ? 8 : 6, 11);
-    }
-
-    /// <summary>The brushes overlap; a fixed depth per item keeps their drawing order stable at equal layers.</summary>
-    void StaggerDepth(int j)
-    {
-        var body = Part(brushes[j], 0);
-        body.localPosition = new Vector3(body.localPosition.x, body.localPosition.y, -0.01f);
-        var item = brushes[j].transform;
-        item.localPosition = new Vector3(item.localPosition.x, item.localPosition.y, j * -0.01f);
-        brushes[j].GetComponent<Animator>()?.Rebase();
-    }
-
-    static void Mark(GameObject item, bool on)
-    {
-        item.GetComponent<Animator>()?.SetBool(PenPressedParameter, on);
-        Part(item, 1).gameObject.SetActive(on);
-    }
-
-    static void SetOrders(GameObject item, params int[] orders)
-    {
-        for (int k = 0; k < orders.Length; k++) Order(item, k, orders[k]);
-    }
-
-    static void Order(GameObject item, int part, int order) => Part(item, part).GetComponent<SpriteRenderer>()!.sortingOrder = order;
-
-    /// <summary>Sub-part <paramref name="k"/> of a palette item's body (the item's only child).</summary>
-    static Transform Part(GameObject item, int k) => item.transform.GetChild(0).GetChild(k);
-
-    public void SetUpPatternTexture(int i)
-    {
-        var tex = PaletteArt.PatternTexture(i);
-        if (spritePattern != null) spritePattern.sprite = tex != null ? Sprite.Create(tex, tex.width / patternLayerSize) : null;
-        if (spritePatternMat == null) return;
-        spritePatternMat.SetFloat("RepeatX", xTile[i]);
-        spritePatternMat.SetFloat("RepeatY", yTile[i]);
+        if (PatternModeBool) Items.UnmarkPatterns();
+        else if (StickerModeBool) Items.UnmarkStickers();
+        else Items.UnmarkColours();
     }
 
     /// <summary>Each tap on a sticker item adds one more sticker at the canvas centre, its frame shown.</summary>
@@ -404,5 +311,79 @@ public sealed partial class PaintScreen : ButtonScreen, IPaintScreen
         counterName += 1;
         StickerPlacement.Place(StickerContainer.transform, i.ToString(CultureInfo.InvariantCulture), counterName, true, 0, 0);
         paintControl.History.AddStickerStep();
+    }
+
+    // ---- Frames: history keys, the undo button's look, palette swipes ----
+
+    public override void Update()
+    {
+        bool pressed = Input.GetMouseButtonDown(0), released = !pressed && Input.GetMouseButtonUp(0);
+        Carousel.WrapWhileSliding();
+        HistoryKeys();
+        ShowUndoAvailable();
+        HandleButtons();
+        if (!pressed && !released) Carousel.SlideWhileSliding();
+    }
+
+    /// <summary>Ctrl+Z does what the undo button does; Ctrl+Y and Ctrl+Shift+Z redo.</summary>
+    void HistoryKeys()
+    {
+        if (Navigation.DialogsControl.dialogActive || !(Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl))) return;
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Y) || shift && Input.GetKeyDown(KeyCode.Z)) paintControl.History.Redo();
+        else if (Input.GetKeyDown(KeyCode.Z)) paintControl.History.Undo();
+    }
+
+    bool? undoShownAvailable;
+
+    /// <summary>The undo button is drawn whole only while there is a step to undo.</summary>
+    void ShowUndoAvailable()
+    {
+        bool available = paintControl.History.CanUndo;
+        if (available == undoShownAvailable || buttons.Length <= UndoIndex) return;
+        undoShownAvailable = available;
+        SkinKit.ShowAvailable(buttons[UndoIndex], available);
+    }
+
+    protected override bool AnimatesPress(string name) => name.Contains("Button");
+
+    protected override void OnPress(Vector3 pointer)
+    {
+        if (pressedObjectName.Contains(PenPrefix)) Carousel.SwipeFrom(pointer);
+    }
+
+    protected override void OnRelease(Vector3 pointer)
+    {
+        var name = HitNameUnder(pointer);
+        if (name != pressedObjectName && name.Contains(PenPrefix)) Carousel.SwipeTo(pointer);
+    }
+
+    // ---- Layout and the banner ----
+
+    public void SetUpFooterScale()
+    {
+        float a = (float)Screen.width / Screen.height;
+        Debug.Log("Odnos " + a);
+        var s = footer.localScale;
+        footer.localScale = new Vector3(PaintFooterStretch.FooterScaleX(a), s.y, s.z);
+        if (a < TallAspect)
+        {
+            Carousel.ScaleForTallScreen(TallRowY);
+            paintBackground.localScale = new Vector3(0.9f, 0.9f, 1);
+            paintBackground.localPosition = new Vector3(0, 0.02f, 0);
+        }
+        else
+        {
+            paintBackground.localScale = Vector3.one;
+            paintBackground.localPosition = Vector3.zero;
+        }
+    }
+
+    /// <summary>The banner waits a second so that a dialog opened on arrival keeps it away.</summary>
+    public IEnumerator TurnOnBannerLater()
+    {
+        yield return new WaitForSeconds(1);
+        if (dialogsControl != null && dialogsControl.IsAnyDialogActive()) yield break;
+        AppHub.Instance?.TurnOnBanner();
     }
 }

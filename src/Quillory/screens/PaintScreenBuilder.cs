@@ -82,9 +82,9 @@ public static class PaintScreenBuilder
         if (layer == null) return;
         layer.drawMode = SpriteDrawMode.Simple;
         layer.material = new Material("Pattern");
-        s.spritePattern = layer;
-        s.spritePatternMat = layer.material;
-        s.patternLayerSize = PaintCanvasBuilder.CanvasSide;
+        s.Items.spritePattern = layer;
+        s.Items.spritePatternMat = layer.material;
+        s.Items.patternLayerSize = PaintCanvasBuilder.CanvasSide;
     }
 
     // ---- Top bar and tools ----
@@ -163,13 +163,13 @@ public static class PaintScreenBuilder
     {
         var palettes = SkinKit.Empty("Palettes", root, Vector3.zero).transform;
 
-        (s.PenHolder, s.HolderSlider, s.penPalette, s.pens) = ColourPalette(palettes, "HolderOlovke", "pen");
-        (s.BrushHolder, s.BrushSlider, s.brushPalette, s.brushes) = ColourPalette(palettes, "HolderCetke", "brush");
-        (s.SprayHolder, s.SpraySlider, s.sprayPalette, s.sprays) = ColourPalette(palettes, "HolderSprej", "spray");
+        (s.PenHolder, s.Carousel.HolderSlider, s.Carousel.penPalette, s.Items.pens) = ColourPalette(palettes, "HolderOlovke", "pen");
+        (s.BrushHolder, s.Carousel.BrushSlider, s.Carousel.brushPalette, s.Items.brushes) = ColourPalette(palettes, "HolderCetke", "brush");
+        (s.SprayHolder, s.Carousel.SpraySlider, s.Carousel.sprayPalette, s.Items.sprays) = ColourPalette(palettes, "HolderSprej", "spray");
 
-        (s.HolderPattern, s.PatternSlider, s.patternPalette, s.patterns) = Palette(palettes, "HolderPattern",
+        (s.HolderPattern, s.Carousel.PatternSlider, s.Carousel.patternPalette, s.Items.patterns) = Palette(palettes, "HolderPattern",
             PaletteData.PatternCount, PaletteData.PatternsPerPage, 0.86f, i => SlotItem(i, 0.78f, PatternParts(i)));
-        (s.HolderSticker, s.StickerSlider, s.stickerPalette, s.stickers) = Palette(palettes, "HolderSticker",
+        (s.HolderSticker, s.Carousel.StickerSlider, s.Carousel.stickerPalette, s.Items.stickers) = Palette(palettes, "HolderSticker",
             PaletteData.StickerCount, PaletteData.StickersPerPage, 1.0f, i => SlotItem(i, 0.9f, StickerParts()));
     }
 
@@ -187,7 +187,7 @@ public static class PaintScreenBuilder
         var items = new GameObject[count];
         for (int p = 0; p < pageCount; p++)
         {
-            pages[p] = SkinKit.Empty("Page" + p, slider, new Vector3(p * PaintScreen.PageWidth, 0, 0)).transform;
+            pages[p] = SkinKit.Empty("Page" + p, slider, new Vector3(p * PaletteCarousel.PageWidth, 0, 0)).transform;
             for (int j = 0; j < perPage && p * perPage + j < count; j++)
             {
                 int i = p * perPage + j;
@@ -245,7 +245,7 @@ public static class PaintScreenBuilder
     {
         var go = new GameObject(PaintScreen.PenPrefix + i);
         go.AddComponent<BoxCollider>().size = new Vector3(hit.x, hit.y, 0.2f);
-        go.AddComponent<Animator>().WithBool(PaintScreen.PenPressedParameter, chosenScale, chosenOffset);
+        go.AddComponent<Animator>().WithBool(PaletteItems.PenPressedParameter, chosenScale, chosenOffset);
         return go;
     }
 
@@ -253,15 +253,15 @@ public static class PaintScreenBuilder
 
     static void BuildNavigation(PaintScreen s, Transform root, float halfWidth)
     {
-        var dots = SkinKit.Empty("NavDots", root, new Vector3(0, PaintScreen.DotsY, 0)).transform;
+        var dots = SkinKit.Empty("NavDots", root, new Vector3(0, PaletteCarousel.DotsY, 0)).transform;
         dots.gameObject.AddComponent<CentreActiveChildren>().spacing = DotSpacing;
-        s.nav = new GameObject[PaletteData.ColorPages];
-        for (int i = 0; i < s.nav.Length; i++)
+        s.Carousel.nav = new GameObject[PaletteData.ColorPages];
+        for (int i = 0; i < s.Carousel.nav.Length; i++)
         {
-            var dot = SkinKit.Empty("Dot" + i, dots, new Vector3((i - (s.nav.Length - 1) / 2f) * DotSpacing, 0, 0));
+            var dot = SkinKit.Empty("Dot" + i, dots, new Vector3((i - (s.Carousel.nav.Length - 1) / 2f) * DotSpacing, 0, 0));
             SkinKit.Picture("Plain", dot.transform, "Skin/dot_off", Vector3.zero, DotSize, 0, 10);
             SkinKit.Picture("Current", dot.transform, "Skin/dot_on", new Vector3(0, 0, -0.01f), DotSize, 0, 11).gameObject.SetActive(false);
-            s.nav[i] = dot;
+            s.Carousel.nav[i] = dot;
         }
         const float arrow = 0.62f;
         float x = halfWidth - 0.45f;

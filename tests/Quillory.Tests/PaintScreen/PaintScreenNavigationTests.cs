@@ -6,9 +6,9 @@ namespace Quillory.Tests.PaintScreenTests;
 
 public class PaintScreenNavigationTests
 {
-    static int[] VisibleDots(PaintScreen s) => Enumerable.Range(0, s.nav.Length).Where(i => s.nav[i].activeSelf).ToArray();
-    static int[] CurrentDots(PaintScreen s) => Enumerable.Range(0, s.nav.Length)
-        .Where(i => s.nav[i].activeSelf && s.nav[i].transform.GetChild(1).gameObject.activeSelf).ToArray();
+    static int[] VisibleDots(PaintScreen s) => Enumerable.Range(0, s.Carousel.nav.Length).Where(i => s.Carousel.nav[i].activeSelf).ToArray();
+    static int[] CurrentDots(PaintScreen s) => Enumerable.Range(0, s.Carousel.nav.Length)
+        .Where(i => s.Carousel.nav[i].activeSelf && s.Carousel.nav[i].transform.GetChild(1).gameObject.activeSelf).ToArray();
 
     [Theory]
     [InlineData("BucketButton", 10, 0f)]
@@ -22,8 +22,8 @@ public class PaintScreenNavigationTests
         f.TapOn(tool);
         var s = f.Screen;
         Assert.Equal(Enumerable.Range(0, dots), VisibleDots(s));
-        Assert.Equal(x, s.nav[0].transform.parent!.localPosition.x, 4);
-        Assert.Equal(PaintScreen.DotsY, s.nav[0].transform.parent!.localPosition.y, 4);
+        Assert.Equal(x, s.Carousel.nav[0].transform.parent!.localPosition.x, 4);
+        Assert.Equal(PaletteCarousel.DotsY, s.Carousel.nav[0].transform.parent!.localPosition.y, 4);
         Assert.Equal([0], CurrentDots(s));
     }
 
@@ -38,12 +38,12 @@ public class PaintScreenNavigationTests
         }
         f.Host.Seconds(2);
         var s = f.Screen;
-        Assert.Equal(0, s.arrowCount);
-        Assert.Equal(-70f, s.IdlePosition, 4);
-        Assert.False(s.setPalette);
+        Assert.Equal(0, s.Carousel.arrowCount);
+        Assert.Equal(-70f, s.Carousel.IdlePosition, 4);
+        Assert.False(s.Carousel.setPalette);
         // The page in view is page 0 again, in every colour row.
-        foreach (var pages in new[] { s.penPalette, s.brushPalette, s.sprayPalette })
-            Assert.Equal(PaintScreen.ViewX, pages[0].position.x, 1);
+        foreach (var pages in new[] { s.Carousel.penPalette, s.Carousel.brushPalette, s.Carousel.sprayPalette })
+            Assert.Equal(PaletteCarousel.ViewX, pages[0].position.x, 1);
         Assert.Equal([0], CurrentDots(s));
     }
 
@@ -55,11 +55,11 @@ public class PaintScreenNavigationTests
         f.TapOn("LeftArrowButton");
         f.Host.Seconds(2);
         var s = f.Screen;
-        Assert.Equal(2, s.arrowCountPat);
-        Assert.Equal(7f, s.IdlePositionPat, 4);
+        Assert.Equal(2, s.Carousel.arrowCountPat);
+        Assert.Equal(7f, s.Carousel.IdlePositionPat, 4);
         Assert.Equal([2], CurrentDots(s));
-        Assert.Equal(PaintScreen.ViewX, s.patternPalette[2].position.x, 1);
-        Assert.Equal(0, s.arrowCount);
+        Assert.Equal(PaletteCarousel.ViewX, s.Carousel.patternPalette[2].position.x, 1);
+        Assert.Equal(0, s.Carousel.arrowCount);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class PaintScreenNavigationTests
         f.Host.Down(from, y);
         f.Host.Move((from + to) / 2, y);
         f.Host.Up(to, y);
-        Assert.Equal(page, f.Screen.arrowCount);
+        Assert.Equal(page, f.Screen.Carousel.arrowCount);
         Assert.Equal(6, f.Screen.PenLastOpen);
     }
 
@@ -86,7 +86,7 @@ public class PaintScreenNavigationTests
         f.Host.Move(x + 300, y);
         f.Host.Up(x, y);
         Assert.Equal(3, f.Screen.PenLastOpen);
-        Assert.Equal(0, f.Screen.arrowCount);
+        Assert.Equal(0, f.Screen.Carousel.arrowCount);
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public class PaintScreenNavigationTests
         using var f = new PaintScreenFixture(w, h);
         var s = f.Screen;
         Assert.Equal(footerX, s.footer.localScale.x, 2);
-        foreach (var row in new[] { s.HolderSlider, s.BrushSlider, s.SpraySlider, s.PatternSlider, s.StickerSlider })
+        foreach (var row in new[] { s.Carousel.HolderSlider, s.Carousel.BrushSlider, s.Carousel.SpraySlider, s.Carousel.PatternSlider, s.Carousel.StickerSlider })
         {
             Assert.Equal(rowY, row.localPosition.y, 3);
             Assert.All(row.Children, page => Assert.Equal(itemScale, page.localScale.x, 3));

@@ -23,9 +23,9 @@ public class PaintScreenToolTests
         Assert.True(s.BucketModeBool);
         Assert.True(f.Canvas.BucketMode);
         Assert.Equal(PaletteData.penColors[6], f.Canvas.fill_color);
-        Assert.Equal([6], MarkedItems(s.pens));
-        Assert.Equal([6], MarkedItems(s.brushes));
-        Assert.Equal([6], MarkedItems(s.sprays));
+        Assert.Equal([6], MarkedItems(s.Items.pens));
+        Assert.Equal([6], MarkedItems(s.Items.brushes));
+        Assert.Equal([6], MarkedItems(s.Items.sprays));
         Assert.True(s.BrushHolder.activeSelf);
         Assert.True(s.buttons[PaintScreen.BucketIndex].transform.GetChild(1).gameObject.activeSelf);
     }
@@ -44,8 +44,8 @@ public class PaintScreenToolTests
         f.Host.Frames(2);
         Assert.Equal(PaletteData.penColors[12], f.Canvas.fill_color);
         Assert.Equal(12, f.Screen.PenLastOpen);
-        Assert.Equal([12], MarkedItems(f.Screen.brushes));
-        Assert.Equal([12], MarkedItems(f.Screen.pens));
+        Assert.Equal([12], MarkedItems(f.Screen.Items.brushes));
+        Assert.Equal([12], MarkedItems(f.Screen.Items.pens));
     }
 
     [Theory]
@@ -78,11 +78,11 @@ public class PaintScreenToolTests
         using var f = new PaintScreenFixture();
         f.TapOn("PatternButton");
         f.Host.Frames(2);
-        Assert.Equal([5], MarkedItems(f.Screen.patterns));
-        var mat = f.Screen.spritePatternMat!;
+        Assert.Equal([5], MarkedItems(f.Screen.Items.patterns));
+        var mat = f.Screen.Items.spritePatternMat!;
         Assert.Equal(7f, mat.GetFloat("RepeatX"));
         Assert.Equal(6f, mat.GetFloat("RepeatY"));
-        Assert.Same(Resources.Load<Texture2D>("Paterni/5"), f.Screen.spritePattern!.sprite!.texture);
+        Assert.Same(Resources.Load<Texture2D>("Paterni/5"), f.Screen.Items.spritePattern!.sprite!.texture);
         Assert.True(f.Canvas.PatternMode);
     }
 
@@ -91,14 +91,14 @@ public class PaintScreenToolTests
     {
         using var f = new PaintScreenFixture();
         f.TapOn("StickerButton");
-        Assert.Empty(MarkedItems(f.Screen.stickers));
+        Assert.Empty(MarkedItems(f.Screen.Items.stickers));
         f.TapOn("Pen3");
         f.TapOn("Pen3");
         f.Host.Frames(2);
         var container = f.Screen.StickerContainer.transform;
         Assert.Equal(["Sticker1", "Sticker2"], container.Children.Select(c => c.name));
         Assert.Equal(-0.1f, container.GetChild(1).position.z - container.GetChild(0).position.z, 4);
-        Assert.Equal([3], MarkedItems(f.Screen.stickers));
+        Assert.Equal([3], MarkedItems(f.Screen.Items.stickers));
     }
 
     [Fact]

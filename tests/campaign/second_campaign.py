@@ -78,9 +78,18 @@ def paint_script(work, taps, then_wait=2.0, leave=True):
 
 
 def start(args, env=None, window=False):
-    cmd = ([shutil.which('xvfb-run'), '-a', '-s', '-screen 0 1280x1024x24'] if window else []) + [EXE] + args
+    # Virtual screens are looked for from CAMPAIGN_FIRST_DISPLAY up, so a shared machine's other screens are left alone.
+    screens = [shutil.which('xvfb-run'), '-a', '-n', os.environ.get('CAMPAIGN_FIRST_DISPLAY', '99'), '-s', '-screen 0 1280x1024x24']
+    cmd = (screens if window else []) + [EXE] + args
     return subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.PIPE, env={**os.environ, **(env or {})},
-                            preexec_fn=lambda: signal.signal(signal.SIGINT, signal.SIG_DFL))
+                            preexec_fn=default_signals)
+
+
+def default_signals():
+    # A campaign started under nohup (or in the background) hands its children SIGHUP or SIGINT ignored, and the app
+    # rightly keeps a signal it was started without; the runs must see what a terminal's app sees.
+    for s in (signal.SIGHUP, signal.SIGINT, signal.SIGTERM):
+        signal.signal(s, signal.SIG_DFL)
 
 
 def finish(p, limit=120):

@@ -154,7 +154,7 @@ sealed class LargeCursor : IDisposable
     /// <summary>The app's hand art scaled to <paramref name="size"/> pixels high, premultiplied, rows from the top.</summary>
     static (uint[] pixels, int w, int h)? HandArt(string file, int size)
     {
-        if (!File.Exists(file) || ImageCodecAccess.Decode(File.ReadAllBytes(file)) is not { } img) return null;
+        if (!File.Exists(file) || ImageCodecAccess.Decode(BoundedFile.ReadAllBytes(file, BoundedFile.ImageCap)) is not { } img) return null;
         int h = size, w = Math.Max(1, img.width * size / img.height);
         var px = new uint[w * h];
         for (int y = 0; y < h; y++)

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quillory.Engine;
 
 namespace Quillory.OwnPages;
 
@@ -20,7 +21,7 @@ internal static class OwnPageIndex
         var entries = new List<Entry>();
         if (!File.Exists(path)) return entries;
         string[] lines;
-        try { lines = File.ReadAllLines(path, Encoding.UTF8); }
+        try { lines = BoundedFile.ReadAllLines(path, BoundedFile.StoreCap); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { warn?.Invoke("Own pages: cannot read the index: " + e.Message); return entries; }
         var seen = new HashSet<int>();
         for (int i = 0; i < lines.Length; i++)

@@ -118,7 +118,7 @@ public sealed class OwnPageStore
 
     static string SafeRead(string path)
     {
-        try { return File.ReadAllText(path).Trim(); }
+        try { return BoundedFile.ReadAllText(path, BoundedFile.SettingsCap).Trim(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
     }
 

@@ -25,7 +25,7 @@ public static class PageFileReader
         if (info.Length == 0) return Refuse(PageRefusal.Empty, "the file is empty", out problem);
         if (info.Length > MaxFileBytes) return Refuse(PageRefusal.FileTooLarge, $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB", out problem);
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = BoundedFile.ReadAllBytes(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(PageRefusal.Unreadable, "cannot read the file: " + e.Message, out problem); }
         return Decode(data, out problem);
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.OwnPages;
@@ -65,7 +64,7 @@ public static class WatchedPagesFolder
 
     static HashSet<string> Remembered()
     {
-        try { return File.Exists(MemoryPath) ? File.ReadAllLines(MemoryPath, Encoding.UTF8).Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal) : new(); }
+        try { return File.Exists(MemoryPath) ? BoundedFile.ReadAllLines(MemoryPath, BoundedFile.StoreCap).Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal) : new(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(); }
     }
 }

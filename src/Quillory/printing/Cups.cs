@@ -83,7 +83,7 @@ public static class Cups
         try
         {
             var file = Path.Combine(PpdFolder, printer + ".ppd");
-            return File.Exists(file) ? PrintableAreaIn(File.ReadAllText(file), paper) : null;
+            return File.Exists(file) ? PrintableAreaIn(BoundedFile.ReadAllText(file, BoundedFile.StoreCap), paper) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }

@@ -48,7 +48,7 @@ public static class PaintJournal
         damaged = false;
         var lines = new List<JournalLine>();
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = BoundedFile.ReadAllBytes(path, BoundedFile.StoreCap); }
         catch (FileNotFoundException) { return lines; }
         catch (DirectoryNotFoundException) { return lines; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,10 +83,8 @@ public static class PaintJournal
         try
         {
             Directory.CreateDirectory(Folder);
-            var bytes = Encoding.UTF8.GetBytes(Serialize(line) + "\n");
-            using var f = new FileStream(PathOf(picture), FileMode.Append, FileAccess.Write, FileShare.Read);
-            f.Write(bytes);
-            f.Flush();
+            using var f = AppendFile.Open(PathOf(picture));
+            if (!f.TryAppend(Encoding.UTF8.GetBytes(Serialize(line) + "\n"))) Debug.LogWarning("Journal of picture " + picture + " not written: the disk refused the line");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

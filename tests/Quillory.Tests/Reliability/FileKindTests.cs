@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using Quillory.Classroom;
 using Quillory.Engine;
+using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Platform;
 using Quillory.Platform.AnalyticsService;
 using Quillory.Tests.Support;
+using Quillory.Timelapse;
 using Debug = Quillory.Engine.Debug;
 
 namespace Quillory.Tests.Reliability;
@@ -94,7 +97,7 @@ public sealed class FileKindTests : IDisposable
     }
 
     [Fact]
-    public void The_app_log_and_the_analytics_journal_never_append_through_a_link()
+    public void The_app_log_the_analytics_journal_and_the_time_lapse_journal_never_append_through_a_link()
     {
         var victim = Path.Combine(work, "victim.txt");
         File.WriteAllText(victim, "keep me");
@@ -102,14 +105,17 @@ public sealed class FileKindTests : IDisposable
         Directory.CreateDirectory(Path.Combine(Data, AnalyticsClient.FolderName));
         File.CreateSymbolicLink(Path.Combine(Data, "logs", AppIdentity.Unnamed.LogFileName), victim);
         File.CreateSymbolicLink(Path.Combine(Data, AnalyticsClient.FolderName, AnalyticsClient.FileName), victim);
+        Directory.CreateDirectory(Path.Combine(Data, PaintJournal.FolderName));
+        File.CreateSymbolicLink(Path.Combine(Data, PaintJournal.FolderName, "Photo1.jsonl"), victim);
         SimulatedHost.Boot(Data, RepoPaths.Assets);
         Debug.Log("a line for the log");
         var analytics = new AnalyticsClient();
         analytics.LogEvent("an_event");
         analytics.Flush();
+        PaintJournal.Append(1, new JournalLine { k = JournalLine.Reset });
         EngineHost.Shutdown();
         Assert.Equal("keep me", File.ReadAllText(victim));
-        foreach (var f in new[] { Path.Combine(Data, "logs", AppIdentity.Unnamed.LogFileName), Path.Combine(Data, AnalyticsClient.FolderName, AnalyticsClient.FileName) })
+        foreach (var f in new[] { Path.Combine(Data, "logs", AppIdentity.Unnamed.LogFileName), Path.Combine(Data, AnalyticsClient.FolderName, AnalyticsClient.FileName), PaintJournal.PathOf(1) })
         {
             Assert.Null(new FileInfo(f).LinkTarget);
             Assert.True(new FileInfo(f).Length > 0, f);
@@ -137,6 +143,30 @@ public sealed class FileKindTests : IDisposable
         File.Delete(file);
         File.CreateSymbolicLink(file, "/dev/zero");
         Assert.False(Within(() => PictureStore.LoadInto(file, tex)));
+    }
+
+    /// <summary>The other files read as the app runs, each with what reading it yields when nothing could be read.</summary>
+    public static TheoryData<string> OtherReadFiles() => new() { "time-lapse journal", "own pages index", "system settings" };
+
+    [Theory]
+    [MemberData(nameof(OtherReadFiles))]
+    public void A_fifo_or_an_endless_device_in_place_of_any_other_read_file_neither_blocks_nor_fills_the_memory(string which)
+    {
+        SimulatedHost.Boot(Data, RepoPaths.Assets);
+        var (file, readsNothing) = which switch
+        {
+            "time-lapse journal" => (PaintJournal.PathOf(1), (Func<string, bool>)(f => PaintJournal.Read(f, out _).Count == 0)),
+            "own pages index" => (Path.Combine(Data, OwnPageStore.FolderName, OwnPageIndex.FileName), _ => new OwnPageStore(Data).Pages().Count == 0),
+            _ => (Path.Combine(work, "system-settings.json"), f => SystemSettingsFile.Read(f).Count == 0),
+        };
+        Fifo(file);
+        Assert.True(Within(() => readsNothing(file)));
+        File.Delete(file);
+        File.CreateSymbolicLink(file, "/dev/zero");
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        Assert.True(Within(() => readsNothing(file)));
+        long taken = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.True(taken < 64 << 20, $"{taken >> 20} MB taken reading an endless device");
     }
 
     [Fact]

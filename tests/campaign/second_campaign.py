@@ -304,6 +304,7 @@ def big_catalogue(work, r):
         time.sleep(0.05)
     code, out, err = finish(p)
     server.close()
+    print(f'big catalogue {count}: peak resident {peak // 1024} MB', flush=True)
     faults = []
     if code != 0 or crashed(err):
         faults.append(f'big catalogue {count}: exit {code}')

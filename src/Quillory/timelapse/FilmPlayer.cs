@@ -68,7 +68,7 @@ public sealed class FilmPlayer : IDisposable
             if (l.k == JournalLine.Paint && (l.strokes?.Length ?? 0) > 0)
             {
                 ApplyBefore(line);
-                if (partialLine != line) { Canvas.BeginPaint(l); partialLine = line; }
+                if (partialLine != line) { if (!Canvas.BeginPaint(l)) CouldNotReplay(l); partialLine = line; }
                 Canvas.ShowStamps(into);
                 changed = true;
             }
@@ -120,10 +120,12 @@ public sealed class FilmPlayer : IDisposable
 
     void Apply(JournalLine l)
     {
-        if (!Canvas.Apply(l)) Debug.LogWarning($"Time-lapse of picture {Film.Picture}: a {l.k} step could not be replayed");
+        if (!Canvas.Apply(l)) CouldNotReplay(l);
         Check(l);
         changed = true;
     }
+
+    void CouldNotReplay(JournalLine l) => Debug.LogWarning($"Time-lapse of picture {Film.Picture}: a {l.k} step could not be replayed");
 
     void Check(JournalLine l)
     {

@@ -37,6 +37,16 @@ public sealed record JournalLine
     /// <summary>A line that shows something happening in the picture, and so takes its share of a replay's time.</summary>
     [JsonIgnore]
     public bool Visible => k is Snapshot or Paint or Undo or Redo or Reset or Sticker;
+
+    /// <summary>Whole as the recorder writes lines: a kind, no empty entries in its lists, every stroke with its brush,
+    /// dot colours and points of four numbers, tool layers with their tint. A line read that is not is damage.</summary>
+    [JsonIgnore]
+    public bool WellFormed =>
+        k != null
+        && (fills?.All(f => f != null) ?? true)
+        && (strokes?.All(s => s is { template: not null, dots: not null, points: not null } && s.points.All(p => p is { Length: 4 })) ?? true)
+        && (layers == null || layers.tint != null)
+        && (stickers?.All(s => s != null) ?? true);
 }
 
 /// <summary>A region fill from seed pixel (x, y) with colour (r, g, b, a) by rule (0 tint, 1 reveal).</summary>

@@ -73,7 +73,7 @@ public static class PaintJournal
 
     static JournalLine? Parse(ReadOnlySpan<byte> text)
     {
-        try { return JsonSerializer.Deserialize<JournalLine>(text, Json); }
+        try { return JsonSerializer.Deserialize<JournalLine>(text, Json) is { WellFormed: true } line ? line : null; }
         catch (JsonException) { return null; }
     }
 

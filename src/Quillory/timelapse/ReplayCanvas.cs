@@ -97,7 +97,7 @@ public sealed class ReplayCanvas : IDisposable
     {
         switch (line.k)
         {
-            case JournalLine.Paint: Paint(line); return true;
+            case JournalLine.Paint: return Paint(line);
             case JournalLine.Redo:
                 while (history.Count < (line.step ?? 0) && undone.Count > 0) Restore(Pop(undone), history, before: false);
                 Load(Canvas);
@@ -164,28 +164,34 @@ public sealed class ReplayCanvas : IDisposable
         finally { EngineObject.DestroyImmediate(tex); }
     }
 
-    /// <summary>A paint step whole: its fills into the front layer, its stamps behind it, then the capture.</summary>
-    public void Paint(JournalLine line)
+    /// <summary>A paint step whole: its fills into the front layer, its stamps behind it, then the capture. False when
+    /// some of its stamps were left out (see <see cref="BeginPaint"/>).</summary>
+    public bool Paint(JournalLine line)
     {
-        BeginPaint(line);
+        bool whole = BeginPaint(line);
         FinishPaint();
+        return whole;
     }
 
     JournalLine? painting;
+    StampRun[] runs = [];
     bool layered;
 
     /// <summary>Starts a paint step: the fills go into the front layer and, when the capture needs the layers behind
-    /// it, the layers are set up as the engine had them. <see cref="ShowStamps"/> then draws its stroke bit by bit.</summary>
-    public void BeginPaint(JournalLine line)
+    /// it, the layers are set up as the engine had them. <see cref="ShowStamps"/> then draws its stroke bit by bit.
+    /// Stamps of a brush this app does not have (a journal from another version, or spoilt) are left out: false.</summary>
+    public bool BeginPaint(JournalLine line)
     {
         painting = line;
+        var all = line.strokes ?? [];
+        runs = Array.FindAll(all, r => Templates.Has(r.template));
         Canvas.CopyTo(work, 0);
         foreach (var f in line.fills ?? [])
             fill.Fill(Art, work, f.x, f.y, new Color(f.r, f.g, f.b, f.a), (FillRule)f.rule);
-        layered = (line.strokes?.Length ?? 0) > 0 || (line.layers?.pattern ?? false) || !Opaque(work);
+        layered = runs.Length > 0 || (line.layers?.pattern ?? false) || !Opaque(work);
         work.CopyTo(front.GetPixelData());
         front.Apply();
-        if (!layered) return;
+        if (!layered) return runs.Length == all.Length;
         if (backStale)
         {
             Canvas.CopyTo(back.GetPixelData());
@@ -193,12 +199,13 @@ public sealed class ReplayCanvas : IDisposable
             backStale = false;
         }
         ShowLayers(line.layers);
+        return runs.Length == all.Length;
     }
 
     /// <summary>The stamps of the step begun up to the share <paramref name="upTo"/> of its path (0 to 1).</summary>
     public void ShowStamps(float upTo)
     {
-        if (painting != null) MakeStamps(painting.strokes ?? [], upTo);
+        if (painting != null) MakeStamps(upTo);
     }
 
     /// <summary>Bakes the step begun: an opaque front is the capture itself; otherwise the composite is read.</summary>
@@ -208,7 +215,7 @@ public sealed class ReplayCanvas : IDisposable
         Canvas.CopyTo(before, 0);
         if (layered)
         {
-            MakeStamps(painting.strokes ?? [], 1);
+            MakeStamps(1);
             Render(withStickers: false).CopyTo(Canvas, 0);
             ClearStamps();
             HideToolLayers();
@@ -219,8 +226,8 @@ public sealed class ReplayCanvas : IDisposable
         Load(Canvas);
     }
 
-    /// <summary>Puts the stamps of a stroke step up to the share <paramref name="upTo"/> of its path behind the front layer.</summary>
-    void MakeStamps(StampRun[] runs, float upTo)
+    /// <summary>Puts the stamps of the step begun up to the share <paramref name="upTo"/> of its path behind the front layer.</summary>
+    void MakeStamps(float upTo)
     {
         int total = runs.Sum(r => r.points.Length);
         int shown = upTo >= 1 ? total : (int)MathF.Floor(total * Math.Clamp(upTo, 0, 1));

@@ -122,6 +122,13 @@ public static class ExternalPrograms
         }
     }
 
+    /// <summary>True when <paramref name="program"/> is there to start (asked of the starter; a headless run looks on PATH).</summary>
+    public static bool IsInstalled(string program) => starter?.Finds(program) ?? OnPath(program);
+
+    internal static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
+
     /// <summary>Records and logs a launch; the starter that runs it, or null when it is only recorded.</summary>
     static IProgramStarter? Announce(ExternalLaunch launch)
     {

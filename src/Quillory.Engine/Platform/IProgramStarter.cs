@@ -11,4 +11,7 @@ public interface IProgramStarter
 
     /// <summary>Starts a program whose standard input the caller feeds; throws when it cannot be started.</summary>
     IPipedProgram StartPiped(ExternalLaunch launch) => throw new NotSupportedException("this starter feeds no programs");
+
+    /// <summary>True when <paramref name="program"/> can be started: a file of that name in a folder of PATH.</summary>
+    bool Finds(string program) => ExternalPrograms.OnPath(program);
 }

@@ -22,18 +22,8 @@ public static class TimelapseVideo
         "-f", "mp4", "-n", output,
     ];
 
-    /// <summary>True when the encoder is on the PATH.</summary>
-    public static bool Installed => FindOnPath(Encoder) != null;
-
-    static string? FindOnPath(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var p = Path.Combine(dir, program);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
+    /// <summary>True when the encoder is there to start.</summary>
+    public static bool Installed => ExternalPrograms.IsInstalled(Encoder);
 
     /// <summary>A frame as the encoder takes it: rows from the top.</summary>
     public static void TopFirst(ReadOnlySpan<Color32> frame, int size, Span<byte> into)

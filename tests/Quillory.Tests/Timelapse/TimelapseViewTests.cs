@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quillory.App;
 using Quillory.Desktop.Hosting;
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.Paint;
 using Quillory.Tests.Support;
 using Quillory.Timelapse;
@@ -34,9 +35,9 @@ public sealed class TimelapseViewTests : IDisposable
     }
 
     /// <summary>The app's engine on the coloured data folder, starting outside programs for real.</summary>
-    void Boot()
+    void Boot(IProgramStarter? programs = null)
     {
-        EngineHost.Boot(new EngineOptions { DataFolder = f.DataFolder, AssetsFolder = RepoPaths.Assets, Programs = new ProcessStarter() });
+        EngineHost.Boot(new EngineOptions { DataFolder = f.DataFolder, AssetsFolder = RepoPaths.Assets, Programs = programs ?? new ProcessStarter() });
         SceneManager.Register(0, "Test", _ =>
         {
             PaintTemplates.Register();
@@ -120,5 +121,35 @@ public sealed class TimelapseViewTests : IDisposable
         clock.Restart();
         while (!view.Job!.Done && clock.Elapsed < TimeSpan.FromSeconds(60)) host.Frame();
         Assert.True(File.Exists(Path.Combine(pictures, AppHub.GalleryAlbum, "Timelapse (2).mp4")));
+    }
+
+    /// <summary>A computer without the encoder: every other program starts for real.</summary>
+    sealed class WithoutEncoder : IProgramStarter
+    {
+        readonly ProcessStarter real = new();
+        public void Start(ExternalLaunch launch) => real.Start(launch);
+        public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout) => real.Run(launch, timeout);
+        public IPipedProgram StartPiped(ExternalLaunch launch) => real.StartPiped(launch);
+        public bool Finds(string program) => program != TimelapseVideo.Encoder && ((IProgramStarter)real).Finds(program);
+    }
+
+    [Fact]
+    public void Without_the_encoder_the_video_button_says_so_and_a_tap_on_it_starts_nothing()
+    {
+        Colour();
+        Boot(new WithoutEncoder());
+        TimelapseView.Show(f.Picture);
+        var view = TimelapseView.Showing!;
+        var button = view.GetComponentsInChildren<Transform>().First(t => t.name == TimelapseView.SaveVideoName);
+        Assert.Equal(Texts.Get(TextIds.TimelapseNoEncoder), button.GetComponentInChildren<TextMesh>()!.text);
+        var p = view.HudCamera!.WorldToScreenPoint(button.position);
+        host.Tap(p.x, Screen.height - p.y);
+        host.Frames(2);
+        Assert.Null(view.Job);
+        Assert.DoesNotContain(ExternalPrograms.Recorded, l => l.Program == TimelapseVideo.Encoder);
+        // The film plays on all the same.
+        Assert.NotNull(TimelapseView.Showing);
+        host.Seconds(1);
+        Assert.True(view.Playing);
     }
 }

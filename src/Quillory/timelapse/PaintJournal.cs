@@ -15,8 +15,18 @@ public static class PaintJournal
     public const string FolderName = "Timelapse";
 
     /// <summary>A long-coloured picture's journal stays below this many lines; beyond it the next opening folds the
-    /// history into one snapshot of the picture as it opened (a few hundred KB at most).</summary>
+    /// history into one snapshot of the picture as it opened.</summary>
     public const int MaxLines = 3000;
+    /// <summary>Nor does it grow past this many bytes (long strokes make long lines).</summary>
+    public const long MaxBytes = 512 * 1024;
+
+    /// <summary>True when a journal of <paramref name="lines"/> lines is past a cap and is to be folded.</summary>
+    public static bool PastCap(int picture, int lines)
+    {
+        if (lines > MaxLines) return true;
+        try { return new FileInfo(PathOf(picture)).Length > MaxBytes; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     static readonly JsonSerializerOptions Json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 

@@ -154,7 +154,7 @@ public sealed class TimelapseRecorder : MonoBehaviour, IPaintObserver
         openedAt = Time.time;
         var journal = PaintJournal.Read(picture, out bool damaged);
         int size = front.width;
-        bool fresh = journal.Count == 0 || journal[0].k != JournalLine.Begin || journal[0].size != size || journal.Count > PaintJournal.MaxLines;
+        bool fresh = journal.Count == 0 || journal[0].k != JournalLine.Begin || journal[0].size != size || PaintJournal.PastCap(picture, journal.Count);
         if (fresh)
         {
             if (journal.Count > 0) Debug.Log($"Journal of picture {picture} begins again ({journal.Count} lines, canvas {size})");

@@ -219,6 +219,31 @@ public sealed class ReplayEqualsSavedTests : IDisposable
         AssertReplayEqualsSaved("begun from a snapshot");
     }
 
+    [Theory]
+    [InlineData("lines")]
+    [InlineData("bytes")]
+    public void A_journal_past_its_cap_is_folded_into_a_snapshot_at_the_next_opening(string cap)
+    {
+        f.Open();
+        for (int i = 0; i < 4; i++) f.Fill(Spots[i].x, Spots[i].y, i + 2);
+        f.Stroke(512, 512, 580, 560, 7);
+        f.Leave();
+        // A long history: many short lines, or a few long ones, after the last save (a sitting killed meanwhile).
+        var filler = cap == "lines"
+            ? Enumerable.Repeat(PaintJournal.Serialize(new JournalLine { k = JournalLine.Open, t = 1 }), PaintJournal.MaxLines)
+            : Enumerable.Repeat(PaintJournal.Serialize(new JournalLine { k = JournalLine.Open, t = 1, h = new string('0', 4000) }), (int)(PaintJournal.MaxBytes / 4000));
+        File.AppendAllLines(f.Journal, filler);
+
+        f.Open();
+        f.Fill(Spots[4].x, Spots[4].y, 9);
+        f.Leave();
+        var lines = PaintJournal.Read(f.Journal, out _);
+        Assert.Equal([JournalLine.Begin, JournalLine.Snapshot, JournalLine.Open, JournalLine.Paint, JournalLine.Saved], lines.Select(l => l.k));
+        Assert.InRange(new FileInfo(f.Journal).Length, 1, 4096);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(f.Journal)!, "*.png"));
+        AssertReplayEqualsSaved("folded at the cap of " + cap);
+    }
+
     void AssertReplayEqualsSaved(string session)
     {
         f.Boot();

@@ -1,3 +1,4 @@
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
@@ -20,7 +21,13 @@ public sealed class WatchButtonTests
         // Coloured before there was a journal: nothing in the folder.
         if (!journal) Directory.Delete(PaintJournal.Folder, true);
 
+        // The film plays with the music, whatever played before.
+        var sounds = SoundControl.Find()!;
+        SoundControl.SetMusic(true, sounds);
+        sounds.StopLoop(SoundControl.Music);
         run.TapObject(TimelapseView.WatchButtonName, share.gameObject);
+        run.Host.Frames(2);
+        Assert.True(sounds.sources[SoundControl.Music]!.isPlaying, "no music with the film");
         Watch(run, journal, "share");
 
         // Home, as a child goes on, and the work in My Works.

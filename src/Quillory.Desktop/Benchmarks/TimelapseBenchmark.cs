@@ -14,11 +14,14 @@ namespace Quillory.Desktop.Benchmarks;
 /// journal and shared; then the time-lapse is played and written as a video by the real encoder, and watched in the
 /// app's window (on a virtual screen of its own when there is no display) from My Works. Reports the video's time, the
 /// film's frames, the median and slowest time to make one frame, the steps whose replay did not give the journal's
-/// fingerprint, and the slowest second's frame rate of the window while the film plays. Runs when named.
+/// fingerprint, the slowest second's frame rate of the window while the film plays and while its video button makes the
+/// video (and whether that video was saved). Runs when named.
 /// </summary>
 public sealed class TimelapseBenchmark : IReportingScenario
 {
     public const int Steps = 300;
+    /// <summary>How long the window is measured after its video button is pressed (the video is made within it).</summary>
+    const float EncodeSeconds = 12;
     public string Name => "timelapse";
 
     public string Run()
@@ -104,10 +107,13 @@ public sealed class TimelapseBenchmark : IReportingScenario
                 "wait 1", "tap 943 831", "wait 0.5", "tap 541 1536", "wait 8",
                 "tap-object MyWorksButton", "wait 1.5", "tap-object " + TimelapseView.WatchButtonName + "0",
                 "wait " + TimelapseFilm.IntroSeconds.ToString(CultureInfo.InvariantCulture),
-                "mark replay", "wait " + seconds.ToString("F1", CultureInfo.InvariantCulture), "mark replay-end", "quit",
+                "mark replay", "wait " + seconds.ToString("F1", CultureInfo.InvariantCulture), "mark replay-end",
+                "wait " + (TimelapseFilm.HoldSeconds + 0.5f).ToString(CultureInfo.InvariantCulture), "tap-object " + TimelapseView.SaveVideoName,
+                "mark encode", "wait " + EncodeSeconds.ToString(CultureInfo.InvariantCulture), "mark encode-end", "quit",
             ]);
-            return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} replay_drawn_fps={1:F1} display={2}",
-                run.Fps("replay", run: true), run.Fps("replay"), display);
+            var saved = Path.Combine(root, "pictures", Quillory.App.AppHub.GalleryAlbum, TimelapseVideo.FileName);
+            return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} replay_drawn_fps={1:F1} encode_fps={2:F1} window_video_saved={3} display={4}",
+                run.Fps("replay", run: true), run.Fps("replay"), run.Fps("encode", run: true), File.Exists(saved), display);
         }
         catch (InvalidOperationException e) { return "replay_fps=0 window_error=" + e.Message.Replace(' ', '_'); }
         finally { own?.Dispose(); }

@@ -56,7 +56,9 @@ public sealed class WindowIdleBenchmark : IReportingScenario
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
         if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) psi.Environment["LP_NUM_THREADS"] = "1";
-        foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(root, "data"), "--script", file }) psi.ArgumentList.Add(a);
+        // Whatever the session saves stays in its folder, never in the user's Pictures.
+        foreach (var a in new[] { "--verbose", "--data-dir", Path.Combine(root, "data"), "--pictures-dir", Path.Combine(root, "pictures"), "--script", file })
+            psi.ArgumentList.Add(a);
         var session = new WindowSession();
         var wall = Stopwatch.StartNew();
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);

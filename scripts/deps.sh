@@ -35,7 +35,7 @@ ensure_test_deps() {
   ensure_runtime_deps
   command -v xvfb-run >/dev/null 2>&1 || apt_install xvfb xauth libgl1-mesa-dri
   # The kiosk window test drives and measures the window on its own virtual screen.
-  { command -v xdotool && command -v xwininfo && command -v xdpyinfo; } >/dev/null 2>&1 || apt_install xdotool x11-utils
+  { command -v xdotool && command -v xwininfo && command -v xdpyinfo && command -v xprop; } >/dev/null 2>&1 || apt_install xdotool x11-utils
   # The own-page tests convert a drawing into BMP and GIF, formats the app reads but does not write.
   command -v convert >/dev/null 2>&1 || apt_install imagemagick
   ensure_test_printer

@@ -49,6 +49,23 @@ public sealed class VirtualScreen : IDisposable
         return code == 0 && ulong.TryParse(first, out var id) ? id : null;
     }
 
+    /// <summary>A window's property as xprop prints it after "NAME = ", or null when the window does not carry it.</summary>
+    public string? Property(ulong window, string name)
+    {
+        var (code, output) = Tool("xprop", "-id", window.ToString(), "-notype", name);
+        var prefix = name + " = ";
+        return code == 0 && output.StartsWith(prefix, StringComparison.Ordinal) ? output[prefix.Length..].TrimEnd('\n') : null;
+    }
+
+    /// <summary>A window's 32-bit numbers property (such as its icons), whole; empty when the window does not carry it.</summary>
+    public long[] Numbers(ulong window, string name)
+    {
+        var (code, output) = Tool("xprop", "-id", window.ToString(), "-notype", "-len", "100000000", "-f", name, "32c", name);
+        var prefix = name + " = ";
+        if (code != 0 || !output.StartsWith(prefix, StringComparison.Ordinal)) return [];
+        return output[prefix.Length..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(long.Parse).ToArray();
+    }
+
     /// <summary>What a window manager sends when the user closes a window (its close button, Alt+F4).</summary>
     public void RequestClose(ulong window)
     {

@@ -77,3 +77,19 @@ ensure_packaging_deps() {
   command -v appstreamcli >/dev/null 2>&1 || missing+=(appstream)
   [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
 }
+
+# The package trial (tests/package/package-trial.sh): the validators, a virtual screen and the X tools that look at
+# the installed program's window, ImageMagick for its icons and screenshots, python3 for the library check, and
+# debootstrap for the clean system it is tried on when asked.
+ensure_package_trial_deps() {
+  ensure_packaging_deps
+  local missing=()
+  command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
+  command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  command -v xprop >/dev/null 2>&1 || missing+=(x11-utils)
+  { command -v import && command -v identify; } >/dev/null 2>&1 || missing+=(imagemagick)
+  command -v python3 >/dev/null 2>&1 || missing+=(python3)
+  command -v unshare >/dev/null 2>&1 || missing+=(util-linux)
+  [ "${1:-}" != clean-system ] || command -v debootstrap >/dev/null 2>&1 || missing+=(debootstrap)
+  [ ${#missing[@]} -eq 0 ] || apt_install "${missing[@]}"
+}

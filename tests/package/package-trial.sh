@@ -4,18 +4,30 @@
 # window's class and icons against the menu entry, measures its first frame, checks every system library it loaded
 # against the package's Depends, takes a screenshot, removes it and checks every installed file went with it.
 # Then the per-user install: install, check the menu entry and icons, uninstall, check nothing is left but the data.
-# Slow (a publish, a package, several launches); not part of ./run-tests.
-#   tests/package/package-trial.sh [DISPLAY_NUMBER] [WORK_DIR]
+# With --clean-system SUITE it also installs the package on a fresh, minimal system of that Debian suite (debootstrap,
+# in WORK_DIR; needs the network), where apt-get brings only its Depends and no .NET exists at all, runs it there,
+# and purges it. Slow (a publish, a package, several launches); not part of ./run-tests.
+#   tests/package/package-trial.sh [--clean-system SUITE] [DISPLAY_NUMBER] [WORK_DIR]
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+suite=""
+if [ "${1:-}" = --clean-system ]; then suite="${2:?--clean-system takes a Debian suite, such as bookworm}"; shift 2; fi
 display=":${1:-70}"
 work="${2:-$(mktemp -d /tmp/quillory-package-trial.XXXXXX)}"
 mkdir -p "$work"
 [ "$(id -u)" -eq 0 ] || { echo "run as root: the trial installs the package with dpkg" >&2; exit 2; }
+# shellcheck source=../../scripts/deps.sh
+source "$here/scripts/deps.sh"
+ensure_package_trial_deps ${suite:+clean-system}
 fail() { echo "FAIL: $*" >&2; exit 1; }
 step() { echo "== $*"; }
 xvfb_pid=""
-cleanup() { [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null || true; }
+mounts=()
+cleanup() {
+  local i
+  for ((i = ${#mounts[@]} - 1; i >= 0; i--)); do umount "${mounts[i]}" 2>/dev/null || umount -l "${mounts[i]}" || true; done
+  [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null || true
+}
 trap cleanup EXIT
 
 step "build the package"
@@ -145,6 +157,56 @@ done <"$work/installed.txt"
 [ -e /usr/lib/quillory ] && { echo "left behind: /usr/lib/quillory"; left=1; }
 [ $left -eq 0 ] || fail "dpkg -r left files behind"
 [ -d "$data" ] || fail "the data folder went with the package"
+
+if [ -n "$suite" ]; then
+  step "install on a clean $suite system: apt-get brings only the Depends, and no .NET is there"
+  root="$work/clean-$suite"
+  if [ ! -x "$root/usr/bin/apt-get" ]; then
+    debootstrap --variant=minbase "$suite" "$root" "${DEBIAN_MIRROR:-http://deb.debian.org/debian}" >"$work/debootstrap.log" 2>&1 \
+      || { tail "$work/debootstrap.log"; fail "debootstrap $suite"; }
+  fi
+  cp /etc/resolv.conf "$root/etc/resolv.conf"
+  cp "$deb" "$root/tmp/quillory.deb"
+  # Only what a program sees on any system: the processes, shared memory, and the X server's socket to show on.
+  mount -t proc proc "$root/proc" && mounts+=("$root/proc")
+  mount -t tmpfs tmpfs "$root/dev/shm" && mounts+=("$root/dev/shm")
+  mkdir -p "$root/tmp/.X11-unix" && mount --bind /tmp/.X11-unix "$root/tmp/.X11-unix" && mounts+=("$root/tmp/.X11-unix")
+  chroot "$root" apt-get update -qq >"$work/clean-apt.log" 2>&1 || { cat "$work/clean-apt.log"; fail "apt-get update on the clean system"; }
+  chroot "$root" env DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends /tmp/quillory.deb >>"$work/clean-apt.log" 2>&1 \
+    || { tail -20 "$work/clean-apt.log"; fail "apt-get install of the package on the clean system"; }
+  grep -E "newly installed" "$work/clean-apt.log" || true
+  # A child's session: a home of its own, Japanese (the fonts come with the Depends), the virtual screen.
+  mkdir -p "$root/home/child"
+  session=(env -i PATH=/usr/bin:/bin HOME=/home/child LANG=ja_JP.UTF-8 DISPLAY="$display")
+  in_root() { chroot "$root" "${session[@]}" "$@"; }
+  ! in_root sh -c 'command -v dotnet' >/dev/null || fail "the clean system has dotnet"
+  runtimes="$(find "$root" -xdev -name 'libcoreclr.so' -not -path "$root/usr/lib/quillory/*")"
+  [ -z "$runtimes" ] || fail "a .NET runtime outside the package on the clean system: $runtimes"
+  in_root quillory --headless --frames 30 >"$work/clean-headless.log" 2>&1 || { cat "$work/clean-headless.log"; fail "headless run on the clean system"; }
+  in_root quillory bench first-frame | tee "$work/clean-first-frame.txt"
+  clean_median=$(sed -n 's/.*median_ms=\([0-9]*\).*/\1/p' "$work/clean-first-frame.txt" | head -1)
+  [ -n "$clean_median" ] && [ "$clean_median" -le 1000 ] || fail "first frame not within 1 s on the clean system"
+  # Started directly, not through in_root: the process id must be the program's own, to end it with SIGTERM.
+  chroot "$root" "${session[@]}" quillory --verbose --seconds 40 >"$work/clean-run.log" 2>&1 &
+  pid=$!
+  for _ in $(seq 100); do grep -q "first frame presented" "$work/clean-run.log" && break; sleep 0.1; done
+  sleep 3
+  DISPLAY="$display" xdotool mousemove 640 512
+  DISPLAY="$display" import -window root "$work/clean-window-first.png"
+  DISPLAY="$display" xdotool key Down && sleep 0.5 && DISPLAY="$display" xdotool key Return
+  sleep 8
+  DISPLAY="$display" import -window root "$work/clean-window-next.png"
+  kill -TERM "$pid"
+  wait "$pid" || fail "the program on the clean system did not end cleanly"
+  grep -q "first frame presented" "$work/clean-run.log" || fail "no window on the clean system"
+  echo "screenshots on the clean system (Japanese): $work/clean-window-first.png, $work/clean-window-next.png"
+  chroot "$root" dpkg -P quillory >/dev/null
+  left="$(find "$root" -xdev -iname '*quillory*' -not -path "$root/home/*" -not -path "$root/tmp/*" -not -path "$root/root/*")"
+  [ -z "$left" ] || fail "dpkg -P left on the clean system: $left"
+  [ -d "$root/home/child/.local/share/quillory" ] || fail "the child's data folder went with the package"
+  for ((i = ${#mounts[@]} - 1; i >= 0; i--)); do umount "${mounts[i]}"; done
+  mounts=()
+fi
 
 step "per-user install and uninstall (a fresh home)"
 home="$work/home"

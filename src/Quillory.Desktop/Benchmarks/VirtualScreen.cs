@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quillory.Desktop.Benchmarks;
 
@@ -41,7 +42,16 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        try { server.Kill(); server.WaitForExit(5000); } catch (InvalidOperationException) { }
+        try
+        {
+            // SIGTERM lets the server take away its lock and socket; it is killed only if it lingers.
+            if (!server.HasExited && (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000))) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
         server.Dispose();
     }
+
+    const int SigTerm = 15;
+    [DllImport("libc", SetLastError = true)] static extern int kill(int pid, int signal);
 }

@@ -14,7 +14,7 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         Display = Environment.GetEnvironmentVariable("QUILLORY_TEST_DISPLAY") is { Length: > 0 } d ? d
-            : ":" + Enumerable.Range(120, 80).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+            : ":" + Enumerable.Range(120, 80).First(Free);
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { Display, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         server = Process.Start(psi)!;
@@ -135,11 +135,30 @@ public sealed class VirtualScreen : IDisposable
         finally { _ = XCloseDisplay(d); }
     }
 
+    /// <summary>A display number no running server holds. Xvfb takes over the lock of a server that is gone, so such a
+    /// lock (and its socket) does not keep the number from us.</summary>
+    static bool Free(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        try { return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && !Directory.Exists($"/proc/{pid}"); }
+        catch (IOException) { return false; }
+    }
+
     public void Dispose()
     {
-        try { server.Kill(); server.WaitForExit(5000); } catch (InvalidOperationException) { }
+        try
+        {
+            // SIGTERM lets the server take away its lock and socket; it is killed only if it lingers.
+            if (!server.HasExited && (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000))) server.Kill();
+            server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
         server.Dispose();
     }
+
+    const int SigTerm = 15;
+    [DllImport("libc", SetLastError = true)] static extern int kill(int pid, int signal);
 
     const string X11 = "libX11.so.6";
     [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)] static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

@@ -37,6 +37,7 @@ public sealed class ShareScreen : ButtonScreen
     /// <summary>The share row; entries 1, 2 and 3 are the Facebook, Twitter and Instagram buttons.</summary>
     public Transform?[] Buttons = System.Array.Empty<Transform?>();
     public int numberOfActiveButtons;
+    public GameObject? nextButton;
 
     Texture2D? shown;
 
@@ -60,6 +61,9 @@ public sealed class ShareScreen : ButtonScreen
     }
 
     public override void OnDestroy() { if (shown != null) Destroy(shown); }
+
+    /// <summary>On to the next picture: the way a finished picture goes on.</summary>
+    public override GameObject? MainItem => nextButton;
 
     public void AddButtonsToArray()
     {

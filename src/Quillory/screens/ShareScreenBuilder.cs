@@ -71,6 +71,7 @@ static class ShareScreenBuilder
         share.screenControl = screens;
         share.dialogsControl = dialogs;
         share.Buttons = buttons;
+        share.nextButton = next;
         root.AddComponent<Printing.PrintShortcut>().request = share.PrintRequest;
         return share;
     }

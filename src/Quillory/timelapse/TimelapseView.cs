@@ -70,6 +70,9 @@ public sealed class TimelapseView : ButtonScreen
         ShowPlayLook();
     }
 
+    /// <summary>Play and pause: Enter stops the film where it is.</summary>
+    public override GameObject? MainItem => look.PlayButton;
+
     public override void Update()
     {
         HandleButtons();
@@ -156,4 +159,4 @@ public sealed class TimelapseView : ButtonScreen
 
 /// <summary>The parts of the view its behaviour changes.</summary>
 internal sealed record TimelapseLook(GameObject SaveButton, TextMesh SaveLabel, float SaveLabelWidth, GameObject Progress,
-    Transform ProgressFill, float ProgressWidth, GameObject PlayIcon, GameObject PauseIcon);
+    Transform ProgressFill, float ProgressWidth, GameObject PlayButton, GameObject PlayIcon, GameObject PauseIcon);

@@ -63,7 +63,7 @@ static class TimelapseViewBuilder
 
         var view = root.AddComponent<TimelapseView>();
         view.HudCamera = hud;
-        view.look = new TimelapseLook(save, saveLabel, labelW, progress, fill, barW, playIcon, pauseIcon);
+        view.look = new TimelapseLook(save, saveLabel, labelW, progress, fill, barW, play, playIcon, pauseIcon);
         return view;
     }
 

@@ -30,7 +30,7 @@ public class KeyboardTests
         app.Host.Frames(2);
     }
 
-    public static TheoryData<string> Screens => new() { "library", "settings", "paint", "gate", "my works", "my works empty" };
+    public static TheoryData<string> Screens => new() { "library", "settings", "paint", "gate", "my works", "my works empty", "share", "time-lapse" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -82,6 +82,25 @@ public class KeyboardTests
                 app.Host.Seconds(1);
                 if (screen == "my works") Assert.Equal(5, ScreensControl.textureNum);
                 Assert.True(ScreensControl.Find()!.screens[screen == "my works" ? ScreensControl.Paint : ScreensControl.Library]!.activeSelf);
+                break;
+            case "share":
+                Quillory.Tests.Shell.ShareScreenTests.ToShareScreen(app);
+                app.Host.Key(KeyCode.Tab);
+                Assert.Equal(ShareScreen.NextButtonName, Focused);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Frames(3);
+                Assert.Contains("Klik: NextDugme", Debug.RecentLines);
+                break;
+            case "time-lapse":
+                Quillory.Tests.Shell.ShareScreenTests.ToShareScreen(app);
+                Quillory.Timelapse.TimelapseView.Show(ScreensControl.textureNum);
+                app.Host.Seconds(0.5);
+                app.Host.Key(KeyCode.Tab);
+                Assert.Equal(Quillory.Timelapse.TimelapseView.PlayName, Focused);
+                Assert.True(Quillory.Timelapse.TimelapseView.Showing!.Playing);
+                app.Host.Key(KeyCode.Return);
+                app.Host.Frames(3);
+                Assert.False(Quillory.Timelapse.TimelapseView.Showing!.Playing);
                 break;
             case "gate":
                 GrownUpsGate.Ask(() => { });

@@ -145,7 +145,7 @@ public sealed class KeyboardNavigator : MonoBehaviour
 
     List<FocusItem> Items()
     {
-        var found = Pressables.On(layer.Select(c => c.HudCamera).Where(c => c != null).Select(c => c!).Distinct().ToList());
+        var found = Pressables.On(layer.Select(c => c.HudCamera).Where(c => c != null).Select(c => c!).Distinct().ToList(), layer.Select(c => c.transform).ToList());
         if (Canvas() is { } canvas && canvas.paintPlane.GetComponentInChildren<MeshCollider>() is { } col)
         {
             var r = canvas.rtCamera.pixelRect;

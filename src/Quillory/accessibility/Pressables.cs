@@ -5,13 +5,14 @@ namespace Quillory.Accessibility;
 /// <summary>
 /// What a tap could press on the screen as it is: every active object with a collider and a press look whose own
 /// centre a tap through one of the given cameras reaches (nothing else lies in front of it), in reading order —
-/// rows from the top, each from the left.
+/// rows from the top, each from the left. Items of a list scrolled out of view count only in a list of the given
+/// screens (a dialog's camera also reaches the library's boxes far below the screen).
 /// </summary>
 public static class Pressables
 {
     const float RayOffset = 4.71f, RayLength = 30f;
 
-    public static List<FocusItem> On(IReadOnlyCollection<Camera> cameras)
+    public static List<FocusItem> On(IReadOnlyCollection<Camera> cameras, IReadOnlyCollection<Transform> screens)
     {
         var items = new List<FocusItem>();
         foreach (var anim in GameObject.FindObjectsOfType<Animator>())
@@ -25,7 +26,7 @@ public static class Pressables
                 // The component's own camera decides, shown or not (a dialog hides the main camera it hit-tests through).
                 if (!EngineObject.Alive(cam)) continue;
                 var p = cam.WorldToScreenPoint(world);
-                if (!OnScreenOrInList(cam, p, go) || !Reaches(cam, new Vector2(p.x, p.y), go)) continue;
+                if (!OnScreenOrInList(cam, p, go, screens) || !Reaches(cam, new Vector2(p.x, p.y), go)) continue;
                 var corner = cam.WorldToScreenPoint(go.transform.TransformPoint(box.center + box.size / 2));
                 items.Add(new FocusItem(go, cam, new Vector2(p.x, p.y), new Vector2(MathF.Abs(corner.x - p.x) * 2, MathF.Abs(corner.y - p.y) * 2)));
                 break;
@@ -34,12 +35,15 @@ public static class Pressables
         return InReadingOrder(items);
     }
 
-    /// <summary>On the screen, or only scrolled out of a list's window (a palette's other pages are not).</summary>
-    static bool OnScreenOrInList(Camera cam, Vector3 p, GameObject go)
+    /// <summary>On the screen, or only scrolled out of the window of a list of <paramref name="screens"/> (a palette's
+    /// other pages are not).</summary>
+    static bool OnScreenOrInList(Camera cam, Vector3 p, GameObject go, IReadOnlyCollection<Transform> screens)
     {
         var r = cam.pixelRect;
         if (p.x < r.xMin || p.x > r.xMax) return false;
-        return p.y >= r.yMin && p.y <= r.yMax || go.GetComponentInParent<ScrollView>() != null;
+        if (p.y >= r.yMin && p.y <= r.yMax) return true;
+        var list = go.GetComponentInParent<ScrollView>();
+        return list != null && screens.Any(s => list.transform.IsChildOf(s));
     }
 
     /// <summary>A tap at <paramref name="screen"/> through <paramref name="cam"/> lands on <paramref name="target"/>.</summary>

@@ -237,6 +237,21 @@ public class KeyboardTests
         Assert.Equal(PaintControlLogic.CanvasColliderName, Focused);
     }
 
+    [Fact]
+    public void An_arrow_stays_within_the_dialog_on_top_and_the_library_scrolled_out_of_view_below_it_is_not_reached()
+    {
+        using var app = OnLibrary();
+        app.TapObject(ButtonNames.Settings);
+        app.Host.Frames(2);
+        app.Host.Key(KeyCode.Tab);
+        var seen = new List<GameObject>();
+        for (int i = 0; i < 14; i++) { app.Host.Key(KeyCode.DownArrow); seen.Add(Navigator.Focused!); }
+        // Down to the last row, and there it stays.
+        Assert.Equal(Quillory.Dialogs.SettingsDialog.LargePointerButton, seen[^1].name);
+        Assert.Equal(seen.Distinct().Count(), seen.Count - seen.Count(n => n == seen[^1]) + 1);
+        Assert.All(seen, n => Assert.NotNull(n.GetComponentInParent<Quillory.Dialogs.SettingsDialog>()));
+    }
+
     public static TheoryData<int> Zooms => new() { 0, 2, 5, 9 };
 
     [Theory]

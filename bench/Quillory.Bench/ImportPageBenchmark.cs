@@ -61,7 +61,8 @@ public sealed class ImportPageBenchmark : ISelfTimedScenario
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    static byte[] PhotoOfAPage(int w, int h)
+    /// <summary>The photo of a page the benchmarks import, as a JPEG.</summary>
+    public static byte[] PhotoOfAPage(int w, int h)
     {
         var ink = new InkMask(w, h);
         float pen = 6;

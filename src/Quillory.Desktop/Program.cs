@@ -12,7 +12,7 @@ public static class Program
             var rest = args[1..];
             return args[0] switch
             {
-                "bench" => Bench.BenchRunner.Run(rest, new Benchmarks.WindowIdleBenchmark(), new Benchmarks.FirstFrameBenchmark(), new Bench.UndoSessionBenchmark(), new Benchmarks.TimelapseBenchmark()),
+                "bench" => Bench.BenchRunner.Run(rest, new Benchmarks.WindowIdleBenchmark(), new Benchmarks.FirstFrameBenchmark(), new Bench.UndoSessionBenchmark(), new Benchmarks.TimelapseBenchmark(), new Benchmarks.ImportPageWindowBenchmark()),
                 "sheet" => Commands.SheetCommand.Run(rest),
                 "fill" => Commands.FillCommand.Run(rest),
                 "text" => Commands.TextCommand.Run(rest),

@@ -34,6 +34,21 @@ sealed class WindowSession
         return double.IsNaN(worst) ? 0 : worst;
     }
 
+    /// <summary>The longest frame's work in the seconds the span touches, in milliseconds (0 when nothing was drawn).</summary>
+    internal double LongestFrameMs(string span)
+    {
+        var (w0, _) = Mark(span); var (w1, _) = Mark(span + "-end");
+        double worst = 0;
+        foreach (var (wall, line) in counts)
+        {
+            if (wall < w0 || wall > w1 + 1) continue;
+            var words = line.Split(' ');
+            int at = Array.IndexOf(words, FrameCounter.LongestWord);
+            if (at >= 0 && at + 1 < words.Length) worst = Math.Max(worst, double.Parse(words[at + 1], CultureInfo.InvariantCulture));
+        }
+        return worst;
+    }
+
     /// <summary>"… Window drew D of F frames in S s" as D / S (word 0) or F / S (word 2).</summary>
     static double PerSecond(string line, int word)
     {

@@ -82,6 +82,7 @@ public sealed class WindowHost : DesktopHost
     protected internal override double FrameSeconds()
     {
         pacer.Wait();
+        counter.Begin();
         if (Scripted) return SimulatedHost.FrameSeconds;
         if (!wallClock.IsRunning) wallClock.Start();
         double now = wallClock.Elapsed.TotalSeconds, d = now - lastFrame;

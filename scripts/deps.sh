@@ -38,6 +38,8 @@ ensure_test_deps() {
   { command -v xdotool && command -v xwininfo && command -v xdpyinfo && command -v xprop; } >/dev/null 2>&1 || apt_install xdotool x11-utils
   # The own-page tests convert a drawing into BMP and GIF, formats the app reads but does not write.
   command -v convert >/dev/null 2>&1 || apt_install imagemagick
+  # The file chooser test plays the desktop portal on a bus of its own.
+  command -v dbus-daemon >/dev/null 2>&1 || apt_install dbus-daemon
   ensure_test_printer
   ensure_packaging_deps
 }

@@ -108,6 +108,15 @@ public static class ExternalPrograms
         }
     }
 
+    /// <summary>Asks the desktop portal's file chooser for one file, on the calling thread (call it off the main thread);
+    /// a run without a starter records and logs it and gives <see cref="ChooserAnswer.Unavailable"/>.</summary>
+    public static ChooserAnswer ChooseFileThroughPortal(string title, IReadOnlyList<string> patterns, TimeSpan personTakes, out string? path)
+    {
+        path = null;
+        var ask = new ExternalLaunch(PortalFileChooser.PortalName, [PortalFileChooser.Interface + ".OpenFile", title, .. patterns]);
+        return Announce(ask) == null ? ChooserAnswer.Unavailable : PortalFileChooser.Open(title, patterns, personTakes, out path);
+    }
+
     /// <summary>Starts <paramref name="launch"/> with its standard input open for the caller to feed, on the caller's
     /// thread. Null when it is only recorded (a headless run) or cannot be started (logged).</summary>
     public static IPipedProgram? StartPiped(ExternalLaunch launch)

@@ -7,42 +7,58 @@ namespace Quillory.PageImport;
 
 /// <summary>
 /// The library's "add a page" tile: past the grown-ups' gate (it opens the computer's files) the desktop's file
-/// chooser asks for one image, which then becomes a page. The chooser is zenity, else kdialog, started through
-/// the app's one way to outside programs (so a headless run only records it).
+/// chooser asks for one image, which then becomes a page. The chooser is the desktop portal's where there is one,
+/// else zenity, else kdialog, each asked through the app's one way out (so a headless run only records them).
 /// </summary>
 public static class PageFileChooser
 {
     public const string TileName = "AddPageTile";
     /// <summary>How long the chooser may stay open before it is closed.</summary>
     static readonly TimeSpan PersonTakes = TimeSpan.FromMinutes(15);
-    /// <summary>The file names the chooser shows, in small and capital letters.</summary>
-    static string Patterns => string.Join(' ', PageFileReader.Extensions.SelectMany(e => new[] { "*" + e, "*" + e.ToUpperInvariant() }));
 
+    /// <summary>The file names the chooser shows, in small and capital letters.</summary>
+    public static IReadOnlyList<string> Patterns => PageFileReader.Extensions.SelectMany(e => new[] { "*" + e, "*" + e.ToUpperInvariant() }).ToList();
+
+    static string Title => Texts.Get(TextIds.OwnPageAddTile);
+
+    // The chooser waits for a person, so it is not counted as pending work.
     public static void Open() => GrownUpsGate.Ask(() =>
     {
-        if (Launch() is not { } launch)
+        var title = Title;
+        Task.Run(() => Choose(title)).ContinueWith(run => MainThreadDispatcher.Enqueue(() =>
         {
-            Debug.LogWarning("No file chooser (zenity or kdialog) on this computer");
-            Toast.Show(Texts.Get(TextIds.OwnPageNotAnImage));
-            return;
-        }
-        // The chooser waits for a person, so it is not counted as pending work.
-        Task.Run(() => ExternalPrograms.RunToEnd(launch, PersonTakes)).ContinueWith(run => MainThreadDispatcher.Enqueue(() =>
-        {
-            var outcome = run.Result;
-            var path = outcome.Started && outcome.ExitCode == 0 ? outcome.Output.Trim('\n', '\r') : "";
-            if (path.Length == 0) { Debug.Log("File chooser closed without a file"); return; }
+            var path = run.Result;
+            if (string.IsNullOrEmpty(path)) { Debug.Log("File chooser closed without a file"); return; }
             PageImporter.Instance?.Enqueue(path);
         }), TaskScheduler.Default);
     });
 
-    /// <summary>The chooser to start, or null when the computer has none.</summary>
-    public static ExternalLaunch? Launch()
+    /// <summary>The chosen file, or null: the portal's answer, else the fallback program's.</summary>
+    static string? Choose(string title)
     {
-        var title = Texts.Get(TextIds.OwnPageAddTile);
-        if (OnPath("zenity")) return new ExternalLaunch("zenity", ["--file-selection", "--title=" + title, "--file-filter=" + Patterns]);
+        switch (ExternalPrograms.ChooseFileThroughPortal(title, Patterns, PersonTakes, out var chosen))
+        {
+            case ChooserAnswer.Chosen: return chosen;
+            case ChooserAnswer.Closed: return null;
+        }
+        if (Launch(title) is not { } launch)
+        {
+            Debug.LogWarning("No file chooser on this computer (desktop portal, zenity or kdialog)");
+            return null;
+        }
+        var outcome = ExternalPrograms.RunToEnd(launch, PersonTakes);
+        return outcome.Started && outcome.ExitCode == 0 ? outcome.Output.Trim('\n', '\r') : null;
+    }
+
+    /// <summary>The fallback chooser to start, or null when the computer has none.</summary>
+    public static ExternalLaunch? Launch() => Launch(Title);
+
+    static ExternalLaunch? Launch(string title)
+    {
+        var patterns = string.Join(' ', Patterns);
+        if (OnPath("zenity")) return new ExternalLaunch("zenity", ["--file-selection", "--title=" + title, "--file-filter=" + patterns]);
         if (OnPath("kdialog"))
-            return new ExternalLaunch("kdialog", ["--title", title, "--getopenfilename", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Patterns]);
+            return new ExternalLaunch("kdialog", ["--title", title, "--getopenfilename", Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), patterns]);
         return null;
     }
 

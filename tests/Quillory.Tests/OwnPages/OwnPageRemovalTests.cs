@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Localization;
 using Quillory.OwnPages;
 using Quillory.PageImport;
 using Quillory.Paint;
@@ -72,15 +73,20 @@ public class AddPageTileTests
         Assert.Equal(before, ExternalPrograms.Recorded.Count);
         GateAnswers.PressRight(GrownUpsGate.Showing!);
         run.Host.Frames(3);
+        // The chooser waits for a person, so it is asked for off the main thread: the desktop portal first, then,
+        // as a headless run's portal gives no answer, the fallback program where the computer has one.
         var expected = PageFileChooser.Launch();
-        if (expected == null) Assert.Equal(before, ExternalPrograms.Recorded.Count);
-        else
+        int asks = expected == null ? 1 : 2;
+        run.FramesUntil(() => ExternalPrograms.Recorded.Count >= before + asks, 5);
+        var recorded = ExternalPrograms.Recorded.Skip(before).ToList();
+        Assert.Equal(asks, recorded.Count);
+        Assert.Equal(PortalFileChooser.PortalName, recorded[0].Program);
+        Assert.Equal([PortalFileChooser.Interface + ".OpenFile", Texts.Get(TextIds.OwnPageAddTile), .. PageFileChooser.Patterns], recorded[0].Arguments);
+        Assert.Contains("*.svg", recorded[0].Arguments);
+        if (expected != null)
         {
-            // The chooser waits for a person, so it is started off the main thread.
-            run.FramesUntil(() => ExternalPrograms.Recorded.Count > before, 5);
-            var launch = ExternalPrograms.Recorded[^1];
-            Assert.Equal(expected.Program, launch.Program);
-            Assert.Equal(expected.Arguments, launch.Arguments);
+            Assert.Equal(expected.Program, recorded[1].Program);
+            Assert.Equal(expected.Arguments, recorded[1].Arguments);
             Assert.Contains(Debug.RecentLines, l => l.Contains("External program not started (headless run): " + expected.Program));
         }
         Assert.Empty(PictureCatalogue.OwnPages);

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Quillory.Classroom;
@@ -112,7 +113,7 @@ public abstract class DesktopHost : IDisposable
             bool scripted = AnswersScripted || options.ScriptFile != null;
             var ads = options.Ads ?? (scripted ? "offline" : null);
             AppScenes.Start(options.Picture, scripted, options.Consent, options.RemoteConfig, ads, options.Catalogue, options.Kiosk);
-            Quillory.App.AppHub.picturesDir = ClassroomSettings.Current.PicturesFolder(options.PicturesDir);
+            Quillory.Sharing.PictureSharing.picturesDir = ClassroomSettings.Current.PicturesFolder(options.PicturesDir);
             Quillory.App.AppHub.testLocalNotifications = options.TestReminders;
             return;
         }

@@ -88,7 +88,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     static IEnumerator LoadAdsAfterInit()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        AppHub.Instance?.LoadAdsOnStart();
+        AdFlow.Current?.LoadAdsOnStart();
     }
 
     public void LoadAd(GameAdInfo? info)
@@ -170,6 +170,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
             yield break;
         }
         var hub = AppHub.Instance;
+        var flow = AdFlow.Current;
         switch (info.adType, state)
         {
             case (AdType.Interstitial, AdState.PresentedToUser):
@@ -178,11 +179,11 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
                 break;
             case (AdType.Interstitial, AdState.Closed):
             case (AdType.RewardedVideo, AdState.Closed):
-                hub?.TurnOnSound("");
+                if (hub != null) AdFlow.TurnOnSound();
                 LoadAd(info);
                 break;
             case (AdType.AppOpenAd, AdState.Closed):
-                hub?.AppOpenClosed();
+                flow?.AppOpenClosed();
                 break;
         }
         if (info.adType == AdType.RewardedVideo) AppHub.HasVideoAds = state == AdState.Loaded;
@@ -192,7 +193,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     static IEnumerator Reward(GameAdInfo info)
     {
         Debug.Log("AdsManager, userReceivedRewrad fired for gameAdInfo--> " + info.adUnitID);
-        AppHub.Instance?.VideoWatchReward();
+        AdFlow.Current?.VideoWatchReward();
         yield return null;
     }
 

@@ -49,7 +49,7 @@ public abstract class BaseAd
 
     /// <summary>The unit to request: the network's test unit of the format while the build asks for test ads.</summary>
     protected string UnitToLoad(AdFormat? format) =>
-        AppHub.testAds ? SimulatedAdNetwork.TestUnit(format) : GameAdInfo.adUnitID;
+        AdFlow.testAds ? SimulatedAdNetwork.TestUnit(format) : GameAdInfo.adUnitID;
 
     public void LoadAd()
     {

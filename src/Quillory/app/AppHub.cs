@@ -7,7 +7,7 @@ using Quillory.Prefs;
 namespace Quillory.App;
 
 /// <summary>The app-wide hub: start-up, shared flags, and the operations screens call instead of services.</summary>
-public sealed partial class AppHub : MonoBehaviour
+public sealed class AppHub : MonoBehaviour
 {
     public const string ObjectName = "Communication";
     public const int MainSceneIndex = 1;
@@ -42,7 +42,6 @@ public sealed partial class AppHub : MonoBehaviour
     public GameObject? loader;
     public GameObject? loaderFrame, loaderBar, loaderButton;
     public bool clickedOnContinue;
-    public AdPlacementSettings adPlacement_Interstitial = new(), adPlacement_Banner = new(), adPlacement_Video = new(), adPlacement_AppOpen = new();
     public int[] reminderTexts = { 0, 1, 2, 3, 4 };
     public List<int> reminderTextIds = new();
     public bool wasPaused;
@@ -56,10 +55,6 @@ public sealed partial class AppHub : MonoBehaviour
     public override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        adPlacement_Interstitial.adUnitID = Constants.interstitialID;
-        adPlacement_Banner.adUnitID = Constants.bannerAdUnitId;
-        adPlacement_Video.adUnitID = Constants.videoAdUnitId;
-        adPlacement_AppOpen.adUnitID = Constants.appOpenAdUnitId;
         PrefKeys.SetFlag(PrefKeys.Subscribed);
         PrefKeys.SetFlag(PrefKeys.GoogleInvites);
         PlayerPrefs.DeleteKey(PrefKeys.OncePerSession);
@@ -202,5 +197,17 @@ public sealed partial class AppHub : MonoBehaviour
         CancelAllReminders();
         CheckInternetConnection();
         CheckInstalledGames();
+    }
+
+    /// <summary>A short message drawn in the window.</summary>
+    public void ToastText(string text) => ShowToast(text);
+
+    /// <summary>A short message drawn in the window, from anywhere in the app.</summary>
+    public static void Toast(string text) => ShowToast(text);
+
+    static void ShowToast(string text)
+    {
+        if (RunState.Current.toastView is { } view) view(text);
+        else Debug.Log("Toast: " + text);
     }
 }

@@ -88,6 +88,7 @@ public sealed class RunState
 
     // Sharing: where "Save" puts pictures (null: the desktop's Pictures folder), and where toasts are drawn.
     public string? picturesDir;
+    public Texture2D? textureForShare;
     public Action<string>? toastView;
     public Action? reviewPrompt;
     public bool moreGamesFromShare;

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using System.Collections;
 using Quillory.App;
 using Quillory.Engine;
@@ -92,7 +93,7 @@ public sealed class MoreGamesDialog : DialogScreen
         GrownUpsGate.Ask(() =>
         {
             if (entry.installed) hub.OpenExternal(entry.crossPromoAppsBundles);
-            else AppHub.OpenPage(LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
+            else OutsideLinks.OpenPage(LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
         });
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Prefs;
@@ -8,7 +9,7 @@ static class Rate
 {
     public static void SendToRate(DialogScreen dialog)
     {
-        AppHub.Instance?.RateGame(false);
+        OutsideLinks.RateGame(false);
         PrefKeys.SetFlag(PrefKeys.Rated);
         dialog.dialogsControl?.TurnOffAllDialogs();
     }

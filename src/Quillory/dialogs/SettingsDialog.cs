@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Consent;
@@ -169,7 +170,7 @@ public sealed class SettingsDialog : DialogScreen
             case CloseButtonName: Close(); break;
             case RateButton:
                 // Rated only once the store page opened (the hub stores it then).
-                GrownUpsGate.Ask(() => AppHub.Instance?.RateGame(true));
+                GrownUpsGate.Ask(() => OutsideLinks.RateGame(true));
                 break;
             case MoreGamesButton: dialogsControl?.EnableDialog(DialogSlot.MoreGames); break;
             case MusicButton:

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Engine;
@@ -94,16 +95,16 @@ public sealed class UnlockDialog : DialogScreen, IShareUnlock
             }
             else CloseAll();
         }
-        else if (boxName.Contains(VideoButtonName)) hub?.WatchVideoAds(AppHub.UnlockVideo);
+        else if (boxName.Contains(VideoButtonName)) IAdFlow.Current?.WatchVideoAds(IAdFlow.UnlockVideo);
         // Tweeting and sharing leave the app: a grown-up says yes first.
-        else if (boxName.Contains(TweetButtonName)) { if (hub != null) GrownUpsGate.Ask(hub.Tweet); }
+        else if (boxName.Contains(TweetButtonName)) { if (hub != null) GrownUpsGate.Ask(PictureSharing.Tweet); }
         else if (boxName.Contains(ShareButtonName))
         {
             if (hub == null) return;
             GrownUpsGate.Ask(() =>
             {
                 defaultShare = true;
-                hub.DefaultImageShareUnlock();
+                PictureSharing.DefaultImageShareUnlock();
             });
         }
     }

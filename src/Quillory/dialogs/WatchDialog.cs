@@ -30,6 +30,6 @@ public sealed class WatchDialog : DialogScreen
             hub.ToastText(Texts.Get(TextIds.NoVideo));
             return;
         }
-        hub.WatchVideoAds(AppHub.WatermarkVideo);
+        IAdFlow.Current?.WatchVideoAds(IAdFlow.WatermarkVideo);
     }
 }

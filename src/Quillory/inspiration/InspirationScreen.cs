@@ -43,7 +43,7 @@ public sealed class InspirationScreen : ButtonScreen
     {
         base.OnEnable();
         SetActiveButton(2);
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
         if (!built) { built = true; LoadImagesForInspiration(); }
     }
 

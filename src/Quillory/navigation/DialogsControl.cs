@@ -54,7 +54,7 @@ public sealed class DialogsControl : MonoBehaviour, IDialogCloser
         SetScrolling(false);
         if (slot is DialogSlot.Unlock or DialogSlot.Settings or DialogSlot.Watch) lastOpened = slot;
         ViewSet.Show(dialogs, (int)slot);
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
     }
 
     public void TurnOffAllDialogs()
@@ -67,7 +67,7 @@ public sealed class DialogsControl : MonoBehaviour, IDialogCloser
     {
         ViewSet.HideAll(dialogs);
         ViewSet.Show(dialogs, (int)lastOpened);
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
     }
 
     public bool IsAnyDialogActive()

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.OwnPages;
@@ -17,7 +18,7 @@ public static class WatchedPagesFolder
 
     public static string Folder => RunState.Current.settings.Get(SettingKey) is { Length: > 0 } set
         ? set
-        : Path.Combine(PicturesFolder.Resolve(AppHub.picturesDir), DefaultName);
+        : Path.Combine(PicturesFolder.Resolve(PictureSharing.picturesDir), DefaultName);
 
     static string MemoryPath => Path.Combine(Application.persistentDataPath, OwnPageStore.FolderName, MemoryFile);
 

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
@@ -82,7 +83,7 @@ public static class PrintService
     {
         var font = SheetFont;
         var data = Application.persistentDataPath;
-        var album = Path.Combine(PicturesFolder.Resolve(AppHub.picturesDir), AppHub.GalleryAlbum);
+        var album = Path.Combine(PicturesFolder.Resolve(PictureSharing.picturesDir), PictureSharing.GalleryAlbum);
         var job = BackgroundJob<string>.Run("save PDF", () =>
         {
             var file = WriteSheet(picture, new SheetLayout(paper), font, data);

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
@@ -47,9 +48,10 @@ static class LoaderScene
         var hub = new GameObject(AppHub.ObjectName).AddComponent<AppHub>();
         hub.crossPromoList = SiblingApps.Catalogue();
         // What a share that unlocks a picture sends: the app's own picture.
-        hub.textureForShare = SkinKit.Texture("Skin/logo");
+        PictureSharing.textureForShare = SkinKit.Texture("Skin/logo");
         hub.loader = LoaderBuilder.Build(cam, hub);
-        Placements.Fill(hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen);
+        var ads = hub.gameObject.AddComponent<AdFlow>();
+        Placements.Fill(ads.adPlacement_Interstitial, ads.adPlacement_Banner, ads.adPlacement_Video, ads.adPlacement_AppOpen);
 
         if (AdsManager.Instance == null) new GameObject("AdsManager").AddComponent<AdsManager>();
         if (PageImporter.Instance == null) new GameObject(PageImporter.ObjectName).AddComponent<PageImporter>();
@@ -60,7 +62,7 @@ static class LoaderScene
             analytics.AddComponent<UserEarningsController>();
         }
         var remote = new GameObject("RemoteConfig").AddComponent<RemoteConfigController>();
-        remote.adPlacementSettings = new List<AdPlacementSettings> { hub.adPlacement_Interstitial, hub.adPlacement_Banner, hub.adPlacement_Video, hub.adPlacement_AppOpen };
+        remote.adPlacementSettings = new List<AdPlacementSettings> { ads.adPlacement_Interstitial, ads.adPlacement_Banner, ads.adPlacement_Video, ads.adPlacement_AppOpen };
     }
 
     static void BuildSounds()

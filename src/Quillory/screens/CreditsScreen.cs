@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Classroom;
 using Quillory.Engine;
@@ -19,7 +20,7 @@ public sealed class CreditsScreen : ButtonScreen
         if (melodyName != null) melodyName.text = Constants.melodyName;
         if (authorName != null) authorName.text = Constants.authorName;
         if (ccName != null) ccName.text = Constants.ccName;
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
     }
 
     protected override bool PlaysClickSound(string boxName) => boxName is ButtonNames.Back or ButtonNames.Settings;
@@ -38,8 +39,8 @@ public sealed class CreditsScreen : ButtonScreen
         {
             case ButtonNames.Back: case ButtonNames.Settings: BackToSettings(); break;
             // The names are links out of the app; kiosk mode shows them as plain text.
-            case "AuthorName" when !KioskMode.On: GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.authorLink)); break;
-            case "CCAtribution" when !KioskMode.On: GrownUpsGate.Ask(() => AppHub.OpenPage(Constants.ccLink)); break;
+            case "AuthorName" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.authorLink)); break;
+            case "CCAtribution" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.ccLink)); break;
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class LanguageScreen : ButtonScreen
     {
         base.OnEnable();
         CheckLanguage();
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
     }
 
     public override void OnDisable()

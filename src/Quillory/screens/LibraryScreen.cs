@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.PictureOrder;
 using System.Collections;
 using Quillory.App;
@@ -59,8 +60,8 @@ public sealed class LibraryScreen : ButtonScreen
         base.OnEnable();
         loadImage = false;
         SetActiveButton(0);
-        AppHub.Instance?.TurnOffBanner();
-        AppHub.Instance?.LoadVideoAds();
+        IAdFlow.Current?.TurnOffBanner();
+        IAdFlow.Current?.LoadVideoAds();
         if (!built) { built = true; SetUp(); }
         // The lock and sibling-app labels follow a language chosen while the library was away.
         else SetUpLockedImages();
@@ -236,8 +237,8 @@ public sealed class LibraryScreen : ButtonScreen
         else if (boxName == ButtonNames.Library) { SetActiveButton(0); screenControl?.EnableScreen(ScreensControl.Library); }
         else if (boxName == ButtonNames.MyWorks) { SetActiveButton(1); screenControl?.EnableScreen(ScreensControl.MyWorks); }
         else if (boxName == ButtonNames.Inspiration) { SetActiveButton(2); screenControl?.EnableScreen(ScreensControl.Inspiration); }
-        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => AppHub.Instance?.RateGame(true));
-        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { AppHub.Instance?.FacebookLikeGeneral(); PrefKeys.SetFlag(PrefKeys.PageLiked); });
+        else if (boxName == ButtonNames.Rate) GrownUpsGate.Ask(() => OutsideLinks.RateGame(true));
+        else if (boxName == ButtonNames.Like) GrownUpsGate.Ask(() => { OutsideLinks.FacebookLikeGeneral(); PrefKeys.SetFlag(PrefKeys.PageLiked); });
         else if (boxName == ButtonNames.MoreGames) { moreGamesFromLibrary = true; dialogsControl?.EnableDialog(DialogSlot.MoreGames); }
     }
 
@@ -247,7 +248,7 @@ public sealed class LibraryScreen : ButtonScreen
         var entry = Promos[i];
         GrownUpsGate.Ask(() =>
         {
-            if (!entry.installed) AppHub.OpenPage(Platform.LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
+            if (!entry.installed) OutsideLinks.OpenPage(Platform.LinkSettings.StorePage(RunState.Current.settings, entry.crossPromoAppsBundles));
             else AppHub.Instance?.OpenExternal(entry.crossPromoAppsBundles);
             Debug.Log("link: " + entry.crossPromoAppsBundles);
         });

@@ -38,6 +38,6 @@ public sealed class Loader : ButtonScreen
             }
             yield return new WaitForEndOfFrame();
         }
-        AppHub.Instance?.InterstitialAds("Enter");
+        IAdFlow.Current?.InterstitialAds("Enter");
     }
 }

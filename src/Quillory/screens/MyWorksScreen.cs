@@ -47,7 +47,7 @@ public sealed class MyWorksScreen : ButtonScreen
         base.OnEnable();
         if (!built) { built = true; SetUpBoxes(); SetUpTextures(); }
         SetActiveButton(1);
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
         StartCoroutine(SetUpTopSliderBorder());
     }
 

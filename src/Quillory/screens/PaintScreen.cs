@@ -384,6 +384,6 @@ public sealed class PaintScreen : ButtonScreen, IPaintScreen
     {
         yield return new WaitForSeconds(1);
         if (dialogsControl != null && dialogsControl.IsAnyDialogActive()) yield break;
-        AppHub.Instance?.TurnOnBanner();
+        IAdFlow.Current?.TurnOnBanner();
     }
 }

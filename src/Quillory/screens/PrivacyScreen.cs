@@ -17,7 +17,7 @@ public sealed class PrivacyScreen : ButtonScreen
     public override void OnEnable()
     {
         base.OnEnable();
-        AppHub.Instance?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
         if (scroll != null) scroll.offset = 0;
     }
 

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using System.Collections;
 using Quillory.Classroom;
 using Quillory.App;
@@ -137,13 +138,13 @@ public sealed class ShareScreen : ButtonScreen
         int s = PlayerPrefs.GetInt(PrefKeys.Sessions, 0);
         if (b < 3 || s < 2 || PlayerPrefs.HasKey(PrefKeys.RatePromptShown))
         {
-            Hub?.InterstitialAds("Share");
-            Hub?.TurnOnBanner();
+            IAdFlow.Current?.InterstitialAds("Share");
+            IAdFlow.Current?.TurnOnBanner();
             return;
         }
-        Hub?.TurnOffBanner();
+        IAdFlow.Current?.TurnOffBanner();
         PrefKeys.SetFlag(PrefKeys.RatePromptShown);
-        Hub?.RateGame(false);
+        OutsideLinks.RateGame(false);
     }
 
     /// <summary>Writes the picture above the watermark strip as the file to share; share buttons wait until it is on disk.</summary>
@@ -176,13 +177,13 @@ public sealed class ShareScreen : ButtonScreen
         {
             case BackButtonName: screenControl?.EnableScreen(ScreensControl.Paint); break;
             case HomeButtonName: SceneManager.LoadScene(SceneManager.GetActiveScene().name); break;
-            case FaceButtonName: ShareOut(h => h.FaceImageShare(finalSharePath)); break;
-            case TwitterButtonName: ShareOut(h => h.TwitterImageShare(finalSharePath)); break;
-            case VKButtonName: ShareOut(h => h.VKImageShare(finalSharePath)); break;
-            case InstagramButtonName: ShareOut(h => h.InstagramImageShare(finalSharePath)); break;
-            case DefaultButtonName: ShareOut(h => h.DefaultImageShare(finalSharePath)); break;
+            case FaceButtonName: ShareOut(() => PictureSharing.FaceImageShare(finalSharePath)); break;
+            case TwitterButtonName: ShareOut(() => PictureSharing.TwitterImageShare(finalSharePath)); break;
+            case VKButtonName: ShareOut(() => PictureSharing.VKImageShare(finalSharePath)); break;
+            case InstagramButtonName: ShareOut(() => PictureSharing.InstagramImageShare(finalSharePath)); break;
+            case DefaultButtonName: ShareOut(() => PictureSharing.DefaultImageShare(finalSharePath)); break;
             // Saving keeps the picture on this computer: no gate.
-            case SaveButtonName: if (!blockClick) Hub?.SaveImage(finalSharePath); break;
+            case SaveButtonName: if (!blockClick) PictureSharing.SaveImage(finalSharePath); break;
             case Printing.PrintRequest.ButtonName: Printing.PrintService.Ask(PrintRequest()); break;
             case TimelapseView.WatchButtonName: TimelapseView.Show(ScreensControl.textureNum); break;
             case MoreAppsButtonName: moreGamesFromShare = true; dialogsControl?.EnableDialog(DialogSlot.MoreGames); break;
@@ -199,9 +200,9 @@ public sealed class ShareScreen : ButtonScreen
         Printing.PrintRequest.ForFinished(ScreensControl.textureNum, PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(PrefKeys.ShareNumber, 0)));
 
     /// <summary>A share to another program: nothing while the copy is being written, and only past the grown-ups' gate.</summary>
-    void ShareOut(Action<AppHub> share)
+    void ShareOut(Action share)
     {
         if (blockClick || Hub == null) return;
-        GrownUpsGate.Ask(() => { if (Hub != null) share(Hub); });
+        GrownUpsGate.Ask(() => { if (Hub != null) share(); });
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
@@ -115,7 +116,7 @@ public sealed class TimelapseView : ButtonScreen
     public void SaveVideo()
     {
         if (job != null && !job.Done || player == null) return;
-        var album = Path.Combine(PicturesFolder.Resolve(AppHub.picturesDir), AppHub.GalleryAlbum);
+        var album = Path.Combine(PicturesFolder.Resolve(PictureSharing.picturesDir), PictureSharing.GalleryAlbum);
         job = VideoJob.Start(player.Film, album, (ok, saved) =>
         {
             ShowProgress(null);

@@ -145,7 +145,7 @@ public class AdFlowTests
         var banner = AdsManagerOf().Single(a => a.GameAdInfo.adType == AdType.AdaptiveBanner);
         Assert.Equal(AdState.Closed, banner.AdState);
 
-        AppHub.Instance!.TurnOnBanner();
+        IAdFlow.Current!.TurnOnBanner();
         run.Host.Frames(2);
         Assert.True(AdsFixture.Logged("AdsManager, Banner Shown success = False"));
         Assert.True(BannerManager.Instance!.Shown);
@@ -184,7 +184,7 @@ public class AdFlowTests
         var list = AppHub.Instance!.crossPromoList;
         // The last one counts too (the loops once stopped one short of it).
         foreach (var app in list) app.installed = true;
-        AppHub.Instance.TurnOnBanner();
+        IAdFlow.Current?.TurnOnBanner();
         run.Host.Frames(2);
         Assert.Equal(-1, BannerManager.Instance!.idBanner);
         Assert.False(BannerManager.Instance.Shown);

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Localization;
@@ -77,9 +78,9 @@ public class ShareOutcomeTests
     {
         using var engine = new TestEngine();
         var file = Path.Combine(engine.DataFolder, "Finished", "Photo3.png");
-        Assert.Equal("Picture copied. Its folder is open.", AppHub.ShareToast("Shared", "clipboard + file manager", file));
-        Assert.Equal("Picture copied. Paste it where you want it.", AppHub.ShareToast("Shared", "clipboard", file));
-        Assert.Equal("The picture could not be copied. Ask a grown-up to share it from this file:\n" + file, AppHub.ShareToast("NotShared", "file manager", file));
-        Assert.Equal("The picture could not be shared.", AppHub.ShareToast("NotShared", "com.instagram.android", null));
+        Assert.Equal("Picture copied. Its folder is open.", PictureSharing.ShareToast("Shared", "clipboard + file manager", file));
+        Assert.Equal("Picture copied. Paste it where you want it.", PictureSharing.ShareToast("Shared", "clipboard", file));
+        Assert.Equal("The picture could not be copied. Ask a grown-up to share it from this file:\n" + file, PictureSharing.ShareToast("NotShared", "file manager", file));
+        Assert.Equal("The picture could not be shared.", PictureSharing.ShareToast("NotShared", "com.instagram.android", null));
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Desktop.Hosting;
 using Quillory.Engine;
@@ -184,7 +185,7 @@ public sealed class PrintInAppTests
         {
             // No starter: lpstat is never run, as when the printing system is missing.
             using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge("Engleski")).ToLibrary();
-            AppHub.picturesDir = pictures;
+            PictureSharing.picturesDir = pictures;
             LibraryScreen.Instance!.StartPaintBox("PaintsBoxes2");
             run.Host.Seconds(1.5);
             var paint = GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!;
@@ -202,7 +203,7 @@ public sealed class PrintInAppTests
                 run.Host.Frames(1);
                 Assert.Equal(Texts.Get(TextIds.PrintPdfSaved), Toast.Text);
             }
-            var album = Path.Combine(pictures, AppHub.GalleryAlbum);
+            var album = Path.Combine(pictures, PictureSharing.GalleryAlbum);
             var saved = Directory.GetFiles(album).Select(Path.GetFileName).Order().ToArray();
             Assert.Equal(new[] { "ColoringPage (2).pdf", "ColoringPage.pdf" }, saved);
             foreach (var f in saved) Assert.Equal(1, TestPrinter.Info(Path.Combine(album, f!)).pages);

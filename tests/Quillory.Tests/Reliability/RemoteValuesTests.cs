@@ -1,3 +1,4 @@
+using Quillory.Ads;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quillory.App;
@@ -112,18 +113,18 @@ public sealed class RemoteValuesTests : IDisposable
             (Placements.VideoKey, "{\"adType\":1}"),
             (Placements.AppOpenKey, "{\"isEnabled\":false}"))));
         using var run = AppRun.Start(folder, remoteConfig: server.Url("/c.json"));
-        var hub = AppHub.Instance!;
+        var ads = AdFlow.Current!;
         run.Host.Frames(2);
-        string banner = hub.adPlacement_Banner.GetJson(), video = hub.adPlacement_Video.GetJson();
+        string banner = ads.adPlacement_Banner.GetJson(), video = ads.adPlacement_Video.GetJson();
         run.SettleRemoteConfig();
-        Assert.Equal("one-unit", hub.adPlacement_Interstitial.adUnitID);
-        Assert.Equal(banner, hub.adPlacement_Banner.GetJson());
-        Assert.Equal(video, hub.adPlacement_Video.GetJson());
+        Assert.Equal("one-unit", ads.adPlacement_Interstitial.adUnitID);
+        Assert.Equal(banner, ads.adPlacement_Banner.GetJson());
+        Assert.Equal(video, ads.adPlacement_Video.GetJson());
         Assert.Contains(Debug.RecentLines, l => l.StartsWith($"Placement {Placements.BannerKey}: ad unit one-unit belongs to another placement", StringComparison.Ordinal));
         Assert.Contains(Debug.RecentLines, l => l.StartsWith($"Placement {Placements.VideoKey}: adType 1 is not a RewardedVideo placement's", StringComparison.Ordinal));
-        Assert.False(hub.adPlacement_AppOpen.isEnabled);
+        Assert.False(ads.adPlacement_AppOpen.isEnabled);
         run.Host.Seconds(1);
-        Assert.Null(hub.AppOpenAdInfo);
+        Assert.Null(ads.AppOpenAdInfo);
         Assert.Contains(Debug.RecentLines, l => l.StartsWith($"Placement {Placements.AppOpenKey} is switched off", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.Ads;
 using Quillory.App;
 using Quillory.Engine;
@@ -54,7 +55,7 @@ public class ReviewFixesTests
     {
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         ExternalPrograms.Reset(new Starter(opens));
-        AppHub.Instance!.RateGame(true);
+        OutsideLinks.RateGame(true);
         for (int i = 0; i < 60 && PendingWork.Count > 0 || i < 5; i++) { app.Host.Frame(); Thread.Sleep(5); }
         Assert.Equal(opens, PlayerPrefs.HasKey(Quillory.Prefs.PrefKeys.Rated));
         if (!opens) Assert.Equal(Texts.Get(TextIds.PageFailed), Toast.Text);
@@ -91,7 +92,7 @@ public class ReviewFixesTests
     {
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary();
         RunState.Current.settings.Set(LinkSettings.GeneralPageSetting, stored);
-        AppHub.Instance!.FacebookLikeGeneral();
+        OutsideLinks.FacebookLikeGeneral();
         Assert.Contains("OpenURL " + opened, Debug.RecentLines);
         Assert.Equal("https://quillory.example/store/apps/details?id=a%20b", LinkSettings.StorePage(RunState.Current.settings, "a b"));
         RunState.Current.settings.Set(LinkSettings.StoreAppPageSetting, "https://store.example/app");

@@ -78,18 +78,18 @@ public class RemoteConfigChainTests : IDisposable
             (Placements.VideoKey, "not json"),
             (Placements.AppOpenKey, "{\"adUnitID\":\"remote-app-open\",\"adType\":\"four\"}"))));
         using var run = AppRun.Start(folder, remoteConfig: server.Url("/config.json"));
-        var hub = AppHub.Instance!;
+        var ads = AdFlow.Current!;
         run.Host.Frames(2);
-        string banner = hub.adPlacement_Banner.GetJson(), video = hub.adPlacement_Video.GetJson();
+        string banner = ads.adPlacement_Banner.GetJson(), video = ads.adPlacement_Video.GetJson();
         run.SettleRemoteConfig();
 
-        Assert.Equal(30, hub.adPlacement_Interstitial.timeBetweenAds);
-        Assert.Equal(Constants.interstitialID, hub.adPlacement_Interstitial.adUnitID);
-        Assert.Equal(AdType.Interstitial, hub.adPlacement_Interstitial.adType);
-        Assert.Equal(banner, hub.adPlacement_Banner.GetJson());
-        Assert.Equal(video, hub.adPlacement_Video.GetJson());
-        Assert.Equal("remote-app-open", hub.adPlacement_AppOpen.adUnitID);
-        Assert.Equal(AdType.AppOpenAd, hub.adPlacement_AppOpen.adType);
+        Assert.Equal(30, ads.adPlacement_Interstitial.timeBetweenAds);
+        Assert.Equal(Constants.interstitialID, ads.adPlacement_Interstitial.adUnitID);
+        Assert.Equal(AdType.Interstitial, ads.adPlacement_Interstitial.adType);
+        Assert.Equal(banner, ads.adPlacement_Banner.GetJson());
+        Assert.Equal(video, ads.adPlacement_Video.GetJson());
+        Assert.Equal("remote-app-open", ads.adPlacement_AppOpen.adUnitID);
+        Assert.Equal(AdType.AppOpenAd, ads.adPlacement_AppOpen.adType);
         var lines = Debug.RecentLines.ToList();
         Assert.True(lines.FindIndex(l => l.StartsWith("id " + Placements.AppOpenKey)) < lines.IndexOf("InitAdsOnConfigDone"));
         Assert.Equal(1, Lines("InitAdsOnConfigDone"));

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform;
@@ -15,7 +16,7 @@ public class HubOutsideTests
     public void Page_like_opens_the_languages_page(string language, string page)
     {
         using var run = AppRun.Start(AppRun.NewFolder(), bridge: new FakeBridge(language)).ToLibrary();
-        AppHub.Instance!.PageLike();
+        OutsideLinks.PageLike();
         run.Host.Frames(2);
         Assert.Equal([page], Assert.Single(ExternalPrograms.Recorded).Arguments);
     }
@@ -24,11 +25,11 @@ public class HubOutsideTests
     public void Rating_stores_both_flags_and_only_a_request_from_settings_opens_the_store()
     {
         using var run = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        AppHub.Instance!.RateGame(false);
+        OutsideLinks.RateGame(false);
         run.Host.Frames(2);
         Assert.True(PlayerPrefs.HasKey(PrefKeys.RatePromptShown) && PlayerPrefs.HasKey(PrefKeys.Rated));
         Assert.Empty(ExternalPrograms.Recorded);
-        AppHub.Instance.RateGame(true);
+        OutsideLinks.RateGame(true);
         run.Host.Frames(2);
         Assert.EndsWith("store/apps/details?id=" + Application.identifier, Assert.Single(Assert.Single(ExternalPrograms.Recorded).Arguments));
     }
@@ -45,12 +46,12 @@ public class HubOutsideTests
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder, bridge: new FakeBridge("Engleski")).ToLibrary();
         var pictures = Path.Combine(folder, "pictures");
-        AppHub.picturesDir = pictures;
+        PictureSharing.picturesDir = pictures;
         {
             var source = Path.Combine(folder, "copy.png");
             File.WriteAllBytes(source, new Texture2D(4, 4).EncodeToPNG());
-            AppHub.Instance!.SaveImage(source);
-            AppHub.Instance.SaveImage(source);
+            PictureSharing.SaveImage(source);
+            PictureSharing.SaveImage(source);
             Settle(run);
             var album = Path.Combine(pictures, "ColoringPagesGallery");
             Assert.True(Directory.GetFiles(album).Length == 2, string.Join("\n", Debug.RecentLines.TakeLast(30)));
@@ -61,7 +62,7 @@ public class HubOutsideTests
             // Nothing left the computer, so no gate was asked.
             Assert.Null(GrownUpsGate.Showing);
 
-            AppHub.Instance.SaveImage(Path.Combine(folder, "missing.png"));
+            PictureSharing.SaveImage(Path.Combine(folder, "missing.png"));
             Settle(run);
             Assert.Contains("Media save result: False ", Debug.RecentLines);
             Assert.Equal(2, Directory.GetFiles(album).Length);

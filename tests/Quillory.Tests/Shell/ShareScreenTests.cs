@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
@@ -103,7 +104,7 @@ public class ShareScreenTests
 
         // Saving twice: two files, each the watermarked copy.
         var pictures = Path.Combine(folder, "pictures");
-        AppHub.picturesDir = pictures;
+        PictureSharing.picturesDir = pictures;
         run.Host.Tap(540f * sw / 1080, 0);
         share.ClickOn(ShareScreen.SaveButtonName);
         Settle(run);
@@ -136,7 +137,7 @@ public class ShareScreenTests
     {
         var folder = AppRun.NewFolder();
         using var run = AppRun.Start(folder).ToLibrary();
-        AppHub.picturesDir = Path.Combine(folder, "pictures");
+        PictureSharing.picturesDir = Path.Combine(folder, "pictures");
         PlayerPrefs.SetInt(PrefKeys.ShareNumber, 4);
         Directory.CreateDirectory(PictureStore.Folder("FinishedForShareScreen"));
         File.WriteAllBytes(PictureStore.FinishedForShareScreen(4), new Texture2D(1024, 1024).EncodeToPNG());

@@ -1,3 +1,4 @@
+using Quillory.Sharing;
 using System.Diagnostics;
 using Quillory.App;
 using Quillory.Desktop.Hosting;
@@ -48,7 +49,7 @@ public sealed class TimelapseViewTests : IDisposable
         EngineHost.LoadFirstScene(0);
         host = new SimulatedHost();
         RunState.Reset();
-        AppHub.picturesDir = pictures;
+        PictureSharing.picturesDir = pictures;
         host.Frame();
     }
 
@@ -112,7 +113,7 @@ public sealed class TimelapseViewTests : IDisposable
         }
         Assert.True(job.Done);
         Assert.True(rose, "the progress never moved");
-        var saved = Path.Combine(pictures, AppHub.GalleryAlbum, TimelapseVideo.FileName);
+        var saved = Path.Combine(pictures, PictureSharing.GalleryAlbum, TimelapseVideo.FileName);
         Assert.True(File.Exists(saved));
         Assert.Empty(Directory.GetFiles(PaintJournal.Folder, "*.partial*"));
 
@@ -120,7 +121,7 @@ public sealed class TimelapseViewTests : IDisposable
         view.SaveVideo();
         clock.Restart();
         while (!view.Job!.Done && clock.Elapsed < TimeSpan.FromSeconds(60)) host.Frame();
-        Assert.True(File.Exists(Path.Combine(pictures, AppHub.GalleryAlbum, "Timelapse (2).mp4")));
+        Assert.True(File.Exists(Path.Combine(pictures, PictureSharing.GalleryAlbum, "Timelapse (2).mp4")));
     }
 
     /// <summary>A computer without the encoder: every other program starts for real.</summary>

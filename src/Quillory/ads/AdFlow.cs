@@ -1,24 +1,43 @@
 using System.Collections;
+using Quillory.App;
 using Quillory.Engine;
 using Quillory.Prefs;
 
-namespace Quillory.App;
+namespace Quillory.Ads;
 
-/// <summary>The hub's advertising: one placement and one description per format, and the moments screens ask for ads.</summary>
-public sealed partial class AppHub
+/// <summary>The app's advertising, on the hub's object: one placement and one description per format, the loads at
+/// the start, and the moments screens ask for adverts (the app-open advert, interstitials, the banner or our own house
+/// banner in its place, videos and their rewards).</summary>
+public sealed class AdFlow : MonoBehaviour, IAdFlow
 {
-    public const string WatermarkVideo = "watermark", UnlockVideo = "ostalo", EnterPlacement = "Enter";
-
     /// <summary>Build setting: every load asks for the network's test unit of its format.</summary>
     public static readonly bool testAds = true;
 
+    public AdPlacementSettings adPlacement_Interstitial = new(), adPlacement_Banner = new(), adPlacement_Video = new(), adPlacement_AppOpen = new();
     public GameAdInfo? InterstitialAdInfo, BannerAdInfo, VideoAdInfo, AppOpenAdInfo;
+
+    /// <summary>The flow of this run.</summary>
+    public static AdFlow? Current => RunState.Current.Get<AdFlow>();
 
     /// <summary>The running video was asked for to remove the watermark.</summary>
     public static bool watermarkVideo { get => RunState.Current.watermarkVideo; set => RunState.Current.watermarkVideo = value; }
 
     static IAdsService? Ads => RunState.Current.Get<IAdsService>();
     static IHouseBanner? HouseBanner => RunState.Current.Get<IHouseBanner>();
+
+    public override void Awake() => RunState.Current.Set(this);
+
+    public override void OnDestroy() { if (Current == this) RunState.Current.Set<AdFlow>(null); }
+
+    public override void Start()
+    {
+        adPlacement_Interstitial.adUnitID = Constants.interstitialID;
+        adPlacement_Banner.adUnitID = Constants.bannerAdUnitId;
+        adPlacement_Video.adUnitID = Constants.videoAdUnitId;
+        adPlacement_AppOpen.adUnitID = Constants.appOpenAdUnitId;
+    }
+
+
 
     public void LoadAdsOnStart()
     {
@@ -45,13 +64,13 @@ public sealed partial class AppHub
     public void InterstitialAds(string placement)
     {
         Debug.Log(placement);
-        if (placement == EnterPlacement)
+        if (placement == IAdFlow.EnterPlacement)
         {
             Show(AppOpenAdInfo, shown =>
             {
                 Debug.Log("AdsManager, AppOpen Shown Status = " + (shown ? "True" : "False"));
-                if (shown) { if (loader != null) loader.SetActive(false); }
-                else Invoke(ClickedOnContinue, 0.1f);
+                if (shown) { if (AppHub.Instance?.loader is { } loader) loader.SetActive(false); }
+                else ContinueSoon();
             });
             return;
         }
@@ -66,7 +85,13 @@ public sealed partial class AppHub
         else ads.ShowAd(info, callback);
     }
 
-    public void AppOpenClosed() => Invoke(ClickedOnContinue, 0.1f);
+    public void AppOpenClosed() => ContinueSoon();
+
+    /// <summary>Start-up goes on past the loader 0.1 s from now.</summary>
+    static void ContinueSoon()
+    {
+        if (AppHub.Instance is { } hub) hub.Invoke(hub.ClickedOnContinue, 0.1f);
+    }
 
     public void TurnOnBanner()
     {
@@ -74,7 +99,7 @@ public sealed partial class AppHub
         Show(BannerAdInfo, shown =>
         {
             Debug.Log("AdsManager, Banner Shown success = " + (shown ? "True" : "False"));
-            if (!shown) ShowOurBanner("");
+            if (!shown) HouseBanner?.ShowBanner();
         });
     }
 
@@ -82,16 +107,12 @@ public sealed partial class AppHub
     {
         Debug.Log("AdsManager, TurnOffBanner");
         Ads?.HideBannerAd(BannerAdInfo);
-        HideOurBanner("");
+        HouseBanner?.TurnOffOurBanner();
     }
-
-    public void ShowOurBanner(string ignored) => HouseBanner?.ShowBanner();
-
-    public void HideOurBanner(string ignored) => HouseBanner?.TurnOffOurBanner();
 
     public void WatchVideoAds(string what)
     {
-        watermarkVideo = what == WatermarkVideo;
+        watermarkVideo = what == IAdFlow.WatermarkVideo;
         Show(VideoAdInfo, shown => Debug.Log("AdsManager, Video Shown success = " + (shown ? "True" : "False")));
     }
 
@@ -110,7 +131,6 @@ public sealed partial class AppHub
         if (RunState.Current.Get<INextPictureOpener>() is { IsShown: true } screens) screens.OpenNextImage();
     }
 
-    public void TurnOnSound(string ignored) { if (SoundControl.MusicOn) AudioListener.volume = 1; }
-
-    public void TurnOffSound(string ignored) => AudioListener.volume = 0;
+    /// <summary>A full-screen advert closed: the music comes back if it is on.</summary>
+    public static void TurnOnSound() { if (SoundControl.MusicOn) AudioListener.volume = 1; }
 }

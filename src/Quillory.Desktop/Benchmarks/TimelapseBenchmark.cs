@@ -111,7 +111,7 @@ public sealed class TimelapseBenchmark : IReportingScenario
                 "wait " + (TimelapseFilm.HoldSeconds + 0.5f).ToString(CultureInfo.InvariantCulture), "tap-object " + TimelapseView.SaveVideoName,
                 "mark encode", "wait " + EncodeSeconds.ToString(CultureInfo.InvariantCulture), "mark encode-end", "quit",
             ]);
-            var saved = Path.Combine(root, "pictures", Quillory.App.AppHub.GalleryAlbum, TimelapseVideo.FileName);
+            var saved = Path.Combine(root, "pictures", Quillory.Sharing.PictureSharing.GalleryAlbum, TimelapseVideo.FileName);
             return string.Format(CultureInfo.InvariantCulture, "replay_fps={0:F1} replay_drawn_fps={1:F1} encode_fps={2:F1} window_video_saved={3} display={4}",
                 run.Fps("replay", run: true), run.Fps("replay"), run.Fps("encode", run: true), File.Exists(saved), display);
         }

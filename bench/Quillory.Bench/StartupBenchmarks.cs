@@ -181,7 +181,7 @@ public sealed class OpenPictureBenchmark : AppSessionBench
     {
         var cam = Library()!.HudCamera!;
         var boxes = new List<(float, float)>();
-        for (int n = 0; n < Constants.numOfImages; n++)
+        for (int n = 0; n < Constants.NumOfImages; n++)
         {
             if (GameObject.Find("PaintsBoxes" + n) is not { } box) continue;
             var s = cam.WorldToScreenPoint(box.transform.position);

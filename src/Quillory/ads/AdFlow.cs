@@ -31,10 +31,10 @@ public sealed class AdFlow : MonoBehaviour, IAdFlow
 
     public override void Start()
     {
-        adPlacement_Interstitial.adUnitID = Constants.interstitialID;
-        adPlacement_Banner.adUnitID = Constants.bannerAdUnitId;
-        adPlacement_Video.adUnitID = Constants.videoAdUnitId;
-        adPlacement_AppOpen.adUnitID = Constants.appOpenAdUnitId;
+        adPlacement_Interstitial.adUnitID = Constants.InterstitialId;
+        adPlacement_Banner.adUnitID = Constants.BannerAdUnitId;
+        adPlacement_Video.adUnitID = Constants.VideoAdUnitId;
+        adPlacement_AppOpen.adUnitID = Constants.AppOpenAdUnitId;
     }
 
 
@@ -90,7 +90,7 @@ public sealed class AdFlow : MonoBehaviour, IAdFlow
     /// <summary>Start-up goes on past the loader 0.1 s from now.</summary>
     static void ContinueSoon()
     {
-        if (AppHub.Instance is { } hub) hub.Invoke(hub.ClickedOnContinue, 0.1f);
+        if (AppHub.Instance is { } hub) hub.Invoke(hub.ContinueFromLoader, 0.1f);
     }
 
     public void TurnOnBanner()

@@ -17,8 +17,8 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     public static AdsManager? Instance { get => RunState.Current.Get<AdsManager>(); set => RunState.Current.Set(value); }
 
     public event Action<GameAdInfo, AdState>? AdStateChangedClassEvent;
-    public event Action<GameAdInfo, AdValue, string>? adPaidEvent;
-    public event Action<GameAdInfo>? userReceivedReward;
+    public event Action<GameAdInfo, AdValue, string>? AdPaid;
+    public event Action<GameAdInfo>? RewardReceived;
 
     public Dictionary<string, BaseAd> _allGameAds = new();
     bool subscribed;
@@ -50,8 +50,8 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
         if (subscribed) return;
         subscribed = true;
         AdStateChangedClassEvent += (info, state) => MainThreadDispatcher.Enqueue(StateChanged(info, state));
-        adPaidEvent += (info, value, adapter) => MainThreadDispatcher.Enqueue(PaidImpression(info, value, adapter));
-        userReceivedReward += info => MainThreadDispatcher.Enqueue(Reward(info));
+        AdPaid += (info, value, adapter) => MainThreadDispatcher.Enqueue(PaidImpression(info, value, adapter));
+        RewardReceived += info => MainThreadDispatcher.Enqueue(Reward(info));
     }
 
     /// <summary>Child-directed under the age gate, rated PG under 16 and T under 18; nothing set for adults.</summary>
@@ -140,7 +140,7 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
 
     public void HideBannerAd(GameAdInfo? info)
     {
-        if (info != null && _allGameAds.TryGetValue(info.adUnitID, out var ad) && ad.AdInterface() is AdaptiveBannerInterface banner)
+        if (info != null && _allGameAds.TryGetValue(info.adUnitID, out var ad) && ad.IAd() is IAdaptiveBanner banner)
             banner.HideAdImplementation();
     }
 
@@ -158,8 +158,8 @@ public sealed class AdsManager : MonoBehaviour, IAdsService
     }
 
     internal void RaiseStateChanged(GameAdInfo info, AdState state) => AdStateChangedClassEvent?.Invoke(info, state);
-    internal void RaisePaid(GameAdInfo info, AdValue value, string adapter) => adPaidEvent?.Invoke(info, value, adapter);
-    internal void RaiseReward(GameAdInfo info) => userReceivedReward?.Invoke(info);
+    internal void RaisePaid(GameAdInfo info, AdValue value, string adapter) => AdPaid?.Invoke(info, value, adapter);
+    internal void RaiseReward(GameAdInfo info) => RewardReceived?.Invoke(info);
 
     IEnumerator StateChanged(GameAdInfo info, AdState state)
     {

@@ -5,13 +5,13 @@ using Quillory.Platform.AdNetwork;
 namespace Quillory.Ads;
 
 /// <summary>The strip at the bottom of the paint and share screens. It is loaded hidden and shows on request.</summary>
-public sealed class BannerAdObject : BaseAd, AdInterface, AdaptiveBannerInterface
+public sealed class BannerAdObject : BaseAd, IAd, IAdaptiveBanner
 {
     SimulatedBannerView? view;
 
     public BannerAdObject(AdsManager manager, GameAdInfo info) : base(manager, info) { }
 
-    public override AdInterface AdInterface() => this;
+    public override IAd IAd() => this;
 
     public void LoadAdImplementation()
     {

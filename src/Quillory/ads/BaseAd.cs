@@ -15,7 +15,7 @@ public abstract class BaseAd
 
     readonly AdsManager manager;
     protected float _adLoadedTime;
-    AdState _adState = AdState.NotLoaded;
+    AdState adState = AdState.NotLoaded;
     protected AdShownWithSuccess? adShownWithSuccessCallback;
     /// <summary>The adapter that filled the last paid impression.</summary>
     public string mediationAdapterClassName = "";
@@ -36,16 +36,16 @@ public abstract class BaseAd
 
     public AdState AdState
     {
-        get => _adState;
+        get => adState;
         protected set
         {
-            _adState = value;
+            adState = value;
             manager.RaiseStateChanged(GameAdInfo, value);
             if (value == AdState.Loaded) _adLoadedTime = Now;
         }
     }
 
-    public abstract AdInterface AdInterface();
+    public abstract IAd IAd();
 
     /// <summary>The unit to request: the network's test unit of the format while the build asks for test ads.</summary>
     protected string UnitToLoad(AdFormat? format) =>
@@ -54,18 +54,18 @@ public abstract class BaseAd
     public void LoadAd()
     {
         CheckAdExpiration();
-        switch (_adState)
+        switch (adState)
         {
             case AdState.Loaded:
             case AdState.InProcessOfLoading:
                 return;
             case AdState.Closed:
             case AdState.Expired:
-                AdInterface().DestroyAdImplementation();
-                AdInterface().LoadAdImplementation();
+                IAd().DestroyAdImplementation();
+                IAd().LoadAdImplementation();
                 return;
             default:
-                AdInterface().LoadAdImplementation();
+                IAd().LoadAdImplementation();
                 return;
         }
     }
@@ -73,17 +73,17 @@ public abstract class BaseAd
     public void ShowAd(AdShownWithSuccess callback)
     {
         adShownWithSuccessCallback = callback;
-        AdInterface().ShowAdImplementation();
+        IAd().ShowAdImplementation();
     }
 
-    public void DestroyAd() => AdInterface().DestroyAdImplementation();
+    public void DestroyAd() => IAd().DestroyAdImplementation();
 
-    public bool IsAdLoaded() => _adState == AdState.Loaded;
+    public bool IsAdLoaded() => adState == AdState.Loaded;
 
     /// <summary>A loaded ad past its age limit becomes Expired, without an event.</summary>
     public void CheckAdExpiration()
     {
-        if (_adState == AdState.Loaded && Now - _adLoadedTime > AdExpirationTime) _adState = AdState.Expired;
+        if (adState == AdState.Loaded && Now - _adLoadedTime > AdExpirationTime) adState = AdState.Expired;
     }
 
     /// <summary>Answers the last show request on the main thread, in the dispatcher's next update.</summary>

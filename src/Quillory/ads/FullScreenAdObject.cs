@@ -6,14 +6,14 @@ namespace Quillory.Ads;
 
 /// <summary>What app-open ads, interstitials and rewarded videos share: loading one network ad at a time and
 /// hearing its events. Each format says what a load result and each event mean for it.</summary>
-public abstract class FullScreenAdObject : BaseAd, AdInterface
+public abstract class FullScreenAdObject : BaseAd, IAd
 {
     readonly AdFormat format;
     protected SimulatedFullScreenAd? ad;
 
     protected FullScreenAdObject(AdsManager manager, GameAdInfo info, AdFormat format) : base(manager, info) => this.format = format;
 
-    public override AdInterface AdInterface() => this;
+    public override IAd IAd() => this;
 
     public void LoadAdImplementation()
     {

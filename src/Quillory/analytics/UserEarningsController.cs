@@ -13,7 +13,7 @@ public sealed class UserEarningsController : MonoBehaviour, IEarnings
     public static UserEarningsController? instance { get => RunState.Current.Get<UserEarningsController>(); set => RunState.Current.Set(value); }
 
     /// <summary>An amount earned, and whether it came from an ad.</summary>
-    public event Action<float, bool>? addNewUserEarningsEvent;
+    public event Action<float, bool>? NewUserEarnings;
 
     public readonly List<UserEarningsFloors> _userEarningsFloorList = new()
     {
@@ -25,16 +25,16 @@ public sealed class UserEarningsController : MonoBehaviour, IEarnings
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
-        addNewUserEarningsEvent += AddNewUserEarningsHandler;
+        NewUserEarnings += AddNewUserEarningsHandler;
     }
 
     public override void OnDestroy()
     {
-        addNewUserEarningsEvent -= AddNewUserEarningsHandler;
+        NewUserEarnings -= AddNewUserEarningsHandler;
         if (instance == this) instance = null;
     }
 
-    public void AddNewUserEarnings(float amount, bool fromAd) => addNewUserEarningsEvent?.Invoke(amount, fromAd);
+    public void AddNewUserEarnings(float amount, bool fromAd) => NewUserEarnings?.Invoke(amount, fromAd);
 
     void AddNewUserEarningsHandler(float newEarnings, bool isAd)
     {

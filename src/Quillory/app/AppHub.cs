@@ -22,7 +22,7 @@ public sealed class AppHub : MonoBehaviour
     public static bool HasInternet { get => RunState.Current.HasInternet; set => RunState.Current.HasInternet = value; }
     public static bool HasVideoAds { get => RunState.Current.HasVideoAds; set => RunState.Current.HasVideoAds = value; }
     public static bool defaultAdsLocation { get => RunState.Current.defaultAdsLocation; set => RunState.Current.defaultAdsLocation = value; }
-    public static bool revoke_consent_settings_required { get => RunState.Current.revoke_consent_settings_required; set => RunState.Current.revoke_consent_settings_required = value; }
+    public static bool RevokeConsentSettingsRequired { get => RunState.Current.revoke_consent_settings_required; set => RunState.Current.revoke_consent_settings_required = value; }
     /// <summary>Event logging sends nothing until this is set (by remote configuration, once its client is ready).</summary>
     public static bool analyticsReady { get => RunState.Current.analyticsReady; set => RunState.Current.analyticsReady = value; }
     /// <summary>Build setting: painting reads the mouse instead of touches.</summary>
@@ -85,8 +85,8 @@ public sealed class AppHub : MonoBehaviour
     IEnumerator ApplyStoredLanguage()
     {
         ChooseFirstLanguage();
-        for (int n = 0; n < Constants.numOfImages; n++)
-            if (n < Constants.indexFromLockedImages) PrefKeys.SetFlag(PrefKeys.Unlocked(n));
+        for (int n = 0; n < Constants.NumOfImages; n++)
+            if (n < Constants.IndexFromLockedImages) PrefKeys.SetFlag(PrefKeys.Unlocked(n));
         // Counted up to the largest number and no further: a wrapped count would read as a first run.
         int sessions = PlayerPrefs.GetInt(PrefKeys.Sessions, 0);
         PlayerPrefs.SetInt(PrefKeys.Sessions, sessions == int.MaxValue ? sessions : Math.Max(0, sessions) + 1);
@@ -107,7 +107,7 @@ public sealed class AppHub : MonoBehaviour
         }
     }
 
-    public void ClickedOnContinue() => clickedOnContinue = true;
+    public void ContinueFromLoader() => clickedOnContinue = true;
 
     /// <summary>Screens report what the user does here (screen names, tutorial pages). Nothing is sent anywhere;
     /// listeners in the app (and tests) may watch.</summary>

@@ -4,7 +4,7 @@ namespace Quillory.App;
 public enum Location
 {
     None = 0,
-    onStart = 1,
-    onDrawingFinished = 2,
-    banner_gameplay = 3,
+    OnStart = 1,
+    OnDrawingFinished = 2,
+    BannerGameplay = 3,
 }

@@ -57,10 +57,10 @@ public sealed class NotificationController : MonoBehaviour
         }
         Debug.Log("NotificationTag, ScheduleNotification: " + notificationText + " t: " + delay);
         // The desktop shapes and orders right-to-left text itself, so the title goes out in reading order, unshaped.
-        var title = TextTables.Entry(TextTables.Texts, LanguageKeys.Current, Constants.appNameUXml).text;
+        var title = TextTables.Entry(TextTables.Texts, LanguageKeys.Current, Constants.AppNameUXml).text;
         try
         {
-            Scheduler.Schedule(new Reminder(notificationTextId, title.Length > 0 ? title : Constants.notificationChannelName, notificationText, DateTimeOffset.Now.AddSeconds(delay)));
+            Scheduler.Schedule(new Reminder(notificationTextId, title.Length > 0 ? title : Constants.NotificationChannelName, notificationText, DateTimeOffset.Now.AddSeconds(delay)));
             Debug.Log("NotificationTag, Send Notif : " + notificationTextId);
         }
         catch (Exception e)

@@ -6,5 +6,5 @@ namespace Quillory.App;
 public sealed class NotificationInit : MonoBehaviour
 {
     public override void Start() =>
-        NotificationController.instance?.RegisterChannel(Constants.notificationChannelId, Constants.notificationChannelName, NotificationController.ChannelDescription);
+        NotificationController.instance?.RegisterChannel(Constants.NotificationChannelId, Constants.NotificationChannelName, NotificationController.ChannelDescription);
 }

@@ -7,10 +7,10 @@ public static class Placements
 
     public static void Fill(AdPlacementSettings interstitial, AdPlacementSettings banner, AdPlacementSettings video, AdPlacementSettings appOpen)
     {
-        Set(interstitial, InterstitialKey, "interstitial", Location.onDrawingFinished, AdType.Interstitial, 60);
-        Set(banner, BannerKey, "banner", Location.banner_gameplay, AdType.AdaptiveBanner, 0);
+        Set(interstitial, InterstitialKey, "interstitial", Location.OnDrawingFinished, AdType.Interstitial, 60);
+        Set(banner, BannerKey, "banner", Location.BannerGameplay, AdType.AdaptiveBanner, 0);
         Set(video, VideoKey, "rewarded", Location.None, AdType.RewardedVideo, 0);
-        Set(appOpen, AppOpenKey, "app_open", Location.onStart, AdType.AppOpenAd, 14400);
+        Set(appOpen, AppOpenKey, "app_open", Location.OnStart, AdType.AppOpenAd, 14400);
     }
 
     static void Set(AdPlacementSettings p, string key, string id, Location location, AdType type, float timeBetweenAds)

@@ -81,7 +81,7 @@ public sealed class RunState
 
 
     // Reminders: the scheduler is made when the controller first runs; tests put in their own.
-    public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.notificationChannelName);
+    public Func<IReminderScheduler> createScheduler = () => DesktopReminders.Choose(Constants.NotificationChannelName);
 
     // Told the new language key when the language screen closes on another language than it opened with.
     public Action<string>? languageChanged;

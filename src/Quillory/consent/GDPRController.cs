@@ -13,7 +13,7 @@ namespace Quillory.Consent;
 /// </summary>
 public sealed class GDPRController : MonoBehaviour
 {
-    public const int age_gate = App.UserAge.AgeGate;
+    public const int AgeGate = App.UserAge.AgeGate;
     public const int AgeWhenUnknown = App.UserAge.WhenUnknown;
     public const float ConsentTimeOut = 5f;
 
@@ -31,7 +31,7 @@ public sealed class GDPRController : MonoBehaviour
     public int sceneToLoadIndex = -1;
     public bool alreadyReturned;
     public bool timedOut;
-    ConsentForm? _consentForm;
+    ConsentForm? consentForm;
     public bool didContinueToApp;
 
     /// <summary>The stored age; 19 when none is stored or the stored value is not a whole number.</summary>
@@ -84,7 +84,7 @@ public sealed class GDPRController : MonoBehaviour
     void RequestGdprStatus()
     {
         Debug.Log("gdpr RequestGdprStatus");
-        Invoke(TimedOut, ConsentTimeOut);
+        Invoke(GiveUpWaiting, ConsentTimeOut);
         _loader?.SetActive(true);
         var request = new ConsentRequestParameters();
         if (testGDPR && testDevices.Count > 0)
@@ -129,7 +129,7 @@ public sealed class GDPRController : MonoBehaviour
             ContinueToApp();
             return;
         }
-        _consentForm = form;
+        consentForm = form;
         alreadyReturned = true;
         switch (Consent.ConsentStatus)
         {
@@ -163,7 +163,7 @@ public sealed class GDPRController : MonoBehaviour
         ContinueToApp();
     }
 
-    public void TimedOut()
+    public void GiveUpWaiting()
     {
         if (alreadyReturned) return;
         timedOut = true;
@@ -197,7 +197,7 @@ public sealed class GDPRController : MonoBehaviour
                 Debug.LogWarning(error);
                 return;
             }
-            _consentForm = form;
+            consentForm = form;
             switch (Consent.ConsentStatus)
             {
                 case ConsentStatus.Required:
@@ -218,5 +218,5 @@ public sealed class GDPRController : MonoBehaviour
     }
 
     /// <summary>The form last loaded, if any.</summary>
-    public ConsentForm? LoadedForm => _consentForm;
+    public ConsentForm? LoadedForm => consentForm;
 }

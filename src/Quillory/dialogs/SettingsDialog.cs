@@ -84,8 +84,8 @@ public sealed class SettingsDialog : DialogScreen
         TutorialButton => showTutorial,
         LanguageButton => showLanguage,
         PrivacyButton => privacy && !KioskMode.On,
-        CreditsButton => Constants.showCredits,
-        ManageConsentButton => AppHub.revoke_consent_settings_required && GDPRController.isFormAvailable,
+        CreditsButton => Constants.ShowCredits,
+        ManageConsentButton => AppHub.RevokeConsentSettingsRequired && GDPRController.isFormAvailable,
         _ => false,
     };
 

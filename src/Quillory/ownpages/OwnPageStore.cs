@@ -11,7 +11,7 @@ namespace Quillory.OwnPages;
 /// </summary>
 public sealed class OwnPageStore
 {
-    public const int FirstNumber = Quillory.App.Constants.numOfImages;
+    public const int FirstNumber = Quillory.App.Constants.NumOfImages;
     public const int MaxPages = 500;
     public const string FolderName = "OwnPages";
 

@@ -10,7 +10,7 @@ namespace Quillory.OwnPages;
 /// </summary>
 public static class PictureCatalogue
 {
-    public const int BundledCount = Constants.numOfImages;
+    public const int BundledCount = Constants.NumOfImages;
 
     public static OwnPageStore Store => new(Application.persistentDataPath);
 

@@ -30,8 +30,8 @@ public static class ImageOrderJson
     /// <summary>The placed positions name every picture once; entries after them only name pictures.</summary>
     static bool WithinLimits(ImagesData d)
     {
-        if (d.data.Count < Constants.numOfImages) return false;
-        var placed = d.data.Take(Constants.numOfImages).Select(e => e.imageName);
-        return d.data.All(e => e.imageName >= 0 && e.imageName < Constants.numOfImages) && placed.Distinct().Count() == Constants.numOfImages;
+        if (d.data.Count < Constants.NumOfImages) return false;
+        var placed = d.data.Take(Constants.NumOfImages).Select(e => e.imageName);
+        return d.data.All(e => e.imageName >= 0 && e.imageName < Constants.NumOfImages) && placed.Distinct().Count() == Constants.NumOfImages;
     }
 }

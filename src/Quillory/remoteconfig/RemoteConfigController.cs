@@ -129,8 +129,8 @@ public sealed class RemoteConfigController : MonoBehaviour
     void FetchRemoteConfigData()
     {
         AppHub.defaultAdsLocation = client!.GetValue(DefaultAdsLocationKey).BooleanValue;
-        AppHub.revoke_consent_settings_required = client.GetValue(RevokeConsentKey).BooleanValue;
-        Debug.Log("defaultAdsLocation: " + AppHub.defaultAdsLocation + " revoke_consent_settings_required: " + AppHub.revoke_consent_settings_required);
+        AppHub.RevokeConsentSettingsRequired = client.GetValue(RevokeConsentKey).BooleanValue;
+        Debug.Log("defaultAdsLocation: " + AppHub.defaultAdsLocation + " revoke_consent_settings_required: " + AppHub.RevokeConsentSettingsRequired);
         var text = client.GetValue(ImageOrderKey).StringValue;
         Debug.Log("<color=white>chapterJson ---->> " + text + "</color>");
         // Each placement has its own ad unit: one shared would hand a placement another format's ad.

@@ -17,9 +17,9 @@ public sealed class CreditsScreen : ButtonScreen
     public override void OnEnable()
     {
         base.OnEnable();
-        if (melodyName != null) melodyName.text = Constants.melodyName;
-        if (authorName != null) authorName.text = Constants.authorName;
-        if (ccName != null) ccName.text = Constants.ccName;
+        if (melodyName != null) melodyName.text = Constants.MelodyName;
+        if (authorName != null) authorName.text = Constants.AuthorName;
+        if (ccName != null) ccName.text = Constants.CcName;
         IAdFlow.Current?.TurnOffBanner();
     }
 
@@ -39,8 +39,8 @@ public sealed class CreditsScreen : ButtonScreen
         {
             case ButtonNames.Back: case ButtonNames.Settings: BackToSettings(); break;
             // The names are links out of the app; kiosk mode shows them as plain text.
-            case "AuthorName" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.authorLink)); break;
-            case "CCAtribution" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.ccLink)); break;
+            case "AuthorName" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.AuthorLink)); break;
+            case "CCAtribution" when !KioskMode.On: GrownUpsGate.Ask(() => OutsideLinks.OpenPage(Constants.CcLink)); break;
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class LibraryScreen : ButtonScreen
     public GameObject?[] nativeAdBox = System.Array.Empty<GameObject?>();
     public int arrayLength;
     public float startX1, startX2, startY, offsetY;
-    public Vector3[] boxPosition = new Vector3[Constants.numOfImages];
+    public Vector3[] boxPosition = new Vector3[Constants.NumOfImages];
     public ImageOrderSettings dataObject = ImageOrderSettings.Shared;
     public GameObject?[] buttons = System.Array.Empty<GameObject?>();
     public SpriteRenderer?[] lines = System.Array.Empty<SpriteRenderer?>();
@@ -46,7 +46,7 @@ public sealed class LibraryScreen : ButtonScreen
 
     bool built;
     /// <summary>Boxes holding pictures (bundled, then own pages); the sibling apps follow.</summary>
-    int pictureSlots = Constants.numOfImages;
+    int pictureSlots = Constants.NumOfImages;
     /// <summary>The tile that adds an own page, after every box.</summary>
     public Transform? addPageTile;
 
@@ -188,13 +188,13 @@ public sealed class LibraryScreen : ButtonScreen
 
     void RecordSlots()
     {
-        for (int k = 0; k < Constants.numOfImages && k < boxElement.Length; k++) boxPosition[k] = boxElement[k]!.transform.localPosition;
+        for (int k = 0; k < Constants.NumOfImages && k < boxElement.Length; k++) boxPosition[k] = boxElement[k]!.transform.localPosition;
     }
 
     void PlaceInOrder(bool withBadges)
     {
         var order = dataObject.finalImageOrder.data;
-        for (int k = 0; k < Constants.numOfImages && k < order.Count; k++)
+        for (int k = 0; k < Constants.NumOfImages && k < order.Count; k++)
         {
             var entry = order[k];
             var box = boxElement[entry.imageName]!;

@@ -136,7 +136,7 @@ public class KeyboardTests
         app.Host.Key(KeyCode.Space);
         app.Host.Frames(3);
         // Two steps down from the placeholder's first year: the arrow key's and the focused button's.
-        Assert.Equal(Quillory.Consent.GDPRController.age_gate - 2, PlayerPrefs.GetInt(Quillory.Prefs.PrefKeys.UserAge));
+        Assert.Equal(Quillory.Consent.GDPRController.AgeGate - 2, PlayerPrefs.GetInt(Quillory.Prefs.PrefKeys.UserAge));
     }
 
     [Fact]

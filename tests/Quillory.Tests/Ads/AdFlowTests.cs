@@ -214,12 +214,12 @@ public class AdFlowTests
         Assert.True(Overlay.CloseOffered);
         Assert.True(PlayerPrefs.HasKey(PrefKeys.WatermarkRemoved));
         Assert.False(dialogs.IsAnyDialogActive());
-        int unlockedBefore = Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n)));
+        int unlockedBefore = Enumerable.Range(0, Constants.NumOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n)));
         Tap(run, Overlay!, TestAdOverlay.CloseButtonName);
         run.Host.Seconds(1.5);
         Assert.Equal(1, AudioListener.volume);
         Assert.True(AppHub.HasVideoAds); // loaded again after the close
-        Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.numOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n))));
+        Assert.Equal(unlockedBefore, Enumerable.Range(0, Constants.NumOfImages).Count(n => PlayerPrefs.HasKey(PrefKeys.Unlocked(n))));
 
         var share = ShareScreenTests.ToShareScreen(run);
         Assert.Equal(Quillory.Paint.PictureStore.FinishedForShareScreen(PlayerPrefs.GetInt(PrefKeys.ShareNumber)), share.finalSharePath);

@@ -139,7 +139,7 @@ public class AdsManagerTests
         AdsFixture.Network.presenter = presenter;
         f.Manager.InitAdsManager();
         var rewards = new List<string>();
-        f.Manager.userReceivedReward += i => rewards.Add(i.adUnitID);
+        f.Manager.RewardReceived += i => rewards.Add(i.adUnitID);
         f.Manager.LoadAd(Video());
         f.Settle();
         Assert.True(AppHub.HasVideoAds);
@@ -165,7 +165,7 @@ public class AdsManagerTests
         AdsFixture.Network.presenter = presenter;
         f.Manager.InitAdsManager();
         var paid = new List<AdValue>();
-        f.Manager.adPaidEvent += (_, v, adapter) => { paid.Add(v); Assert.NotEmpty(adapter); };
+        f.Manager.AdPaid += (_, v, adapter) => { paid.Add(v); Assert.NotEmpty(adapter); };
         f.Manager.LoadAd(Interstitial());
         f.Settle();
         f.Manager.ShowAd(Interstitial(), _ => { });

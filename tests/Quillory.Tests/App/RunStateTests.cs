@@ -29,7 +29,7 @@ public class RunStateTests
         RunState.Reset();
         Assert.NotSame(state, RunState.Current);
         Assert.Equal((0, false, false, 1f, false, true), (ScreensControl.textureNum, ScreensControl.nextImage, DialogsControl.dialogActive, Constants.verticalScrollPosition, LibraryScreen.moreGamesFromLibrary, AppHub.SamsungS9));
-        Assert.Equal(Constants.numOfImages, ImageOrderSettings.Shared.finalImageOrder.data.Count);
+        Assert.Equal(Constants.NumOfImages, ImageOrderSettings.Shared.finalImageOrder.data.Count);
     }
 
     /// <summary>Mutable statics that are not run state: caches of art that stays the same for every run, and a

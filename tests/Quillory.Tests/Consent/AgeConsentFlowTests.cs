@@ -37,7 +37,7 @@ public class AgeConsentFlowTests : IDisposable
             run.Host.Seconds(0.5);
             Assert.True(picker.ConfirmInteractable);
             run.Host.Key(KeyCode.Return);
-            Assert.Equal(GDPRController.age_gate - 3, PlayerPrefs.GetInt(PrefKeys.UserAge));
+            Assert.Equal(GDPRController.AgeGate - 3, PlayerPrefs.GetInt(PrefKeys.UserAge));
             Assert.True(GDPRController.wasGdprOrNeutralAgeScreenShown);
             run.FramesUntil(() => Scene == AppScenes.LoaderSceneName, 2);
             run.ToLibrary();

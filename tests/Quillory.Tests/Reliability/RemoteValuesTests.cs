@@ -35,7 +35,7 @@ public sealed class RemoteValuesTests : IDisposable
         using var run = AppRun.Start(folder, remoteConfig: address);
         run.SettleRemoteConfig();
         Assert.True(RemoteConfigController.Instance!.ChainEnded);
-        return (AppHub.defaultAdsLocation, AppHub.revoke_consent_settings_required);
+        return (AppHub.defaultAdsLocation, AppHub.RevokeConsentSettingsRequired);
     }
 
     static string CacheFile(string folder) => RemoteConfigCache.FileIn(folder);

@@ -84,7 +84,7 @@ public class RemoteConfigChainTests : IDisposable
         run.SettleRemoteConfig();
 
         Assert.Equal(30, ads.adPlacement_Interstitial.timeBetweenAds);
-        Assert.Equal(Constants.interstitialID, ads.adPlacement_Interstitial.adUnitID);
+        Assert.Equal(Constants.InterstitialId, ads.adPlacement_Interstitial.adUnitID);
         Assert.Equal(AdType.Interstitial, ads.adPlacement_Interstitial.adType);
         Assert.Equal(banner, ads.adPlacement_Banner.GetJson());
         Assert.Equal(video, ads.adPlacement_Video.GetJson());
@@ -119,7 +119,7 @@ public class RemoteConfigChainTests : IDisposable
         Assert.True(Lines(logged) >= 1, $"{what}: no line starting '{logged}'");
         Assert.Equal(1, Lines("InitAdsOnConfigDone"));
         Assert.True(AppHub.defaultAdsLocation);
-        Assert.False(AppHub.revoke_consent_settings_required);
+        Assert.False(AppHub.RevokeConsentSettingsRequired);
         Assert.Equal(Constants.imagesArrangeArray, Shown());
         run.ToLibrary();
         Assert.Equal(AppScenes.MainSceneName, SceneManager.GetActiveScene().name);

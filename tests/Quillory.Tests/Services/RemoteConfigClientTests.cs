@@ -132,8 +132,8 @@ public class RemoteConfigClientTests : IDisposable
         Assert.Equal(ImageOrder.LocalJson(ImageOrderSettings.Shared.defaultImageOrder), c.GetValue(RemoteConfigController.ImageOrderKey).StringValue);
         var local = new[] { new AdPlacementSettings(), new AdPlacementSettings(), new AdPlacementSettings(), new AdPlacementSettings() };
         Placements.Fill(local[0], local[1], local[2], local[3]);
-        local[0].adUnitID = Constants.interstitialID; local[1].adUnitID = Constants.bannerAdUnitId;
-        local[2].adUnitID = Constants.videoAdUnitId; local[3].adUnitID = Constants.appOpenAdUnitId;
+        local[0].adUnitID = Constants.InterstitialId; local[1].adUnitID = Constants.BannerAdUnitId;
+        local[2].adUnitID = Constants.VideoAdUnitId; local[3].adUnitID = Constants.AppOpenAdUnitId;
         foreach (var p in local)
             Assert.Equal(JsonDocument.Parse(p.GetJson()).RootElement.ToString(), JsonDocument.Parse(c.GetValue(p.remoteConfigId).StringValue).RootElement.ToString());
     }

@@ -68,7 +68,7 @@ public class SettingsDialogTests
             AppHub.HasVideoAds = words.Contains("video");
             if (words.Contains("rated")) PrefKeys.SetFlag(PrefKeys.Rated);
             if (words.Contains("removed")) PrefKeys.SetFlag(PrefKeys.WatermarkRemoved);
-            AppHub.revoke_consent_settings_required = words.Contains("consent");
+            AppHub.RevokeConsentSettingsRequired = words.Contains("consent");
             GDPRController.isFormAvailable = words.Contains("form");
         });
         var d = s.Dialog;

@@ -25,7 +25,7 @@ public class StartUpTests
                 run.Host.Seconds(1);
                 Assert.Equal("Francuski", PlayerPrefs.GetString(PrefKeys.Language));
                 Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Sessions));
-                for (int n = 0; n < Constants.numOfImages; n++) Assert.True(PlayerPrefs.HasKey(PrefKeys.Unlocked(n)), PrefKeys.Unlocked(n));
+                for (int n = 0; n < Constants.NumOfImages; n++) Assert.True(PlayerPrefs.HasKey(PrefKeys.Unlocked(n)), PrefKeys.Unlocked(n));
             }
         }
         finally { Directory.Delete(folder, true); }

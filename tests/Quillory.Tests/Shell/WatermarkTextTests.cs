@@ -16,6 +16,6 @@ public class WatermarkTextTests
         var strip = WatermarkCapture.Instance!.gameObject;
         var texts = strip.GetComponentsInChildren<TextMesh>().Select(t => t.text).ToList();
         Assert.Equal([Texts.Get(TextIds.WatermarkText)], texts);
-        Assert.DoesNotContain(Texts.Get(Constants.appNameUXml), texts);
+        Assert.DoesNotContain(Texts.Get(Constants.AppNameUXml), texts);
     }
 }

@@ -1,7 +1,7 @@
 namespace Quillory.Ads;
 
 /// <summary>What each format does with the network when it loads, shows and is destroyed.</summary>
-public interface AdInterface
+public interface IAd
 {
     void LoadAdImplementation();
     void ShowAdImplementation();

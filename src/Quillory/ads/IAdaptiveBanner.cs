@@ -1,7 +1,7 @@
 namespace Quillory.Ads;
 
 /// <summary>Banners can be hidden without losing the loaded ad.</summary>
-public interface AdaptiveBannerInterface
+public interface IAdaptiveBanner
 {
     void HideAdImplementation();
 }

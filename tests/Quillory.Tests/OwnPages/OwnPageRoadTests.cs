@@ -48,6 +48,21 @@ public class OwnPageRoadTests
             Assert.True(painted > 10_000, $"the fill painted {painted} pixels of the own page");
             Assert.Equal(1, canvas.History.Current);
 
+            // Undo and reset give the bare page back, as on a bundled picture; then the fill again.
+            canvas.History.Undo();
+            run.Host.Seconds(0.5);
+            Assert.Equal(before, canvas.hitTex.GetPixels32());
+            run.Host.Tap(540, 1000);
+            run.Host.Seconds(1);
+            Assert.Equal(after, canvas.hitTex.GetPixels32());
+            GameObject.Find(PaintScreen.ObjectName)!.GetComponent<PaintScreen>()!.ResetImageFromDialog();
+            run.Host.Seconds(0.5);
+            Assert.Equal(before, canvas.hitTex.GetPixels32());
+            Assert.Equal(0, canvas.History.Current);
+            run.Host.Tap(540, 1000);
+            run.Host.Seconds(1);
+            Assert.Equal(after, canvas.hitTex.GetPixels32());
+
             run.TapObject("BackButton", ScreensControl.Find()!.screens[ScreensControl.Paint]);
             run.Host.Seconds(2);
             ShareScreenTests.Settle(run);

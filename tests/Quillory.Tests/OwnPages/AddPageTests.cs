@@ -168,6 +168,30 @@ public sealed class AddPageTests : IDisposable
     }
 
     [Fact]
+    public void The_five_hundred_and_first_page_is_refused_and_nothing_is_stored()
+    {
+        var store = new OwnPageStore(Data);
+        var first = store.Add(Write("a.png", Drawing()), out _)!;
+        // The other 499 pages as the index and the folder would hold them (their art is never read here).
+        var folder = Path.GetDirectoryName(first.LineArtPath)!;
+        var index = File.ReadAllText(Path.Combine(folder, "pages.jsonl"));
+        var lines = new System.Text.StringBuilder(index);
+        for (int n = first.Number + 1; n < first.Number + OwnPageStore.MaxPages; n++)
+        {
+            File.Copy(first.LineArtPath, store.LineArtPath(n));
+            File.Copy(first.SmallLineArtPath, store.SmallLineArtPath(n));
+            lines.Append(index.Replace($"\"number\":{first.Number}", $"\"number\":{n}"));
+        }
+        File.WriteAllText(Path.Combine(folder, "pages.jsonl"), lines.ToString());
+        Assert.Equal(OwnPageStore.MaxPages, store.Pages().Count);
+
+        Assert.Null(store.Add(Write("b.png", Drawing()), out var problem));
+        Assert.Equal(PageRefusal.TooManyPages, problem!.Reason);
+        Assert.Equal(OwnPageStore.MaxPages, store.Pages().Count);
+        Assert.False(File.Exists(store.LineArtPath(first.Number + OwnPageStore.MaxPages)));
+    }
+
+    [Fact]
     public void The_command_prints_the_picture_and_its_line_art_or_one_line_and_exit_1()
     {
         var (code, stdout, _) = HostProcess.Run(null, "add-page", Write("page.png", Drawing()), "--data-dir", Data);

@@ -191,7 +191,11 @@ public sealed class KeyboardNavigator : MonoBehaviour
             return;
         }
         foreach (var (key, direction) in arrows)
-            if (Input.GetKeyDown(key) && !Owned(key) && Pressables.Toward(items, current, direction) is { } to) { MoveTo(to); return; }
+            if (Input.GetKeyDown(key) && !Owned(key))
+            {
+                if (Pressables.Toward(items, current, direction) is { } to) { MoveTo(to); return; }
+                if (ScrollList(direction.y)) return;
+            }
         foreach (var key in pressKeys)
             if (Input.GetKeyDown(key) && !Owned(key)) { Input.VirtualTap(current.Centre); return; }
     }
@@ -216,6 +220,20 @@ public sealed class KeyboardNavigator : MonoBehaviour
     {
         focused = item.Target;
         if (ScrollIntoView(item)) items = Items();
+    }
+
+    /// <summary>Up or Down with nothing to move to that way scrolls the list of the screen on top by half its window,
+    /// so a list of things only to look at (the Ideas' photos) is seen to its end.</summary>
+    bool ScrollList(float up)
+    {
+        if (up == 0) return false;
+        var list = layer.SelectMany(s => s.GetComponentsInChildren<ScrollView>()).FirstOrDefault(l => l.isActiveAndEnabled && l.MaxOffset > 0);
+        if (list == null) return false;
+        float offset = Mathf.Clamp(list.offset - up * list.viewportHeight / 2, 0, list.MaxOffset);
+        if (offset == list.offset) return false;
+        list.verticalNormalizedPosition = 1 - offset / list.MaxOffset;
+        items = Items();
+        return true;
     }
 
     /// <summary>An item of a scrolling list that lies outside the list's window is scrolled into it.</summary>

@@ -252,6 +252,24 @@ public class KeyboardTests
         Assert.All(seen, n => Assert.NotNull(n.GetComponentInParent<Quillory.Dialogs.SettingsDialog>()));
     }
 
+    [Fact]
+    public void Up_and_Down_with_nothing_that_way_scroll_a_list_of_photos_to_look_at()
+    {
+        using var app = OnLibrary();
+        app.TapObject(ButtonNames.Inspiration);
+        app.Host.Seconds(2);
+        var list = GameObject.FindObjectOfType<Quillory.Inspiration.InspirationScreen>()!.rectScroll!;
+        Assert.True(list.MaxOffset > list.viewportHeight, "too few photos to scroll");
+        app.Host.Key(KeyCode.Tab);
+        var offsets = new List<float>();
+        for (int i = 0; i < 40 && list.offset < list.MaxOffset; i++) { app.Host.Key(KeyCode.DownArrow); offsets.Add(list.offset); }
+        // Down to the end, half a window a press; then Up all the way back.
+        Assert.Equal(list.MaxOffset, list.offset, 3);
+        Assert.All(offsets.Zip(offsets.Skip(1)), p => Assert.True(p.Second - p.First <= list.viewportHeight / 2 + 1e-3f));
+        for (int i = 0; i < 40 && list.offset > 0; i++) app.Host.Key(KeyCode.UpArrow);
+        Assert.Equal(0, list.offset, 3);
+    }
+
     public static TheoryData<int> Zooms => new() { 0, 2, 5, 9 };
 
     [Theory]

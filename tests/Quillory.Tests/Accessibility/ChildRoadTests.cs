@@ -4,7 +4,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Prefs;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Accessibility;
 

@@ -5,8 +5,9 @@ using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.PictureOrder;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.UI;
+using Quillory.Tests.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Accessibility;
 
@@ -84,7 +85,7 @@ public class KeyboardTests
                 Assert.True(ScreensControl.Find()!.screens[screen == "my works" ? ScreensControl.Paint : ScreensControl.Library]!.activeSelf);
                 break;
             case "share":
-                Quillory.Tests.Shell.ShareScreenTests.ToShareScreen(app);
+                Quillory.Tests.Screens.ShareScreenTests.ToShareScreen(app);
                 app.Host.Key(KeyCode.Tab);
                 Assert.Equal(ShareScreen.NextButtonName, Focused);
                 app.Host.Key(KeyCode.Return);
@@ -92,7 +93,7 @@ public class KeyboardTests
                 Assert.Contains("Klik: NextDugme", Debug.RecentLines);
                 break;
             case "time-lapse":
-                Quillory.Tests.Shell.ShareScreenTests.ToShareScreen(app);
+                Quillory.Tests.Screens.ShareScreenTests.ToShareScreen(app);
                 Quillory.Timelapse.TimelapseView.Show(ScreensControl.textureNum);
                 app.Host.Seconds(0.5);
                 app.Host.Key(KeyCode.Tab);

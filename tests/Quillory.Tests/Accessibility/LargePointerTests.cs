@@ -3,7 +3,7 @@ using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Platform;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Accessibility;
 

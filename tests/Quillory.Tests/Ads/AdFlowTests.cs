@@ -1,5 +1,4 @@
 using Quillory.Ads;
-using Quillory.Tests.Support;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
@@ -8,8 +7,9 @@ using Quillory.Platform.AdNetwork;
 using Quillory.Prefs;
 using Quillory.Scenes;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.UI;
+using Quillory.Tests.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Ads;
 

@@ -2,7 +2,6 @@ using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Prefs;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.App;

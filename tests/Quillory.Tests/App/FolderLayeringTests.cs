@@ -57,4 +57,25 @@ public partial class FolderLayeringTests
             Assert.True(circle == null, $"folders import each other in a circle: {circle}");
         }
     }
+
+    [Fact]
+    public void Each_test_folder_mirrors_a_source_folder()
+    {
+        var sources = Directory.GetDirectories(Path.Combine(RepoPaths.Root, "src", "Quillory")).Select(Path.GetFileName).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var tools = Directory.GetDirectories(Path.Combine(RepoPaths.Root, "tools")).Select(Path.GetFileName).ToHashSet();
+        var tests = Path.Combine(RepoPaths.Root, "tests", "Quillory.Tests");
+        // The engine's and the hosts' tests, and the fixtures they share, have a folder each.
+        var others = new HashSet<string> { "Engine", "Hosting", "Support", "Tools", "bin", "obj" };
+        var strays = Directory.GetDirectories(tests).Select(Path.GetFileName).Where(d => !sources.Contains(d!) && !others.Contains(d!)).ToList();
+        Assert.True(strays.Count == 0, "test folders without a source folder: " + string.Join(", ", strays));
+        var strayTools = Directory.GetDirectories(Path.Combine(tests, "Tools")).Select(Path.GetFileName).Where(d => !tools.Contains(d!)).ToList();
+        Assert.True(strayTools.Count == 0, "tool test folders without a tool: " + string.Join(", ", strayTools));
+        foreach (var file in Directory.EnumerateFiles(tests, "*.cs", SearchOption.AllDirectories).Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")))
+        {
+            var folder = Path.GetRelativePath(tests, Path.GetDirectoryName(file)!);
+            if (folder == ".") continue;
+            var expected = "namespace Quillory.Tests." + folder.Replace(Path.DirectorySeparatorChar, '.') + ";";
+            Assert.True(File.ReadAllText(file).Contains(expected, StringComparison.Ordinal), $"{Path.GetRelativePath(tests, file)} is not in {expected}");
+        }
+    }
 }

@@ -4,8 +4,9 @@ using Quillory.Dialogs;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.UI;
+using Quillory.Tests.Support;
+using Quillory.Tests.UI;
 
 namespace Quillory.Tests.Classroom;
 

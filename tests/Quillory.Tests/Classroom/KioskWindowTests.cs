@@ -2,9 +2,8 @@ using System.Diagnostics;
 using Quillory.Classroom;
 using Quillory.Engine;
 using Quillory.Prefs;
-using Quillory.Tests.Shell;
-using Quillory.Tests.Support;
 using Quillory.UI;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Classroom;
 

@@ -6,7 +6,6 @@ using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Navigation;
 using Quillory.Platform;
-using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Classroom;

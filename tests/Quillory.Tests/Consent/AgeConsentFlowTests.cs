@@ -4,7 +4,7 @@ using Quillory.Engine;
 using Quillory.Platform.ConsentService;
 using Quillory.Prefs;
 using Quillory.Scenes;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Consent;
 

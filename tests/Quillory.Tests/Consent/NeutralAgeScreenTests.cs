@@ -1,7 +1,7 @@
 using Quillory.Consent;
 using Quillory.Engine;
 using Quillory.Prefs;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Consent;
 

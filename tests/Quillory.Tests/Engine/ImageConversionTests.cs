@@ -1,4 +1,5 @@
 using Quillory.Engine;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Engine;
 

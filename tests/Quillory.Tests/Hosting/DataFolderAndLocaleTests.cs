@@ -107,7 +107,7 @@ public class FirstSceneLanguageTests
     [InlineData("Arapski")]
     public void The_year_of_birth_question_and_its_button_speak_the_device_language(string key)
     {
-        using var app = Quillory.Tests.Shell.AppRun.Start(Quillory.Tests.Shell.AppRun.NewFolder(), bridge: new Quillory.Tests.Shell.FakeBridge(key), age: null);
+        using var app = Quillory.Tests.Support.AppRun.Start(Quillory.Tests.Support.AppRun.NewFolder(), bridge: new Quillory.Tests.Support.FakeBridge(key), age: null);
         app.Host.Frames(3);
         var labels = GameObject.FindObjectsOfType<TextMesh>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text).ToList();
         Assert.Contains(Quillory.Localization.TextTables.Lookup(Quillory.Localization.TextTables.Texts, key, Quillory.Localization.TextIds.AgeQuestion), labels);

@@ -3,8 +3,9 @@ using System.Text.Json.Nodes;
 using Quillory.App;
 using Quillory.Consent;
 using Quillory.Prefs;
+using static Quillory.Tests.RemoteConfig.RemoteDocuments;
+using Quillory.Tests.RemoteConfig;
 using Quillory.Tests.Support;
-using static Quillory.Tests.Services.RemoteDocuments;
 
 namespace Quillory.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using Quillory.Desktop.Hosting;
 using Quillory.Engine;
 using Quillory.Navigation;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;
 

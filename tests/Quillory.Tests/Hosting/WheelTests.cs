@@ -2,7 +2,7 @@ using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Paint;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;
 

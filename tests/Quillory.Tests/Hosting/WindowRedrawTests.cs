@@ -2,8 +2,9 @@ using Quillory.Ads;
 using Quillory.Desktop.Rendering;
 using Quillory.Engine;
 using Quillory.Prefs;
-using Quillory.Tests.Shell;
 using Quillory.UI;
+using Quillory.Tests.Ads;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;
 

@@ -4,7 +4,6 @@ using Quillory.Inspiration;
 using Quillory.Engine;
 using Quillory.Prefs;
 using Quillory.Screens;
-using Quillory.Tests.Support;
 using Answer = Quillory.Bench.LoopbackServer.Answer;
 
 namespace Quillory.Tests.Inspiration;

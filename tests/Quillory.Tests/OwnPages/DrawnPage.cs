@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.OwnPages;
 

@@ -4,8 +4,9 @@ using Quillory.Navigation;
 using Quillory.OwnPages;
 using Quillory.Paint;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.UI;
+using Quillory.Tests.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.OwnPages;
 

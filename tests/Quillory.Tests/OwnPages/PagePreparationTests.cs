@@ -1,6 +1,7 @@
 using Quillory.Engine;
 using Quillory.OwnPages;
 using Quillory.Paint;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.OwnPages;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Quillory.Bench;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Tests.Support;
 using Xunit.Abstractions;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;
 

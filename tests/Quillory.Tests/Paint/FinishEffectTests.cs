@@ -1,7 +1,6 @@
 using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Tests.Strokes;
 
 namespace Quillory.Tests.Paint;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quillory.Tests.Support;
 using Xunit.Abstractions;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Paint;
 

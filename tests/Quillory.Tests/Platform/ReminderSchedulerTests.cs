@@ -2,7 +2,6 @@ using System.Text.Json;
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Platform;
-using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Platform;

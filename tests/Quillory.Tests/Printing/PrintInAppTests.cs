@@ -8,9 +8,9 @@ using Quillory.Paint;
 using Quillory.Prefs;
 using Quillory.Printing;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
-using Quillory.Tests.Support;
 using Quillory.UI;
+using Quillory.Tests.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Printing;
 

@@ -1,5 +1,4 @@
 using Quillory.Engine;
-using Quillory.Tests.Shell;
 using Quillory.UI;
 
 namespace Quillory.Tests.Support;

@@ -2,6 +2,7 @@ using Quillory.Paint.Tools;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Timelapse;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Timelapse;
 

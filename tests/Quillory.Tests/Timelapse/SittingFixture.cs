@@ -2,8 +2,8 @@ using Quillory.Navigation;
 using Quillory.Engine;
 using Quillory.Paint;
 using Quillory.Paint.Tools;
-using Quillory.Tests.Support;
 using Quillory.Timelapse;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Timelapse;
 

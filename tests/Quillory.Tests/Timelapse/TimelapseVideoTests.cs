@@ -3,7 +3,6 @@ using System.Globalization;
 using Quillory.Desktop.Commands;
 using Quillory.Engine;
 using Quillory.Paint;
-using Quillory.Tests.Support;
 using Quillory.Timelapse;
 
 namespace Quillory.Tests.Timelapse;

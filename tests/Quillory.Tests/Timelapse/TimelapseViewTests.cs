@@ -5,8 +5,8 @@ using Quillory.Desktop.Hosting;
 using Quillory.Engine;
 using Quillory.Localization;
 using Quillory.Paint;
-using Quillory.Tests.Support;
 using Quillory.Timelapse;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Timelapse;
 

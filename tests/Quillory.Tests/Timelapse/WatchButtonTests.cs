@@ -2,8 +2,9 @@ using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
 using Quillory.Screens;
-using Quillory.Tests.Shell;
 using Quillory.Timelapse;
+using Quillory.Tests.Screens;
+using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Timelapse;
 

@@ -4,8 +4,9 @@ using Quillory.Inspiration;
 
 namespace Quillory.Tests.Inspiration;
 
-/// <summary>A catalogue of a thousand large photos: the app keeps 60, decodes them at the size shown and only as the
-/// list reaches them, so the Ideas tab's peak resident memory stays under 400 MB.</summary>
+/// <summary>A catalogue of a thousand or ten thousand large photos: the app keeps 60, decodes them at the size shown and
+/// only as the list reaches them, and the collector gives back the space of the decoded photos, so the Ideas tab's peak
+/// resident memory stays under 400 MB.</summary>
 [Collection("big catalogue process")]
 public sealed class BigCatalogueTests : IDisposable
 {
@@ -25,16 +26,19 @@ public sealed class BigCatalogueTests : IDisposable
         return null;
     }
 
-    [Fact]
-    public async Task The_ideas_tab_with_a_thousand_entries_stays_under_400_MB()
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(10000)]
+    public async Task The_ideas_tab_with_thousands_of_entries_stays_under_400_MB(int count)
     {
         using var server = new LoopbackServer();
         var photo = InspirationFixture.Jpeg(2400, 2400);
         var entries = new List<(string, object?, string?)>();
-        for (int i = 0; i < 1000; i++)
+        for (int i = 0; i < count; i++)
         {
-            server.Set("/p" + i + ".jpg", photo);
-            entries.Add((InspirationSettings.DefaultGameName, 5, server.Url("/p" + i + ".jpg")));
+            // A hundred addresses serve every entry: the app never asks past its 60th.
+            if (i < 100) server.Set("/p" + i + ".jpg", photo);
+            entries.Add((InspirationSettings.DefaultGameName, 5, server.Url("/p" + (i % 100) + ".jpg")));
         }
         server.SetText("/catalogue.json", InspirationFixture.Catalogue(entries.ToArray()));
         var data = Path.Combine(work, "data");

@@ -253,6 +253,7 @@ def fifos(work, r):
         'settings': os.path.join(data, 'settings.json'),
         'remote cache': os.path.join(data, 'remote-config', 'last-good.json'),
         'zero link': os.path.join(data, 'Progress', 'Photo1.png'),
+        'time-lapse journal': os.path.join(data, 'Timelapse', 'Photo1.jsonl'),
     }
     chosen = r.sample(sorted(kinds), r.randint(1, 3))
     for k in chosen:

@@ -77,7 +77,7 @@ public sealed class OneCopyPerFolderTests : IDisposable
         File.WriteAllText(Path.Combine(Data, "prefs.json"),
             "{\"version\": 1, \"entries\": {\"" + PrefKeys.UserAge + "\": {\"type\": \"int\", \"value\": 30}}}");
         var psi = new ProcessStartInfo(HostProcess.Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Dll, "--data-dir", Data }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-n", HostProcess.NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", Dll, "--data-dir", Data }) psi.ArgumentList.Add(a);
         using var first = Process.Start(psi)!;
         try
         {

@@ -12,7 +12,8 @@ public static class HostProcess
         ?? throw new InvalidOperationException("xvfb-run is missing: the test command installs it (package xvfb)");
 
     static int displays;
-    static int NextDisplay() => 300 + 7 * (Interlocked.Increment(ref displays) % 90);
+    /// <summary>The number a run's virtual screen is looked for from.</summary>
+    internal static int NextDisplay() => 300 + 7 * (Interlocked.Increment(ref displays) % 90);
 
     public static (int code, string stdout, string stderr) Run(string? xvfb, params string[] args) => RunWithEnvironment(null, xvfb, args);
 

@@ -12,6 +12,7 @@ public static class TimelapseVideo
 {
     public const string Encoder = "ffmpeg";
     public const string FileName = "Timelapse.mp4";
+    const int QueuedFrames = 3;
 
     /// <summary>The encoder's argument list for square frames of <paramref name="size"/> pixels, RGBA, top row first.</summary>
     public static IReadOnlyList<string> Arguments(int size, string output) =>
@@ -47,25 +48,21 @@ public static class TimelapseVideo
         var partial = PartialPath(output);
         using var encoder = ExternalPrograms.StartPiped(new ExternalLaunch(Encoder, Arguments(size, partial)));
         if (encoder == null) return false;
-        var buffer = new byte[size * size * 4];
-        bool fed = true;
-        try
+        // The next frames are made while the last ones go through the pipe.
+        using var feeder = new FrameFeeder(encoder, size * size * 4, QueuedFrames);
+        var feeding = Task.Run(feeder.Feed);
+        for (int i = 0; i < frames && feeder.Fed; i++)
         {
-            for (int i = 0; i < frames; i++)
-            {
-                player.SeekTo(i / (float)TimelapseFilm.FramesPerSecond);
-                TopFirst(player.Frame(), size, buffer);
-                encoder.Input.Write(buffer);
-                progress?.Invoke((i + 1) / (float)frames);
-            }
+            player.SeekTo(i / (float)TimelapseFilm.FramesPerSecond);
+            var buffer = feeder.Buffer();
+            TopFirst(player.Frame(), size, buffer);
+            feeder.Add(buffer, wait: true);
+            progress?.Invoke((i + 1) / (float)frames);
         }
-        catch (IOException e)
-        {
-            Debug.LogWarning("The video encoder stopped reading: " + e.Message);
-            fed = false;
-        }
+        feeder.Complete();
+        feeding.Wait();
         int status = encoder.Finish(out var errors);
-        return Publish(fed, status, errors, partial, output);
+        return Publish(feeder.Fed, status, errors, partial, output);
     }
 
     /// <summary>The finished file takes its name (never replacing another), or goes.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Quillory.Engine;
 using Quillory.Platform;
 
@@ -21,11 +20,9 @@ public sealed class VideoJob : IDisposable
     readonly IPipedProgram encoder;
     readonly string partial;
     readonly int frames, size;
-    readonly BlockingCollection<byte[]> queue = new(QueuedFrames);
-    readonly ConcurrentBag<byte[]> spare = new();
+    readonly FrameFeeder feeder;
     readonly Action<bool, string> done;
     readonly PendingWork.Token token;
-    volatile bool fed = true;
     int made;
     bool cancelled, complete;
 
@@ -37,6 +34,7 @@ public sealed class VideoJob : IDisposable
         this.done = done;
         frames = player.Film.FrameCount;
         size = player.Canvas.Size;
+        feeder = new FrameFeeder(encoder, size * size * 4, QueuedFrames);
         token = PendingWork.Begin("time-lapse video");
         Task.Run(() => Write(album));
     }
@@ -58,40 +56,32 @@ public sealed class VideoJob : IDisposable
     {
         if (cancelled || complete) return;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (made < frames && queue.Count < QueuedFrames && (clock.Elapsed.TotalMilliseconds < BudgetMs || made == 0))
+        while (made < frames && feeder.HasRoom && (clock.Elapsed.TotalMilliseconds < BudgetMs || made == 0))
         {
             player.SeekTo(made / (float)TimelapseFilm.FramesPerSecond);
-            if (!spare.TryTake(out var buffer)) buffer = new byte[size * size * 4];
+            var buffer = feeder.Buffer();
             TimelapseVideo.TopFirst(player.Frame(), size, buffer);
-            if (!queue.TryAdd(buffer)) { spare.Add(buffer); break; }
+            if (!feeder.Add(buffer, wait: false)) break;
             made++;
-            if (!fed) break;
+            if (!feeder.Fed) break;
         }
-        if (made >= frames || !fed) Complete();
+        if (made >= frames || !feeder.Fed) Complete();
     }
 
     void Complete()
     {
         if (complete) return;
         complete = true;
-        queue.CompleteAdding();
+        feeder.Complete();
     }
 
     void Write(string album)
     {
-        foreach (var buffer in queue.GetConsumingEnumerable())
-        {
-            if (fed)
-            {
-                try { encoder.Input.Write(buffer); }
-                catch (IOException e) { Debug.LogWarning("The video encoder stopped reading: " + e.Message); fed = false; }
-            }
-            spare.Add(buffer);
-        }
+        feeder.Feed();
         int status = encoder.Finish(out var errors);
         encoder.Dispose();
         var whole = partial + ".mp4";
-        bool ok = !cancelled && TimelapseVideo.Publish(fed && made >= frames, status, errors, partial, whole);
+        bool ok = !cancelled && TimelapseVideo.Publish(feeder.Fed && made >= frames, status, errors, partial, whole);
         TryDelete(partial);
         string saved = "";
         if (ok)
@@ -107,6 +97,7 @@ public sealed class VideoJob : IDisposable
         MainThreadDispatcher.Enqueue(() =>
         {
             Done = true;
+            feeder.Dispose();
             token.Dispose();
             player.Dispose();
             if (!cancelled) done(ok, saved);
@@ -124,7 +115,7 @@ public sealed class VideoJob : IDisposable
     {
         if (Done || cancelled) return;
         cancelled = true;
-        fed = false;
-        Complete();
+        complete = true;
+        feeder.Stop();
     }
 }

@@ -40,6 +40,8 @@ ensure_test_deps() {
   command -v convert >/dev/null 2>&1 || apt_install imagemagick
   # The file chooser test plays the desktop portal on a bus of its own.
   command -v dbus-daemon >/dev/null 2>&1 || apt_install dbus-daemon
+  # A PDF's first page becomes a page through pdftoppm.
+  command -v pdftoppm >/dev/null 2>&1 || apt_install poppler-utils
   ensure_test_printer
   ensure_packaging_deps
 }

@@ -1,11 +1,13 @@
 using Quillory.Desktop.Hosting;
+using Quillory.Engine;
 using Quillory.OwnPages;
 
 namespace Quillory.Desktop.Commands;
 
 /// <summary>
 /// <c>add-page FILE [--data-dir DIR]</c>: prepares the image as line art and adds it to the own pages of the data
-/// folder. Prints <c>added picture N: PATH</c> and exits 0, or one line saying why not and exits 1.
+/// folder (a PDF's first page through pdftoppm). Prints <c>added picture N: PATH</c> and exits 0, or one line saying
+/// why not and exits 1.
 /// </summary>
 public static class AddPageCommand
 {
@@ -23,6 +25,8 @@ public static class AddPageCommand
         }
         if (file == null) return Errors.Usage("which file?");
 
+        // A grown-up at the command line may have a PDF read by pdftoppm.
+        ExternalPrograms.Reset(new ProcessStarter());
         var store = new OwnPageStore(options.ResolveDataDir());
         var page = store.Add(file, out var problem);
         if (page == null)

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using Quillory.Engine;
 using Quillory.OwnPages;
 using Quillory.Tests.Support;
+using SkiaSharp;
 
 namespace Quillory.Tests.OwnPages;
 
@@ -165,6 +166,30 @@ public sealed class AddPageTests : IDisposable
         Assert.True(d.Number > c.Number, "a removed page's number is not given again");
         Assert.Equal(new[] { a.Number, d.Number }, store.Pages().Select(p => p.Number));
         _ = b;
+    }
+
+    [Fact]
+    public void The_command_makes_a_pdf_s_first_page_a_page_through_pdftoppm()
+    {
+        // Two pages: the drawing, then a page of stripes that must not be the one taken.
+        var drawing = SKBitmap.Decode(Drawing());
+        using var stream = new MemoryStream();
+        using (var pdf = SKDocument.CreatePdf(stream))
+        {
+            // A page the drawing's shape, so the page it gives is comparable with the other formats'.
+            float w = drawing.Width / 2f, h = drawing.Height / 2f;
+            pdf.BeginPage(w, h).DrawBitmap(drawing, new SKRect(0, 0, w, h));
+            pdf.EndPage();
+            var second = pdf.BeginPage(w, h);
+            using var pen = new SKPaint { Color = SKColors.Black, StrokeWidth = 4, IsStroke = true };
+            for (float y = 20; y < h; y += 30) second.DrawLine(10, y, w - 10, y, pen);
+            pdf.EndPage();
+        }
+        var (code, stdout, stderr) = HostProcess.Run(null, "add-page", Write("two pages.pdf", stream.ToArray()), "--data-dir", Data);
+        Assert.True(code == 0, stderr);
+        Assert.StartsWith("added picture 18: ", Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        var page = Assert.Single(new OwnPageStore(Data).Pages());
+        Assert.Equal(16, PagePreparationTests.Regions(PagePreparationTests.Prepare(File.ReadAllBytes(page.LineArtPath))));
     }
 
     [Fact]

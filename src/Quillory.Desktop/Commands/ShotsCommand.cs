@@ -85,6 +85,8 @@ public static class ShotsCommand
     /// not looked up, so the print dialog offers the PDF instead.</summary>
     static void OverlaysAndCredits(SimulatedHost host, Func<string, string> named, Action<string> shot)
     {
+        // The scripted questions, so two tours of the same build are alike pixel for pixel.
+        GrownUpsGate.UseScriptedQuestions();
         GrownUpsGate.Ask(() => { });
         host.Frames(5);
         shot(named("gate"));

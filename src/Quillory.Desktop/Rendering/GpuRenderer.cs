@@ -26,7 +26,7 @@ public sealed class GpuRenderer : IDisposable
     {
         public RTexture tex;
         public int version, w, h;
-        public bool repeat, point, opaque;
+        public bool repeat, point, opaque, mipmapped;
         // Raylib must be called on the window's thread; releases are drained there.
         public void Dispose() => Raylib.UnloadTexture(tex);
     }
@@ -206,7 +206,12 @@ public sealed class GpuRenderer : IDisposable
         var g = tex.GetBackendData(Key) as GpuTexture;
         if (g != null && g.w == tex.width && g.h == tex.height)
         {
-            if (g.version != version) { Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan()); g.version = version; g.opaque = Opaque(tex, pixels); }
+            if (g.version != version)
+            {
+                Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan());
+                if (g.mipmapped) Raylib.GenTextureMipmaps(ref g.tex);
+                g.version = version; g.opaque = Opaque(tex, pixels);
+            }
         }
         else
         {
@@ -221,6 +226,10 @@ public sealed class GpuRenderer : IDisposable
                 g = new GpuTexture { tex = Raylib.LoadTextureFromImage(img), version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels) };
             }
             finally { handle.Free(); }
+            // Shrunk to less than half its size, a texture sampled from its full image alone skips whole texel columns:
+            // the thin stems of small text vanish (a tagline's first letter in a small window). Images get their smaller
+            // levels; a render texture, whose pixels change while it is drawn, keeps the one level.
+            if (tex is Engine.Texture2D) { Raylib.GenTextureMipmaps(ref g.tex); g.mipmapped = true; }
             tex.SetBackendData(Key, g);
         }
         if (g.repeat != repeat) { Raylib.SetTextureWrap(g.tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp); g.repeat = repeat; }
@@ -229,7 +238,7 @@ public sealed class GpuRenderer : IDisposable
             // Point sampling keeps texels crisp when magnified; shrunk into a small window it would drop thin lines, so
             // minification always filters.
             Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MAG_FILTER, point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MIN_FILTER, g.mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
             g.point = point;
         }
         return g;

@@ -13,7 +13,9 @@ static class TutorialDialogBuilder
     public static readonly string[] Clips = { "bucket", "brush", "zoom", "stickers" };
     static readonly int[] Captions = { TextIds.TutorialPage1, TextIds.TutorialPage2, TextIds.TutorialPage3, TextIds.TutorialStickers };
     const int Order = 200;
-    const float VideoWidth = 3.24f, VideoHeight = VideoWidth * 16 / 9, VideoY = 0.55f;
+    const float VideoWidth = 3.24f, VideoHeight = VideoWidth * 16 / 9, VideoY = 0.55f, DotsY = -3.45f;
+    /// <summary>The hint hand's width; the art's fingertip lies 42 % across and 5 % down it, and it is 1.2 times as tall as wide.</summary>
+    const float HandWidth = 0.6f, HandTipAcross = 0.42f, HandTipDown = 0.05f, HandAspect = 1.2f;
 
     public static TutorialDialog Build(GameObject root, Camera cam, DialogsControl dialogs, GameObject mainCam)
     {
@@ -55,7 +57,7 @@ static class TutorialDialogBuilder
         var dots = new GameObject?[TutorialDialog.PageCount];
         for (int i = 0; i < dots.Length; i++)
         {
-            var dot = SkinKit.Empty("Dot" + i, t, new Vector3((i - 1.5f) * 0.45f, -3.45f, -5.6f));
+            var dot = SkinKit.Empty("Dot" + i, t, new Vector3((i - 1.5f) * 0.45f, DotsY, -5.6f));
             SkinKit.Picture("Plain", dot.transform, "Skin/dot_off", Vector3.zero, 0.28f, 0, Order + 2);
             SkinKit.Picture("Current", dot.transform, "Skin/dot_on", new Vector3(0, 0, -0.01f), 0.28f, 0, Order + 3);
             dots[i] = dot;
@@ -66,7 +68,9 @@ static class TutorialDialogBuilder
         SkinKit.BoundLabel("Label", go.transform, TextIds.TutorialGo, new Vector3(0, 0.02f, -0.01f), 0.34f, 2.1f, Color.white, Order + 5);
         go.SetActive(false);
 
-        var hand = SkinKit.Picture("Hand", t, "Skin/hand_pointer", new Vector3(0.2f, VideoY - 1.2f, -5.9f), 1.1f, 0, Order + 8).gameObject;
+        // The clips show a hand of the same art on every touch, so the hint swipes over the page dots, outside the
+        // video and about as large as the clips' own hand: one hand in the video, never a second, larger one on it.
+        var hand = SkinKit.Picture("Hand", t, "Skin/hand_pointer", new Vector3(HandWidth * (0.5f - HandTipAcross), DotsY - HandWidth * HandAspect * (0.5f - HandTipDown), -5.9f), HandWidth, 0, Order + 8).gameObject;
         hand.AddComponent<SwipeHint>();
         hand.SetActive(false);
 

@@ -56,6 +56,31 @@ public class TutorialDialogTests
         Assert.True(t.Dialog.videoPlayers[0]!.frame > 0);
     }
 
+    [Fact]
+    public void The_swipe_hint_stays_off_the_video_and_no_larger_than_the_hand_the_clips_show()
+    {
+        using var t = new Opened();
+        t.App.Host.Seconds(4.2);
+        Assert.True(t.HandShown);
+        var video = t.Dialog.videoPlayers[0]!;
+        var centre = video.transform.position;
+        float videoW = video.displayWidth, videoH = videoW * video.clip!.height / video.clip.width;
+        // The clips draw their hand 150 pixels wide on the 1080-pixel screen they record.
+        float clipsHand = videoW * 150 / 1080f;
+        var hand = t.Dialog.hand!.GetComponent<SpriteRenderer>()!;
+        float handW = hand.sprite!.size.x * hand.transform.lossyScale.x, handH = hand.sprite.size.y * hand.transform.lossyScale.y;
+        Assert.InRange(handW, clipsHand * 0.8f, clipsHand * 1.5f);
+        // Over two of its sweeps the hand never overlaps the video.
+        for (int frame = 0; frame < 170; frame++)
+        {
+            var at = hand.transform.position;
+            bool apart = at.x + handW / 2 <= centre.x - videoW / 2 || at.x - handW / 2 >= centre.x + videoW / 2
+                || at.y + handH / 2 <= centre.y - videoH / 2 || at.y - handH / 2 >= centre.y + videoH / 2;
+            Assert.True(apart, $"frame {frame}: the hand at {at} overlaps the video around {centre}");
+            t.App.Host.Frame();
+        }
+    }
+
     [Theory]
     [InlineData(-100, 0)]   // a tenth of the width or less is a click
     [InlineData(-108, 0)]

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Text;
 
 namespace Quillory.Engine;
@@ -79,7 +80,8 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         recent.Enqueue(text);
         while (recent.Count > RecentLimit) recent.TryDequeue(out _);
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] f{Time.frameCount} {text}";
+        // The calendar of the desktop's culture would date lines in its own years (1448 in Arabic, 2569 in Thai).
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] f{Time.frameCount} {text}");
         lock (gate)
         {
             if (file != null)

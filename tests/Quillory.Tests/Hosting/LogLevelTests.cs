@@ -25,4 +25,27 @@ public class LogLevelTests
         }
         finally { Directory.Delete(work, true); }
     }
+
+    [Theory]
+    [InlineData("ar_SA.UTF-8")]
+    [InlineData("th_TH.UTF-8")]
+    public void Log_lines_are_dated_in_the_common_calendar_whatever_the_desktops_culture(string locale)
+    {
+        var work = Path.Combine(Path.GetTempPath(), "quillory-logdates-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var data = Path.Combine(work, "data");
+        File.WriteAllLines(Path.Combine(work, "s.txt"), ["wait 0.5", "quit"]);
+        try
+        {
+            // LC_ALL decides the process's culture over LANG.
+            var env = new Dictionary<string, string> { ["LC_ALL"] = locale, ["LANG"] = locale };
+            var (code, _, stderr) = HostProcess.RunWithEnvironment(env, null, "--headless", "--data-dir", data, "--script", Path.Combine(work, "s.txt"));
+            Assert.True(code == 0, stderr);
+            var lines = File.ReadAllLines(Path.Combine(data, "logs", "quillory.log")).Where(l => l.Contains(" [INFO] ", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(lines);
+            int year = DateTime.Now.Year;
+            Assert.All(lines, l => Assert.InRange(int.Parse(l[..4], System.Globalization.CultureInfo.InvariantCulture), year - 1, year));
+        }
+        finally { Directory.Delete(work, true); }
+    }
 }

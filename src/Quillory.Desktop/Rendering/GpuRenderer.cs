@@ -238,7 +238,7 @@ public sealed class GpuRenderer : IDisposable
             // Point sampling keeps texels crisp when magnified; shrunk into a small window it would drop thin lines, so
             // minification always filters.
             Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MAG_FILTER, point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MIN_FILTER, g.mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(g.tex.Id, Rlgl.TEXTURE_MIN_FILTER, g.mipmapped ? Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR);
             g.point = point;
         }
         return g;

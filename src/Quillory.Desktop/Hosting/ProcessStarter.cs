@@ -6,17 +6,44 @@ namespace Quillory.Desktop.Hosting;
 /// <summary>Starts outside programs directly, each argument passed as it is: no shell ever reads them.</summary>
 public sealed class ProcessStarter : IProgramStarter
 {
-    public void Start(ExternalLaunch launch)
+    public void Start(ExternalLaunch launch) => LetGo(Begin(launch));
+
+    public bool StartAndWatch(ExternalLaunch launch, TimeSpan grace)
     {
-        var p = new Process { StartInfo = StartInfo(launch), EnableRaisingEvents = true };
-        p.Exited += (_, _) => p.Dispose();
-        if (!p.Start()) throw new InvalidOperationException("not started");
+        var p = Begin(launch);
+        if (!p.WaitForExit(grace))
+        {
+            LetGo(p);
+            return true;
+        }
+        p.WaitForExit();
+        bool ok = p.ExitCode == 0;
+        p.Dispose();
+        return ok;
+    }
+
+    static Process Begin(ExternalLaunch launch)
+    {
+        var p = new Process { StartInfo = StartInfo(launch) };
+        if (!p.Start())
+        {
+            p.Dispose();
+            throw new InvalidOperationException("not started");
+        }
         // Drained so a chatty program never blocks on a full pipe; nobody reads it.
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         FeedInput(p, launch);
+        return p;
+    }
+
+    /// <summary>Leaves a started program running; its process object goes when it ends (at once if it has).</summary>
+    static void LetGo(Process p)
+    {
+        p.Exited += (_, _) => p.Dispose();
+        p.EnableRaisingEvents = true;
     }
 
     public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout)

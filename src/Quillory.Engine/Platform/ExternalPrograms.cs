@@ -7,6 +7,9 @@ public static class ExternalPrograms
 {
     public const string Opener = "xdg-open";
     public const string Notifier = "notify-send";
+    /// <summary>How long the opener is watched: it hands an address or a folder over and ends at once, or ends with a
+    /// failure when the desktop has nothing to open it with; one that runs on has a program in the foreground.</summary>
+    public static readonly TimeSpan OpenerWatch = TimeSpan.FromSeconds(3);
 
     static IProgramStarter? starter;
     static readonly List<ExternalLaunch> recorded = new();
@@ -26,11 +29,11 @@ public static class ExternalPrograms
             Finish(done, false);
             return;
         }
-        Launch(new ExternalLaunch(Opener, [u.AbsoluteUri]), done);
+        Launch(new ExternalLaunch(Opener, [u.AbsoluteUri]), done, OpenerWatch);
     }
 
     /// <summary>A folder in the file manager (or a file in the program the desktop picks for it).</summary>
-    public static void OpenFolder(string path, Action<bool>? done = null) => Launch(new ExternalLaunch(Opener, [Path.GetFullPath(path)]), done);
+    public static void OpenFolder(string path, Action<bool>? done = null) => Launch(new ExternalLaunch(Opener, [Path.GetFullPath(path)]), done, OpenerWatch);
 
     /// <summary>Text onto the desktop clipboard, through the clipboard tool of the running display server.</summary>
     public static void CopyText(string text, Action<bool>? done = null)
@@ -73,7 +76,11 @@ public static class ExternalPrograms
 
     /// <summary>Starts <paramref name="launch"/> off the main thread (or only records it);
     /// <paramref name="done"/> hears on the main thread whether it started.</summary>
-    public static void Launch(ExternalLaunch launch, Action<bool>? done = null)
+    public static void Launch(ExternalLaunch launch, Action<bool>? done = null) => Launch(launch, done, TimeSpan.Zero);
+
+    /// <summary>As <see cref="Launch(ExternalLaunch, Action{bool}?)"/>; with a <paramref name="watch"/> time,
+    /// <paramref name="done"/> also hears false when the program ended with a failure within it.</summary>
+    static void Launch(ExternalLaunch launch, Action<bool>? done, TimeSpan watch)
     {
         var real = Announce(launch);
         if (real == null)
@@ -84,7 +91,11 @@ public static class ExternalPrograms
         Task.Run(() =>
         {
             bool ok;
-            try { real.Start(launch); ok = true; }
+            try
+            {
+                if (watch <= TimeSpan.Zero) { real.Start(launch); ok = true; }
+                else if (!(ok = real.StartAndWatch(launch, watch))) Debug.LogWarning($"{launch.Program} ended with a failure: nothing opened");
+            }
             catch (Exception e)
             {
                 Debug.LogWarning($"Could not start {launch.Program}: {e.Message}");

@@ -22,12 +22,13 @@ public sealed class Toast : MonoBehaviour
     public TextMesh? label;
     public SpriteRenderer? pill;
     float shownAt, showFor;
+    string message = "";
 
     /// <summary>How long a message stays.</summary>
     public static float SecondsFor(string text) => Math.Min(LongestSeconds, Seconds + Math.Max(0, text.Length - 40) * SecondsPerCharacter);
 
-    /// <summary>The text on screen, or null.</summary>
-    public static string? Text => EngineObject.Alive(current) && current!.gameObject.activeSelf ? current.label?.text : null;
+    /// <summary>The message on screen (as given, before it was wrapped), or null.</summary>
+    public static string? Text => EngineObject.Alive(current) && current!.gameObject.activeSelf ? current.message : null;
 
     public static void Show(string text)
     {
@@ -42,9 +43,12 @@ public sealed class Toast : MonoBehaviour
         SkinKit.InLanguageFont(label);
         label.characterSize = LineHeight * 10f / 64f;
         float max = SkinKit.ViewWidth * 0.8f;
-        // The wrap counts characters (the toast's bold letters run wider than it reckons, hence the margin); a line it
-        // let through wider still is brought in.
-        label.text = string.Join('\n', text.Split('\n').Select(line => SkinKit.Wrap(line, (max - 0.6f) * 0.95f, LineHeight)));
+        message = text;
+        label.text = text;
+        // Only a message too wide is wrapped. The wrap counts characters (the toast's bold letters run wider than it
+        // reckons, hence the margin); a line it let through wider still is brought in.
+        if (label.localSize.x > max - 0.6f)
+            label.text = string.Join('\n', text.Split('\n').Select(line => SkinKit.Wrap(line, (max - 0.6f) * 0.95f, LineHeight)));
         SkinKit.FitToWidth(label, max - 0.6f);
         int lines = label.text.Count(c => c == '\n') + 1;
         pill.size = new Vector2(Math.Min(max, label.localSize.x + 0.8f), PillHeight + (lines - 1) * label.localSize.y / lines);

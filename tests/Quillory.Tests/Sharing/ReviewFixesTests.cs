@@ -23,10 +23,16 @@ public class ReviewFixesTests
         public void OpenApp(string packageId) { }
     }
 
-    sealed class Starter(bool works) : IProgramStarter
+    /// <summary>A desktop whose opener is "missing", "fails" (starts, then finds nothing to open the page with) or "opens".</summary>
+    sealed class Starter(string opener) : IProgramStarter
     {
-        public void Start(ExternalLaunch launch) { if (!works) throw new InvalidOperationException("no opener on this desktop"); }
-        public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout) => works ? new(true, 0, "", "") : ProgramOutcome.NotStarted;
+        public void Start(ExternalLaunch launch) { if (opener == "missing") throw new InvalidOperationException("no opener on this desktop"); }
+        public bool StartAndWatch(ExternalLaunch launch, TimeSpan grace)
+        {
+            Start(launch);
+            return opener == "opens";
+        }
+        public ProgramOutcome Run(ExternalLaunch launch, TimeSpan timeout) => opener == "opens" ? new(true, 0, "", "") : ProgramOutcome.NotStarted;
     }
 
     [Fact]
@@ -49,12 +55,14 @@ public class ReviewFixesTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_rating_from_the_settings_counts_only_when_the_store_page_opened(bool opens)
+    [InlineData("missing")]
+    [InlineData("fails")]
+    [InlineData("opens")]
+    public void A_rating_from_the_settings_counts_only_when_the_store_page_opened(string opener)
     {
+        bool opens = opener == "opens";
         using var app = AppRun.Start(AppRun.NewFolder()).ToLibrary();
-        ExternalPrograms.Reset(new Starter(opens));
+        ExternalPrograms.Reset(new Starter(opener));
         OutsideLinks.RateGame(true);
         for (int i = 0; i < 60 && PendingWork.Count > 0 || i < 5; i++) { app.Host.Frame(); Thread.Sleep(5); }
         Assert.Equal(opens, PlayerPrefs.HasKey(Quillory.Prefs.PrefKeys.Rated));

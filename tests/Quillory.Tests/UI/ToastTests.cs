@@ -39,7 +39,7 @@ public class ToastTests
             $"the text {label.localSize} is inside the pill {toast.pill.size}");
         Assert.True(label.localSize.x <= SkinKit.ViewWidth * 0.8f);
         run.Host.Seconds(Toast.Seconds + 1);
-        Assert.Equal(label.text, Toast.Text);
+        Assert.Equal(message, Toast.Text);
         run.Host.Seconds(Toast.LongestSeconds);
         Assert.Null(Toast.Text);
     }

@@ -8,8 +8,9 @@ public static class ExternalPrograms
     public const string Opener = "xdg-open";
     public const string Notifier = "notify-send";
     /// <summary>How long the opener is watched: it hands an address or a folder over and ends at once, or ends with a
-    /// failure when the desktop has nothing to open it with; one that runs on has a program in the foreground.</summary>
-    public static readonly TimeSpan OpenerWatch = TimeSpan.FromSeconds(3);
+    /// failure when the desktop has nothing to open it with (after trying a text-mode browser, whose name lookup can
+    /// take seconds); one that runs on has a program in the foreground.</summary>
+    public static readonly TimeSpan OpenerWatch = TimeSpan.FromSeconds(8);
 
     static IProgramStarter? starter;
     static readonly List<ExternalLaunch> recorded = new();

@@ -59,6 +59,8 @@ public abstract class DesktopHost : IDisposable
             DataFolder = options.ResolveDataDir(), AssetsFolder = RepoLocator.Assets(), Identity = options.Identity,
             ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
             Services = services, Audio = Audio, Programs = Programs, DeveloperKeys = options.Developer,
+            // The message's one line has said why; a log there would only fail again and say so.
+            KeepsLog = unwritableDataFolder == null,
         });
         try
         {

@@ -18,7 +18,8 @@ public static class EngineHost
         FileDrops.Reset();
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
-        Debug.Open(o.DataFolder, o.Identity.LogFileName);
+        if (o.KeepsLog) Debug.Open(o.DataFolder, o.Identity.LogFileName);
+        else Debug.Close();
         StaleTemporaryFiles.Clear(o.DataFolder);
         Screen.width = o.ScreenWidth;
         Screen.height = o.ScreenHeight;

@@ -14,4 +14,6 @@ public sealed class EngineOptions
     public IProgramStarter? Programs { get; init; }
     /// <summary>The developers' keyboard shortcuts (such as cycling the language) answer; never in normal use.</summary>
     public bool DeveloperKeys { get; init; }
+    /// <summary>The run keeps its log in the data folder; false for a data folder known to take no file.</summary>
+    public bool KeepsLog { get; init; } = true;
 }

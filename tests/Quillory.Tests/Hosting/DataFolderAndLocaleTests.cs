@@ -23,6 +23,22 @@ public class DataFolderAndLocaleTests
     }
 
     [Fact]
+    public void A_window_on_a_folder_that_takes_no_file_shows_the_message_says_one_line_and_ends_with_status_1()
+    {
+        var work = Work();
+        Directory.CreateDirectory(work);
+        File.WriteAllLines(Path.Combine(work, "s.txt"), ["wait 1", "key escape"]);
+        try
+        {
+            var (code, _, stderr) = HostProcess.Run(HostProcess.Xvfb, "--data-dir", "/proc/self", "--script", Path.Combine(work, "s.txt"));
+            Assert.True(code == 1, $"status {code}, stderr: {stderr}");
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("quillory: the data folder /proc/self cannot be written: ", line);
+        }
+        finally { Directory.Delete(work, true); }
+    }
+
+    [Fact]
     public void A_read_only_file_system_is_refused_the_same_way()
     {
         var work = Work();

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Quillory.Engine;
 using Quillory.Prefs;
-using Quillory.Tests.Shell;
 using Quillory.Tests.Support;
 
 namespace Quillory.Tests.Hosting;

@@ -60,7 +60,7 @@ public abstract class DesktopHost : IDisposable
             ScreenWidth = options.Width, ScreenHeight = options.Height, Verbose = options.Verbose,
             Services = services, Audio = Audio, Programs = Programs, DeveloperKeys = options.Developer,
             // The message's one line has said why; a log there would only fail again and say so.
-            KeepsLog = unwritableDataFolder == null,
+            UsesDataFolder = unwritableDataFolder == null,
         });
         try
         {

@@ -18,9 +18,12 @@ public static class EngineHost
         FileDrops.Reset();
         Application.ResetQuit();
         Debug.Verbose = o.Verbose;
-        if (o.KeepsLog) Debug.Open(o.DataFolder, o.Identity.LogFileName);
+        if (o.UsesDataFolder)
+        {
+            Debug.Open(o.DataFolder, o.Identity.LogFileName);
+            StaleTemporaryFiles.Clear(o.DataFolder);
+        }
         else Debug.Close();
-        StaleTemporaryFiles.Clear(o.DataFolder);
         Screen.width = o.ScreenWidth;
         Screen.height = o.ScreenHeight;
         AudioSource.backend = o.Audio ?? new SilentAudio();

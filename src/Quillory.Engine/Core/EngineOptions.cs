@@ -14,6 +14,7 @@ public sealed class EngineOptions
     public IProgramStarter? Programs { get; init; }
     /// <summary>The developers' keyboard shortcuts (such as cycling the language) answer; never in normal use.</summary>
     public bool DeveloperKeys { get; init; }
-    /// <summary>The run keeps its log in the data folder; false for a data folder known to take no file.</summary>
-    public bool KeepsLog { get; init; } = true;
+    /// <summary>The run keeps its log and tidies its temporary files in the data folder; false for a data folder known
+    /// to take no file (walking one such as /proc/self would never end).</summary>
+    public bool UsesDataFolder { get; init; } = true;
 }

@@ -25,17 +25,11 @@ public class DataFolderAndLocaleTests
     [Fact]
     public void A_window_on_a_folder_that_takes_no_file_shows_the_message_says_one_line_and_ends_with_status_1()
     {
-        var work = Work();
-        Directory.CreateDirectory(work);
-        File.WriteAllLines(Path.Combine(work, "s.txt"), ["wait 1", "key escape"]);
-        try
-        {
-            var (code, _, stderr) = HostProcess.Run(HostProcess.Xvfb, "--data-dir", "/proc/self", "--script", Path.Combine(work, "s.txt"));
-            Assert.True(code == 1, $"status {code}, stderr: {stderr}");
-            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("quillory: the data folder /proc/self cannot be written: ", line);
-        }
-        finally { Directory.Delete(work, true); }
+        // The message stands for 30 frames, then the run ends as a closed window would.
+        var (code, _, stderr) = HostProcess.Run(HostProcess.Xvfb, "--data-dir", "/proc/self", "--frames", "30");
+        Assert.True(code == 1, $"status {code}, stderr: {stderr}");
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("quillory: the data folder /proc/self cannot be written: ", line);
     }
 
     [Fact]

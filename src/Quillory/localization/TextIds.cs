@@ -448,6 +448,9 @@ public static class TextIds
     /// <summary>Title of the question before an own page is removed.</summary>
     public const int OwnPageRemoveTitle = 608;
 
+    /// <summary>Toast when the computer has no file chooser for the add-a-page tile.</summary>
+    public const int OwnPageNoChooser = 609;
+
     /// <summary>Desktop menu entry: the kind of program, shown beside its name.</summary>
     public const int DesktopGenericName = 650;
 

@@ -27,27 +27,30 @@ public static class PageFileChooser
         var title = Title;
         Task.Run(() => Choose(title)).ContinueWith(run => MainThreadDispatcher.Enqueue(() =>
         {
-            var path = run.Result;
+            var (path, noChooser) = run.Result;
+            // Dropping a file onto the window still works, so the toast points there.
+            if (noChooser) { Toast.Show(Texts.Get(TextIds.OwnPageNoChooser)); return; }
             if (string.IsNullOrEmpty(path)) { Debug.Log("File chooser closed without a file"); return; }
             PageImporter.Instance?.Enqueue(path);
         }), TaskScheduler.Default);
     });
 
-    /// <summary>The chosen file, or null: the portal's answer, else the fallback program's.</summary>
-    static string? Choose(string title)
+    /// <summary>The chosen file, or null: the portal's answer, else the fallback program's; and whether the computer
+    /// has no chooser at all.</summary>
+    static (string? path, bool noChooser) Choose(string title)
     {
         switch (ExternalPrograms.ChooseFileThroughPortal(title, Patterns, PersonTakes, out var chosen))
         {
-            case ChooserAnswer.Chosen: return chosen;
-            case ChooserAnswer.Closed: return null;
+            case ChooserAnswer.Chosen: return (chosen, false);
+            case ChooserAnswer.Closed: return (null, false);
         }
         if (Launch(title) is not { } launch)
         {
             Debug.LogWarning("No file chooser on this computer (desktop portal, zenity or kdialog)");
-            return null;
+            return (null, true);
         }
         var outcome = ExternalPrograms.RunToEnd(launch, PersonTakes);
-        return outcome.Started && outcome.ExitCode == 0 ? outcome.Output.Trim('\n', '\r') : null;
+        return (outcome.Started && outcome.ExitCode == 0 ? outcome.Output.Trim('\n', '\r') : null, false);
     }
 
     /// <summary>The fallback chooser to start, or null when the computer has none.</summary>

@@ -89,6 +89,8 @@ public class AddPageTileTests
             Assert.Equal(expected.Arguments, recorded[1].Arguments);
             Assert.Contains(Debug.RecentLines, l => l.Contains("External program not started (headless run): " + expected.Program));
         }
+        // Without any chooser the grown-up is told so, and where a picture can go instead.
+        else run.FramesUntil(() => Toast.Text == Texts.Get(TextIds.OwnPageNoChooser), 5);
         Assert.Empty(PictureCatalogue.OwnPages);
     }
 }

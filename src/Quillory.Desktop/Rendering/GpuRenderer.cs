@@ -196,6 +196,8 @@ public sealed class GpuRenderer : IDisposable
         Rlgl.Vertex2f(x0 + p.X * s, y0 + (screenH - p.Y) * s);
     }
 
+    const int MipmappedBelow = 1024 * 1024;
+
     GpuTexture? Upload(ETexture tex, bool repeat, bool point)
     {
         if (tex.IsDestroyed) return null;
@@ -228,8 +230,10 @@ public sealed class GpuRenderer : IDisposable
             finally { handle.Free(); }
             // Shrunk to less than half its size, a texture sampled from its full image alone skips whole texel columns:
             // the thin stems of small text vanish (a tagline's first letter in a small window). Images get their smaller
-            // levels; a render texture, whose pixels change while it is drawn, keeps the one level.
-            if (tex is Engine.Texture2D) { Raylib.GenTextureMipmaps(ref g.tex); g.mipmapped = true; }
+            // levels; a render texture, whose pixels change while it is drawn, keeps the one level, and so do pictures and
+            // canvases of a megapixel or more: their lines are thick, and sampling their levels costs a software
+            // renderer a quarter of the frames while a picture is painted or a film plays.
+            if (tex is Engine.Texture2D && tex.width * tex.height < MipmappedBelow) { Raylib.GenTextureMipmaps(ref g.tex); g.mipmapped = true; }
             tex.SetBackendData(Key, g);
         }
         if (g.repeat != repeat) { Raylib.SetTextureWrap(g.tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp); g.repeat = repeat; }

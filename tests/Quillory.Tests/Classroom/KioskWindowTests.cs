@@ -227,6 +227,7 @@ public class KioskWindowTests
 }
 
 /// <summary>The larger pointer in the real window: the hand and the arrow the window shows are twice as large.</summary>
+[Collection("large pointer window process")]
 public class LargePointerWindowTests
 {
     static (int width, int height) PointerOverTheLibrary(string systemSettings)

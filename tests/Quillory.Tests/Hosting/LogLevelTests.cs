@@ -4,6 +4,7 @@ namespace Quillory.Tests.Hosting;
 
 /// <summary>Log levels say what they mean: a first start that goes as it should (age given, consent not needed, adverts
 /// offline, a picture painted and left) writes no error line, and the age is information.</summary>
+[Collection("log level process")]
 public class LogLevelTests
 {
     [Fact]

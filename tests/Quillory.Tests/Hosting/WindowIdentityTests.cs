@@ -8,6 +8,7 @@ namespace Quillory.Tests.Hosting;
 
 /// <summary>The real window on a virtual screen carries what a desktop matches to the menu entry: the class the entry
 /// names, the app's title, and the app's own icon at every window size.</summary>
+[Collection("window identity process")]
 public class WindowIdentityTests
 {
     [Fact]

@@ -13,7 +13,7 @@ public static class HostProcess
 
     static int displays;
     /// <summary>The number a run's virtual screen is looked for from.</summary>
-    internal static int NextDisplay() => 300 + 7 * (Interlocked.Increment(ref displays) % 90);
+    internal static int NextDisplay() => 300 + 1000 * TestShard.Number + 7 * (Interlocked.Increment(ref displays) % 90);
 
     public static (int code, string stdout, string stderr) Run(string? xvfb, params string[] args) => RunWithEnvironment(null, xvfb, args);
 

@@ -14,7 +14,7 @@ public sealed class VirtualScreen : IDisposable
     public VirtualScreen()
     {
         Display = Environment.GetEnvironmentVariable("QUILLORY_TEST_DISPLAY") is { Length: > 0 } d ? d
-            : ":" + Enumerable.Range(120, 80).First(Free);
+            : ":" + Reserve();
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { Display, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         server = Process.Start(psi)!;
@@ -135,6 +135,20 @@ public sealed class VirtualScreen : IDisposable
         finally { _ = XCloseDisplay(d); }
     }
 
+    static readonly HashSet<int> reserved = new();
+
+    /// <summary>A free display number, taken for this test run: screens started at the same moment by tests that run
+    /// side by side would otherwise find the same number free and share one server.</summary>
+    static int Reserve()
+    {
+        lock (reserved)
+        {
+            int n = Enumerable.Range(120 + 20 * TestShard.Number, 20).First(k => !reserved.Contains(k) && Free(k));
+            reserved.Add(n);
+            return n;
+        }
+    }
+
     /// <summary>A display number no running server holds. Xvfb takes over the lock of a server that is gone, so such a
     /// lock (and its socket) does not keep the number from us.</summary>
     static bool Free(int n)
@@ -155,6 +169,7 @@ public sealed class VirtualScreen : IDisposable
         }
         catch (InvalidOperationException) { }
         server.Dispose();
+        if (int.TryParse(Display.AsSpan(1), out int n)) lock (reserved) reserved.Remove(n);
     }
 
     const int SigTerm = 15;

@@ -21,15 +21,7 @@ public sealed class CanvasFixture : IDisposable
             art[i] = i % Size is >= BarFrom and <= BarTo ? new Color32(0, 0, 0, 255) : new Color32(255, 255, 255, 255);
         SafeFile.WriteAllBytes(PictureStore.Progress(0), ImageCodec.EncodePng(art, Size, Size));
         PrefKeys.SetFlag("progres0");
-        Engine.LoadScene(_ =>
-        {
-            PaintTemplates.Register();
-            var main = new GameObject("MainCamera") { tag = "MainCamera", layer = 5 };
-            var mainCam = main.AddComponent<Camera>();
-            mainCam.cullingMask = 1 << 5;
-            main.transform.position = new Vector3(100, 0, -10);
-            Logic = PaintCanvasBuilder.Build(new GameObject("Paint").transform, mainCam);
-        });
+        Engine.LoadScene(_ => Logic = TestCanvas.Build());
         Logic.SetUpPaintPlane(PictureOrigin.Library);
         Host.Seconds(0.5);
     }

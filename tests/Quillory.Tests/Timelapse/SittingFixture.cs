@@ -28,12 +28,7 @@ public sealed class SittingFixture : IDisposable
         engine = new TestEngine(dataFolder: DataFolder);
         engine.LoadScene(_ =>
         {
-            PaintTemplates.Register();
-            var main = new GameObject("MainCamera") { tag = "MainCamera", layer = 5 };
-            var mainCam = main.AddComponent<Camera>();
-            mainCam.cullingMask = 1 << 5;
-            main.transform.position = new Vector3(100, 0, -10);
-            Logic = PaintCanvasBuilder.Build(new GameObject("Paint").transform, mainCam);
+            Logic = TestCanvas.Build();
             TimelapseRecorder.Attach(Logic);
             Logic.paintScreen = new StickerRestorer(Logic, Picture);
         });

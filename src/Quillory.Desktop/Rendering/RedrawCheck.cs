@@ -5,10 +5,11 @@ namespace Quillory.Desktop.Rendering;
 /// <summary>What the window must draw this frame: nothing when it would look like the last frame drawn; else the part
 /// of the screen under the draws that changed (moved, tinted, re-textured, new or gone: a pass's draws are compared
 /// in order, and the run between the unchanged ones at either end is what changed); a camera's whole viewport when
-/// its viewport or clear changed; everything when the cameras themselves changed, the window's size changed or the
-/// scene switched. When the cameras change (an overlay with its own camera comes or goes), the frame after is drawn
-/// whole too: what was built in a frame (its camera, objects, first textures) has settled by the next, and a kept
-/// frame drawn while it had not must not stand. A still frame costs one fingerprint per draw and allocates nothing.</summary>
+/// its viewport or clear changed; everything when the window's size changed, the scene switched or the cameras that
+/// stayed changed their order. A camera that comes or goes (an overlay with its own camera) changes only what its pass
+/// covers: its viewport when it clears, else its draws. That part is drawn again in the frame after as well: what was
+/// built in a frame (its camera, objects, first textures) has settled by the next, and a kept frame drawn while it had
+/// not must not stand. A still frame costs one fingerprint per draw and allocates nothing.</summary>
 public sealed class RedrawCheck
 {
     sealed class PassRecord
@@ -20,46 +21,92 @@ public sealed class RedrawCheck
         public readonly List<(ulong key, Rect bounds)> items = new();
     }
 
-    readonly List<PassRecord> last = new();
+    List<PassRecord> last = new();
     readonly List<(ulong key, Rect bounds)> scratch = new();
     int width = -1, height = -1;
     Scene? scene;
-    /// <summary>The next frame is drawn whole, whatever the fingerprints say.</summary>
-    bool settling;
+    /// <summary>What the next frame draws again, whatever the fingerprints say: the part a camera change touched, or
+    /// everything after a change that drew everything.</summary>
+    Rect? settlingPart;
+    bool settlingAll;
 
     /// <summary>True when the frame must be drawn; <paramref name="damage"/> is then the logical rectangle to draw
     /// again, or null for the whole window. The caller draws it: the check remembers the frame as drawn.</summary>
     public bool NeedsDraw(IReadOnlyList<RenderPass> passes, int windowW, int windowH, out Rect? damage)
     {
         var active = SceneManager.GetActiveScene();
-        bool camerasChanged = passes.Count != last.Count;
-        bool all = settling || windowW != width || windowH != height || !ReferenceEquals(active, scene);
+        bool all = settlingAll || windowW != width || windowH != height || !ReferenceEquals(active, scene);
         width = windowW; height = windowH; scene = active;
-        while (last.Count < passes.Count) last.Add(new PassRecord());
-        if (last.Count > passes.Count) last.RemoveRange(passes.Count, last.Count - passes.Count);
-        Rect? changed = null;
+        Rect? changed = settlingPart;
+        bool camerasChanged = !SameCameras(passes);
+        if (camerasChanged) all |= !Rematch(passes, ref changed);
         for (int i = 0; i < passes.Count; i++)
         {
             var pass = passes[i];
             var record = last[i];
             scratch.Clear();
             foreach (var it in pass.items) scratch.Add((RenderSignature.Of(it), Bounds(it)));
-            if (!ReferenceEquals(record.camera, pass.camera)) camerasChanged = true;
-            if (!all && !camerasChanged)
+            bool isNew = record.camera == null;
+            if (!all && !isNew)
             {
                 if (!Same(record.viewport, pass.viewport) || record.clear != pass.clear || record.clearColor != pass.clearColor)
                     changed = Union(Union(changed, record.viewport), pass.viewport);
                 else if (ChangedDraws(record.items, scratch) is Rect r && Clip(r, pass.viewport) is Rect seen)
                     changed = Union(changed, seen);
             }
+            else if (!all) changed = Union(changed, Covered(pass.clear, pass.viewport, scratch));
             record.camera = pass.camera; record.viewport = pass.viewport; record.clear = pass.clear; record.clearColor = pass.clearColor;
             record.items.Clear();
             record.items.AddRange(scratch);
         }
-        settling = camerasChanged;
-        all |= camerasChanged;
+        settlingAll = all && camerasChanged;
+        settlingPart = camerasChanged && !all ? changed : null;
         damage = all ? null : changed;
         return all || changed != null;
+    }
+
+    bool SameCameras(IReadOnlyList<RenderPass> passes)
+    {
+        if (passes.Count != last.Count) return false;
+        for (int i = 0; i < passes.Count; i++)
+            if (!ReferenceEquals(last[i].camera, passes[i].camera)) return false;
+        return true;
+    }
+
+    /// <summary>Lines the records up with the passes by camera, a new camera getting an empty record; what a camera that
+    /// went covered is added to <paramref name="changed"/>. False when the cameras that stayed changed order.</summary>
+    bool Rematch(IReadOnlyList<RenderPass> passes, ref Rect? changed)
+    {
+        var matched = new List<PassRecord>(passes.Count);
+        int next = 0;
+        bool inOrder = true;
+        foreach (var pass in passes)
+        {
+            int at = last.FindIndex(next, r => ReferenceEquals(r.camera, pass.camera));
+            if (at < 0)
+            {
+                if (last.Exists(r => ReferenceEquals(r.camera, pass.camera))) inOrder = false;
+                matched.Add(new PassRecord());
+                continue;
+            }
+            for (int gone = next; gone < at; gone++) changed = Union(changed, Gone(last[gone]));
+            matched.Add(last[at]);
+            next = at + 1;
+        }
+        for (int gone = next; gone < last.Count; gone++) changed = Union(changed, Gone(last[gone]));
+        last = matched;
+        return inOrder;
+    }
+
+    static Rect? Gone(PassRecord record) => Covered(record.clear, record.viewport, record.items);
+
+    /// <summary>What a pass changes on the screen: its viewport when it clears, else the bounds of its draws.</summary>
+    static Rect? Covered(bool clear, Rect viewport, List<(ulong key, Rect bounds)> items)
+    {
+        if (clear) return viewport;
+        Rect? r = null;
+        foreach (var it in items) r = Union(r, it.bounds);
+        return r is Rect b ? Clip(b, viewport) : null;
     }
 
     /// <summary>The bounds of the draws between the longest unchanged run at the start and the longest at the end, old and new.</summary>
@@ -92,6 +139,12 @@ public sealed class RedrawCheck
     {
         float x0 = MathF.Max(r.x, to.x), y0 = MathF.Max(r.y, to.y), x1 = MathF.Min(r.xMax, to.xMax), y1 = MathF.Min(r.yMax, to.yMax);
         return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    static Rect? Union(Rect? a, Rect? b)
+    {
+        if (b is not Rect o) return a;
+        return Union(a, o);
     }
 
     static Rect Union(Rect? a, Rect b)

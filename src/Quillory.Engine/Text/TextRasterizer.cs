@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quillory.Engine;
@@ -61,14 +62,12 @@ public static class TextRasterizer
         }
         foreach (var line in shaped) line.Dispose();
         var tex = new Texture2D(w, h) { name = "text", filterMode = FilterMode.Bilinear };
-        var px = tex.GetPixelData();
-        var src = bmp.Pixels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var c = src[(h - 1 - y) * w + x];
-                px[y * w + x] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
-            }
+        // The bitmap's bytes are the texture's colours already; only the rows run the other way. Whole rows are
+        // copied: a loop per pixel, before the JIT has optimised it, held the first long text's frame for 20 ms.
+        var px = MemoryMarshal.AsBytes(tex.GetPixelData());
+        var src = bmp.GetPixelSpan();
+        int row = w * 4;
+        for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * bmp.RowBytes, row).CopyTo(px.Slice(y * row, row));
         tex.Apply();
         return new TextImage { texture = tex, padding = Padding };
     }

@@ -23,7 +23,7 @@ internal sealed class GreyMap
         var grey = new GreyMap(image.width, image.height);
         var px = image.pixels;
         var v = grey.Values;
-        Parallel.For(0, image.height, y =>
+        Parallel.For(0, image.height, PreparationThreads.Options, y =>
         {
             for (int i = y * image.width, end = i + image.width; i < end; i++)
             {
@@ -43,14 +43,14 @@ internal sealed class GreyMap
         if (width == Width && height == Height) return this;
         var rows = new float[Height * width];
         var across = Weights(Width, width);
-        Parallel.For(0, Height, y =>
+        Parallel.For(0, Height, PreparationThreads.Options, y =>
         {
             int src = y * Width, dst = y * width;
             for (int x = 0; x < width; x++) rows[dst + x] = Apply(across[x], Values, src, 1);
         });
         var result = new GreyMap(width, height);
         var down = Weights(Height, height);
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, PreparationThreads.Options, y =>
         {
             var w = down[y];
             for (int x = 0; x < width; x++) result.Values[y * width + x] = Apply(w, rows, x, width);

@@ -42,7 +42,7 @@ internal static class InkThreshold
         int w = levelled.Width, h = levelled.Height;
         var mask = new InkMask(w, h);
         var v = levelled.Values;
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, PreparationThreads.Options, y =>
         {
             for (int x = 0; x < w; x++)
             {

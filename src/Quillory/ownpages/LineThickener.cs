@@ -36,7 +36,7 @@ internal static class LineThickener
     {
         int w = mask.Width, h = mask.Height;
         var before = (byte[])mask.Ink.Clone();
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, PreparationThreads.Options, y =>
         {
             for (int x = 0; x < w; x++)
             {

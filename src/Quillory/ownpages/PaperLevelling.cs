@@ -16,7 +16,7 @@ internal static class PaperLevelling
         var paper = EstimatePaper(grey);
         var levelled = new GreyMap(grey.Width, grey.Height);
         int w = grey.Width;
-        Parallel.For(0, grey.Height, y =>
+        Parallel.For(0, grey.Height, PreparationThreads.Options, y =>
         {
             for (int i = y * w, end = i + w; i < end; i++)
                 levelled.Values[i] = Math.Min(1f, grey.Values[i] / paper[i]);
@@ -60,7 +60,7 @@ internal static class PaperLevelling
 
         // Bilinear between block centres.
         var paper = new float[w * h];
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, PreparationThreads.Options, y =>
         {
             float fy = Math.Clamp((y + 0.5f) / Block - 0.5f, 0, bh - 1);
             int y0 = Math.Min((int)fy, Math.Max(0, bh - 2)), y1 = Math.Min(y0 + 1, bh - 1);

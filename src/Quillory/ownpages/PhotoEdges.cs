@@ -24,7 +24,7 @@ internal static class PhotoEdges
         int w = width, h = height;
         var magnitude = new float[w * h];
         var direction = new byte[w * h];
-        Parallel.For(1, h - 1, y =>
+        Parallel.For(1, h - 1, PreparationThreads.Options, y =>
         {
             for (int x = 1; x < w - 1; x++)
             {
@@ -62,7 +62,7 @@ internal static class PhotoEdges
     static float[] Crests(float[] m, byte[] dir, int w, int h)
     {
         var crest = new float[m.Length];
-        Parallel.For(1, h - 1, y =>
+        Parallel.For(1, h - 1, PreparationThreads.Options, y =>
         {
             for (int x = 1; x < w - 1; x++)
             {
@@ -103,7 +103,7 @@ internal static class PhotoEdges
     {
         var map = new GreyMap(image.width, image.height);
         var px = image.pixels;
-        Parallel.For(0, image.height, y =>
+        Parallel.For(0, image.height, PreparationThreads.Options, y =>
         {
             for (int i = y * image.width, end = i + image.width; i < end; i++)
             {
@@ -121,7 +121,7 @@ internal static class PhotoEdges
         const int r = 2;
         int w = g.Width, h = g.Height;
         var across = new float[w * h];
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, PreparationThreads.Options, y =>
         {
             for (int x = 0; x < w; x++)
             {
@@ -131,7 +131,7 @@ internal static class PhotoEdges
             }
         });
         var result = new GreyMap(w, h);
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, PreparationThreads.Options, y =>
         {
             for (int x = 0; x < w; x++)
             {

@@ -1,12 +1,13 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
+using Quillory.Screens;
 
 namespace Quillory.PageImport;
 
-/// <summary>The library lays out its boxes once; after the pictures changed it is built again as soon as it is the
-/// screen in front with nothing over it (at once when it already is), so a page added while My Works or a dialog was
-/// in front still shows without leaving the library.</summary>
+/// <summary>The library lays out its boxes once; pictures added later get boxes of their own in place, and after any
+/// other change it is built again as soon as it is the screen in front with nothing over it (at once when it already
+/// is), so a page removed while My Works or a dialog was in front still shows without leaving the library.</summary>
 static class LibraryRefresh
 {
     /// <summary>Marks, in the run state, that the library on screen shows an older list of pictures.</summary>
@@ -17,6 +18,13 @@ static class LibraryRefresh
     {
         RunState.Current.Set(new Due());
         return IfDue();
+    }
+
+    /// <summary>Notes that pictures were added: the library shows them in place where it can, else as
+    /// <see cref="Request"/> does.</summary>
+    public static void Added()
+    {
+        if (LibraryScreen.Instance?.ShowAddedPictures() != true) Request();
     }
 
     /// <summary>Builds the library again when a change waits and it is in front; true when it does.</summary>

@@ -93,9 +93,10 @@ public sealed class PageImporter : MonoBehaviour
         Debug.Log($"Own page added: picture {page.Number} from {path}");
         PictureCatalogue.Reload();
         PrefKeys.SetFlag(PrefKeys.Unlocked(page.Number));
-        // A library built again takes the old scene's toast with it: the news waits for the new one.
-        if (LibraryRefresh.Request()) StartCoroutine(ToastNextFrame(TextIds.OwnPageAdded));
-        else Toast.Show(Texts.Get(TextIds.OwnPageAdded));
+        // The news waits a frame: a library built again would take the old scene's toast with it, and a box added in
+        // place is work enough for one frame.
+        LibraryRefresh.Added();
+        StartCoroutine(ToastNextFrame(TextIds.OwnPageAdded));
     }
 
     static IEnumerator ToastNextFrame(int text)

@@ -40,6 +40,7 @@ static class LibraryBuilder
         Header(t, w, library);
         library.HudCamera = cam;
         library.boxElement = boxes;
+        library.pictureBoxes = pictures;
         library.rectScroll = scroll;
         library.screenControl = screens;
         library.dialogsControl = dialogs;

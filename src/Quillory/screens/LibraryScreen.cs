@@ -47,6 +47,8 @@ public sealed class LibraryScreen : ButtonScreen
     bool built;
     /// <summary>Boxes holding pictures (bundled, then own pages); the sibling apps follow.</summary>
     int pictureSlots = Constants.NumOfImages;
+    /// <summary>Boxes built for pictures, at the start of <see cref="boxElement"/>; the sibling apps' boxes follow.</summary>
+    public int pictureBoxes;
     /// <summary>The tile that adds an own page, after every box.</summary>
     public Transform? addPageTile;
 
@@ -97,7 +99,15 @@ public sealed class LibraryScreen : ButtonScreen
     void SetUp()
     {
         LibraryRefresh.Built();
-        pictureSlots = Math.Min(PictureCatalogue.Count, boxElement.Length);
+        Arrange(freshImages: true);
+        for (int a = 0; a < arrayLength && a < boxElement.Length; a++) boxElement[a]!.SetUpPlane();
+        Resources.UnloadUnusedAssets();
+    }
+
+    /// <summary>Gives the boxes their pictures and sibling apps, locks and places in the grid; their images aside.</summary>
+    void Arrange(bool freshImages)
+    {
+        pictureSlots = Math.Min(PictureCatalogue.Count, pictureBoxes);
         // Kiosk mode offers no sibling apps: they lead out of the app.
         arrayLength = pictureSlots + (AppHub.Instance != null && !KioskMode.On ? Promos.Count : 0);
         foreach (var b in boxElement) b?.gameObject.SetActive(false);
@@ -110,10 +120,42 @@ public sealed class LibraryScreen : ButtonScreen
             box.gameObject.SetActive(true);
         }
         SetUpLockedImages();
-        SetUpPaintBoxes();
-        for (int a = 0; a < arrayLength && a < boxElement.Length; a++) boxElement[a]!.SetUpPlane();
-        Resources.UnloadUnusedAssets();
+        SetUpPaintBoxes(freshImages);
         SortBoxElements();
+    }
+
+    /// <summary>Shows pictures added after the ones it shows without building the library again (which would hold the
+    /// window for several frames): a box for each, after the last picture, the sibling apps and the tile moving on.
+    /// False when the pictures changed otherwise (one was taken out), which only a new build shows.</summary>
+    public bool ShowAddedPictures()
+    {
+        int count = PictureCatalogue.Count;
+        if (count < pictureBoxes) return false;
+        if (built)
+            for (int i = 0; i < pictureSlots; i++)
+                if (boxElement[i]!.id != PictureCatalogue.NumberAt(i)) return false;
+        if (count == pictureBoxes) return true;
+        var boxes = boxElement.ToList();
+        var content = rectScroll?.content ?? boxElement[0]!.transform.parent!;
+        for (int i = pictureBoxes; i < count; i++)
+        {
+            var box = LibraryBuilder.Box(content, i, picture: true);
+            SkinKit.SetLayer(box.transform, content.gameObject.layer);
+            foreach (var label in box.GetComponentsInChildren<TextMesh>(true)) SkinKit.InLanguageFont(label);
+            box.gameObject.SetActive(false);
+            boxes.Insert(i, box);
+        }
+        int added = count - pictureBoxes;
+        boxElement = boxes.ToArray();
+        pictureBoxes = count;
+        if (!built) return true;
+        // Away from the screen, the list's height is set when it comes back, as at its first showing.
+        if (!gameObject.activeInHierarchy) { built = false; return true; }
+        // The list keeps where it was scrolled to, as a new build would.
+        if (rectScroll != null) Constants.verticalScrollPosition = rectScroll.verticalNormalizedPosition;
+        Arrange(freshImages: false);
+        for (int a = pictureSlots - added; a < pictureSlots; a++) boxElement[a]!.SetUpPlane();
+        return true;
     }
 
     public void SetUpLockedImages()
@@ -139,7 +181,9 @@ public sealed class LibraryScreen : ButtonScreen
     public static float RowStep(float r) => 2.3528204f * r + 1.5353847f;
     public static float SliderUnits(float r, int boxes) => (101.333336f * r + 61) * (boxes + 2);
 
-    public void SetUpPaintBoxes()
+    /// <summary>Places the boxes and the tile; <paramref name="freshImages"/>: the boxes were given new images, and
+    /// the ones they replaced are freed once the list is sized.</summary>
+    public void SetUpPaintBoxes(bool freshImages)
     {
         float r = Ratio;
         float left = HudCamera != null ? HudCamera.ScreenToWorldPoint(Vector3.zero).x - 100 : -5 * r;
@@ -164,16 +208,18 @@ public sealed class LibraryScreen : ButtonScreen
             addPageTile.localScale = new Vector3(scale, scale, scale);
             addPageTile.localPosition = new Vector3(arrayLength % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
         }
-        if (gameObject.activeInHierarchy) StartCoroutine(SliderSize());
+        if (gameObject.activeInHierarchy) StartCoroutine(SliderSize(freshImages));
     }
 
-    IEnumerator SliderSize()
+    IEnumerator SliderSize(bool freeReplacedImages)
     {
         yield return new WaitForSeconds(0.1f);
         sliderHeight = SliderUnits(Ratio, arrayLength + (addPageTile is { gameObject.activeSelf: true } ? 1 : 0));
         Debug.Log("SliderSize Count: " + arrayLength + " : " + sliderHeight);
         if (rectScroll != null) rectScroll.contentHeight = sliderHeight / ScrollUnitsPerWorld;
-        Resources.UnloadUnusedAssets();
+        // Images a box let go of are destroyed at the end of that frame; freeing them holds the window a moment, which
+        // only a new build may spend.
+        if (freeReplacedImages) Resources.UnloadUnusedAssets();
         if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;
         yield return new WaitForEndOfFrame();
         if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;

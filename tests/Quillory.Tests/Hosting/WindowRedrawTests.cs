@@ -91,13 +91,14 @@ public class WindowRedrawTests
     }
 
     [Fact]
-    public void A_toast_is_drawn_when_it_appears_and_when_it_goes_and_not_while_it_stands()
+    public void A_toast_is_drawn_where_it_is_when_it_appears_and_when_it_goes_and_not_while_it_stands()
     {
         using var app = Library(out var watch);
         watch.Frames(2);
         int settled = watch.Drawn;
+        watch.Redrawn.Clear();
         Toast.Show("Saved");
-        // The toast has a camera of its own: its first frame and the one after are drawn, whole.
+        // The toast has a camera of its own: its first frame and the one after are drawn, where the toast is.
         watch.Frames(2);
         Assert.Equal(settled + 2, watch.Drawn);
         Assert.Equal(0, watch.DrawnOver(60));
@@ -105,6 +106,7 @@ public class WindowRedrawTests
         Assert.Null(Toast.Text);
         Assert.Equal(settled + 4, watch.Drawn);
         Assert.Empty(watch.Faults);
+        Assert.All(watch.Redrawn, part => Assert.InRange(part, 0.001f, 0.1f));
     }
 
     [Fact]

@@ -126,6 +126,40 @@ public class OwnPageRoadTests
         Assert.NotNull(GameObject.Find(LibraryScreen.BoxName(second)));
     }
 
+    /// <summary>Building the library again holds the window for several frames, so a page added while it is in front
+    /// gets a box in the library as it stands; scrolled to the end, it must look exactly as a library built anew.</summary>
+    [Fact]
+    public void Pages_added_while_the_library_is_in_front_get_boxes_in_place_and_it_looks_as_built_anew()
+    {
+        var folder = AppRun.NewFolder();
+        var file = folder + "-in.png";
+        File.WriteAllBytes(file, new DrawnPage().Encode());
+        using var run = AppRun.Start(folder).ToLibrary();
+        var library = LibraryScreen.Instance!;
+        for (int page = 0; page < 3; page++)
+        {
+            FileDrops.Add(new[] { file });
+            run.Host.Frames(2);
+            run.SettleBackgroundWork();
+            run.Host.Seconds(Toast.Seconds + 0.5);
+        }
+        Assert.Same(library, LibraryScreen.Instance);
+        Assert.Equal(3, PictureCatalogue.OwnPages.Count);
+        library.rectScroll!.verticalNormalizedPosition = 0;
+        run.Host.Seconds(0.5);
+        var inPlace = RenderList.RasterizeScreen();
+        foreach (var own in PictureCatalogue.OwnPages)
+            Assert.True(GameObject.Find(LibraryScreen.BoxName(own.Number))!.GetComponent<LibraryBox>()!.ownPageMark!.activeInHierarchy);
+
+        SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+        run.Host.Seconds(1);
+        Assert.NotSame(library, LibraryScreen.Instance);
+        Assert.Equal(0, LibraryScreen.Instance!.rectScroll!.verticalNormalizedPosition, 3);
+        var anew = RenderList.RasterizeScreen();
+        int differing = inPlace.Where((p, i) => p != anew[i]).Count();
+        Assert.Equal(0, differing);
+    }
+
     [Fact]
     public void An_own_page_whose_progress_key_was_lost_gets_it_back_from_its_file_at_the_start()
     {

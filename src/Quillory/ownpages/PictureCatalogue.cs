@@ -45,6 +45,9 @@ public static class PictureCatalogue
     /// <summary>Read the own pages again on next use (after one was added or removed).</summary>
     public static void Reload() => RunState.Current.Set<OwnPageList>(null);
 
+    /// <summary>Takes the own pages as just read from the store (off the main thread, after a page was added).</summary>
+    public static void Use(IReadOnlyList<OwnPage> pages) => RunState.Current.Set(new OwnPageList(pages));
+
     /// <summary>The list as read this run, kept in the run state.</summary>
     sealed record OwnPageList(IReadOnlyList<OwnPage> Pages);
 }

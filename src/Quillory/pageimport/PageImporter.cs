@@ -69,18 +69,19 @@ public sealed class PageImporter : MonoBehaviour
         shownStep = -1;
         Volatile.Write(ref progress, 0);
         var store = PictureCatalogue.Store;
-        var job = BackgroundJob<(OwnPage? page, PageProblem? problem)>.Run("own page", () =>
+        var job = BackgroundJob<(OwnPage? page, PageProblem? problem, IReadOnlyList<OwnPage>? pages)>.Run("own page", () =>
         {
             var page = store.Add(path, out var problem, p => Volatile.Write(ref progress, p));
-            return (page, problem);
+            // The list with the new page is read here as well: the frame that shows the page does not wait on the disk.
+            return (page, problem, page != null ? store.Pages() : null);
         });
         yield return job;
         busy = false;
-        if (job.error != null) Finish(path, null, new PageProblem(PageRefusal.NotSaved, job.error));
-        else Finish(path, job.result.page, job.result.problem);
+        if (job.error != null) Finish(path, null, new PageProblem(PageRefusal.NotSaved, job.error), null);
+        else Finish(path, job.result.page, job.result.problem, job.result.pages);
     }
 
-    void Finish(string path, OwnPage? page, PageProblem? problem)
+    void Finish(string path, OwnPage? page, PageProblem? problem, IReadOnlyList<OwnPage>? pages)
     {
         // A file of the watched folder is taken once, whatever became of it.
         WatchedPagesFolder.Remember(path);
@@ -91,7 +92,7 @@ public sealed class PageImporter : MonoBehaviour
             return;
         }
         Debug.Log($"Own page added: picture {page.Number} from {path}");
-        PictureCatalogue.Reload();
+        PictureCatalogue.Use(pages!);
         PrefKeys.SetFlag(PrefKeys.Unlocked(page.Number));
         // The news waits a frame: a library built again would take the old scene's toast with it, and a box added in
         // place is work enough for one frame.

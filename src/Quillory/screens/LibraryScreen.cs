@@ -151,8 +151,6 @@ public sealed class LibraryScreen : ButtonScreen
         if (!built) return true;
         // Away from the screen, the list's height is set when it comes back, as at its first showing.
         if (!gameObject.activeInHierarchy) { built = false; return true; }
-        // The list keeps where it was scrolled to, as a new build would.
-        if (rectScroll != null) Constants.verticalScrollPosition = rectScroll.verticalNormalizedPosition;
         Arrange(freshImages: false);
         for (int a = pictureSlots - added; a < pictureSlots; a++) boxElement[a]!.SetUpPlane();
         return true;
@@ -181,8 +179,9 @@ public sealed class LibraryScreen : ButtonScreen
     public static float RowStep(float r) => 2.3528204f * r + 1.5353847f;
     public static float SliderUnits(float r, int boxes) => (101.333336f * r + 61) * (boxes + 2);
 
-    /// <summary>Places the boxes and the tile; <paramref name="freshImages"/>: the boxes were given new images, and
-    /// the ones they replaced are freed once the list is sized.</summary>
+    /// <summary>Places the boxes and the tile and sizes the list. <paramref name="freshImages"/>: the library was built
+    /// (its boxes were given new images, and the ones they replaced are freed once the list is sized, which goes back
+    /// to where it was scrolled to); else boxes were added to it, and the list only grows, staying where it is.</summary>
     public void SetUpPaintBoxes(bool freshImages)
     {
         float r = Ratio;
@@ -208,18 +207,24 @@ public sealed class LibraryScreen : ButtonScreen
             addPageTile.localScale = new Vector3(scale, scale, scale);
             addPageTile.localPosition = new Vector3(arrayLength % 2 == 0 ? startX1 : startX2, startY - offsetY, -1);
         }
-        if (gameObject.activeInHierarchy) StartCoroutine(SliderSize(freshImages));
+        if (!gameObject.activeInHierarchy) return;
+        if (freshImages) StartCoroutine(SliderSize());
+        else SizeList();
     }
 
-    IEnumerator SliderSize(bool freeReplacedImages)
+    void SizeList()
     {
-        yield return new WaitForSeconds(0.1f);
         sliderHeight = SliderUnits(Ratio, arrayLength + (addPageTile is { gameObject.activeSelf: true } ? 1 : 0));
         Debug.Log("SliderSize Count: " + arrayLength + " : " + sliderHeight);
         if (rectScroll != null) rectScroll.contentHeight = sliderHeight / ScrollUnitsPerWorld;
-        // Images a box let go of are destroyed at the end of that frame; freeing them holds the window a moment, which
-        // only a new build may spend.
-        if (freeReplacedImages) Resources.UnloadUnusedAssets();
+    }
+
+    IEnumerator SliderSize()
+    {
+        yield return new WaitForSeconds(0.1f);
+        SizeList();
+        // Images a box let go of are destroyed at the end of that frame.
+        Resources.UnloadUnusedAssets();
         if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;
         yield return new WaitForEndOfFrame();
         if (rectScroll != null) rectScroll.verticalNormalizedPosition = Constants.verticalScrollPosition;

@@ -127,7 +127,8 @@ public class OwnPageRoadTests
     }
 
     /// <summary>Building the library again holds the window for several frames, so a page added while it is in front
-    /// gets a box in the library as it stands; scrolled to the end, it must look exactly as a library built anew.</summary>
+    /// gets a box in the library as it stands, which does not move; scrolled to the end, it must look exactly as a
+    /// library built anew.</summary>
     [Fact]
     public void Pages_added_while_the_library_is_in_front_get_boxes_in_place_and_it_looks_as_built_anew()
     {
@@ -136,16 +137,21 @@ public class OwnPageRoadTests
         File.WriteAllBytes(file, new DrawnPage().Encode());
         using var run = AppRun.Start(folder).ToLibrary();
         var library = LibraryScreen.Instance!;
+        var scroll = library.rectScroll!;
         for (int page = 0; page < 3; page++)
         {
+            // The last one comes while the end of the list is on screen: what is shown stays where it is.
+            if (page == 2) { scroll.verticalNormalizedPosition = 0; run.Host.Seconds(0.5); }
+            float offset = scroll.offset;
             FileDrops.Add(new[] { file });
             run.Host.Frames(2);
             run.SettleBackgroundWork();
             run.Host.Seconds(Toast.Seconds + 0.5);
+            Assert.Equal(offset, scroll.offset);
         }
         Assert.Same(library, LibraryScreen.Instance);
         Assert.Equal(3, PictureCatalogue.OwnPages.Count);
-        library.rectScroll!.verticalNormalizedPosition = 0;
+        scroll.verticalNormalizedPosition = 0;
         run.Host.Seconds(0.5);
         var inPlace = RenderList.RasterizeScreen();
         foreach (var own in PictureCatalogue.OwnPages)

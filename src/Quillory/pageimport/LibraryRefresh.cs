@@ -1,7 +1,6 @@
 using Quillory.App;
 using Quillory.Engine;
 using Quillory.Navigation;
-using Quillory.Screens;
 
 namespace Quillory.PageImport;
 
@@ -24,7 +23,7 @@ static class LibraryRefresh
     /// <see cref="Request"/> does.</summary>
     public static void Added()
     {
-        if (LibraryScreen.Instance?.ShowAddedPictures() != true) Request();
+        if (RunState.Current.Get<IShowsAddedPictures>()?.ShowAddedPictures() != true) Request();
     }
 
     /// <summary>Builds the library again when a change waits and it is in front; true when it does.</summary>

@@ -14,7 +14,7 @@ using Quillory.UI;
 namespace Quillory.Screens;
 
 /// <summary>The home screen: the pictures in their display order as a two-column scrolling grid, then the sibling apps.</summary>
-public sealed class LibraryScreen : ButtonScreen
+public sealed class LibraryScreen : ButtonScreen, IShowsAddedPictures
 {
     /// <summary>Scroll-view units per world unit of the list (the grid's formulas give the height in the former).</summary>
     public const float ScrollUnitsPerWorld = 82.55f;
@@ -124,9 +124,10 @@ public sealed class LibraryScreen : ButtonScreen
         SortBoxElements();
     }
 
-    /// <summary>Shows pictures added after the ones it shows without building the library again (which would hold the
+    /// <inheritdoc cref="IShowsAddedPictures.ShowAddedPictures"/>
+    /// <remarks>Shows pictures added after the ones it shows without building the library again (which would hold the
     /// window for several frames): a box for each, after the last picture, the sibling apps and the tile moving on.
-    /// False when the pictures changed otherwise (one was taken out), which only a new build shows.</summary>
+    /// False when the pictures changed otherwise (one was taken out), which only a new build shows.</remarks>
     public bool ShowAddedPictures()
     {
         int count = PictureCatalogue.Count;

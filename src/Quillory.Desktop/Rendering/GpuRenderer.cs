@@ -56,12 +56,22 @@ public sealed class GpuRenderer : IDisposable
     public void Present(int windowW, int windowH)
     {
         Raylib.BeginDrawing();
-        SetBlending(false);
-        // Render targets are stored bottom row first; a negative source height shows them upright.
-        Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, windowW, -windowH), new Rectangle(0, 0, windowW, windowH), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        SetBlending(true);
+        // A framebuffer copy rather than a textured quad: the kept frame is laid out as the window is, and a software
+        // GL copies it in about half the time a quad takes.
+        Rlgl.BindFramebuffer(ReadFramebuffer, frame.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, windowW, windowH, 0, 0, windowW, windowH, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
         Raylib.EndDrawing();
     }
+
+    const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColorBufferBit = 0x4000;
+
+    /// <summary>Copies the read framebuffer's rectangle (x0, y0)–(x1, y1) to the draw framebuffer's, nearest pixels.
+    /// Declared here: the binding's own declaration of this call takes no arguments.</summary>
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>The passes at the logical size, rows from the bottom (the engine's order), as PNG.</summary>
     public byte[] ScreenshotPng(IReadOnlyList<RenderPass> passes, int w, int h)
@@ -136,17 +146,21 @@ public sealed class GpuRenderer : IDisposable
         for (int i = pass.items.Count - 1; i >= 0; i--)
         {
             var it = pass.items[i];
-            if (it.tint.a < 1 || !IsOpaque(it.texture)) continue;
+            if (it.tint.a < 1 || it.texture is not Engine.Texture2D) continue;
             var m = it.transform;
             if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) continue;
             float ax = x0 + m.M31 * s, bx = x0 + (m.M31 + m.M11) * s;
             float ay = y0 + (screenH - m.M32) * s, by = y0 + (screenH - m.M32 - m.M22) * s;
-            if (MathF.Min(ax, bx) <= clip.X0 && MathF.Max(ax, bx) >= clip.X1 && MathF.Min(ay, by) <= clip.Y0 && MathF.Max(ay, by) >= clip.Y1) return i;
+            // GL fills the pixels whose centres the quad holds (a margin keeps clear of its rule for centres on an edge):
+            // a quad that ends within the clip's edge pixels still fills them.
+            const float Centre = 0.5f - 1e-3f;
+            if (MathF.Min(ax, bx) > clip.X0 + Centre || MathF.Max(ax, bx) < clip.X1 - Centre
+                || MathF.Min(ay, by) > clip.Y0 + Centre || MathF.Max(ay, by) < clip.Y1 - Centre) continue;
+            // The texture goes up now, not when it is drawn: a picture just painted is judged by its new pixels.
+            if (Upload(it.texture, it.repeat, it.pointFilter) is { opaque: true }) return i;
         }
         return -1;
     }
-
-    static bool IsOpaque(ETexture t) => t is Engine.Texture2D && t.GetBackendData(Key) is GpuTexture g && g.opaque && !t.IsDestroyed && g.version == t.version;
 
     /// <summary>A logical rectangle as whole target pixels; edges round alike wherever they are shared.</summary>
     PixelRect ToPixels(Rect r) => new(

@@ -210,7 +210,8 @@ public sealed class GpuRenderer : IDisposable
         Rlgl.Vertex2f(x0 + p.X * s, y0 + (screenH - p.Y) * s);
     }
 
-    const int MipmappedBelow = 1024 * 1024;
+    /// <summary>Textures of fewer texels than this get their smaller levels.</summary>
+    internal const int MipmappedBelow = 1024 * 1024;
 
     GpuTexture? Upload(ETexture tex, bool repeat, bool point)
     {
@@ -224,9 +225,15 @@ public sealed class GpuRenderer : IDisposable
         {
             if (g.version != version)
             {
-                Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan());
+                if (tex is Engine.Texture2D part && part.ChangedSince(g.version, out var changed) && changed.Width * changed.Height < g.w * g.h)
+                    UploadPart(g, tex, pixels, changed);
+                else
+                {
+                    Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan());
+                    g.opaque = Opaque(tex, pixels);
+                }
                 if (g.mipmapped) Raylib.GenTextureMipmaps(ref g.tex);
-                g.version = version; g.opaque = Opaque(tex, pixels);
+                g.version = version;
             }
         }
         else
@@ -262,9 +269,25 @@ public sealed class GpuRenderer : IDisposable
         return g;
     }
 
+    Color32[] partPixels = [];
+
+    /// <summary>Uploads the rectangle of the texture that changed, its rows packed one after another as GL takes them.
+    /// An opaque texture stays opaque when the part is; one that was not is checked whole.</summary>
+    unsafe void UploadPart(GpuTexture g, ETexture tex, Color32[] pixels, TexelRect part)
+    {
+        if (part.IsEmpty) return;
+        int n = part.Width * part.Height;
+        if (partPixels.Length < n) partPixels = new Color32[n];
+        for (int y = 0; y < part.Height; y++) pixels.AsSpan((part.Y0 + y) * g.w + part.X0, part.Width).CopyTo(partPixels.AsSpan(y * part.Width));
+        fixed (Color32* data = partPixels)
+            Rlgl.UpdateTexture(g.tex.Id, part.X0, part.Y0, part.Width, part.Height, PixelFormat.UncompressedR8G8B8A8, data);
+        g.opaque = g.opaque ? OpaqueTexels(partPixels.AsSpan(0, n)) : Opaque(tex, pixels);
+    }
+
     /// <summary>Every texel fully opaque (checked once per upload); a render texture's pixels change under it, so never.</summary>
-    static bool Opaque(ETexture tex, Color32[] pixels) =>
-        tex is Engine.Texture2D && MemoryMarshal.Cast<Color32, uint>(pixels.AsSpan(0, tex.width * tex.height)).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
+    static bool Opaque(ETexture tex, Color32[] pixels) => tex is Engine.Texture2D && OpaqueTexels(pixels.AsSpan(0, tex.width * tex.height));
+
+    static bool OpaqueTexels(ReadOnlySpan<Color32> texels) => MemoryMarshal.Cast<Color32, uint>(texels).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
 
     static Raylib_cs.Color ToRl(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
     static byte ToByte(float f) => f <= 0 ? (byte)0 : f >= 1 ? (byte)255 : (byte)(f * 255 + 0.5f);

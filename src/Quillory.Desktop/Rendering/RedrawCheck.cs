@@ -18,11 +18,15 @@ public sealed class RedrawCheck
         public Rect viewport;
         public bool clear;
         public Color clearColor;
-        public readonly List<(ulong key, Rect bounds)> items = new();
+        public readonly List<Drawn> items = new();
     }
 
+    /// <summary>A draw as the check remembers it: its fingerprint, the same without its texture's pixels, where it lies,
+    /// and the version of its texture's pixels.</summary>
+    readonly record struct Drawn(ulong Key, ulong Placement, Rect Bounds, int Version);
+
     List<PassRecord> last = new();
-    readonly List<(ulong key, Rect bounds)> scratch = new();
+    readonly List<Drawn> scratch = new();
     int width = -1, height = -1;
     Scene? scene;
     /// <summary>What the next frame draws again, whatever the fingerprints say: the part a camera change touched, or
@@ -45,13 +49,13 @@ public sealed class RedrawCheck
             var pass = passes[i];
             var record = last[i];
             scratch.Clear();
-            foreach (var it in pass.items) scratch.Add((RenderSignature.Of(it), Bounds(it)));
+            foreach (var it in pass.items) scratch.Add(new Drawn(RenderSignature.Of(it), RenderSignature.Placement(it), Bounds(it), it.texture.version));
             bool isNew = record.camera == null;
             if (!all && !isNew)
             {
                 if (!Same(record.viewport, pass.viewport) || record.clear != pass.clear || record.clearColor != pass.clearColor)
                     changed = Union(Union(changed, record.viewport), pass.viewport);
-                else if (ChangedDraws(record.items, scratch) is Rect r && Clip(r, pass.viewport) is Rect seen)
+                else if (ChangedDraws(record.items, scratch, pass.items) is Rect r && Clip(r, pass.viewport) is Rect seen)
                     changed = Union(changed, seen);
             }
             else if (!all) changed = Union(changed, Covered(pass.clear, pass.viewport, scratch));
@@ -101,32 +105,61 @@ public sealed class RedrawCheck
     static Rect? Gone(PassRecord record) => Covered(record.clear, record.viewport, record.items);
 
     /// <summary>What a pass changes on the screen: its viewport when it clears, else the bounds of its draws.</summary>
-    static Rect? Covered(bool clear, Rect viewport, List<(ulong key, Rect bounds)> items)
+    static Rect? Covered(bool clear, Rect viewport, List<Drawn> items)
     {
         if (clear) return viewport;
         Rect? r = null;
-        foreach (var it in items) r = Union(r, it.bounds);
+        foreach (var it in items) r = Union(r, it.Bounds);
         return r is Rect b ? Clip(b, viewport) : null;
     }
 
-    /// <summary>The bounds of the draws between the longest unchanged run at the start and the longest at the end, old and new.</summary>
-    static Rect? ChangedDraws(List<(ulong key, Rect bounds)> before, List<(ulong key, Rect bounds)> now)
+    /// <summary>The bounds of the draws between the longest unchanged run at the start and the longest at the end, old and
+    /// new. Where the run holds as many draws as before, draws that stayed the same add nothing, and a draw whose
+    /// texture's pixels alone changed adds only the part of it over the texels that changed.</summary>
+    static Rect? ChangedDraws(List<Drawn> before, List<Drawn> now, List<DrawItem> items)
     {
         int n = Math.Min(before.Count, now.Count), head = 0, tail = 0;
-        while (head < n && before[head].key == now[head].key) head++;
-        while (tail < n - head && before[before.Count - 1 - tail].key == now[now.Count - 1 - tail].key) tail++;
+        while (head < n && before[head].Key == now[head].Key) head++;
+        while (tail < n - head && before[before.Count - 1 - tail].Key == now[now.Count - 1 - tail].Key) tail++;
         Rect? r = null;
-        for (int i = head; i < before.Count - tail; i++) r = Union(r, before[i].bounds);
-        for (int i = head; i < now.Count - tail; i++) r = Union(r, now[i].bounds);
+        if (before.Count == now.Count)
+        {
+            for (int i = head; i < now.Count - tail; i++)
+            {
+                if (before[i].Key == now[i].Key) continue;
+                if (before[i].Placement == now[i].Placement && ChangedPart(items[i], before[i].Version) is Rect part) r = Union(r, part);
+                else r = Union(Union(r, before[i].Bounds), now[i].Bounds);
+            }
+            return r;
+        }
+        for (int i = head; i < before.Count - tail; i++) r = Union(r, before[i].Bounds);
+        for (int i = head; i < now.Count - tail; i++) r = Union(r, now[i].Bounds);
         return r;
     }
 
+    /// <summary>Where a draw shows the texels its texture changed since <paramref name="version"/>, or null when that is
+    /// not known. Only for a large texture drawn once over: smaller ones keep smaller levels on the GPU, where a texel
+    /// changed reaches further.</summary>
+    static Rect? ChangedPart(in DrawItem it, int version)
+    {
+        if (it.texture is not Texture2D t || t.IsDestroyed || it.repeat || t.width * t.height < GpuRenderer.MipmappedBelow) return null;
+        if (!t.ChangedSince(version, out var p) || p.IsEmpty) return null;
+        var src = it.source;
+        // A texel more on each side: filtering reads the texels around each sample.
+        float u0 = Math.Clamp((p.X0 - 1 - src.x) / src.width, 0, 1), u1 = Math.Clamp((p.X1 + 1 - src.x) / src.width, 0, 1);
+        float v0 = Math.Clamp((p.Y0 - 1 - src.y) / src.height, 0, 1), v1 = Math.Clamp((p.Y1 + 1 - src.y) / src.height, 0, 1);
+        return Bounds(it, u0, v0, u1, v1);
+    }
+
     /// <summary>The draw's quad, as an upright rectangle around its four corners.</summary>
-    static Rect Bounds(in DrawItem it)
+    static Rect Bounds(in DrawItem it) => Bounds(it, 0, 0, 1, 1);
+
+    /// <summary>The part (u0, v0)–(u1, v1) of the draw's quad, as an upright rectangle around its four corners.</summary>
+    static Rect Bounds(in DrawItem it, float u0, float v0, float u1, float v1)
     {
         var m = it.transform;
-        float ax = m.M31, bx = m.M31 + m.M11, cx = m.M31 + m.M21, dx = m.M31 + m.M11 + m.M21;
-        float ay = m.M32, by = m.M32 + m.M12, cy = m.M32 + m.M22, dy = m.M32 + m.M12 + m.M22;
+        float ax = m.M31 + m.M11 * u0 + m.M21 * v0, bx = m.M31 + m.M11 * u1 + m.M21 * v0, cx = m.M31 + m.M11 * u0 + m.M21 * v1, dx = m.M31 + m.M11 * u1 + m.M21 * v1;
+        float ay = m.M32 + m.M12 * u0 + m.M22 * v0, by = m.M32 + m.M12 * u1 + m.M22 * v0, cy = m.M32 + m.M12 * u0 + m.M22 * v1, dy = m.M32 + m.M12 * u1 + m.M22 * v1;
         float x0 = MathF.Min(MathF.Min(ax, bx), MathF.Min(cx, dx)), x1 = MathF.Max(MathF.Max(ax, bx), MathF.Max(cx, dx));
         float y0 = MathF.Min(MathF.Min(ay, by), MathF.Min(cy, dy)), y1 = MathF.Max(MathF.Max(ay, by), MathF.Max(cy, dy));
         // A pixel more on each side: filtering reaches that far beyond a quad's edge.

@@ -41,9 +41,14 @@ public static class RenderSignature
         return h;
     }
 
-    static ulong Item(ulong h, in DrawItem it, int nesting)
+    /// <summary>One draw without what its texture shows (the texture counts by identity): two draws alike in this and
+    /// not in <see cref="Of(in DrawItem)"/> differ only in their texture's pixels.</summary>
+    public static ulong Placement(in DrawItem item) => Placed(Mix(0x51_7C_C1_B7_27_22_0A_95UL, (ulong)(uint)item.texture.GetInstanceID()), item);
+
+    static ulong Item(ulong h, in DrawItem it, int nesting) => Placed(Mix(h, Content(it.texture, nesting)), it);
+
+    static ulong Placed(ulong h, in DrawItem it)
     {
-        h = Mix(h, Content(it.texture, nesting));
         h = Mix(h, Pair(it.source.x, it.source.y));
         h = Mix(h, Pair(it.source.width, it.source.height));
         var m = it.transform;

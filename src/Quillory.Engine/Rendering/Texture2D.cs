@@ -93,7 +93,40 @@ public sealed class Texture2D : Texture
     public void Apply(bool updateMipmaps = false, bool makeNoLongerReadable = false)
     {
         CheckAlive();
+        Changed(new TexelRect(0, 0, width, height));
+    }
+
+    /// <summary>Like <see cref="Apply(bool, bool)"/> after a change within the rectangle (texels from the bottom left)
+    /// alone: a back end that keeps a copy (a GPU texture, a window's kept frame) brings only that part up to date.</summary>
+    public void ApplyPart(int x, int y, int w, int h)
+    {
+        CheckAlive();
+        var part = new TexelRect(Math.Max(0, x), Math.Max(0, y), Math.Min(width, x + w), Math.Min(height, y + h));
+        if (!part.IsEmpty) Changed(part);
+    }
+
+    /// <summary>The part each of the last versions changed, by version modulo the length.</summary>
+    readonly (int version, TexelRect part)[] recentParts = new (int, TexelRect)[8];
+
+    void Changed(TexelRect part)
+    {
         version++;
+        recentParts[version & (recentParts.Length - 1)] = (version, part);
+    }
+
+    /// <summary>The part that changed from version <paramref name="since"/> to now; false when that is not known (too
+    /// many versions ago), and then the whole texture counts as changed.</summary>
+    internal bool ChangedSince(int since, out TexelRect part)
+    {
+        part = default;
+        if (since > version || version - since > recentParts.Length) return false;
+        for (int v = since + 1; v <= version; v++)
+        {
+            var (at, p) = recentParts[v & (recentParts.Length - 1)];
+            if (at != v) return false;
+            part = part.IsEmpty ? p : part.Union(p);
+        }
+        return true;
     }
 
     /// <summary>Changes the size; the content is undefined until written.</summary>
@@ -102,7 +135,7 @@ public sealed class Texture2D : Texture
         CheckAlive();
         width = Math.Max(1, w); height = Math.Max(1, h);
         if (pixels.Length != width * height) pixels = Allocate(width * height);
-        version++;
+        Changed(new TexelRect(0, 0, width, height));
         return true;
     }
     public bool Resize(int w, int h) => Reinitialize(w, h);
@@ -112,7 +145,8 @@ public sealed class Texture2D : Texture
     internal void AdoptPixels(int w, int h, Color32[] px)
     {
         var old = pixels;
-        width = w; height = h; pixels = px; version++;
+        width = w; height = h; pixels = px;
+        Changed(new TexelRect(0, 0, w, h));
         if (!ReferenceEquals(old, px)) PixelPool.Return(old);
     }
 

@@ -85,8 +85,7 @@ public sealed class ReplayCanvas : IDisposable
     /// opaque front, takes them only when a step needs what lies behind the front (<see cref="BeginPaint"/>).</summary>
     void Load(Color32[] pixels)
     {
-        pixels.CopyTo(front.GetPixelData());
-        front.Apply();
+        Put(front, pixels);
         backStale = true;
     }
 
@@ -189,13 +188,11 @@ public sealed class ReplayCanvas : IDisposable
         foreach (var f in line.fills ?? [])
             fill.Fill(Art, work, f.x, f.y, new Color(f.r, f.g, f.b, f.a), (FillRule)f.rule);
         layered = runs.Length > 0 || (line.layers?.pattern ?? false) || !Opaque(work);
-        work.CopyTo(front.GetPixelData());
-        front.Apply();
+        Put(front, work);
         if (!layered) return runs.Length == all.Length;
         if (backStale)
         {
-            Canvas.CopyTo(back.GetPixelData());
-            back.Apply();
+            Put(back, Canvas);
             backStale = false;
         }
         ShowLayers(line.layers);
@@ -294,19 +291,46 @@ public sealed class ReplayCanvas : IDisposable
                 (byte)(a.b + ((b.b - a.b) * k >> 8)), (byte)(a.a + ((b.a - a.a) * k >> 8)));
         }
         front.Apply();
-        px.CopyTo(back.GetPixelData());
-        back.Apply();
+        Put(back, front.GetPixelData());
         backStale = true;
     }
 
     /// <summary>Shows pictures on the two layers without changing the canvas.</summary>
     public void ShowPicture(Color32[] frontPixels, Color32[] backPixels)
     {
-        frontPixels.CopyTo(front.GetPixelData());
-        front.Apply();
-        backPixels.CopyTo(back.GetPixelData());
-        back.Apply();
+        Put(front, frontPixels);
+        Put(back, backPixels);
         backStale = true;
+    }
+
+    /// <summary>Shows <paramref name="pixels"/> on a layer, marking as changed only the part where they differ from what
+    /// it shows (so the window uploads and draws again only that part), and nothing when they are the same.</summary>
+    void Put(Texture2D layer, ReadOnlySpan<Color32> pixels)
+    {
+        var shown = layer.GetPixelData();
+        if (Difference(shown, pixels) is not { } part) return;
+        var (x0, y0, x1, y1) = part;
+        for (int y = y0; y <= y1; y++) pixels.Slice(y * Size + x0, x1 - x0 + 1).CopyTo(shown.Slice(y * Size + x0));
+        layer.ApplyPart(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    /// <summary>The smallest rectangle (ends included) holding every pixel where the two images of this canvas's size
+    /// differ; null when they are the same. Compared as whole words, which the runtime compares many at a time.</summary>
+    (int x0, int y0, int x1, int y1)? Difference(ReadOnlySpan<Color32> was, ReadOnlySpan<Color32> now)
+    {
+        var a = System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, uint>(was);
+        var b = System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, uint>(now);
+        int x0 = Size, y0 = Size, x1 = -1, y1 = -1;
+        for (int y = 0; y < Size; y++)
+        {
+            var rowA = a.Slice(y * Size, Size);
+            var rowB = b.Slice(y * Size, Size);
+            if (rowA.SequenceEqual(rowB)) continue;
+            int l = rowA.CommonPrefixLength(rowB), r = Size - 1;
+            while (r > x1 && rowA[r] == rowB[r]) r--;
+            x0 = Math.Min(x0, l); x1 = Math.Max(x1, r); y0 = Math.Min(y0, y); y1 = y;
+        }
+        return x1 < 0 ? null : (x0, y0, x1, y1);
     }
 
     static bool Opaque(Color32[] px)
@@ -318,19 +342,9 @@ public sealed class ReplayCanvas : IDisposable
     /// <summary>Keeps what the last step changed, so an undo can take it back.</summary>
     void Record(Color32[] was)
     {
-        int x0 = Size, y0 = Size, x1 = -1, y1 = -1;
-        for (int y = 0; y < Size; y++)
-        {
-            var a = was.AsSpan(y * Size, Size);
-            var b = Canvas.AsSpan(y * Size, Size);
-            if (a.SequenceEqual(b)) continue;
-            int l = 0, r = Size - 1;
-            while (a[l] == b[l]) l++;
-            while (a[r] == b[r]) r--;
-            x0 = Math.Min(x0, l); x1 = Math.Max(x1, r); y0 = Math.Min(y0, y); y1 = y;
-        }
         undone.Clear();
-        if (x1 < 0) { history.Add(new Change(0, 0, 0, 0, [], [])); return; }
+        if (Difference(was, Canvas) is not { } part) { history.Add(new Change(0, 0, 0, 0, [], [])); return; }
+        var (x0, y0, x1, y1) = part;
         int w = x1 - x0 + 1, h = y1 - y0 + 1;
         var old = new Color32[w * h];
         var now = new Color32[w * h];

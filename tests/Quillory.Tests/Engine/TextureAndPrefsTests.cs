@@ -19,6 +19,34 @@ public class TextureAndPrefsTests
         Assert.Equal(128 / 255f, back.r, 6);
     }
 
+    /// <summary>Parts applied since a version: (x, y, w, h) each, then the part that changed since the version before
+    /// the first, or null when the texture does not know it (a whole apply is the whole texture).</summary>
+    public static TheoryData<string, int[][], int[]?> ChangedParts => new()
+    {
+        { "one part", [[10, 20, 5, 6]], [10, 20, 15, 26] },
+        { "two parts join", [[10, 20, 5, 6], [40, 2, 3, 3]], [10, 2, 43, 26] },
+        { "a part past the edge is cut", [[60, 60, 10, 10]], [60, 60, 64, 64] },
+        { "a whole apply", [[10, 20, 5, 6], []], [0, 0, 64, 64] },
+        { "more parts than remembered", Enumerable.Range(0, 9).Select(i => new[] { i, i, 1, 1 }).ToArray(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedParts))]
+    public void A_texture_knows_the_part_its_recent_applies_changed(string name, int[][] parts, int[]? expected)
+    {
+        using var e = new TestEngine();
+        var t = new Texture2D(64, 64);
+        t.Apply();
+        int since = t.version;
+        foreach (var p in parts)
+            if (p.Length == 0) t.Apply();
+            else t.ApplyPart(p[0], p[1], p[2], p[3]);
+        bool known = t.ChangedSince(since, out var part);
+        Assert.True(expected != null == known, name);
+        if (expected != null) Assert.Equal(new TexelRect(expected[0], expected[1], expected[2], expected[3]), part);
+        Assert.True(t.ChangedSince(t.version, out var none) && none.IsEmpty, name + ": nothing changed since now");
+    }
+
     [Fact]
     public void Png_round_trip_is_exact_and_keeps_row_order_and_jpeg_is_close()
     {

@@ -18,7 +18,7 @@ public class WindowRedrawTests
     const int ScreenW = 540, ScreenH = 960;
 
     /// <summary>Watches every frame at its render point, where the window host decides, as the window host would draw it.</summary>
-    sealed class Watch
+    internal sealed class Watch
     {
         readonly RedrawCheck check = new();
         readonly SimulatedHost host;

@@ -92,6 +92,34 @@ public sealed class TimelapseViewTests : IDisposable
         Assert.Null(GameObject.Find(TimelapseView.ObjectName));
     }
 
+    /// <summary>Each step of the film changes one region (or adds a few stamps); the window draws again only around
+    /// what changed, and what it leaves alone is what a whole redraw would show (the rasteriser's truth, every frame).</summary>
+    [Fact]
+    public void The_film_in_the_window_draws_again_only_around_what_each_step_changes()
+    {
+        f.Open();
+        foreach (var (x, y, colour) in new[] { (512, 512, 3), (200, 200, 5), (800, 300, 7), (300, 800, 9), (700, 750, 11), (512, 300, 13) }) f.Fill(x, y, colour);
+        f.Leave();
+        Boot();
+        EngineHost.SetScreenSize(540, 960);
+        var watch = new Quillory.Tests.Hosting.WindowRedrawTests.Watch(host);
+        TimelapseView.Show(f.Picture);
+        var film = TimelapseView.Showing!.Player!.Film;
+        watch.Seconds(TimelapseFilm.IntroSeconds + 0.2);
+        watch.Redrawn.Clear();
+        watch.Seconds(film.ColouringSeconds);
+        Assert.Empty(watch.Faults);
+        Assert.NotEmpty(watch.Redrawn);
+        float square = 0;
+        foreach (var pass in RenderList.BuildScreen()) if (pass.camera.name == "TimelapseCanvasCamera") square = pass.viewport.width * pass.viewport.height / (Screen.width * Screen.height);
+        Assert.True(square > 0.2f, "the film's square is " + square);
+        // Two of the regions filled are small: their steps redraw a small part of the film's square, not all of it.
+        Assert.True(watch.Redrawn.Count(share => share < square / 10) >= 2,
+            $"the film is {square:P0} of the screen; its frames drew " + string.Join(", ", watch.Redrawn.Select(share => share.ToString("P1"))));
+        watch.Seconds(film.Duration - film.ColouringSeconds);
+        Assert.Empty(watch.Faults);
+    }
+
     [Fact]
     public void The_video_button_makes_the_video_in_the_background_and_saves_it_in_the_pictures_album()
     {

@@ -47,22 +47,55 @@ public sealed class GpuRenderer : IDisposable
         Raylib.BeginTextureMode(frame);
         if (all) Raylib.ClearBackground(Border);
         var box = Letterbox.Fit(windowW, windowH, logicalW, logicalH);
-        Draw(passes, logicalW, logicalH, box.X, box.Y, box.Scale, damage ?? new Rect(0, 0, logicalW, logicalH));
+        var drawn = Draw(passes, logicalW, logicalH, box.X, box.Y, box.Scale, damage ?? new Rect(0, 0, logicalW, logicalH));
         Raylib.EndTextureMode();
-        Present(windowW, windowH);
+        Present(windowW, windowH, all ? new PixelRect(0, 0, windowW, windowH) : drawn);
     }
 
     /// <summary>Shows the kept frame again, as it is: for a window whose pixels were lost while nothing changed.</summary>
-    public void Present(int windowW, int windowH)
+    public void Present(int windowW, int windowH) => Present(windowW, windowH, new PixelRect(0, 0, windowW, windowH));
+
+    PartialPresent? partial;
+    bool partialTried, partialFilled;
+    int partialW, partialH;
+
+    /// <summary>Shows the kept frame, of which only <paramref name="changed"/> differs from the frame shown before.</summary>
+    void Present(int windowW, int windowH, PixelRect changed)
     {
-        Raylib.BeginDrawing();
-        // A framebuffer copy rather than a textured quad: the kept frame is laid out as the window is, and a software
-        // GL copies it in about half the time a quad takes.
+        if (!partialTried) { partialTried = true; partial = PartialPresent.Open(); }
+        var whole = new PixelRect(0, 0, windowW, windowH);
+        bool sized = partialFilled && partialW == windowW && partialH == windowH;
+        if (partial == null || !sized || changed.Contains(whole))
+        {
+            Raylib.BeginDrawing();
+            Blit(whole, windowH);
+            Raylib.EndDrawing();
+            if (partial == null) return;
+            // A swap is what makes the GL take the window's new size, and it leaves the back buffer undefined: the frame
+            // goes into it again, for the parts shown later.
+            Blit(whole, windowH);
+            partialFilled = true; partialW = windowW; partialH = windowH;
+            return;
+        }
+        changed = changed.Intersect(whole);
+        if (!changed.IsEmpty)
+        {
+            Blit(changed, windowH);
+            partial.Show(changed.X0, windowH - changed.Y1, changed.X1 - changed.X0, changed.Y1 - changed.Y0);
+        }
+        // Swapping is what polls the window's events; without it they are polled here.
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Copies a rectangle of the kept frame (target pixels from the top left) into the window's back buffer: a
+    /// framebuffer copy rather than a textured quad, as the kept frame is laid out as the window is, and a software GL
+    /// copies it in about half the time a quad takes.</summary>
+    void Blit(PixelRect r, int windowH)
+    {
         Rlgl.BindFramebuffer(ReadFramebuffer, frame.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, windowW, windowH, 0, 0, windowW, windowH, ColorBufferBit);
+        BlitFramebuffer(r.X0, windowH - r.Y1, r.X1, windowH - r.Y0, r.X0, windowH - r.Y1, r.X1, windowH - r.Y0, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
-        Raylib.EndDrawing();
     }
 
     const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
@@ -103,13 +136,14 @@ public sealed class GpuRenderer : IDisposable
         return true;
     }
 
-    void Draw(IReadOnlyList<RenderPass> passes, int logicalW, int logicalH, float left, float top, float scale, Rect part)
+    /// <summary>Draws the passes within <paramref name="part"/>; the target pixels it may have changed.</summary>
+    PixelRect Draw(IReadOnlyList<RenderPass> passes, int logicalW, int logicalH, float left, float top, float scale, Rect part)
     {
         EngineHost.DrainReleasedResources();
         x0 = left; y0 = top; s = scale; screenH = logicalH;
         Rlgl.DisableBackfaceCulling();
         var region = ToPixels(part).Intersect(ToPixels(new Rect(0, 0, logicalW, logicalH)));
-        if (region.IsEmpty) return;
+        if (region.IsEmpty) return region;
         int first = FirstVisiblePass(passes, region);
         // Where no camera clears, the screen is black, as the CPU rasteriser's screen is.
         if (first < 0) Clear(region, Raylib_cs.Color.Black);
@@ -126,6 +160,7 @@ public sealed class GpuRenderer : IDisposable
             Raylib.EndScissorMode();
         }
         SetBlending(true);
+        return region;
     }
 
     /// <summary>The last pass that hides everything before it in the region (by its clear or an opaque draw), or −1.</summary>
@@ -281,13 +316,11 @@ public sealed class GpuRenderer : IDisposable
         for (int y = 0; y < part.Height; y++) pixels.AsSpan((part.Y0 + y) * g.w + part.X0, part.Width).CopyTo(partPixels.AsSpan(y * part.Width));
         fixed (Color32* data = partPixels)
             Rlgl.UpdateTexture(g.tex.Id, part.X0, part.Y0, part.Width, part.Height, PixelFormat.UncompressedR8G8B8A8, data);
-        g.opaque = g.opaque ? OpaqueTexels(partPixels.AsSpan(0, n)) : Opaque(tex, pixels);
+        g.opaque = g.opaque ? Color32.AllOpaque(partPixels.AsSpan(0, n)) : Opaque(tex, pixels);
     }
 
     /// <summary>Every texel fully opaque (checked once per upload); a render texture's pixels change under it, so never.</summary>
-    static bool Opaque(ETexture tex, Color32[] pixels) => tex is Engine.Texture2D && OpaqueTexels(pixels.AsSpan(0, tex.width * tex.height));
-
-    static bool OpaqueTexels(ReadOnlySpan<Color32> texels) => MemoryMarshal.Cast<Color32, uint>(texels).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
+    static bool Opaque(ETexture tex, Color32[] pixels) => tex is Engine.Texture2D && Color32.AllOpaque(pixels.AsSpan(0, tex.width * tex.height));
 
     static Raylib_cs.Color ToRl(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
     static byte ToByte(float f) => f <= 0 ? (byte)0 : f >= 1 ? (byte)255 : (byte)(f * 255 + 0.5f);

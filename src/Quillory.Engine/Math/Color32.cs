@@ -15,4 +15,8 @@ public struct Color32 : IEquatable<Color32>
     public override readonly bool Equals(object? obj) => obj is Color32 c && Equals(c);
     public override readonly int GetHashCode() => r | g << 8 | b << 16 | a << 24;
     public override readonly string ToString() => $"RGBA({r}, {g}, {b}, {a})";
+
+    /// <summary>Every pixel fully opaque: looked at as words, many at a time (alpha is a word's top byte).</summary>
+    public static bool AllOpaque(ReadOnlySpan<Color32> pixels) =>
+        System.Runtime.InteropServices.MemoryMarshal.Cast<Color32, uint>(pixels).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
 }

@@ -200,7 +200,7 @@ internal static class CpuRasterizer
         if (t2.GetBackendData(Key) is CachedImage c && c.version == t2.version) return c.image;
         // Texture pixels are allocated pinned, so a view without a copy stays valid while we hold the array.
         var px = t2.RawPixels;
-        bool opaque = MemoryMarshal.Cast<Color32, uint>(px.AsSpan()).IndexOfAnyExceptInRange(0xFF000000u, 0xFFFFFFFFu) < 0;
+        bool opaque = Color32.AllOpaque(px);
         var info = new SKImageInfo(t2.width, t2.height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         SKImage? img;
         unsafe

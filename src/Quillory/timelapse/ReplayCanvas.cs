@@ -187,7 +187,7 @@ public sealed class ReplayCanvas : IDisposable
         Canvas.CopyTo(work, 0);
         foreach (var f in line.fills ?? [])
             fill.Fill(Art, work, f.x, f.y, new Color(f.r, f.g, f.b, f.a), (FillRule)f.rule);
-        layered = runs.Length > 0 || (line.layers?.pattern ?? false) || !Opaque(work);
+        layered = runs.Length > 0 || (line.layers?.pattern ?? false) || !Color32.AllOpaque(work);
         Put(front, work);
         if (!layered) return runs.Length == all.Length;
         if (backStale)
@@ -333,11 +333,6 @@ public sealed class ReplayCanvas : IDisposable
         return x1 < 0 ? null : (x0, y0, x1, y1);
     }
 
-    static bool Opaque(Color32[] px)
-    {
-        foreach (var p in px) if (p.a != 255) return false;
-        return true;
-    }
 
     /// <summary>Keeps what the last step changed, so an undo can take it back.</summary>
     void Record(Color32[] was)

@@ -113,28 +113,34 @@ public sealed class RedrawCheck
         return r is Rect b ? Clip(b, viewport) : null;
     }
 
-    /// <summary>The bounds of the draws between the longest unchanged run at the start and the longest at the end, old and
-    /// new. Where the run holds as many draws as before, draws that stayed the same add nothing, and a draw whose
-    /// texture's pixels alone changed adds only the part of it over the texels that changed.</summary>
+    /// <summary>What the draws changed. Draws are lined up by where they draw from the start and from the end (all of
+    /// them, one to one, when there are as many as before): a draw lined up with itself adds nothing when it stayed the
+    /// same, and only the part over the texels that changed when its texture's pixels alone changed; the draws left
+    /// between the two runs add their bounds, old and new.</summary>
     static Rect? ChangedDraws(List<Drawn> before, List<Drawn> now, List<DrawItem> items)
     {
-        int n = Math.Min(before.Count, now.Count), head = 0, tail = 0;
-        while (head < n && before[head].Key == now[head].Key) head++;
-        while (tail < n - head && before[before.Count - 1 - tail].Key == now[now.Count - 1 - tail].Key) tail++;
         Rect? r = null;
         if (before.Count == now.Count)
         {
-            for (int i = head; i < now.Count - tail; i++)
-            {
-                if (before[i].Key == now[i].Key) continue;
-                if (before[i].Placement == now[i].Placement && ChangedPart(items[i], before[i].Version) is Rect part) r = Union(r, part);
-                else r = Union(Union(r, before[i].Bounds), now[i].Bounds);
-            }
+            for (int i = 0; i < now.Count; i++) r = Union(r, Changed(before[i], now[i], items[i]));
             return r;
         }
+        int n = Math.Min(before.Count, now.Count), head = 0, tail = 0;
+        while (head < n && before[head].Placement == now[head].Placement) head++;
+        while (tail < n - head && before[before.Count - 1 - tail].Placement == now[now.Count - 1 - tail].Placement) tail++;
+        for (int i = 0; i < head; i++) r = Union(r, Changed(before[i], now[i], items[i]));
+        for (int i = 1; i <= tail; i++) r = Union(r, Changed(before[^i], now[^i], items[now.Count - i]));
         for (int i = head; i < before.Count - tail; i++) r = Union(r, before[i].Bounds);
         for (int i = head; i < now.Count - tail; i++) r = Union(r, now[i].Bounds);
         return r;
+    }
+
+    /// <summary>What one draw changed, lined up with the draw it was.</summary>
+    static Rect? Changed(in Drawn was, in Drawn now, in DrawItem item)
+    {
+        if (was.Key == now.Key) return null;
+        if (was.Placement == now.Placement && ChangedPart(item, was.Version) is Rect part) return part;
+        return Union(was.Bounds, now.Bounds);
     }
 
     /// <summary>Where a draw shows the texels its texture changed since <paramref name="version"/>, or null when that is

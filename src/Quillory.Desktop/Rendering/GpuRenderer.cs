@@ -273,23 +273,24 @@ public sealed class GpuRenderer : IDisposable
         }
         else
         {
-            var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-            try
-            {
-                Image img;
-                unsafe
-                {
-                    img = new Image { Data = (void*)handle.AddrOfPinnedObject(), Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                }
-                g = new GpuTexture { tex = Raylib.LoadTextureFromImage(img), version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels) };
-            }
-            finally { handle.Free(); }
             // Shrunk to less than half its size, a texture sampled from its full image alone skips whole texel columns:
             // the thin stems of small text vanish (a tagline's first letter in a small window). Images get their smaller
             // levels; a render texture, whose pixels change while it is drawn, keeps the one level, and so do pictures and
             // canvases of a megapixel or more: their lines are thick, and sampling their levels costs a software
             // renderer a quarter of the frames while a picture is painted or a film plays.
-            if (tex is Engine.Texture2D && tex.width * tex.height < MipmappedBelow) { Raylib.GenTextureMipmaps(ref g.tex); g.mipmapped = true; }
+            bool mipmapped = tex is Engine.Texture2D && tex.width * tex.height < MipmappedBelow;
+            using var chain = mipmapped ? new MipChain(pixels, tex.width, tex.height) : null;
+            var texels = chain != null ? chain.Texels : pixels.AsSpan(0, tex.width * tex.height);
+            RTexture loaded;
+            unsafe
+            {
+                fixed (Color32* data = texels)
+                {
+                    var img = new Image { Data = data, Width = tex.width, Height = tex.height, Mipmaps = chain?.Levels ?? 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    loaded = Raylib.LoadTextureFromImage(img);
+                }
+            }
+            g = new GpuTexture { tex = loaded, version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels), mipmapped = mipmapped };
             tex.SetBackendData(Key, g);
         }
         if (g.repeat != repeat) { Raylib.SetTextureWrap(g.tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp); g.repeat = repeat; }

@@ -47,7 +47,8 @@ public sealed class FilmPlayer : IDisposable
     }
 
     /// <summary>Moves the film on to <paramref name="seconds"/>. Past <paramref name="budgetMs"/> milliseconds of work the
-    /// steps still due wait for the next call (a window keeps its frame rate; the film catches up a frame later).</summary>
+    /// steps still due, the one now playing too, wait for the next call (a window keeps its frame rate; the film catches
+    /// up a frame later).</summary>
     public void SeekTo(float seconds, double budgetMs = double.PositiveInfinity)
     {
         if (seconds <= Time) return;
@@ -58,7 +59,7 @@ public sealed class FilmPlayer : IDisposable
         while (stepIndex < Math.Min(step, steps))
         {
             ApplyThrough(Film.Steps[stepIndex++]);
-            if (stepIndex < Math.Min(step, steps) && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs) return;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > budgetMs) return;
         }
         Time = seconds;
         if (step >= 0 && step < steps)

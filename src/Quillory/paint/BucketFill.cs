@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillory.Engine;
 
@@ -88,6 +89,9 @@ public sealed class BucketFill
         return r;
     }
 
+    // Optimised from its first call: a picture's first brush or pattern fill of a large region ran the plain first
+    // compilation of this loop and held its frame for 30 ms (5 ms once optimised).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Paint(ReadOnlySpan<Color32> reference, Span<Color32> dst, FillRule rule)
     {
         if (rule == FillRule.Tint)

@@ -260,14 +260,21 @@ public sealed class GpuRenderer : IDisposable
         {
             if (g.version != version)
             {
-                if (tex is Engine.Texture2D part && part.ChangedSince(g.version, out var changed) && changed.Width * changed.Height < g.w * g.h)
+                if (g.mipmapped)
+                {
+                    // Its levels are made again with it; the new texture takes its sampling settings below.
+                    Raylib.UnloadTexture(g.tex);
+                    g.tex = Load(tex, pixels, mipmapped: true);
+                    g.repeat = !repeat; g.point = !point;
+                    g.opaque = Opaque(tex, pixels);
+                }
+                else if (tex is Engine.Texture2D part && part.ChangedSince(g.version, out var changed) && changed.Width * changed.Height < g.w * g.h)
                     UploadPart(g, tex, pixels, changed);
                 else
                 {
                     Raylib.UpdateTexture<Color32>(g.tex, pixels.AsSpan());
                     g.opaque = Opaque(tex, pixels);
                 }
-                if (g.mipmapped) Raylib.GenTextureMipmaps(ref g.tex);
                 g.version = version;
             }
         }
@@ -279,18 +286,7 @@ public sealed class GpuRenderer : IDisposable
             // canvases of a megapixel or more: their lines are thick, and sampling their levels costs a software
             // renderer a quarter of the frames while a picture is painted or a film plays.
             bool mipmapped = tex is Engine.Texture2D && tex.width * tex.height < MipmappedBelow;
-            using var chain = mipmapped ? new MipChain(pixels, tex.width, tex.height) : null;
-            var texels = chain != null ? chain.Texels : pixels.AsSpan(0, tex.width * tex.height);
-            RTexture loaded;
-            unsafe
-            {
-                fixed (Color32* data = texels)
-                {
-                    var img = new Image { Data = data, Width = tex.width, Height = tex.height, Mipmaps = chain?.Levels ?? 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    loaded = Raylib.LoadTextureFromImage(img);
-                }
-            }
-            g = new GpuTexture { tex = loaded, version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels), mipmapped = mipmapped };
+            g = new GpuTexture { tex = Load(tex, pixels, mipmapped), version = version, w = tex.width, h = tex.height, repeat = !repeat, point = !point, opaque = Opaque(tex, pixels), mipmapped = mipmapped };
             tex.SetBackendData(Key, g);
         }
         if (g.repeat != repeat) { Raylib.SetTextureWrap(g.tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp); g.repeat = repeat; }
@@ -303,6 +299,22 @@ public sealed class GpuRenderer : IDisposable
             g.point = point;
         }
         return g;
+    }
+
+    /// <summary>A GL texture of the pixels; <paramref name="mipmapped"/>: with all its smaller levels, made on the CPU
+    /// (a software GL makes a level by drawing it: a 512² picture's levels took it 11 ms).</summary>
+    static RTexture Load(ETexture tex, Color32[] pixels, bool mipmapped)
+    {
+        using var chain = mipmapped ? new MipChain(pixels, tex.width, tex.height) : null;
+        var texels = chain != null ? chain.Texels : pixels.AsSpan(0, tex.width * tex.height);
+        unsafe
+        {
+            fixed (Color32* data = texels)
+            {
+                var img = new Image { Data = data, Width = tex.width, Height = tex.height, Mipmaps = chain?.Levels ?? 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return Raylib.LoadTextureFromImage(img);
+            }
+        }
     }
 
     Color32[] partPixels = [];
